@@ -1,0 +1,32 @@
+namespace Engine;
+
+/// <summary>
+/// The world's clock. Frame time is the host's measured frame duration, capped so that a stalled
+/// frame cannot jump the game by seconds; game time is the sum of frame times.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>The longest frame the game ever sees, in seconds.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Duration of the current frame in seconds, after the cap.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Game time at the current frame, in seconds since the world booted.</summary>
+    public double Now { get; private set; }
+
+    /// <summary>Number of the current frame; 0 before the first step.</summary>
+    public long Frame { get; private set; }
+
+    internal void Advance(float frameSeconds)
+    {
+        if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
+        {
+            frameSeconds = 0f;
+        }
+
+        DeltaTime = Math.Min(frameSeconds, MaxFrameSeconds);
+        Now += DeltaTime;
+        Frame++;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>Keys the game and its text fields react to.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Tab,
+    Space,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>One graphic to draw this frame: its rectangle and clip in screen pixels (bottom-left origin).</summary>
+public readonly record struct UIDrawItem(Graphic Graphic, Rect ScreenRect, Rect Clip, float Scale);
