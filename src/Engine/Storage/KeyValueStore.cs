@@ -1,0 +1,203 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+using Engine.Platform;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Typed values under string keys, kept in memory and saved to one JSON file by
+/// <see cref="Flush"/>. Reading a key that is absent or holds another type gives the default.
+/// Save errors are logged, never thrown; after a failed save the store retries on the next change
+/// (or on dispose) rather than every frame.
+/// </summary>
+public sealed class KeyValueStore : IDisposable
+{
+    private readonly string filePath;
+    private readonly PlatformLog log;
+    private readonly Dictionary<string, StoredValue> values;
+    private readonly bool mayOverwriteFile;
+    private bool lastSaveFailed;
+    private bool disposed;
+
+    public KeyValueStore(string filePath, PlatformLog log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        this.filePath = Path.GetFullPath(filePath);
+        this.log = log;
+        mayOverwriteFile = StoreFileLoader.TryLoad(this.filePath, log, out values);
+    }
+
+    /// <summary>True when values changed since the last successful save.</summary>
+    public bool IsDirty { get; private set; }
+
+    public bool HasKey(string key)
+    {
+        CheckKey(key);
+        return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        CheckKey(key);
+        if (values.Remove(key))
+        {
+            MarkChanged();
+        }
+    }
+
+    public int GetInt(string key, int defaultValue) =>
+        TryGet(key, StoredValueKind.Int, out var payload) ? (int)payload : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (!(TryGet(key, StoredValueKind.Int, out var old) && (int)old == value))
+        {
+            Put(key, StoredValueKind.Int, value);
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue) =>
+        TryGet(key, StoredValueKind.Float, out var payload) ? (float)payload : defaultValue;
+
+    public void SetFloat(string key, float value)
+    {
+        // Bits, not ==, so NaN counts as unchanged and -0 as a change from 0.
+        if (!(TryGet(key, StoredValueKind.Float, out var old)
+            && BitConverter.SingleToInt32Bits((float)old) == BitConverter.SingleToInt32Bits(value)))
+        {
+            Put(key, StoredValueKind.Float, value);
+        }
+    }
+
+    public bool GetBool(string key, bool defaultValue) =>
+        TryGet(key, StoredValueKind.Bool, out var payload) ? (bool)payload : defaultValue;
+
+    public void SetBool(string key, bool value)
+    {
+        if (!(TryGet(key, StoredValueKind.Bool, out var old) && (bool)old == value))
+        {
+            Put(key, StoredValueKind.Bool, value);
+        }
+    }
+
+    public string GetString(string key, string defaultValue) =>
+        TryGet(key, StoredValueKind.String, out var payload) ? (string)payload : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!(TryGet(key, StoredValueKind.String, out var old) && (string)old == value))
+        {
+            Put(key, StoredValueKind.String, value);
+        }
+    }
+
+    /// <summary>Returns a copy; changing it does not change the store.</summary>
+    public int[] GetIntList(string key, IReadOnlyList<int> defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(defaultValue);
+        return TryGet(key, StoredValueKind.IntList, out var payload) ? [.. (int[])payload] : [.. defaultValue];
+    }
+
+    /// <summary>Stores a copy, so later changes to <paramref name="value"/> are not seen.</summary>
+    public void SetIntList(string key, IReadOnlyList<int> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        int[] copy = [.. value];
+        if (!(TryGet(key, StoredValueKind.IntList, out var old) && ((int[])old).AsSpan().SequenceEqual(copy)))
+        {
+            Put(key, StoredValueKind.IntList, copy);
+        }
+    }
+
+    /// <summary>Returns a copy; changing it does not change the store.</summary>
+    public float[] GetFloatList(string key, IReadOnlyList<float> defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(defaultValue);
+        return TryGet(key, StoredValueKind.FloatList, out var payload) ? [.. (float[])payload] : [.. defaultValue];
+    }
+
+    /// <summary>Stores a copy, so later changes to <paramref name="value"/> are not seen.</summary>
+    public void SetFloatList(string key, IReadOnlyList<float> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        float[] copy = [.. value];
+        if (!(TryGet(key, StoredValueKind.FloatList, out var old) && SameBits((float[])old, copy)))
+        {
+            Put(key, StoredValueKind.FloatList, copy);
+        }
+    }
+
+    /// <summary>Saves the values if they changed; cheap when nothing did, so it can run every frame.</summary>
+    public void Flush()
+    {
+        if (IsDirty && !lastSaveFailed && !disposed)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Makes a last attempt to save, even after an earlier save failed.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        if (IsDirty)
+        {
+            Save();
+        }
+
+        disposed = true;
+    }
+
+    private static bool SameBits(float[] a, float[] b) =>
+        MemoryMarshal.Cast<float, int>(a.AsSpan()).SequenceEqual(MemoryMarshal.Cast<float, int>(b.AsSpan()));
+
+    private void CheckKey(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+    }
+
+    private bool TryGet(string key, StoredValueKind kind, [NotNullWhen(true)] out object? payload)
+    {
+        CheckKey(key);
+        if (values.TryGetValue(key, out var value) && value.Kind == kind)
+        {
+            payload = value.Payload;
+            return true;
+        }
+
+        payload = null;
+        return false;
+    }
+
+    private void Put(string key, StoredValueKind kind, object payload)
+    {
+        values[key] = new StoredValue(kind, payload);
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
+        IsDirty = true;
+        lastSaveFailed = false;
+    }
+
+    private void Save()
+    {
+        if (!mayOverwriteFile)
+        {
+            // The unreadable file still sits there; the load already reported it.
+            lastSaveFailed = true;
+            return;
+        }
+
+        lastSaveFailed = !AtomicFileWriter.TryWrite(filePath, StoreFileFormat.Serialize(values), log);
+        IsDirty = lastSaveFailed;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Engine.Storage;
+
+/// <summary>The type a stored value was written with; reads of another type get their default.</summary>
+internal enum StoredValueKind
+{
+    Int,
+    Float,
+    Bool,
+    String,
+    IntList,
+    FloatList,
+}
