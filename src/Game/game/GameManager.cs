@@ -1,0 +1,203 @@
+using System.Globalization;
+using Brae.Core;
+using Engine;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The game's state machine: reacts to each state, loads a board scene of the chosen size for
+/// every game, sets up the board and the HUD when it has loaded, finishes a game with the
+/// statistics update and a delayed result window, and applies the light level.
+/// </summary>
+public sealed class GameManager : GameManager<GameManager, GameState>
+{
+    public const string ClearWindowName = "ClearWindow";
+    public const string FailWindowName = "FailWindow";
+
+    private static readonly float[] LightIntensities = [0.25f, 0.5f, 0.75f];
+
+    private PlayTimer? playTimer;
+    private Light? directionalLight;
+    private string currentSceneName = string.Empty;
+    private bool isNewBestRecord;
+
+    public GameStatus? GameStatus => Status as GameStatus;
+
+    public LeaderboardManager? Leaderboard => GetComponent<LeaderboardManager>();
+
+    public AuthenticationManager? Authentication => GetComponent<AuthenticationManager>();
+
+    public UIManager? UI => UIManager as UIManager;
+
+    public PlayTimer? PlayTimer => playTimer;
+
+    /// <summary>The board scene in play, or empty text when none is loaded.</summary>
+    public string CurrentSceneName => currentSceneName;
+
+    /// <summary>Stores the level and sets the light from it; a level outside 0 to 2 leaves the light as it is.</summary>
+    public int LightLevel
+    {
+        get => GameStatus?.LightLevel ?? 0;
+        set
+        {
+            if (GameStatus is { } status)
+            {
+                status.LightLevel = value;
+            }
+
+            if (value is >= 0 and < 3 && directionalLight is not null)
+            {
+                directionalLight.Intensity = LightIntensities[value];
+            }
+        }
+    }
+
+    /// <summary>Loads a random board scene of <paramref name="mapSize"/> in place of the current one.</summary>
+    public void LoadMap(MapSize mapSize)
+    {
+        UI?.SetActiveLoadingScreen(true);
+        World.Scenes.SceneLoaded += OnMapSceneLoaded;
+        var format = mapSize switch
+        {
+            MapSize.Easy => "Map_7X11_{0}",
+            MapSize.Normal => "Map_9X14_{0}",
+            MapSize.Hard => "Map_11X17_{0}",
+            _ => null,
+        };
+        if (format is null)
+        {
+            // Nothing will load, so the loading screen must not wait for it.
+            World.Log.Error($"Cannot load a board of size {mapSize}; back to the title");
+            World.Scenes.SceneLoaded -= OnMapSceneLoaded;
+            UI?.SetActiveLoadingScreen(false);
+            TransitionState(GameState.Title);
+            return;
+        }
+
+        var variant = World.Random.Range(1, 4);
+        var sceneName = string.Format(CultureInfo.InvariantCulture, format, variant);
+        if (currentSceneName.Length > 0)
+        {
+            World.Scenes.UnloadSceneAsync(currentSceneName);
+        }
+
+        State = GameState.Play;
+        currentSceneName = sceneName;
+        GameStatus!.CurrentMapSize = mapSize;
+        World.Scenes.LoadSceneAsync(sceneName);
+    }
+
+    public void UnLoadMap()
+    {
+        if (currentSceneName.Length == 0)
+        {
+            return;
+        }
+
+        World.Scenes.UnloadSceneAsync(currentSceneName);
+        currentSceneName = string.Empty;
+    }
+
+    public void Replay() => TransitionState(GameState.Play);
+
+    /// <summary>Ends the running game; "ClearWindow" means a win, any other name a loss.</summary>
+    public void FinishPlay(string windowName)
+    {
+        playTimer?.Pause();
+        var status = GameStatus!;
+        isNewBestRecord = status.UpdateResult(windowName == ClearWindowName);
+
+        // Written at once, so that a crash or a killed process right after a game loses nothing.
+        status.Save();
+        AudioManager.Instance?.StopBGM(2f);
+        StartSequence(nameof(PopResultWindow), PopResultWindow(windowName));
+    }
+
+    protected override void ChangeState(GameState newState)
+    {
+        switch (newState)
+        {
+            case GameState.Title:
+                AudioManager.Instance?.PlayBGM(BGMName.Track00);
+                break;
+            case GameState.Play:
+                LoadMap(GameStatus!.CurrentMapSize);
+                break;
+            case GameState.Setting:
+            case GameState.Result:
+            case GameState.Help:
+            case GameState.Ranking:
+            case GameState.Achievement:
+                playTimer?.Pause();
+                break;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SetGameStaus(new GameStatus());
+        directionalLight = GameObject.Find("BG/light/Directional Light")?.GetComponent<Light>();
+        playTimer = GetComponent<PlayTimer>();
+        if (playTimer is not null)
+        {
+            playTimer.OnUpdateUI = () => UI?.UpdatePlayTime(playTimer.Time);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetUIManager(World.FindFirstActive<UIManager>());
+        AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
+        TransitionState(GameState.Title);
+    }
+
+    private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        World.Scenes.SceneLoaded -= OnMapSceneLoaded;
+        UI?.SetActiveLoadingScreen(false);
+        UI?.ChangePanel(GameState.Play);
+        InitPlay();
+    }
+
+    private void InitPlay()
+    {
+        var status = GameStatus!;
+        LightLevel = status.LightLevel;
+        var audio = AudioManager.Instance;
+        audio?.SetActive(status.SoundOnOff);
+        var map = MapManager.Instance;
+        if (map is null)
+        {
+            World.Log.Error($"Board scene '{currentSceneName}' has no board manager");
+            return;
+        }
+
+        map.MapSize = status.CurrentMapSize;
+        if (UI is { } ui)
+        {
+            ui.NoPredictMines = map.NoMines;
+        }
+
+        playTimer?.OnUpdateUI?.Invoke();
+        UI?.SetMapInfo(map.MapSize);
+        playTimer?.Init();
+        audio?.StopFX();
+        audio?.PlayBGMByStage();
+        if (!status.HelpPlayed)
+        {
+            TransitionState(GameState.Help);
+            status.HelpPlayed = true;
+        }
+    }
+
+    private IEnumerator<Wait> PopResultWindow(string windowName)
+    {
+        var playTime = playTimer?.Time ?? 0f;
+        yield return Wait.Seconds(2f);
+        AudioManager.Instance?.PlayFX(windowName == ClearWindowName ? FXName.Clear : FXName.Fail);
+        TransitionState(GameState.Result);
+        ResultWindowControl.OpenResultWindow(windowName, playTime, isNewBestRecord);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Corvo.MineSweeper;
+
+/// <summary>The seven states of the game; each shows its own panel.</summary>
+public enum GameState
+{
+    Title = 0,
+    Play = 1,
+    Setting = 2,
+    Result = 3,
+    Help = 4,
+    Ranking = 5,
+    Achievement = 6,
+}

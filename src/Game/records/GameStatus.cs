@@ -1,0 +1,189 @@
+using System.Globalization;
+using Brae.Core;
+using Engine;
+using Engine.Storage;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// Everything the game remembers between runs: settings, the nickname and one statistics record
+/// per board size, kept in the world's key-value store.
+/// </summary>
+public sealed partial class GameStatus : IGameStatus
+{
+    private const string KeyCurrentMapSize = "CurrentMapSize";
+    private const string KeyLightLevel = "LightLevel";
+    private const string KeySoundOnOff = "SoundOnOff";
+    private const string KeyHelpPlayed = "HelpPlayed";
+    private const string KeyReviewRequested = "ReviewRequested";
+    private const string KeyNickname = "Nickname";
+    private const string KeyPlayCount = "PlayCount";
+    private const string KeyPlayWin = "PlayWin";
+    private const string KeyBestPlayTime = "BestPlayTime";
+    private const string KeyTotalPlayTime = "TotalPlayTime";
+    private const int SizeCount = 3;
+    private const string Stars = "*******************";
+
+    private static readonly int[] ZeroCounts = [0, 0, 0];
+    private static readonly float[] NoBestTimes = [-1f, -1f, -1f];
+    private static readonly float[] ZeroTimes = [0f, 0f, 0f];
+
+    private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
+
+    public MapSize CurrentMapSize { get; set; }
+
+    public int LightLevel { get; set; }
+
+    public bool SoundOnOff { get; set; }
+
+    public bool HelpPlayed { get; set; }
+
+    public bool ReviewRequested { get; set; }
+
+    public string Nickname { get; set; } = string.Empty;
+
+    private static World World => World.Current ?? throw new InvalidOperationException("The player status needs a running world");
+
+    private static KeyValueStore Store => World.Store;
+
+    public void Load()
+    {
+        var store = Store;
+        CurrentMapSize = (MapSize)store.GetInt(KeyCurrentMapSize, 0);
+        LightLevel = store.GetInt(KeyLightLevel, 1);
+        SoundOnOff = store.GetBool(KeySoundOnOff, true);
+        HelpPlayed = store.GetBool(KeyHelpPlayed, false);
+        ReviewRequested = store.GetBool(KeyReviewRequested, false);
+        Nickname = store.GetString(KeyNickname, string.Empty);
+
+        // A list written by something other than this game may be short: missing sizes take their defaults.
+        var playCount = store.GetIntList(KeyPlayCount, ZeroCounts);
+        var playWin = store.GetIntList(KeyPlayWin, ZeroCounts);
+        var bestPlayTime = store.GetFloatList(KeyBestPlayTime, NoBestTimes);
+        var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, ZeroTimes);
+        mapRecords.Clear();
+        for (var i = 0; i < SizeCount; i++)
+        {
+            mapRecords[(MapSize)i] = new MapRecord
+            {
+                playCount = ElementOr(playCount, i, 0),
+                playWin = ElementOr(playWin, i, 0),
+                bestPlayTime = ElementOr(bestPlayTime, i, -1f),
+                totalPlayTime = ElementOr(totalPlayTime, i, 0f),
+            };
+        }
+
+        var log = World.Log;
+        log.Info($"{Stars} Load Setting {Stars}");
+        log.Info($"CurrentMapSize : {CurrentMapSize}");
+        log.Info($"LightLevel : {Text(LightLevel)}");
+        log.Info($"SoundOnOff : {SoundOnOff}");
+        log.Info($"HelpPlayed : {HelpPlayed}");
+        log.Info($"ReviewRequested : {ReviewRequested}");
+        log.Info($"Nickname : {Nickname}");
+        WriteRecordReport();
+    }
+
+    public void Save()
+    {
+        var log = World.Log;
+        log.Info($"{Stars} Save Setting {Stars}");
+        log.Info($"CurrentMapSize : {CurrentMapSize}");
+        log.Info($"LightLevel : {Text(LightLevel)}");
+        log.Info($"SoundOnOff : {SoundOnOff}");
+        WriteRecordReport();
+
+        var store = Store;
+        store.SetInt(KeyCurrentMapSize, (int)CurrentMapSize);
+        store.SetInt(KeyLightLevel, LightLevel);
+        store.SetBool(KeySoundOnOff, SoundOnOff);
+        store.SetBool(KeyHelpPlayed, HelpPlayed);
+        store.SetBool(KeyReviewRequested, ReviewRequested);
+        store.SetString(KeyNickname, Nickname);
+
+        var playCount = new List<int>();
+        var playWin = new List<int>();
+        var bestPlayTime = new List<float>();
+        var totalPlayTime = new List<float>();
+        for (var i = 0; i < mapRecords.Count; i++)
+        {
+            var record = mapRecords[(MapSize)i];
+            playCount.Add(record.playCount);
+            playWin.Add(record.playWin);
+            bestPlayTime.Add(record.bestPlayTime);
+            totalPlayTime.Add(record.totalPlayTime);
+        }
+
+        store.SetIntList(KeyPlayCount, playCount);
+        store.SetIntList(KeyPlayWin, playWin);
+        store.SetFloatList(KeyBestPlayTime, bestPlayTime);
+        store.SetFloatList(KeyTotalPlayTime, totalPlayTime);
+    }
+
+    /// <summary>Writes only the light level and the sound switch.</summary>
+    public void SaveSetting()
+    {
+        Store.SetInt(KeyLightLevel, LightLevel);
+        Store.SetBool(KeySoundOnOff, SoundOnOff);
+    }
+
+    /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size.</summary>
+    public MapRecord GetMapRecord(MapSize mapSize)
+    {
+        if (mapSize == MapSize.NoMapType)
+        {
+            mapSize = CurrentMapSize;
+        }
+
+        return mapRecords.TryGetValue(mapSize, out var record) ? record : default;
+    }
+
+    /// <summary>Counts a finished game of the current size; true when it set a new best time.</summary>
+    public bool UpdateResult(bool win)
+    {
+        var gameManager = GameManager.Instance;
+        var record = mapRecords[CurrentMapSize];
+        var t = gameManager?.PlayTimer?.Time ?? 0f;
+        var isNewBest = false;
+        record.playCount += 1;
+        if (win)
+        {
+            record.playWin += 1;
+            if (record.bestPlayTime < 0f || t <= record.bestPlayTime)
+            {
+                if (gameManager?.Authentication is { IsAuthenticated: true })
+                {
+                    gameManager.Leaderboard?.PostBestRecord(CurrentMapSize, t);
+                }
+
+                record.bestPlayTime = t;
+                isNewBest = true;
+            }
+        }
+
+        record.totalPlayTime += t;
+        mapRecords[CurrentMapSize] = record;
+        return isNewBest;
+    }
+
+    private void WriteRecordReport()
+    {
+        var log = World.Log;
+        for (var i = 0; i < SizeCount; i++)
+        {
+            var size = (MapSize)i;
+            var record = GetMapRecord(size);
+            log.Info($"{Stars} {size}");
+            log.Info($"PlayCount : {Text(record.playCount)}");
+            log.Info($"PlayWin : {Text(record.playWin)}");
+            log.Info($"BestPlayTime : {Text(record.bestPlayTime)}");
+            log.Info($"TotalPlayTime : {Text(record.totalPlayTime)}");
+        }
+    }
+
+    private static T ElementOr<T>(IReadOnlyList<T> list, int index, T fallback) => index < list.Count ? list[index] : fallback;
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

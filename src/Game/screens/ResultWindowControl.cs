@@ -1,0 +1,125 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The clear and fail windows of the result panel. The finished game's data is class-wide,
+/// shared by both windows; <see cref="OpenResultWindow"/> fills it and shows the named window.
+/// </summary>
+public sealed class ResultWindowControl : Component
+{
+    private static MapSize mapSize;
+    private static float playTime;
+    private static int disposalMines;
+    private static int noMines;
+    private static readonly List<GameObject> windowObjects = [];
+
+    private readonly Dictionary<MapSize, string> mapTypes = new()
+    {
+        [MapSize.Easy] = "Easy",
+        [MapSize.Normal] = "Normal",
+        [MapSize.Hard] = "Hard",
+    };
+
+    private Button? replayButton;
+    private Label? tileSizeText;
+    private Label? timeText;
+    private Label? bombDisposalText;
+    private GameObject? bestRecordEffect;
+    private GameObject? reviewRequest;
+
+    /// <summary>The registered window objects, in the order they registered.</summary>
+    public static IReadOnlyList<GameObject> WindowObjects => windowObjects;
+
+    /// <summary>Forgets the windows of an earlier world, so a fresh start registers its own.</summary>
+    public static void ResetClassState()
+    {
+        windowObjects.Clear();
+        mapSize = MapSize.Easy;
+        playTime = 0f;
+        disposalMines = 0;
+        noMines = 0;
+    }
+
+    public static void OpenResultWindow(string windowName, float playTime, bool newBestRecord)
+    {
+        var map = MapManager.Instance;
+        mapSize = map?.MapSize ?? MapSize.NoMapType;
+        disposalMines = map?.DisposalMines ?? 0;
+        noMines = map?.NoMines ?? 0;
+        ResultWindowControl.playTime = playTime;
+        foreach (var window in windowObjects)
+        {
+            if (window.Name == windowName)
+            {
+                window.SetActive(true);
+                window.GetComponent<ResultWindowControl>()?.UpdateWindowInfo(newBestRecord);
+            }
+            else
+            {
+                window.SetActive(false);
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        var window = GameObject.Find("Window");
+        replayButton = window?.Find("ReplayButton")?.GetComponent<Button>();
+        replayButton?.OnClick.AddListener(OnButtonClickReplay);
+        tileSizeText = window?.Find("TileSize")?.GetComponent<Label>();
+        timeText = window?.Find("Time")?.GetComponent<Label>();
+        bombDisposalText = window?.Find("BombDisposal")?.GetComponent<Label>();
+        GameObject.SetActive(false);
+        bestRecordEffect = window?.Find("BestRecord");
+        reviewRequest = GameObject.Find("ReviewRequest");
+        windowObjects.Add(GameObject);
+    }
+
+    private void UpdateWindowInfo(bool newBestRecord)
+    {
+        if (tileSizeText is not null)
+        {
+            tileSizeText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", mapTypes.GetValueOrDefault(mapSize, string.Empty));
+        }
+
+        if (timeText is not null)
+        {
+            timeText.Text = TimeText.Format(playTime);
+        }
+
+        if (bombDisposalText is not null)
+        {
+            bombDisposalText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", disposalMines, noMines);
+        }
+
+        bestRecordEffect?.SetActive(newBestRecord);
+        reviewRequest?.SetActive(false);
+    }
+
+    private void OnButtonClickReplay()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        var gameManager = GameManager.Instance;
+        var status = gameManager?.GameStatus;
+        if (GameObject.Name == GameManager.ClearWindowName && status is { ReviewRequested: false } && mapSize == MapSize.Normal)
+        {
+            CallReviewRequest();
+            return;
+        }
+
+        gameManager?.Replay();
+    }
+
+    private void CallReviewRequest()
+    {
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            status.ReviewRequested = true;
+        }
+
+        reviewRequest?.SetActive(true);
+    }
+}

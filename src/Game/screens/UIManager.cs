@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The game's panel manager: shows one panel per state, runs the title screen, covers scene
+/// loads with the loading screen, drives the play HUD and fits the panels to the safe area.
+/// </summary>
+public sealed class UIManager : Brae.Core.UIManager<GameState>
+{
+    private const string BlinkSequenceName = "BlinkStartText";
+
+    private Transform? titlePanel;
+    private Label? startText;
+    private Button? touchScreen;
+    private Transform? playPanel;
+    private GameObject? loadingScreen;
+    private Button? setupButton;
+    private Label? noMineText;
+    private Label? playTimeText;
+    private GameObject? playBestRecord;
+    private Label? playBestRecordText;
+    private GameObject?[] playMapSize = [];
+    private Transform? resultPanel;
+    private Transform? settingPanel;
+    private Transform? rankingPanel;
+    private Transform? achievementPanel;
+    private Transform? helpPanel;
+    private Button? rankingButton;
+    private int noPredictMines;
+
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>Mines not yet marked: the board's mines minus the flags planted; may go below zero.</summary>
+    public int NoPredictMines
+    {
+        get => noPredictMines;
+        set
+        {
+            noPredictMines = value;
+            if (noMineText is not null)
+            {
+                var total = MapManager.Instance?.NoMines ?? 0;
+                noMineText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", value, total);
+            }
+        }
+    }
+
+    public override void ChangePanel(GameState state)
+    {
+        SetPanel(titlePanel, false);
+        SetPanel(playPanel, false);
+        SetPanel(resultPanel, false);
+        SetPanel(settingPanel, false);
+        SetPanel(rankingPanel, false);
+        SetPanel(achievementPanel, false);
+        SetPanel(helpPanel, false);
+        switch (state)
+        {
+            case GameState.Title:
+                SetPanel(titlePanel, true);
+                StartTitle();
+                break;
+            case GameState.Play:
+                if (GameManager.Instance is { } gameManager)
+                {
+                    gameManager.State = GameState.Play;
+                }
+
+                SetPanel(playPanel, true);
+                break;
+            case GameState.Setting:
+                SetPanel(settingPanel, true);
+                break;
+            case GameState.Result:
+                SetPanel(resultPanel, true);
+                break;
+            case GameState.Help:
+                SetPanel(helpPanel, true);
+                helpPanel?.GameObject.GetComponent<HelpPlayer>()?.StartPlayer();
+                break;
+            case GameState.Ranking:
+                SetPanel(rankingPanel, true);
+                break;
+            case GameState.Achievement:
+                SetPanel(achievementPanel, true);
+                break;
+        }
+    }
+
+    /// <summary>Shows the play time as minutes, seconds and hundredths; whole hours are dropped.</summary>
+    public void UpdatePlayTime(float playTime)
+    {
+        if (playTimeText is not null)
+        {
+            playTimeText.Text = TimeText.Format(playTime);
+        }
+    }
+
+    /// <summary>Shows the size label of <paramref name="mapSize"/> and the best time of its record.</summary>
+    public void SetMapInfo(MapSize mapSize)
+    {
+        foreach (var label in playMapSize)
+        {
+            label?.SetActive(false);
+        }
+
+        if (mapSize is MapSize.Easy or MapSize.Normal or MapSize.Hard)
+        {
+            playMapSize[(int)mapSize]?.SetActive(true);
+        }
+
+        var record = GameManager.Instance?.GameStatus?.GetMapRecord(mapSize) ?? default;
+        playBestRecord?.SetActive(record.bestPlayTime >= 0f);
+        if (playBestRecordText is not null)
+        {
+            playBestRecordText.Text = TimeText.Format(record.bestPlayTime);
+        }
+    }
+
+    public void SetActiveLoadingScreen(bool tf) => loadingScreen?.SetActive(tf);
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        base.OnCreate();
+        var root = GameObject;
+        titlePanel = root.Find("Title")?.Transform;
+        touchScreen = root.Find("Title/TouchScreen")?.GetComponent<Button>();
+        touchScreen?.OnClick.AddListener(OnClickButtonTouchScreen);
+        touchScreen?.GameObject.SetActive(false);
+        startText = root.Find("Title/Start")?.GetComponent<Label>();
+        playPanel = root.Find("Play")?.Transform;
+        loadingScreen = root.Find("LoadingScreen");
+        loadingScreen?.SetActive(false);
+        setupButton = root.Find("Play/Setup")?.GetComponent<Button>();
+        setupButton?.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance?.PlayFX(FXName.Toggle);
+            GameManager.Instance?.TransitionState(GameState.Setting);
+        });
+        noMineText = root.Find("Play/Mine")?.GetComponentInChildren<Label>();
+        playTimeText = root.Find("Play/PlayTime/Text")?.GetComponent<Label>();
+        playBestRecord = root.Find("Play/PlayTime/BestRecord");
+        playBestRecordText = playBestRecord?.GetComponentInChildren<Label>();
+        var setup = setupButton?.GameObject;
+        playMapSize = [setup?.Find("TextEasy"), setup?.Find("TextNormal"), setup?.Find("TextHard")];
+        resultPanel = root.Find("Result")?.Transform;
+        rankingButton = root.Find("Result/ButtonRanking")?.GetComponent<Button>();
+        rankingButton?.OnClick.AddListener(OnClickButtonRanking);
+        settingPanel = root.Find("Setting")?.Transform;
+        rankingPanel = root.Find("Ranking")?.Transform;
+        achievementPanel = root.Find("Achievement")?.Transform;
+        helpPanel = root.Find("Help")?.Transform;
+        SetCameraFOV();
+    }
+
+    /// <summary>Sets the tops of five panels y units below their anchors, y being the safe area's lower edge.</summary>
+    protected override void RefreshSafeArea()
+    {
+        lastSafeArea = World.Screen.SafeArea;
+        var y = lastSafeArea.Y;
+        SetTopOffset(titlePanel, y);
+        SetTopOffset(playPanel, y);
+        SetTopOffset(resultPanel, y);
+        SetTopOffset(settingPanel, y);
+        SetTopOffset(rankingPanel, y);
+    }
+
+    private static void SetTopOffset(Transform? panel, float y)
+    {
+        if (panel?.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.OffsetMax = new Vector2(0f, -y);
+        }
+    }
+
+    private static void SetPanel(Transform? panel, bool active) => panel?.GameObject.SetActive(active);
+
+    /// <summary>Taller screens get a wider view, so the board keeps filling the width.</summary>
+    private void SetCameraFOV()
+    {
+        var camera = World.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var ratio = World.Screen.Height / (float)World.Screen.Width;
+        camera.FieldOfView = ((ratio - 1.3333334f) * 16f) + 48f;
+    }
+
+    private void StartTitle()
+    {
+        if (startText is null)
+        {
+            return;
+        }
+
+        var label = startText;
+        label.Color = label.Color.WithAlpha(0f);
+        var fade = World.Tweens.Start(this, 0f, 1f, 1.5f, Easing.OutCubic, alpha => label.Color = label.Color.WithAlpha(alpha));
+        fade.OnComplete = () =>
+        {
+            touchScreen?.GameObject.SetActive(true);
+            StartSequence(BlinkSequenceName, BlinkStartText(0.5f));
+        };
+    }
+
+    private IEnumerator<Wait> BlinkStartText(float delay)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(delay);
+            if (startText is not null)
+            {
+                startText.GameObject.SetActive(!startText.GameObject.ActiveSelf);
+            }
+        }
+    }
+
+    private void OnClickButtonTouchScreen()
+    {
+        StopSequence(BlinkSequenceName);
+        AudioManager.Instance?.PlayFX(FXName.TitleStart);
+        GameManager.Instance?.TransitionState(GameState.Play);
+    }
+
+    private void OnClickButtonRanking()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        RankingControl.PreviousGameState = GameState.Result;
+        GameManager.Instance?.TransitionState(GameState.Ranking);
+    }
+}
