@@ -19,6 +19,7 @@ public abstract class Component
     private LifecycleState state;
     private bool enabled = true;
     private bool enableDelivered;
+    private bool registered;
     private GameObject? gameObject;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -52,6 +53,8 @@ public abstract class Component
             {
                 DeliverDisable();
             }
+
+            SyncRegistration();
         }
     }
 
@@ -128,6 +131,7 @@ public abstract class Component
         if (state == LifecycleState.New)
         {
             state = LifecycleState.Created;
+            SyncRegistration();
             Invoke(HookKind.Create);
         }
 
@@ -137,11 +141,20 @@ public abstract class Component
         }
     }
 
-    internal void CreateForSceneLoad()
+    /// <summary>Marks the component created without its hook, so that engine registries see it before any creation hook runs.</summary>
+    internal void PrepareForSceneLoad()
     {
         if (state == LifecycleState.New && !IsDestroyed)
         {
             state = LifecycleState.Created;
+            SyncRegistration();
+        }
+    }
+
+    internal void CreateForSceneLoad()
+    {
+        if (!IsDestroyed)
+        {
             Invoke(HookKind.Create);
         }
     }
@@ -161,6 +174,7 @@ public abstract class Component
             DeliverDisable();
         }
 
+        SyncRegistration();
         World.Sequences.StopAll(this);
     }
 
@@ -209,9 +223,21 @@ public abstract class Component
         World.Sequences.StopAll(this);
         World.Tweens.StopOwnedBy(this);
         state = LifecycleState.Destroyed;
+        SyncRegistration();
         if (created)
         {
             Invoke(HookKind.Destroy);
+        }
+    }
+
+    /// <summary>Engine registries hold exactly the created, enabled components of active objects.</summary>
+    private void SyncRegistration()
+    {
+        var shouldBe = IsCreated && enabled && GameObject.ActiveInHierarchy;
+        if (shouldBe != registered)
+        {
+            registered = shouldBe;
+            EnabledChanged(shouldBe);
         }
     }
 
@@ -223,7 +249,7 @@ public abstract class Component
         }
 
         enableDelivered = true;
-        EnabledChanged(true);
+        SyncRegistration();
         Invoke(HookKind.Enable);
     }
 
@@ -235,7 +261,7 @@ public abstract class Component
         }
 
         enableDelivered = false;
-        EnabledChanged(false);
+        SyncRegistration();
         Invoke(HookKind.Disable);
     }
 

@@ -120,6 +120,11 @@ public sealed class SceneManager
 
         foreach (var component in activeAtLoad)
         {
+            component.PrepareForSceneLoad();
+        }
+
+        foreach (var component in activeAtLoad)
+        {
             component.CreateForSceneLoad();
         }
 
