@@ -8,8 +8,23 @@ public sealed class Toggle : Selectable
 {
     private bool isOn;
     private ToggleGroup? group;
+    private Graphic? graphic;
 
     public UIEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>The mark that shows while the toggle is on; it is enabled and disabled with the value.</summary>
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set
+        {
+            graphic = value;
+            if (graphic is not null)
+            {
+                graphic.Enabled = isOn;
+            }
+        }
+    }
 
     public bool IsOn
     {
@@ -53,6 +68,11 @@ public sealed class Toggle : Selectable
         }
 
         isOn = value;
+        if (graphic is not null)
+        {
+            graphic.Enabled = value;
+        }
+
         if (notify)
         {
             OnValueChanged.Invoke(value);

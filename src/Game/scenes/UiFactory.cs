@@ -1,0 +1,93 @@
+using System.Numerics;
+using Corvo.MineSweeper.Content;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper.Scenes;
+
+/// <summary>Small builders for the interface: placed nodes, cards, labels, buttons and toggles.</summary>
+public static class UiFactory
+{
+    /// <summary>An empty node that stretches over its parent.</summary>
+    public static GameObject Node(Transform parent, string name)
+    {
+        var node = new GameObject(name, parent);
+        node.AddComponent<RectTransform>().Stretch();
+        return node;
+    }
+
+    /// <summary>A node of a fixed size whose centre sits at <paramref name="position"/> from the anchor point.</summary>
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var node = new GameObject(name, parent);
+        node.AddComponent<RectTransform>().Place(anchor, position, size);
+        return node;
+    }
+
+    public static Image Fill(GameObject node, Color color, float cornerRadius = 0f, float shadow = 0f, bool takesTouches = true)
+    {
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        image.Shadow = shadow;
+        image.RaycastTarget = takesTouches;
+        return image;
+    }
+
+    /// <summary>A darkened full-screen backdrop that swallows touches, so nothing behind a window reacts.</summary>
+    public static Image Backdrop(GameObject panel) => Fill(panel, Palette.Backdrop);
+
+    /// <summary>A rounded card with a soft shadow.</summary>
+    public static GameObject Card(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var card = Node(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var image = Fill(card, Palette.Card, cornerRadius: 48f, shadow: 36f);
+        image.Outline = 6f;
+        image.OutlineColor = Palette.CardEdge;
+        return card;
+    }
+
+    public static Label Text(GameObject node, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = false)
+    {
+        var label = node.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        return label;
+    }
+
+    public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = false) =>
+        Text(Node(parent, name, anchor, position, size), text, fontSize, color, alignment, bold);
+
+    /// <summary>A rounded button; its caption is a child "Text" unless <paramref name="caption"/> is null.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? caption, Color color, Color? textColor = null, float fontSize = 52f)
+    {
+        var node = Node(parent, name, anchor, position, size);
+        Fill(node, color, cornerRadius: Math.Min(size.Y * 0.5f, 40f), shadow: 10f);
+        var button = node.AddComponent<Button>();
+        if (caption is not null)
+        {
+            var label = Node(node.Transform, "Text");
+            Text(label, caption, fontSize, textColor ?? Color.White, bold: true);
+        }
+
+        return button;
+    }
+
+    /// <summary>A toggle drawn as a pill that lights up while on, with its caption inside.</summary>
+    public static Toggle Toggle(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, ToggleGroup? group, float fontSize = 44f)
+    {
+        var node = Node(parent, name, anchor, position, size);
+        Fill(node, Palette.ToggleOff, cornerRadius: size.Y * 0.5f);
+        var lit = Node(node.Transform, "Checkmark");
+        var litImage = Fill(lit, Palette.ToggleOn, cornerRadius: size.Y * 0.5f, takesTouches: false);
+        var label = Node(node.Transform, "Label");
+        Text(label, caption, fontSize, Palette.Ink, bold: true);
+        var toggle = node.AddComponent<Toggle>();
+        toggle.Graphic = litImage;
+        toggle.Group = group;
+        return toggle;
+    }
+}
