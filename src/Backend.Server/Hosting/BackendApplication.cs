@@ -32,6 +32,7 @@ internal static class BackendApplication
         services.AddProblemDetails(problems => problems.CustomizeProblemDetails = context =>
         {
             var status = context.ProblemDetails.Status ?? context.HttpContext.Response.StatusCode;
+            context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
         services.AddRateLimiter(limiter => RateLimits.Configure(limiter, options));
