@@ -91,6 +91,10 @@ public sealed class BackendClient : IDisposable
         {
             return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
         }
+        catch (ObjectDisposedException)
+        {
+            return ClientProblem.Create(ClientProblem.Unreachable, "Client closed", "The client was disposed before the answer came.");
+        }
 
         return Read(message, response, body, status);
     }

@@ -22,7 +22,7 @@ internal sealed class DeviceIdentity
         this.folder = folder;
     }
 
-    public string FilePath => Path.Combine(folder, FileName);
+    private string FilePath => Path.Combine(folder, FileName);
 
     public string Get()
     {

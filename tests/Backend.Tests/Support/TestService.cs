@@ -53,7 +53,7 @@ internal sealed class TestService : IAsyncDisposable
     {
         var client = NewClient();
         var login = await new DeviceAuthenticationRequest(client).SetDisplayName(displayName).SucceedAsync();
-        return new TestPlayer(client, login.UserId!, login.DisplayName!);
+        return new TestPlayer(client, login.UserId!);
     }
 
     /// <summary>A plain HTTP client, for requests the game's client would never make.</summary>
