@@ -1,0 +1,175 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using Backend.Client.Credentials;
+using Backend.Client.Responses;
+using Backend.Client.Transport;
+
+namespace Backend.Client;
+
+/// <summary>
+/// The game's connection to the backend service. Requests run in the background and their
+/// responses come back through the dispatcher; no call here waits on the network.
+/// </summary>
+public sealed class BackendClient : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly HttpClient http;
+    private readonly IResponseDispatcher dispatcher;
+    private readonly DeviceIdentity device;
+    private volatile string? sessionToken;
+
+    public BackendClient(Uri baseAddress, IResponseDispatcher dispatcher, string dataFolder, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
+    {
+        ArgumentNullException.ThrowIfNull(baseAddress);
+        ArgumentNullException.ThrowIfNull(dispatcher);
+        this.dispatcher = dispatcher;
+        device = new DeviceIdentity(dataFolder);
+        http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+        http.BaseAddress = WithTrailingSlash(baseAddress);
+        http.Timeout = timeout ?? DefaultTimeout;
+    }
+
+    /// <summary>True once a login has succeeded; later requests then act as that player.</summary>
+    public bool HasSession => sessionToken is not null;
+
+    public void Dispose() => http.Dispose();
+
+    internal void Send<TResponse>(RequestMessage message, Action<TResponse> callback)
+        where TResponse : BackendResponse, new()
+    {
+        _ = Task.Run(() => ExchangeAsync(message, callback));
+    }
+
+    private async Task ExchangeAsync<TResponse>(RequestMessage message, Action<TResponse> callback)
+        where TResponse : BackendResponse, new()
+    {
+        var response = new TResponse();
+        var errors = await FillAsync(message, response).ConfigureAwait(false);
+        if (errors is not null)
+        {
+            response.Fail(errors);
+        }
+
+        dispatcher.Post(() => callback(response));
+    }
+
+    /// <summary>Fills the response from the service's answer, or returns the error object.</summary>
+    private async Task<string?> FillAsync(RequestMessage message, BackendResponse response)
+    {
+        string body;
+        int status;
+        try
+        {
+            using var request = BuildRequest(message);
+            using var answer = await http.SendAsync(request).ConfigureAwait(false);
+            status = (int)answer.StatusCode;
+            body = await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+            if (!answer.IsSuccessStatusCode)
+            {
+                return ServiceProblem(body, status);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return ClientProblem.Create(ClientProblem.Timeout, "Service timed out", $"No answer within {http.Timeout.TotalSeconds:0.###} seconds.");
+        }
+        catch (HttpRequestException e)
+        {
+            return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
+        }
+        catch (IOException e) when (e is not HttpIOException)
+        {
+            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
+        }
+        catch (HttpIOException e)
+        {
+            return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
+        }
+        catch (ObjectDisposedException)
+        {
+            return ClientProblem.Create(ClientProblem.Unreachable, "Client closed", "The client was disposed before the answer came.");
+        }
+
+        return Read(message, response, body, status);
+    }
+
+    private string? Read(RequestMessage message, BackendResponse response, string body, int status)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return BadResponse(status);
+            }
+
+            response.Read(root);
+            if (message.StartsSession)
+            {
+                sessionToken = root.GetProperty("authToken").GetString() ?? throw new FormatException("authToken is null");
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        {
+            return BadResponse(status);
+        }
+    }
+
+    private HttpRequestMessage BuildRequest(RequestMessage message)
+    {
+        var request = new HttpRequestMessage(message.Method, message.Path);
+        var token = sessionToken;
+        if (token is not null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+
+        if (message.Body is not null)
+        {
+            var body = message.Body.DeepClone().AsObject();
+            if (message.NeedsDeviceId)
+            {
+                body["deviceId"] = device.Get();
+            }
+
+            request.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+        }
+
+        return request;
+    }
+
+    /// <summary>Passes the service's own problem object on as it is; anything else is a bad response.</summary>
+    private static string ServiceProblem(string body, int status)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("code", out var code) && code.ValueKind == JsonValueKind.String)
+            {
+                return root.GetRawText();
+            }
+        }
+        catch (JsonException)
+        {
+            // Falls through: an HTML error page or similar is not the service speaking.
+        }
+
+        return BadResponse(status);
+    }
+
+    private static string BadResponse(int status) =>
+        ClientProblem.Create(ClientProblem.BadResponse, "Unexpected answer", $"The service answered {status} with a body the client does not understand.", status);
+
+    private static Uri WithTrailingSlash(Uri address) =>
+        address.AbsoluteUri.EndsWith('/') ? address : new Uri(address.AbsoluteUri + "/");
+}

@@ -1,0 +1,36 @@
+using System.Text.Json.Nodes;
+using Backend.Client.Responses;
+using Backend.Client.Transport;
+
+namespace Backend.Client.Requests;
+
+/// <summary>Logs in with this device's id, creating the player on the device's first login.</summary>
+public sealed class DeviceAuthenticationRequest(BackendClient client) : BackendRequest<DeviceAuthenticationResponse>(client)
+{
+    private string displayName = "";
+    private string? country;
+
+    public DeviceAuthenticationRequest SetDisplayName(string value)
+    {
+        displayName = value;
+        return this;
+    }
+
+    /// <summary>ISO 3166 alpha-2 code, e.g. "DE"; null leaves it unset.</summary>
+    public DeviceAuthenticationRequest SetCountry(string? value)
+    {
+        country = value;
+        return this;
+    }
+
+    internal override RequestMessage Capture()
+    {
+        var body = new JsonObject { ["displayName"] = displayName };
+        if (country is not null)
+        {
+            body["country"] = country;
+        }
+
+        return new RequestMessage(HttpMethod.Post, "auth/device", body, NeedsDeviceId: true, StartsSession: true);
+    }
+}

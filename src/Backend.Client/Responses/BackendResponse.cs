@@ -1,0 +1,19 @@
+using System.Text.Json;
+
+namespace Backend.Client.Responses;
+
+/// <summary>
+/// What came back for a request: either the fields of its kind, or errors. Errors is the error
+/// object as JSON text, with a stable "code" field to branch on.
+/// </summary>
+public abstract class BackendResponse
+{
+    public bool HasErrors => Errors is not null;
+
+    public string? Errors { get; private set; }
+
+    internal void Fail(string errors) => Errors = errors;
+
+    /// <summary>Takes the fields from a success body; throws on a body of the wrong shape.</summary>
+    internal abstract void Read(JsonElement body);
+}

@@ -1,0 +1,30 @@
+using System.Text.Json;
+
+namespace Backend.Client.Responses;
+
+/// <summary>
+/// The player's own entry per leaderboard code: a dictionary holding "rank" and the attribute.
+/// A code the player has no entry on is absent.
+/// </summary>
+public sealed class LeaderboardsEntriesResponse : BackendResponse
+{
+    public IReadOnlyDictionary<string, IReadOnlyDictionary<string, long>> Data { get; private set; } =
+        new Dictionary<string, IReadOnlyDictionary<string, long>>();
+
+    internal override void Read(JsonElement body)
+    {
+        var data = new Dictionary<string, IReadOnlyDictionary<string, long>>(StringComparer.Ordinal);
+        foreach (var board in body.GetProperty("data").EnumerateObject())
+        {
+            var values = new Dictionary<string, long>(StringComparer.Ordinal);
+            foreach (var value in board.Value.EnumerateObject())
+            {
+                values[value.Name] = value.Value.GetInt64();
+            }
+
+            data[board.Name] = values;
+        }
+
+        Data = data;
+    }
+}

@@ -1,0 +1,11 @@
+using System.Text.Json;
+
+namespace Backend.Client.Responses;
+
+/// <summary>An accepted event carries nothing back.</summary>
+public sealed class LogEventResponse : BackendResponse
+{
+    internal override void Read(JsonElement body)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+using System.Text.Json.Nodes;
+
+namespace Backend.Client.Transport;
+
+/// <summary>
+/// A request's fields captured when it is sent, so the caller may reuse the request object at once.
+/// </summary>
+internal sealed record RequestMessage(HttpMethod Method, string Path, JsonObject? Body, bool NeedsDeviceId, bool StartsSession);

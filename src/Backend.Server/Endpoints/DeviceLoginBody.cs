@@ -1,0 +1,3 @@
+namespace Backend.Server.Endpoints;
+
+internal sealed record DeviceLoginBody(string? DeviceId, string? DisplayName, string? Country);

@@ -1,0 +1,3 @@
+namespace Backend.Server.Endpoints;
+
+internal sealed record EventBody(string? EventKey, Dictionary<string, long>? Attributes);

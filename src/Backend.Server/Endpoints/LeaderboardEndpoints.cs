@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Backend.Server.Hosting;
+using Backend.Server.Http;
+using Backend.Server.Leaderboards;
+using Backend.Server.Storage;
+using Backend.Server.Validation;
+
+namespace Backend.Server.Endpoints;
+
+internal static class LeaderboardEndpoints
+{
+    public static void Map(IEndpointRouteBuilder app)
+    {
+        var boards = app.MapGroup("/leaderboards").AddEndpointFilter<RequireSessionFilter>();
+        boards.MapGet("/{code}/top", TopAsync);
+        boards.MapGet("/{code}/around-me", AroundMeAsync);
+        boards.MapPost("/entries", EntriesAsync);
+    }
+
+    private static async Task<IResult> TopAsync(string code, string? count, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
+    {
+        var board = catalog.FindByCode(code);
+        if (board is null)
+        {
+            return Problems.UnknownLeaderboard(code);
+        }
+
+        var error = InputRules.Count(count, out var n);
+        return error is not null ? Problems.InvalidArgument(error) : Entries(board, await leaderboards.TopAsync(board.Code, n, ct));
+    }
+
+    private static async Task<IResult> AroundMeAsync(HttpContext context, string code, string? count, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
+    {
+        var board = catalog.FindByCode(code);
+        if (board is null)
+        {
+            return Problems.UnknownLeaderboard(code);
+        }
+
+        var error = InputRules.Count(count, out var n);
+        return error is not null
+            ? Problems.InvalidArgument(error)
+            : Entries(board, await leaderboards.AroundAsync(board.Code, CurrentPlayer.Find(context)!.Value, n, ct));
+    }
+
+    private static async Task<IResult> EntriesAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
+    {
+        var (body, problem) = await JsonBody.ReadAsync<EntriesBody>(context.Request, ct);
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        var codes = body!.Leaderboards;
+        if (codes is null || codes.Count > InputRules.MaxLeaderboardsPerRequest)
+        {
+            return Problems.InvalidArgument($"leaderboards must list at most {InputRules.MaxLeaderboardsPerRequest} codes.");
+        }
+
+        var boards = new List<LeaderboardDefinition>();
+        foreach (var code in codes)
+        {
+            var board = code is null ? null : catalog.FindByCode(code);
+            if (board is null)
+            {
+                return Problems.UnknownLeaderboard(code ?? "");
+            }
+
+            boards.Add(board);
+        }
+
+        var data = new JsonObject();
+        foreach (var board in boards)
+        {
+            var entry = await leaderboards.FindAsync(board.Code, CurrentPlayer.Find(context)!.Value, ct);
+            if (entry is not null)
+            {
+                data[board.Code] = new JsonObject { ["rank"] = entry.Rank, [board.Attribute] = entry.Score };
+            }
+        }
+
+        return TypedResults.Json(new JsonObject { ["data"] = data });
+    }
+
+    private static IResult Entries(LeaderboardDefinition board, IReadOnlyList<RankedEntry> rows)
+    {
+        var entries = new JsonArray();
+        foreach (var row in rows)
+        {
+            entries.Add(new JsonObject
+            {
+                ["userId"] = PlayerIds.Format(row.PlayerId),
+                ["userName"] = row.DisplayName,
+                ["country"] = row.Country,
+                ["rank"] = row.Rank,
+                [board.Attribute] = row.Score,
+            });
+        }
+
+        return TypedResults.Json(new JsonObject { ["entries"] = entries });
+    }
+}

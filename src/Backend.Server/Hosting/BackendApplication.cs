@@ -1,0 +1,55 @@
+using Backend.Server.Endpoints;
+using Backend.Server.Http;
+using Backend.Server.Leaderboards;
+using Backend.Server.Security;
+using Backend.Server.Storage;
+using Backend.Server.Storage.Sqlite;
+
+namespace Backend.Server.Hosting;
+
+/// <summary>The service's parts and request pipeline, shared by the program and the embedded host.</summary>
+internal static class BackendApplication
+{
+    public static WebApplication Build(BackendOptions options)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = JsonBody.MaxBytes);
+
+        var services = builder.Services;
+        services.AddSingleton(options);
+        services.AddSingleton(options.Clock);
+        services.AddSingleton(new SqliteDatabase(options.DatabasePath));
+        services.AddSingleton<IAccountStore, SqliteAccountStore>();
+        services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();
+        services.AddSingleton<LeaderboardCatalog>();
+        services.AddSingleton<PasswordHasher>();
+        services.AddSingleton<SessionService>();
+        services.AddProblemDetails(problems => problems.CustomizeProblemDetails = context =>
+        {
+            var status = context.ProblemDetails.Status ?? context.HttpContext.Response.StatusCode;
+            context.ProblemDetails.Type ??= "about:blank";
+            context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
+        });
+        services.AddRateLimiter(limiter => RateLimits.Configure(limiter, options));
+
+        var app = builder.Build();
+        app.Urls.Add(options.Urls);
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
+        app.UseRouting();
+        app.UseMiddleware<SessionMiddleware>();
+        app.UseRateLimiter();
+
+        HealthEndpoints.Map(app);
+        AuthEndpoints.Map(app);
+        AccountEndpoints.Map(app);
+        LeaderboardEndpoints.Map(app);
+        EventEndpoints.Map(app);
+        return app;
+    }
+}

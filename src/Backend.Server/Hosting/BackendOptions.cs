@@ -1,0 +1,27 @@
+namespace Backend.Server.Hosting;
+
+/// <summary>Everything the service can be configured with; bound from the "Backend" section.</summary>
+public sealed class BackendOptions
+{
+    /// <summary>Where to listen; port 0 takes a free port.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    public string DatabasePath { get; set; } = "backend.db";
+
+    /// <summary>Empty means the three default boards, easy, normal and hard.</summary>
+    public IList<LeaderboardDefinition> Leaderboards { get; init; } = [];
+
+    public int PasswordIterations { get; set; } = 600_000;
+
+    /// <summary>How many password hashes may run at once; 0 means half the cores.</summary>
+    public int PasswordHashConcurrency { get; set; }
+
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>Auth and event requests allowed per player (or address before login) per window.</summary>
+    public int RateLimitPermits { get; set; } = 60;
+
+    public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromMinutes(1);
+
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+}

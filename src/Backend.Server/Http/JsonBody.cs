@@ -1,0 +1,57 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Backend.Server.Http;
+
+/// <summary>
+/// Reads request bodies with a size cap and strict types, so bad JSON is a 400 and not a fault.
+/// Numbers must be numbers: "5" is not accepted for a score.
+/// </summary>
+internal static class JsonBody
+{
+    public const int MaxBytes = 16 * 1024;
+
+    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
+    {
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, CancellationToken ct)
+        where T : class
+    {
+        if (request.ContentLength > MaxBytes)
+        {
+            return new(null, Problems.TooLarge());
+        }
+
+        var buffer = new byte[MaxBytes + 1];
+        var length = 0;
+        try
+        {
+            int read;
+            while (length < buffer.Length && (read = await request.Body.ReadAsync(buffer.AsMemory(length), ct)) > 0)
+            {
+                length += read;
+            }
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return new(null, Problems.TooLarge());
+        }
+
+        if (length > MaxBytes)
+        {
+            return new(null, Problems.TooLarge());
+        }
+
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(buffer.AsSpan(0, length), Options);
+            return value is null ? new(null, Problems.Malformed("The body must be a JSON object.")) : new(value, null);
+        }
+        catch (JsonException)
+        {
+            return new(null, Problems.Malformed("The body is not JSON of the expected shape."));
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Backend.Server.Http;
+
+/// <summary>The stable "code" values of the service's problem objects; clients branch on these.</summary>
+internal static class ProblemCodes
+{
+    public const string InvalidArgument = "invalid_argument";
+    public const string MalformedRequest = "malformed_request";
+    public const string PayloadTooLarge = "payload_too_large";
+    public const string Unauthenticated = "unauthenticated";
+    public const string InvalidCredentials = "invalid_credentials";
+    public const string UserNameTaken = "user_name_taken";
+    public const string UnknownLeaderboard = "unknown_leaderboard";
+    public const string UnknownEvent = "unknown_event";
+    public const string RateLimited = "rate_limited";
+    public const string NotFound = "not_found";
+    public const string MethodNotAllowed = "method_not_allowed";
+    public const string Internal = "internal";
+
+    /// <summary>For answers the framework makes itself (unknown route, failures).</summary>
+    public static string ForStatus(int status) => status switch
+    {
+        400 => InvalidArgument,
+        401 => Unauthenticated,
+        404 => NotFound,
+        405 => MethodNotAllowed,
+        413 => PayloadTooLarge,
+        429 => RateLimited,
+        >= 500 => Internal,
+        _ => "error",
+    };
+}

@@ -1,0 +1,20 @@
+namespace Backend.Server.Storage;
+
+/// <summary>Players, their credentials and sessions. Secrets arrive here only as hashes.</summary>
+internal interface IAccountStore
+{
+    /// <summary>Finds the device's player, or creates it with the given name and country.</summary>
+    Task<DeviceLogin> LoginDeviceAsync(byte[] deviceHash, string displayName, string? country, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>Creates a player with a user name; null when the name is taken (in any case).</summary>
+    Task<Player?> CreateUserAsync(string userName, string passwordHash, string displayName, DateTimeOffset now, CancellationToken ct);
+
+    Task<StoredCredentials?> FindUserAsync(string userName, CancellationToken ct);
+
+    Task ChangeDisplayNameAsync(long playerId, string displayName, CancellationToken ct);
+
+    Task AddSessionAsync(byte[] tokenHash, long playerId, DateTimeOffset expiresAt, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>The player of an unexpired session, or null.</summary>
+    Task<long?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct);
+}

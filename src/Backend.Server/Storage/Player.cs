@@ -1,0 +1,3 @@
+namespace Backend.Server.Storage;
+
+internal sealed record Player(long Id, string DisplayName);

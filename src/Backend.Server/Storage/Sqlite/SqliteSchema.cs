@@ -1,0 +1,47 @@
+namespace Backend.Server.Storage.Sqlite;
+
+internal static class SqliteSchema
+{
+    /// <summary>
+    /// Score buckets keep a count of entries per score range, updated with each entry, so a rank is
+    /// a sum over the better buckets plus a short scan inside the player's own.
+    /// </summary>
+    public const string Statements = """
+        CREATE TABLE IF NOT EXISTS players (
+            id INTEGER PRIMARY KEY,
+            display_name TEXT NOT NULL,
+            country TEXT,
+            device_hash BLOB UNIQUE,
+            user_name TEXT COLLATE NOCASE UNIQUE,
+            password_hash TEXT,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS sessions (
+            token_hash BLOB PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            expires_at INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS sessions_by_player ON sessions(player_id, expires_at);
+        CREATE TABLE IF NOT EXISTS entries (
+            leaderboard TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            score INTEGER NOT NULL,
+            time INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS entries_by_rank ON entries(leaderboard, score, time, player_id);
+        CREATE TABLE IF NOT EXISTS score_buckets (
+            leaderboard TEXT NOT NULL,
+            bucket INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard, bucket)
+        ) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS events (
+            id INTEGER PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_key TEXT NOT NULL,
+            attributes TEXT NOT NULL,
+            received_at INTEGER NOT NULL
+        );
+        """;
+}

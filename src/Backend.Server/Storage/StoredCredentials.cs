@@ -1,0 +1,3 @@
+namespace Backend.Server.Storage;
+
+internal sealed record StoredCredentials(Player Player, string PasswordHash);

@@ -1,0 +1,120 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+using Backend.Client;
+using Backend.Client.Credentials;
+using Backend.Client.Requests;
+using Backend.Tests.Support;
+
+namespace Backend.Tests.Client;
+
+/// <summary>Failures reach the caller as error responses in the service's problem shape, never as exceptions.</summary>
+public sealed class ClientFailureTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "backend-client-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task A_closed_port_is_unreachable()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var client = new BackendClient(new Uri($"http://127.0.0.1:{port}"), new InlineDispatcher(), folder);
+
+        var response = await new DeviceAuthenticationRequest(client).SetDisplayName("X").SendAsync();
+
+        Assert.Equal("unreachable", response.ErrorCode());
+        AssertProblemShape(response.Errors!, status: 0);
+    }
+
+    [Fact]
+    public async Task A_service_that_never_answers_times_out()
+    {
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new SilentHandler(), TimeSpan.FromMilliseconds(200));
+
+        var response = await new LeaderboardDataRequest(client).SetLeaderboardShortCode("EASY_LEADERBOARD").SendAsync();
+
+        Assert.Equal("timeout", response.ErrorCode());
+        AssertProblemShape(response.Errors!, status: 0);
+    }
+
+    [Theory]
+    [InlineData(500, "text/html", "<html><body>Internal Server Error</body></html>")]
+    [InlineData(200, "text/html", "<html>proxy login</html>")]
+    [InlineData(200, "application/json", "[1, 2]")]
+    [InlineData(200, "application/json", "{\"userId\": 5}")]
+    [InlineData(502, "application/json", "{\"error\": \"gateway\"}")]
+    public async Task An_answer_the_client_does_not_understand_is_a_bad_response(int status, string mediaType, string body)
+    {
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new CannedHandler((HttpStatusCode)status, mediaType, body));
+
+        var response = await new DeviceAuthenticationRequest(client).SetDisplayName("X").SendAsync();
+
+        Assert.Equal("bad_response", response.ErrorCode());
+        AssertProblemShape(response.Errors!, status);
+        Assert.False(client.HasSession);
+    }
+
+    [Fact]
+    public async Task The_service_problem_object_is_passed_on_as_it_came()
+    {
+        const string problem = "{\"type\":\"about:blank\",\"title\":\"Too many requests\",\"status\":429,\"detail\":\"Slow down\",\"code\":\"rate_limited\"}";
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new CannedHandler(HttpStatusCode.TooManyRequests, "application/problem+json", problem));
+
+        var response = await new LogEventRequest(client).SetEventKey("E").SendAsync();
+
+        Assert.Equal(problem, response.Errors);
+    }
+
+    [Fact]
+    public async Task The_device_id_is_made_once_kept_private_and_sent_as_is()
+    {
+        var handler = new CannedHandler(HttpStatusCode.OK, "application/json", "{\"userId\":\"1\",\"displayName\":\"X\",\"authToken\":\"t\",\"newPlayer\":true}");
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, handler);
+
+        await new DeviceAuthenticationRequest(client).SetDisplayName("X").SucceedAsync();
+        await new DeviceAuthenticationRequest(client).SetDisplayName("X").SucceedAsync();
+
+        var path = Path.Combine(folder, DeviceIdentity.FileName);
+        var stored = await File.ReadAllTextAsync(path);
+        Assert.Matches("^[0-9a-f]{64}$", stored);
+        Assert.All(handler.Bodies, body => Assert.Equal(stored, JsonDocument.Parse(body).RootElement.GetProperty("deviceId").GetString()));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+    }
+
+    [Fact]
+    public async Task After_login_the_token_goes_in_the_authorization_header()
+    {
+        var handler = new CannedHandler(HttpStatusCode.OK, "application/json", "{\"userId\":\"1\",\"displayName\":\"X\",\"authToken\":\"secret-token\",\"newPlayer\":false}");
+        using var client = new BackendClient(new Uri("http://backend.test/api/"), new InlineDispatcher(), folder, handler);
+
+        await new DeviceAuthenticationRequest(client).SetDisplayName("X").SucceedAsync();
+        await new LeaderboardsEntriesRequest(client).SetLeaderboards(["A"]).SendAsync();
+
+        Assert.Null(handler.Authorizations[0]);
+        Assert.Equal("Bearer secret-token", handler.Authorizations[1]);
+        Assert.Equal("/api/leaderboards/entries", handler.Paths[1]);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void AssertProblemShape(string errors, int status)
+    {
+        using var problem = JsonDocument.Parse(errors);
+        var root = problem.RootElement;
+        Assert.Equal(status, root.GetProperty("status").GetInt32());
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("type").GetString()));
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("title").GetString()));
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("detail").GetString()));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Backend.Tests.Support;
+
+namespace Backend.Tests.Server;
+
+/// <summary>Bad input gets a 4xx problem object with its code, and the service goes on serving.</summary>
+public sealed class BadInputTests(ServiceFixture fixture) : IClassFixture<ServiceFixture>
+{
+    private const string Device = "/auth/device";
+    private const string Events = "/events";
+    private const string DisplayName = "/account/display-name";
+    private const string Register = "/auth/register";
+    private const string Top = "/leaderboards/EASY_LEADERBOARD/top";
+
+    public static TheoryData<string, string, string?, bool, int, string> Cases() => new()
+    {
+        { "GET", "/leaderboards/NO_SUCH_BOARD/top?count=5", null, true, 404, "unknown_leaderboard" },
+        { "POST", "/leaderboards/entries", """{"leaderboards":["EASY_LEADERBOARD","NOPE"]}""", true, 404, "unknown_leaderboard" },
+        { "POST", Events, """{"eventKey":"NO_SUCH_EVENT","attributes":{"BEST_RECORD":5}}""", true, 400, "unknown_event" },
+        { "GET", Top + "?count=0", null, true, 400, "invalid_argument" },
+        { "GET", Top + "?count=101", null, true, 400, "invalid_argument" },
+        { "GET", Top + "?count=ten", null, true, 400, "invalid_argument" },
+        { "GET", "/leaderboards/EASY_LEADERBOARD/around-me?count=101", null, true, 400, "invalid_argument" },
+        { "POST", DisplayName, """{"displayName":""}""", true, 400, "invalid_argument" },
+        { "POST", DisplayName, """{"displayName":"   "}""", true, 400, "invalid_argument" },
+        { "POST", DisplayName, """{"displayName":"seventeen chars!!"}""", true, 400, "invalid_argument" },
+        { "POST", DisplayName, """{"displayName":"bell\u0007"}""", true, 400, "invalid_argument" },
+        { "POST", DisplayName, """{"displayName":"two\nlines"}""", true, 400, "invalid_argument" },
+        { "POST", DisplayName, """{"displayName":"\ud800x"}""", true, 400, "malformed_request" },
+        { "POST", DisplayName, """{}""", true, 400, "invalid_argument" },
+        { "POST", Device, """{"deviceId":"ffffffffffffffffffffffffffffffffffff","displayName":"seventeen chars!!"}""", false, 400, "invalid_argument" },
+        { "POST", Device, """{"deviceId":"short","displayName":"Ann"}""", false, 400, "invalid_argument" },
+        { "POST", Device, """{"deviceId":"ffffffffffffffffffffffffffffffffffff","displayName":"Ann","country":"DEU"}""", false, 400, "invalid_argument" },
+        { "POST", Register, """{"displayName":"Ann","userName":"ab","password":"password1"}""", false, 400, "invalid_argument" },
+        { "POST", Register, """{"displayName":"Ann","userName":"has space","password":"password1"}""", false, 400, "invalid_argument" },
+        { "POST", Register, """{"displayName":"Ann","userName":"annie","password":"short"}""", false, 400, "invalid_argument" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":-1}}""", true, 400, "invalid_argument" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":900000001}}""", true, 400, "invalid_argument" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{}}""", true, 400, "invalid_argument" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5,"OTHER":1}}""", true, 400, "invalid_argument" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD"}""", true, 400, "invalid_argument" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5""", true, 400, "malformed_request" },
+        { "POST", Events, "not json", true, 400, "malformed_request" },
+        { "POST", Events, "", true, 400, "malformed_request" },
+        { "POST", Events, "null", true, 400, "malformed_request" },
+        { "POST", Events, "[1,2]", true, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":5,"attributes":{"BEST_RECORD":5}}""", true, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":"5"}}""", true, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":1.5}}""", true, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":99999999999999999999}}""", true, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":[5]}""", true, 400, "malformed_request" },
+        { "POST", "/leaderboards/entries", """{"leaderboards":"EASY_LEADERBOARD"}""", true, 400, "malformed_request" },
+        { "POST", Device, """{"deviceId":["x"],"displayName":"Ann"}""", false, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5}}""", false, 401, "unauthenticated" },
+        { "GET", Top + "?count=5", null, false, 401, "unauthenticated" },
+        { "GET", "/no/such/path", null, false, 404, "not_found" },
+        { "DELETE", "/healthz", null, false, 405, "method_not_allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task Bad_input_is_a_problem_with_its_code(string method, string path, string? body, bool withToken, int status, string code)
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), path);
+        if (body is not null)
+        {
+            request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+        }
+
+        using var answer = await fixture.Service.Raw(withToken ? fixture.Token : null).SendAsync(request);
+
+        await ProblemAssert.IsAsync(answer, (HttpStatusCode)status, code);
+        await AssertStillServingAsync();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_body_over_16_KiB_is_refused_with_or_without_a_length(bool announceLength)
+    {
+        var body = $$"""{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5},"pad":"{{new string('x', 16 * 1024)}}"}""";
+        using var request = new HttpRequestMessage(HttpMethod.Post, Events);
+        request.Content = announceLength
+            ? new StringContent(body, Encoding.UTF8, "application/json")
+            : new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body)));
+        request.Headers.TransferEncodingChunked = !announceLength;
+
+        using var answer = await fixture.Service.Raw(fixture.Token).SendAsync(request);
+
+        await ProblemAssert.IsAsync(answer, HttpStatusCode.RequestEntityTooLarge, "payload_too_large");
+        await AssertStillServingAsync();
+    }
+
+    [Theory]
+    [InlineData("""{"displayName":"Sixteen chars ok"}""")]
+    [InlineData("""{"displayName":"Zoë 🙂 de la Cruz"}""")]
+    public async Task Names_at_the_limit_with_spaces_are_accepted(string body)
+    {
+        using var answer = await fixture.Service.Raw(fixture.Token).PostAsync(DisplayName, new StringContent(body, Encoding.UTF8, "application/json"));
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(900_000_000)]
+    public async Task Scores_at_the_ends_of_the_range_are_accepted(long score)
+    {
+        var body = """{"eventKey":"HARD_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":""" + score.ToString(CultureInfo.InvariantCulture) + "}}";
+        using var answer = await fixture.Service.Raw(fixture.Token).PostAsync(Events, new StringContent(body, Encoding.UTF8, "application/json"));
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    private async Task AssertStillServingAsync()
+    {
+        using var health = await fixture.Service.Raw().GetAsync("/healthz");
+        Assert.Equal("""{"status":"ok"}""", await health.Content.ReadAsStringAsync());
+    }
+}

@@ -1,0 +1,68 @@
+using System.Net;
+using System.Net.Http.Json;
+using Backend.Client.Requests;
+using Backend.Tests.Support;
+
+namespace Backend.Tests.Server;
+
+/// <summary>A token acts only as its own player, only until it expires.</summary>
+public sealed class SessionTests
+{
+    private const string Record = "HARD_LEADERBOARD_RECORD";
+    private static readonly object Post = new { eventKey = Record, attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 5 } };
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("not-a-token")]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA")]
+    public async Task Requests_without_a_valid_token_are_refused(string? token)
+    {
+        await using var service = await TestService.StartAsync();
+
+        using var answer = await service.Raw(token).PostAsJsonAsync("events", Post);
+
+        await ProblemAssert.IsAsync(answer, HttpStatusCode.Unauthorized, "unauthenticated");
+    }
+
+    [Fact]
+    public async Task A_token_expires_after_thirty_days_and_a_new_login_renews()
+    {
+        await using var service = await TestService.StartAsync();
+        var deviceId = new string('a', 64);
+        var first = await service.RawLoginAsync(deviceId);
+
+        service.Clock.Advance(TimeSpan.FromDays(29));
+        using (var stillValid = await service.Raw(first).PostAsJsonAsync("events", Post))
+        {
+            Assert.Equal(HttpStatusCode.OK, stillValid.StatusCode);
+        }
+
+        var renewed = await service.RawLoginAsync(deviceId);
+        service.Clock.Advance(TimeSpan.FromDays(2));
+        using (var expired = await service.Raw(first).PostAsJsonAsync("events", Post))
+        {
+            await ProblemAssert.IsAsync(expired, HttpStatusCode.Unauthorized, "unauthenticated");
+        }
+
+        using var fresh = await service.Raw(renewed).PostAsJsonAsync("events", Post);
+        Assert.Equal(HttpStatusCode.OK, fresh.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_token_only_ever_acts_as_its_own_player()
+    {
+        await using var service = await TestService.StartAsync();
+        var alice = await service.JoinAsync("Alice");
+        var bob = await service.JoinAsync("Bob");
+
+        await new LogEventRequest(bob.Client).SetEventKey(Record).SetEventAttribute("BEST_RECORD", 11).SucceedAsync();
+        await new ChangeDisplayNameRequest(bob.Client).SetDisplayName("Bobby").SucceedAsync();
+
+        var aliceEntries = await new LeaderboardsEntriesRequest(alice.Client).SetLeaderboards(["HARD_LEADERBOARD"]).SucceedAsync();
+        Assert.Empty(aliceEntries.Data);
+        var top = await new LeaderboardDataRequest(alice.Client).SetLeaderboardShortCode("HARD_LEADERBOARD").SucceedAsync();
+        var entry = Assert.Single(top.Data);
+        Assert.Equal((bob.UserId, "Bobby"), (entry.UserId, entry.UserName));
+    }
+}

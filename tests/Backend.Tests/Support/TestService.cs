@@ -1,0 +1,97 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Backend.Client;
+using Backend.Client.Requests;
+using Backend.Server.Hosting;
+
+namespace Backend.Tests.Support;
+
+/// <summary>
+/// The real service on a free loopback port with its own SQLite file and a hand-moved clock;
+/// each test that needs a clean board starts one.
+/// </summary>
+internal sealed class TestService : IAsyncDisposable
+{
+    private readonly string folder;
+    private readonly List<IDisposable> owned = [];
+
+    private TestService(string folder, ManualClock clock, BackendHost host)
+    {
+        this.folder = folder;
+        Clock = clock;
+        Host = host;
+    }
+
+    public ManualClock Clock { get; }
+
+    public BackendHost Host { get; }
+
+    public static async Task<TestService> StartAsync(int rateLimitPermits = 1_000_000)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var clock = new ManualClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var options = new BackendOptions
+        {
+            DatabasePath = Path.Combine(folder, "backend.db"),
+            PasswordIterations = 1_000,
+            RateLimitPermits = rateLimitPermits,
+            Clock = clock,
+        };
+        return new TestService(folder, clock, await BackendHost.StartAsync(options, CancellationToken.None));
+    }
+
+    public BackendClient NewClient()
+    {
+        var client = new BackendClient(Host.BaseAddress, new InlineDispatcher(), Path.Combine(folder, "client-" + Guid.NewGuid().ToString("N")));
+        owned.Add(client);
+        return client;
+    }
+
+    public async Task<TestPlayer> JoinAsync(string displayName)
+    {
+        var client = NewClient();
+        var login = await new DeviceAuthenticationRequest(client).SetDisplayName(displayName).SucceedAsync();
+        return new TestPlayer(client, login.UserId!);
+    }
+
+    /// <summary>A plain HTTP client, for requests the game's client would never make.</summary>
+    public HttpClient Raw(string? token = null)
+    {
+        var http = new HttpClient { BaseAddress = Host.BaseAddress };
+        if (token is not null)
+        {
+            http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+
+        owned.Add(http);
+        return http;
+    }
+
+    public async Task<string> RawLoginAsync(string deviceId)
+    {
+        using var answer = await Raw().PostAsJsonAsync("auth/device", new { deviceId, displayName = "Raw" });
+        answer.EnsureSuccessStatusCode();
+        using var body = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        return body.RootElement.GetProperty("authToken").GetString()!;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var item in owned)
+        {
+            item.Dispose();
+        }
+
+        await Host.DisposeAsync();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temp folder left behind does no harm to later runs.
+        }
+    }
+}
