@@ -43,7 +43,8 @@ public sealed class Tween
     internal void Advance(float deltaTime, World world)
     {
         Elapsed += deltaTime;
-        var progress = Duration <= 0f ? 1f : Math.Min(1f, Elapsed / Duration);
+        // Frame times summed in floating point may fall a hair short of the duration; that still counts as the end.
+        var progress = Elapsed + 1e-5f >= Duration ? 1f : Elapsed / Duration;
         try
         {
             apply(From + ((To - From) * Ease.Apply(Easing, progress)));

@@ -27,7 +27,8 @@ public abstract class GameManager<T, TState> : Component
         {
             lock (lockObject)
             {
-                if (instance is null || instance.IsDestroyed)
+                // A slot filled in an earlier world is as stale as one whose component was destroyed.
+                if (instance is null || instance.IsDestroyed || instance.World != World.Current)
                 {
                     instance = World.Current?.FindFirstActive<T>();
                 }

@@ -24,9 +24,12 @@ public sealed class GameHarness : IDisposable
     private readonly List<string> logLines = [];
     private readonly PlatformLog log;
 
-    private GameHarness(string folder, int seed, int width, int height, Action<KeyValueStore>? prepareStore)
+    private readonly bool ownsFolder;
+
+    private GameHarness(string folder, bool ownsFolder, int seed, int width, int height, Action<KeyValueStore>? prepareStore)
     {
         Folder = folder;
+        this.ownsFolder = ownsFolder;
         log = new PlatformLog(null, TextWriter.Null);
         log.Listener = (level, line) =>
         {
@@ -78,7 +81,7 @@ public sealed class GameHarness : IDisposable
     public static GameHarness Boot(int seed = 1, Action<KeyValueStore>? prepareStore = null, int width = 540, int height = 960, string? folder = null)
     {
         var path = folder ?? Directory.CreateTempSubdirectory("minesweeper-test-").FullName;
-        return new GameHarness(path, seed, width, height, prepareStore);
+        return new GameHarness(path, folder is null, seed, width, height, prepareStore);
     }
 
     /// <summary>A store as a player who has seen the help and plays <paramref name="size"/> would have.</summary>
@@ -211,6 +214,11 @@ public sealed class GameHarness : IDisposable
     {
         log.Dispose();
         World.Store.Dispose();
+        if (!ownsFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Folder, recursive: true);

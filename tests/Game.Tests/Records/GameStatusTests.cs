@@ -1,0 +1,150 @@
+using Corvo.MineSweeper.Tests.Harness;
+
+namespace Corvo.MineSweeper.Tests.Records;
+
+[Collection(GameCollection.Name)]
+public sealed class GameStatusTests
+{
+    [Fact]
+    public void A_fresh_installation_starts_with_the_defaults()
+    {
+        using var game = GameHarness.Boot();
+        var status = game.Status;
+
+        Assert.Equal((MapSize.Easy, 1, true, false, false, ""), (status.CurrentMapSize, status.LightLevel, status.SoundOnOff, status.HelpPlayed, status.ReviewRequested, status.Nickname));
+        foreach (var size in (MapSize[])[MapSize.Easy, MapSize.Normal, MapSize.Hard])
+        {
+            var record = status.GetMapRecord(size);
+            Assert.Equal((0, 0, -1f, 0f), (record.playCount, record.playWin, record.bestPlayTime, record.totalPlayTime));
+        }
+    }
+
+    [Fact]
+    public void Save_then_load_restores_every_value_and_a_missing_best_time()
+    {
+        var folder = Directory.CreateTempSubdirectory("minesweeper-status-").FullName;
+        using (var first = GameHarness.Boot(folder: folder))
+        {
+            var status = first.Status;
+            status.CurrentMapSize = MapSize.Hard;
+            status.LightLevel = 2;
+            status.SoundOnOff = false;
+            status.HelpPlayed = true;
+            status.ReviewRequested = true;
+            status.Nickname = "kim lee";
+            status.UpdateResult(false);
+            status.Save();
+            first.World.Store.Flush();
+        }
+
+        using var second = GameHarness.Boot(folder: folder);
+        var loaded = second.Status;
+        Assert.Equal((MapSize.Hard, 2, false, true, true, "kim lee"), (loaded.CurrentMapSize, loaded.LightLevel, loaded.SoundOnOff, loaded.HelpPlayed, loaded.ReviewRequested, loaded.Nickname));
+        var hard = loaded.GetMapRecord(MapSize.Hard);
+        Assert.Equal((1, 0, -1f), (hard.playCount, hard.playWin, hard.bestPlayTime));
+    }
+
+    [Fact]
+    public void Stored_lists_shorter_than_three_load_with_defaults_for_the_missing_sizes()
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            store.SetIntList("PlayCount", [4]);
+            store.SetIntList("PlayWin", []);
+            store.SetFloatList("BestPlayTime", [12.5f, 30f]);
+        });
+
+        var easy = game.Status.GetMapRecord(MapSize.Easy);
+        var normal = game.Status.GetMapRecord(MapSize.Normal);
+        var hard = game.Status.GetMapRecord(MapSize.Hard);
+        Assert.Equal((4, 0, 12.5f), (easy.playCount, easy.playWin, easy.bestPlayTime));
+        Assert.Equal((0, 30f), (normal.playCount, normal.bestPlayTime));
+        Assert.Equal((0, -1f, 0f), (hard.playCount, hard.bestPlayTime, hard.totalPlayTime));
+    }
+
+    [Fact]
+    public void The_load_and_save_reports_are_written_line_by_line()
+    {
+        using var game = GameHarness.Boot();
+        game.Status.Save();
+
+        var lines = game.LogLines;
+        var load = lines.ToList().IndexOf("******************* Load Setting *******************");
+        Assert.Equal(
+            ["CurrentMapSize : Easy", "LightLevel : 1", "SoundOnOff : True", "HelpPlayed : False", "ReviewRequested : False", "Nickname : ", "******************* Easy", "PlayCount : 0", "PlayWin : 0", "BestPlayTime : -1", "TotalPlayTime : 0"],
+            lines.Skip(load + 1).Take(11));
+        var save = lines.ToList().IndexOf("******************* Save Setting *******************");
+        Assert.Equal(["CurrentMapSize : Easy", "LightLevel : 1", "SoundOnOff : True", "******************* Easy"], lines.Skip(save + 1).Take(4));
+    }
+
+    public static TheoryData<string, float[], bool[], float, bool, int> UpdateCases => new()
+    {
+        { "first win sets the best", [30f], [true], 30f, true, 1 },
+        { "a tie is a new best", [30f, 30f], [true, true], 30f, true, 2 },
+        { "a slower win keeps the best", [30f, 40f], [true, true], 30f, false, 2 },
+        { "a faster win replaces it", [30f, 20f], [true, true], 20f, true, 2 },
+        { "a loss changes no best", [30f, 10f], [true, false], 30f, false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpdateCases))]
+    public void UpdateResult_counts_games_and_decides_the_best_time(string name, float[] times, bool[] wins, float best, bool lastIsNewBest, int won)
+    {
+        using var game = GameHarness.Boot();
+        var timer = game.Game.PlayTimer!;
+        var isNewBest = false;
+        var total = 0f;
+        for (var i = 0; i < times.Length; i++)
+        {
+            timer.Init();
+            while (timer.Time < times[i])
+            {
+                game.Step();
+            }
+
+            timer.Pause();
+            total += timer.Time;
+            isNewBest = game.Status.UpdateResult(wins[i]);
+        }
+
+        var record = game.Status.GetMapRecord(MapSize.Easy);
+        Assert.True(isNewBest == lastIsNewBest, name);
+        Assert.Equal(times.Length, record.playCount);
+        Assert.Equal(won, record.playWin);
+        Assert.Equal(best, record.bestPlayTime, 1);
+        Assert.Equal(total, record.totalPlayTime, 3);
+    }
+
+    [Fact]
+    public void A_new_best_while_logged_out_is_recorded_locally_only()
+    {
+        using var game = GameHarness.Boot();
+
+        Assert.True(game.Status.UpdateResult(true));
+
+        Assert.False(game.Game.Authentication!.IsAuthenticated);
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("LogEventRequest", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f)]
+    [InlineData(4, 2, 50f)]
+    [InlineData(3, 1, 33.333336f)]
+    [InlineData(3, 2, 66.66667f)]
+    public void WinRate_is_an_unrounded_percentage(int played, int won, float rate)
+    {
+        var record = new GameStatus.MapRecord { playCount = played, playWin = won };
+        Assert.Equal(rate, record.WinRate);
+    }
+
+    [Fact]
+    public void GetMapRecord_reads_NoMapType_as_the_current_size_and_an_unknown_size_as_zeros()
+    {
+        using var game = GameHarness.Boot(prepareStore: store => store.SetIntList("PlayCount", [1, 2, 3]));
+        game.Status.CurrentMapSize = MapSize.Normal;
+
+        Assert.Equal(2, game.Status.GetMapRecord(MapSize.NoMapType).playCount);
+        var unknown = game.Status.GetMapRecord((MapSize)9);
+        Assert.Equal((0, 0f), (unknown.playCount, unknown.bestPlayTime));
+    }
+}
