@@ -6,7 +6,11 @@ namespace Engine;
 /// </summary>
 public sealed class Tween
 {
+    // Frame times are summed in floating point; an end reached up to this much early still counts as reached.
+    private const double Tolerance = 1e-6;
+
     private readonly Action<float> apply;
+    private double elapsed;
 
     internal Tween(Component? owner, float from, float to, float duration, Easing easing, Action<float> apply, long startFrame)
     {
@@ -29,7 +33,7 @@ public sealed class Tween
 
     public Easing Easing { get; }
 
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)elapsed;
 
     public bool IsRunning { get; private set; } = true;
 
@@ -42,8 +46,8 @@ public sealed class Tween
 
     internal void Advance(float deltaTime, World world)
     {
-        Elapsed += deltaTime;
-        var progress = Duration <= 0f ? 1f : Math.Min(1f, Elapsed / Duration);
+        elapsed += deltaTime;
+        var progress = elapsed + Tolerance >= Duration ? 1f : (float)(elapsed / Duration);
         try
         {
             apply(From + ((To - From) * Ease.Apply(Easing, progress)));
