@@ -59,6 +59,21 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_is_not_a_frame_late_when_the_frame_times_do_not_add_up_exactly_in_floating_point()
+    {
+        var owner = world.Root("Owner").AddComponent<Marker>();
+        long resumedIn = -1;
+        owner.StartSequence("wait", ResumeFrame(0.3f, world.World, frame => resumedIn = frame));
+
+        for (var i = 0; i < 3; i++)
+        {
+            world.World.Step(0.1f, null);
+        }
+
+        Assert.Equal(3, resumedIn);
+    }
+
+    [Fact]
     public void A_zero_wait_started_during_a_frame_resumes_in_the_next_frame_not_the_same()
     {
         var owner = world.Root("Owner").AddComponent<StartsOnFirstUpdate>();
