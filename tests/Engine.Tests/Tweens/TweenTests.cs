@@ -111,6 +111,62 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Restarting_from_the_completion_callback_runs_the_same_tween_again_for_its_full_duration()
+    {
+        var tween = Start(null, 0.25f);
+        tween.OnComplete = () =>
+        {
+            completions++;
+            tween.Restart();
+        };
+
+        world.Step(15);
+        Assert.Equal(1, completions);
+        Assert.Equal(20f, value);
+        world.Step();
+        Assert.Equal(10f + (10f / 15f), value, 4);
+        world.Step(14);
+        Assert.Equal(2, completions);
+        Assert.Equal(1, world.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void Restarting_a_stopped_or_finished_tween_runs_it_again_from_the_start()
+    {
+        var tween = Start(null, 0.1f);
+        world.Step(3);
+        tween.Stop();
+        world.Step(3);
+
+        tween.Restart();
+        world.Step();
+        Assert.Equal(10f + (10f / 6f), value, 4);
+        world.Step(5);
+        Assert.Equal(1, completions);
+
+        world.Step(3);
+        tween.Restart();
+        world.Step(6);
+        Assert.Equal(2, completions);
+        Assert.Equal(0, world.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void Restarting_a_tween_whose_owner_is_destroyed_does_nothing()
+    {
+        var ownerObject = world.Root("Owner");
+        var tween = Start(ownerObject.AddComponent<Marker>(), 0.1f);
+        ownerObject.Destroy();
+
+        tween.Restart();
+        world.Step(10);
+
+        Assert.False(tween.IsRunning);
+        Assert.Equal(0, completions);
+        Assert.True(float.IsNaN(value));
+    }
+
+    [Fact]
     public void A_throwing_apply_is_logged_and_ends_the_tween()
     {
         var tween = world.World.Tweens.Start(null, 0f, 1f, 1f, Easing.Linear, _ => throw new InvalidOperationException("bad setter"));
