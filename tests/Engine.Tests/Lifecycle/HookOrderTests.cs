@@ -26,7 +26,7 @@ public sealed class HookOrderTests : IDisposable
         world.Step();
     }
 
-    private GameObject Object(string path) => world.World.Scenes.GetLoaded("Main")!.RootObjects[0].Find(path)
+    private GameObject Find(string path) => world.World.Scenes.GetLoaded("Main")!.RootObjects[0].Find(path)
         ?? throw new InvalidOperationException(path);
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class HookOrderTests : IDisposable
         LoadMainScene();
         world.ClearEvents();
 
-        Object("Hidden").SetActive(true);
+        Find("Hidden").SetActive(true);
         Assert.Equal(["Hidden:Create", "Hidden:Enable"], world.Events);
 
         world.ClearEvents();
@@ -63,8 +63,8 @@ public sealed class HookOrderTests : IDisposable
         Assert.Equal(["Hidden:Start", "Parent:Update", "Child:Update", "Hidden:Update", "Other:Update"], world.Events);
 
         world.ClearEvents();
-        Object("Hidden").SetActive(false);
-        Object("Hidden").SetActive(true);
+        Find("Hidden").SetActive(false);
+        Find("Hidden").SetActive(true);
         Assert.Equal(["Hidden:Disable", "Hidden:Enable"], world.Events);
     }
 
@@ -96,8 +96,8 @@ public sealed class HookOrderTests : IDisposable
         parent.SetActive(false);
         world.ClearEvents();
 
-        Object("Child").SetActive(false);
-        Object("Child").SetActive(true);
+        Find("Child").SetActive(false);
+        Find("Child").SetActive(true);
 
         Assert.Empty(world.Events);
     }
@@ -171,13 +171,13 @@ public sealed class HookOrderTests : IDisposable
         LoadMainScene();
         world.ClearEvents();
 
-        var added = TestWorld.Child(Object("Hidden"), "Late");
+        var added = TestWorld.Child(Find("Hidden"), "Late");
         added.AddComponent<HookProbe>();
         world.Step();
         Assert.DoesNotContain(world.Events, entry => entry.StartsWith("Late", StringComparison.Ordinal));
 
         world.ClearEvents();
-        Object("Hidden").SetActive(true);
+        Find("Hidden").SetActive(true);
         Assert.Equal(["Hidden:Create", "Hidden:Enable", "Late:Create", "Late:Enable"], world.Events);
     }
 

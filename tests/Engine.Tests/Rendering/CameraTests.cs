@@ -9,11 +9,11 @@ public sealed class CameraTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private Camera Camera(Vector3 position, Vector3 lookAt, float fieldOfView, int width, int height)
+    private Camera PlaceCamera(Vector3 position, Vector3 lookAt, float fieldOfView, int width, int height)
     {
         world.World.Screen.Resize(width, height);
         var cameraObject = world.Root("Camera");
-        cameraObject.Tag = Engine.Camera.MainCameraTag;
+        cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Transform.Position = position;
@@ -35,7 +35,7 @@ public sealed class CameraTests : IDisposable
     [MemberData(nameof(RoundTrips))]
     public void The_ray_through_a_points_screen_position_passes_back_through_the_point(Vector3 position, float fieldOfView, int width, int height, Vector3 point)
     {
-        var camera = Camera(position, Vector3.Zero, fieldOfView, width, height);
+        var camera = PlaceCamera(position, Vector3.Zero, fieldOfView, width, height);
 
         var screen = camera.WorldToScreenPoint(point);
         var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
@@ -44,7 +44,7 @@ public sealed class CameraTests : IDisposable
         Assert.True(along > 0f, "the point is in front of the camera");
         Approx.Equal(point, ray.GetPoint(along), 1e-3f);
         Assert.Equal(Vector3.Distance(position, point) * Vector3.Dot(Vector3.Normalize(point - position), camera.Transform.Forward), screen.Z, 3);
-        Assert.Same(camera, Engine.Camera.Main);
+        Assert.Same(camera, Camera.Main);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(-1f, 0f, "left")]
     public void Screen_positions_have_the_origin_at_the_bottom_left_with_y_up(float x, float y, string side)
     {
-        var camera = Camera(new Vector3(0f, 0f, 10f), Vector3.Zero, 60f, 540, 960);
+        var camera = PlaceCamera(new Vector3(0f, 0f, 10f), Vector3.Zero, 60f, 540, 960);
 
         var screen = camera.WorldToScreenPoint(new Vector3(x, y, 0f));
 
@@ -70,7 +70,7 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void The_screen_centre_looks_straight_ahead()
     {
-        var camera = Camera(new Vector3(4f, 9f, -3f), new Vector3(1f, 0f, 2f), 50f, 540, 960);
+        var camera = PlaceCamera(new Vector3(4f, 9f, -3f), new Vector3(1f, 0f, 2f), 50f, 540, 960);
 
         var ray = camera.ScreenPointToRay(new Vector2(270f, 480f));
 
