@@ -7,6 +7,9 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    // Frame times are summed in floating point; a clip that ends up to this much later still counts as ended.
+    private const double Tolerance = 1e-6;
+
     private bool playing;
     private double startedAt;
 
@@ -31,7 +34,7 @@ public sealed class AudioSource : Component
                 return false;
             }
 
-            return Loop || World.Time.Now - startedAt < Clip.Length;
+            return Loop || World.Time.Now - startedAt + Tolerance < Clip.Length;
         }
     }
 

@@ -6,10 +6,16 @@ namespace Engine;
 /// </summary>
 public sealed class Tween
 {
-    private readonly Action<float> apply;
+    // Frame times are summed in floating point; an end reached up to this much early still counts as reached.
+    private const double Tolerance = 1e-6;
 
-    internal Tween(Component? owner, float from, float to, float duration, Easing easing, Action<float> apply, long startFrame)
+    private readonly TweenRunner runner;
+    private readonly Action<float> apply;
+    private double elapsed;
+
+    internal Tween(TweenRunner runner, Component? owner, float from, float to, float duration, Easing easing, Action<float> apply, long startFrame)
     {
+        this.runner = runner;
         StartFrame = startFrame;
         Owner = owner;
         From = from;
@@ -29,22 +35,42 @@ public sealed class Tween
 
     public Easing Easing { get; }
 
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)elapsed;
 
     public bool IsRunning { get; private set; } = true;
 
     public Action? OnComplete { get; set; }
 
     /// <summary>The frame in which the tween was started; it first advances in the frame after.</summary>
-    internal long StartFrame { get; }
+    internal long StartFrame { get; set; }
+
+    /// <summary>Whether the runner's list holds this tween, so a restart does not add it twice.</summary>
+    internal bool IsListed { get; set; }
 
     public void Stop() => IsRunning = false;
 
+    /// <summary>
+    /// Runs the tween again from its start, advancing from the next frame, with the same
+    /// <see cref="OnComplete"/>; also from inside that callback. A repeating animation restarts its
+    /// own handle this way instead of making a new tween each time. A tween whose owner is
+    /// destroyed stays stopped.
+    /// </summary>
+    public void Restart()
+    {
+        if (Owner is { IsDestroyed: true })
+        {
+            return;
+        }
+
+        elapsed = 0;
+        IsRunning = true;
+        runner.Relist(this);
+    }
+
     internal void Advance(float deltaTime, World world)
     {
-        Elapsed += deltaTime;
-        // Frame times summed in floating point may fall a hair short of the duration; that still counts as the end.
-        var progress = Elapsed + 1e-5f >= Duration ? 1f : Elapsed / Duration;
+        elapsed += deltaTime;
+        var progress = elapsed + Tolerance >= Duration ? 1f : (float)(elapsed / Duration);
         try
         {
             apply(From + ((To - From) * Ease.Apply(Easing, progress)));

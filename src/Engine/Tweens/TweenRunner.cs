@@ -18,9 +18,20 @@ public sealed class TweenRunner
     public Tween Start(Component? owner, float from, float to, float seconds, Easing easing, Action<float> apply)
     {
         ArgumentNullException.ThrowIfNull(apply);
-        var tween = new Tween(owner, from, to, seconds, easing, apply, world.Time.Frame);
+        var tween = new Tween(this, owner, from, to, seconds, easing, apply, world.Time.Frame);
         running.Add(tween);
+        tween.IsListed = true;
         return tween;
+    }
+
+    internal void Relist(Tween tween)
+    {
+        tween.StartFrame = world.Time.Frame;
+        if (!tween.IsListed)
+        {
+            running.Add(tween);
+            tween.IsListed = true;
+        }
     }
 
     internal void StopOwnedBy(Component owner)
@@ -46,6 +57,20 @@ public sealed class TweenRunner
             }
         }
 
-        running.RemoveAll(static tween => !tween.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsRunning)
+            {
+                running[kept++] = tween;
+            }
+            else
+            {
+                tween.IsListed = false;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 }
