@@ -14,7 +14,7 @@ namespace Corvo.MineSweeper.Tests.Harness;
 /// goes through the same path as the desktop program: pointer positions are projected to the
 /// screen, so the real ray cast and event system decide.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Corvo.MineSweeper.Content;
+using Engine;
+using static Corvo.MineSweeper.Scenes.UiFactory;
+
+namespace Corvo.MineSweeper.Scenes;
+
+/// <summary>The loading screen shown while a board scene loads.</summary>
+internal static class LoadingScreenBuilder
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static void Build(Transform root)
+    {
+        var loading = Node(root, "LoadingScreen");
+        Fill(loading, Palette.Backdrop);
+        Text(loading.Transform, "Text", Center, Vector2.Zero, new Vector2(800f, 140f), "Loading...", 80f, Palette.HudText, bold: true);
+    }
+}

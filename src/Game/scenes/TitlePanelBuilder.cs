@@ -1,0 +1,27 @@
+using System.Numerics;
+using Brae.Core;
+using Corvo.MineSweeper.Content;
+using Engine;
+using Engine.UI;
+using static Corvo.MineSweeper.Scenes.UiFactory;
+
+namespace Corvo.MineSweeper.Scenes;
+
+/// <summary>The title screen: the logo, the blinking start text, the version and the touch area.</summary>
+internal static class TitlePanelBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static void Build(Transform root)
+    {
+        var title = Node(root, "Title");
+        Text(title.Transform, "Logo", Top, new Vector2(0f, -420f), new Vector2(1000f, 420f), "MINE\nSWEEPER 3D", 150f, Palette.Gold, bold: true);
+        Text(title.Transform, "Start", Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f), "Touch to start", 72f, Palette.HudText, bold: true);
+        var version = Text(title.Transform, "Version", new Vector2(1f, 0f), new Vector2(-160f, 50f), new Vector2(300f, 60f), string.Empty, 30f, Palette.HudText, TextAlignment.Right);
+        version.GameObject.AddComponent<VersionPrint>();
+        var touch = Node(title.Transform, "TouchScreen");
+        Fill(touch, Palette.Transparent);
+        touch.AddComponent<Button>();
+    }
+}
