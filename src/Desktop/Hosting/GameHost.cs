@@ -20,6 +20,9 @@ public sealed class GameHost
     public const string Title = "MineSweeper 3D";
     private const int TargetFps = 60;
 
+    /// <summary>Frames after which the loop counts as warmed up (fonts, meshes and text textures made).</summary>
+    private const int WarmUpFrames = 30;
+
     private readonly HostOptions options;
     private readonly IReadOnlyList<ScriptCommand>? script;
     private readonly World world;
@@ -87,8 +90,14 @@ public sealed class GameHost
         var background = false;
         long frames = 0;
         var quit = false;
+        long allocatedAtWarmUp = 0;
         while (!quit)
         {
+            if (frames == WarmUpFrames)
+            {
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (Raylib.WindowShouldClose())
             {
                 afterFrame.Clear();
@@ -131,6 +140,12 @@ public sealed class GameHost
         }
 
         world.Quit();
+        if (frames > WarmUpFrames)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
+            log.Info($"The frame loop allocated {allocated} bytes in its last {frames - WarmUpFrames} frames.");
+        }
+
         log.Info($"Exiting after {frames} frames.");
         return 0;
     }

@@ -54,6 +54,12 @@ public sealed class ScriptPlayer
                 afterFrame.Add(commands[next++]);
             }
         }
+
+        // A trailing "wait 0" needs no frame of its own.
+        while (next < commands.Count && !commands[next].IsInstant && commands[next].Frames == 0)
+        {
+            next++;
+        }
     }
 
     private void TakeNextInputCommand()
