@@ -7,13 +7,4 @@ public sealed class StartupException : Exception
         : base(message)
     {
     }
-
-    public StartupException()
-    {
-    }
-
-    public StartupException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-    }
 }

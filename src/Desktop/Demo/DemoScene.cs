@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.UI;
 
 namespace Desktop.Demo;
@@ -55,11 +56,9 @@ public static class DemoScene
 
     private static void BuildBoard()
     {
-        var ground = new GameObject("Ground");
+        var ground = Shape("Ground", Primitive.Plane, Color.FromHex("2E4A3A"), null);
         ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
         ground.Transform.LocalPosition = new Vector3(0f, -0.01f, 0f);
-        ground.AddComponent<ShapeRenderer>().Shape = Primitive.Plane;
-        ground.GetComponent<ShapeRenderer>()!.Material = new Material(Color.FromHex("2E4A3A"));
 
         var tray = Shape("Tray", Primitive.Box, Color.FromHex("6B4F3A"), null);
         tray.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
@@ -150,7 +149,14 @@ public static class DemoScene
         var button = Panel("PressButton", panel.Transform, Accent, 30f);
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -110f), new Vector2(440f, 130f));
         Text("Label", button.Transform, "Press me", 50f, bold: true, TextAlignment.Center, Vector2.Zero);
-        button.AddComponent<Button>().OnClick.AddListener(() => clicksLabel.Text = $"Clicks: {++count}");
+        var blip = button.AddComponent<AudioSource>();
+        blip.Clip = Blip.Make();
+        blip.Volume = 0.6f;
+        button.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            clicksLabel.Text = $"Clicks: {++count}";
+            blip.Play();
+        });
 
         var status = Text("LightStatus", panel.Transform, "Light: Day", 40f, bold: false, TextAlignment.Center, Vector2.Zero);
         status.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(880f, 60f));

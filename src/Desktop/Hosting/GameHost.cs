@@ -127,12 +127,13 @@ public sealed class GameHost
                 RaylibInput.Read(input, world.Screen.Height);
             }
 
+            // In the background nothing moves: no game time passes and paused sounds stay paused.
             if (!background)
             {
                 world.Step(clock.NextFrameSeconds(), input);
+                audio.Sync(world);
             }
 
-            audio.Sync(world);
             frames++;
             quit = (options.Frames is { } budget && frames >= budget) || (player is not null && player.IsFinished) || QuitRequested();
             Present(scene, ui, quit ? options.ScreenshotPath : null);

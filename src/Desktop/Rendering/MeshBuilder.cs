@@ -14,8 +14,6 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uvs = [];
 
-    public int VertexCount => positions.Count;
-
     public void Triangle(Vertex a, Vertex b, Vertex c)
     {
         var facing = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
