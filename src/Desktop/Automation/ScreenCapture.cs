@@ -1,0 +1,54 @@
+using Raylib_cs;
+
+namespace Desktop.Automation;
+
+/// <summary>Saves what has been drawn so far this frame as a PNG, before the buffers are swapped.</summary>
+public static unsafe class ScreenCapture
+{
+    /// <summary>Writes a PNG whatever the file's extension, so the path given is always respected.</summary>
+    public static void SavePng(string path)
+    {
+        EnsureFolder(path);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            var type = ".png"u8;
+            byte* png;
+            fixed (byte* typeName = type)
+            {
+                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)typeName, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                throw new IOException($"The screenshot for '{path}' could not be encoded");
+            }
+
+            try
+            {
+                using var file = File.Create(path);
+                file.Write(new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Creates the folder a file will be written to, so a script may name a new one.</summary>
+    public static void EnsureFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+    }
+}

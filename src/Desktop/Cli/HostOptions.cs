@@ -1,0 +1,33 @@
+namespace Desktop.Cli;
+
+/// <summary>How the desktop program was asked to run; every field has a default, so no option is required.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDir { get; init; }
+
+    public string? BackendUrl { get; init; }
+
+    /// <summary>The random seed; null means one from the process's entropy.</summary>
+    public int? Seed { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Exit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Desktop.Cli;
+
+/// <summary>Reads the command line into <see cref="HostOptions"/>; a bad option throws <see cref="StartupException"/>.</summary>
+public static class OptionParser
+{
+    private const int MaxWindowSide = 16384;
+
+    public const string HelpText = """
+        Usage: minesweeper [options]
+
+          --data-dir DIR      keep settings and the log in DIR
+                              (default: $XDG_DATA_HOME/minesweeper or ~/.local/share/minesweeper)
+          --seed N            seed the random source, so a run can be repeated
+          --window WxH        window size in pixels (default 540x960)
+          --fullscreen        start in full screen
+          --mute              no sound
+          --backend URL       use the game service at URL instead of the built-in one
+          --frames N          exit after N frames
+          --screenshot FILE   write a PNG of the last frame to FILE at exit
+          --script FILE       play scripted input from FILE (see docs/automation.md)
+          --help              show this text
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            options = name switch
+            {
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--mute" => options with { Mute = true },
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--backend" => options with { BackendUrl = ParseUrl(Value(args, ref i)) },
+                "--seed" => options with { Seed = ParseInt(name, Value(args, ref i), allowNegative: true) },
+                "--frames" => options with { Frames = ParseInt(name, Value(args, ref i), allowNegative: false) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--script" => options with { ScriptPath = Value(args, ref i) },
+                "--window" => ParseWindow(options, Value(args, ref i)),
+                _ => throw new StartupException($"unknown option '{name}'"),
+            };
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+        {
+            throw new StartupException($"option '{name}' needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int ParseInt(string name, string text, bool allowNegative)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || (!allowNegative && value <= 0))
+        {
+            var what = allowNegative ? "a whole number" : "a positive whole number";
+            throw new StartupException($"option '{name}' needs {what}, not '{text}'");
+        }
+
+        return value;
+    }
+
+    private static HostOptions ParseWindow(HostOptions options, string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is > 0 and <= MaxWindowSide
+            && height is > 0 and <= MaxWindowSide)
+        {
+            return options with { WindowWidth = width, WindowHeight = height };
+        }
+
+        throw new StartupException($"option '--window' needs a size like 540x960, not '{text}'");
+    }
+
+    private static string ParseUrl(string text)
+    {
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            return text;
+        }
+
+        throw new StartupException($"option '--backend' needs an http or https address, not '{text}'");
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Collects triangles with normals and texture coordinates, then uploads them as one Raylib
+/// mesh. Each triangle is wound counter-clockwise around its outward normal, whatever order
+/// the caller gives, because Raylib culls the other side.
+/// </summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Vector2> uvs = [];
+
+    public void Triangle(Vertex a, Vertex b, Vertex c)
+    {
+        var facing = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+        var outward = a.Normal + b.Normal + c.Normal;
+        if (Vector3.Dot(facing, outward) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        Add(a);
+        Add(b);
+        Add(c);
+    }
+
+    /// <summary>Two triangles over the corners a, b, c, d in order around the quad.</summary>
+    public void Quad(Vertex a, Vertex b, Vertex c, Vertex d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    public unsafe Mesh Upload()
+    {
+        var mesh = new Mesh(positions.Count, positions.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        for (var i = 0; i < positions.Count; i++)
+        {
+            mesh.Vertices[(3 * i) + 0] = positions[i].X;
+            mesh.Vertices[(3 * i) + 1] = positions[i].Y;
+            mesh.Vertices[(3 * i) + 2] = positions[i].Z;
+            mesh.Normals[(3 * i) + 0] = normals[i].X;
+            mesh.Normals[(3 * i) + 1] = normals[i].Y;
+            mesh.Normals[(3 * i) + 2] = normals[i].Z;
+            mesh.TexCoords[(2 * i) + 0] = uvs[i].X;
+            mesh.TexCoords[(2 * i) + 1] = uvs[i].Y;
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private void Add(Vertex vertex)
+    {
+        positions.Add(vertex.Position);
+        normals.Add(Vector3.Normalize(vertex.Normal));
+        uvs.Add(vertex.Uv);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Scripting;
+
+/// <summary>
+/// One parsed script line. Points are window pixels from the top-left, as in a screenshot;
+/// <see cref="Frames"/> is the number of frames of game time the command lasts.
+/// </summary>
+public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
+{
+    public Vector2 From { get; init; }
+
+    public Vector2 To { get; init; }
+
+    public int Frames { get; init; }
+
+    public Key Key { get; init; }
+
+    /// <summary>The typed text, or the file of a screenshot or state snapshot.</summary>
+    public string Text { get; init; } = string.Empty;
+
+    /// <summary>Commands that act on the frame just drawn instead of feeding input to a new one.</summary>
+    public bool IsInstant => Kind is ScriptCommandKind.Screenshot or ScriptCommandKind.State or ScriptCommandKind.Quit;
+}

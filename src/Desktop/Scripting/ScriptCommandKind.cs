@@ -1,0 +1,19 @@
+namespace Desktop.Scripting;
+
+/// <summary>The verbs of an input script, one per line.</summary>
+public enum ScriptCommandKind
+{
+    Wait,
+    Move,
+    Down,
+    Up,
+    Tap,
+    Hold,
+    Drag,
+    Right,
+    Key,
+    Type,
+    Screenshot,
+    State,
+    Quit,
+}

@@ -1,0 +1,45 @@
+using Raylib_cs;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>Decodes a PNG with Raylib (no window needed) to tell a real picture from a blank one.</summary>
+public static class PngProbe
+{
+    /// <summary>The image's size and the number of distinct colours on a grid of sample points.</summary>
+    public static (int Width, int Height, int Colours) Inspect(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y += 3)
+            {
+                for (var x = 0; x < image.Width; x += 3)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+
+            return (image.Width, image.Height, colours.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The colour at a window pixel (top-left origin).</summary>
+    public static Color At(string path, int x, int y)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            return Raylib.GetImageColor(image, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>One run of the built program (dotnet minesweeper.dll) with its exit code and output.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Error)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static ProgramRun Start(string? display, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "minesweeper.dll"));
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"minesweeper {string.Join(' ', args)} did not exit within {Timeout}");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+}
