@@ -1,7 +1,8 @@
-using System.Reflection;
 using System.Security.Cryptography;
+using Corvo.MineSweeper.Content;
+using Corvo.MineSweeper.Scenes;
+using Desktop.Automation;
 using Desktop.Cli;
-using Desktop.Demo;
 using Desktop.Hosting;
 using Desktop.Scripting;
 using Engine;
@@ -41,7 +42,7 @@ public static class Program
         Directory.CreateDirectory(dataDir);
         var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
-        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var version = AppVersion.Of(typeof(Program).Assembly);
         log.Info($"MineSweeper 3D {version}: data in {dataDir}, seed {seed}");
         var world = World.Boot(new WorldOptions
         {
@@ -51,8 +52,10 @@ public static class Program
             WebOpener = new WebAddressOpener(log),
             Version = version,
         });
-        world.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        world.Scenes.LoadSceneAsync(DemoScene.Name);
-        return new GameHost(options, script, world, log).Run();
+        GameScenes.Register(world.Scenes, SoundLibrary.Generate());
+        world.Scenes.LoadSceneAsync(MainScene.Name);
+        var host = new GameHost(options, script, world, log);
+        host.StateContributors.Add(new GameStateContributor());
+        return host.Run();
     }
 }

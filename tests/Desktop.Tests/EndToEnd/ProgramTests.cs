@@ -14,59 +14,77 @@ public sealed class ProgramTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void A_script_taps_the_demo_button_and_leaves_a_screenshot_and_a_state_snapshot()
+    public void A_script_starts_a_game_from_the_title_and_leaves_screenshots_and_state_snapshots()
     {
         Skip.If(display.Display is null, display.Unavailable);
-        var shot = Path.Combine(folder, "shots", "demo.png");
-        var state = Path.Combine(folder, "shots", "state.json");
-        var script = Write("tap.script", $"""
-            # press the demo's button once, then look
-            wait 0.2
-            move 231 515
-            tap 170 752
-            wait 0.25
-            screenshot {shot}
-            state {state}
+        var title = Path.Combine(folder, "shots", "title.png");
+        var titleState = Path.Combine(folder, "shots", "title.json");
+        var play = Path.Combine(folder, "shots", "play.png");
+        var playState = Path.Combine(folder, "shots", "play.json");
+        var script = Write("start.script", $"""
+            # the start text has faded in and blinked back on at 2.5 s
+            wait 2.6
+            screenshot {title}
+            state {titleState}
+            tap 270 500
+            wait 0.5
+            screenshot {play}
+            state {playState}
             """);
 
         var run = ProgramRun.Start(display.Display, "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--mute", "--script", script);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
-        var (width, height, colours) = PngProbe.Inspect(shot);
+        var (width, height, colours) = PngProbe.Inspect(title);
         Assert.Equal((540, 960), (width, height));
         Assert.True(colours > 100, $"the screenshot has only {colours} colours");
-        using var json = JsonDocument.Parse(File.ReadAllText(state));
-        var root = json.RootElement;
-        Assert.Equal(12 + 1 + 1 + 15, root.GetProperty("frame").GetInt32());
-        Assert.Equal(29 / 60.0, root.GetProperty("time").GetDouble(), 3);
-        Assert.Equal([540, 960], root.GetProperty("window").EnumerateArray().Select(e => e.GetInt32()));
-        Assert.Equal(["Demo"], root.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
-        var ui = root.GetProperty("ui").EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!);
-        Assert.Equal("button", ui["Panel/PressButton"].GetProperty("kind").GetString());
-        Assert.Equal("Press me", ui["Panel/PressButton"].GetProperty("text").GetString());
-        Assert.Equal("Clicks: 1", ui["Panel/Clicks"].GetProperty("text").GetString());
-        Assert.True(Directory.Exists(Path.Combine(folder, "data")), "the data folder was not made");
+        using (var json = JsonDocument.Parse(File.ReadAllText(titleState)))
+        {
+            var root = json.RootElement;
+            Assert.Equal(156, root.GetProperty("frame").GetInt32());
+            Assert.Equal(156 / 60.0, root.GetProperty("time").GetDouble(), 3);
+            Assert.Equal([540, 960], root.GetProperty("window").EnumerateArray().Select(e => e.GetInt32()));
+            Assert.Equal(["Main"], root.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+            Assert.Equal("Title", root.GetProperty("gameState").GetString());
+            var ui = root.GetProperty("ui").EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!);
+            Assert.Equal("Touch to start", ui["Title/Start"].GetProperty("text").GetString());
+            Assert.Equal("button", ui["Title/TouchScreen"].GetProperty("kind").GetString());
+        }
+
+        using (var json = JsonDocument.Parse(File.ReadAllText(playState)))
+        {
+            var root = json.RootElement;
+            Assert.Equal("Help", root.GetProperty("gameState").GetString());
+            var board = root.GetProperty("board");
+            Assert.StartsWith("Map_7X11_", board.GetProperty("scene").GetString(), StringComparison.Ordinal);
+            Assert.Equal("Easy", board.GetProperty("mapSize").GetString());
+            Assert.True(root.GetProperty("status").GetProperty("HelpPlayed").GetBoolean());
+            Assert.Equal([-1.0, -1.0, -1.0], root.GetProperty("status").GetProperty("BestPlayTime").EnumerateArray().Select(e => e.GetDouble()));
+        }
+
+        Assert.True(File.Exists(Path.Combine(folder, "data", "minesweeper.log")), "the log file was not written");
     }
 
     [SkippableFact]
-    public void The_block_under_the_pointer_lights_up_in_the_picture()
+    public void A_touch_on_the_title_shows_the_board_behind_the_first_help_page()
     {
         Skip.If(display.Display is null, display.Unavailable);
         var before = Path.Combine(folder, "before.png");
         var after = Path.Combine(folder, "after.png");
-        var script = Write("hover.script", $"""
-            wait 0.1
+        var script = Write("board.script", $"""
+            wait 2.6
             screenshot {before}
-            move 231 515
+            tap 270 500
+            wait 0.5
             screenshot {after}
             """);
 
         var run = ProgramRun.Start(display.Display, "--data-dir", Path.Combine(folder, "data"), "--mute", "--script", script);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        var plain = PngProbe.At(before, 231, 515);
-        var lit = PngProbe.At(after, 231, 515);
-        Assert.True(lit.R > plain.R + 40, $"the block stayed {plain} -> {lit}");
+        var empty = PngProbe.At(before, 40, 820);
+        var board = PngProbe.At(after, 40, 820);
+        Assert.True(Math.Abs(board.R - empty.R) + Math.Abs(board.G - empty.G) + Math.Abs(board.B - empty.B) > 15, $"no board showed: {empty} -> {board}");
     }
 
     [SkippableFact]
