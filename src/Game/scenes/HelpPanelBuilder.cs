@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
@@ -5,10 +6,12 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The help slideshow: four pages with back, next and close.</summary>
+/// <summary>The help slideshow: four pages, each a heading, a sketch of tiles and a few lines, with back, next and close.</summary>
 internal static class HelpPanelBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private const float SketchCell = 130f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static void Build(Transform root)
@@ -17,15 +20,26 @@ internal static class HelpPanelBuilder
         Backdrop(help);
         var guide = Card(help.Transform, "Guide", new Vector2(0f, 80f), new Vector2(960f, 1400f));
         var background = Node(guide.Transform, "Background");
-        string[] pages = ["Tap a tile to open it.", "Hold, drag or right-click\nto plant a flag.", "Press a number whose flags\nare all placed to open\nits neighbours.", "Open every safe tile to win.\nOpen a mine and you lose."];
-        for (var i = 0; i < pages.Length; i++)
+        var pages = HelpPages.All;
+        for (var i = 0; i < pages.Count; i++)
         {
-            Text(background.Transform, $"step{i + 1}", Center, new Vector2(0f, 100f), new Vector2(860f, 900f), pages[i], 56f, Palette.Ink, bold: true);
+            Page(background.Transform, i, pages.Count, pages[i]);
         }
 
         Button(guide.Transform, "PreButton", new Vector2(0f, 0f), new Vector2(200f, 110f), new Vector2(300f, 130f), "Back", Palette.ButtonQuiet, Palette.Ink);
         Button(guide.Transform, "NextButton", new Vector2(1f, 0f), new Vector2(-200f, 110f), new Vector2(300f, 130f), "Next", Palette.Button);
         Button(help.Transform, "CloseButton", Bottom, new Vector2(0f, 120f), new Vector2(480f, 130f), "Close", Palette.Accent);
         help.AddComponent<HelpPlayer>();
+    }
+
+    private static void Page(Transform background, int index, int count, HelpPage page)
+    {
+        var step = Node(background, string.Create(CultureInfo.InvariantCulture, $"step{index + 1}"));
+        Text(step.Transform, "Heading", Top, new Vector2(0f, -110f), new Vector2(860f, 90f), page.Heading, TypeScale.Title, Palette.Ink, bold: true);
+        var sketchSize = TileSketchBuilder.SizeOf(page.Sketch, SketchCell);
+        TileSketchBuilder.Build(step.Transform, "Sketch", Top, new Vector2(0f, -200f - (sketchSize.Y / 2f)), page.Sketch, SketchCell, page.FingerRow, page.FingerColumn);
+        Text(step.Transform, "Body", Top, new Vector2(0f, -900f), new Vector2(860f, 400f), page.Body, TypeScale.Body, Palette.Ink);
+        var pageNumber = string.Create(CultureInfo.InvariantCulture, $"{index + 1} / {count}");
+        Text(step.Transform, "Page", Bottom, new Vector2(0f, 110f), new Vector2(200f, 70f), pageNumber, TypeScale.Small, Palette.InkSoft, bold: true);
     }
 }

@@ -5,7 +5,7 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The loading screen shown while a board scene loads.</summary>
+/// <summary>The loading screen shown while a board scene loads: a row of tiles over the word.</summary>
 internal static class LoadingScreenBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -13,7 +13,8 @@ internal static class LoadingScreenBuilder
     public static void Build(Transform root)
     {
         var loading = Node(root, "LoadingScreen");
-        Fill(loading, Palette.Backdrop);
-        Text(loading.Transform, "Text", Center, Vector2.Zero, new Vector2(800f, 140f), "Loading...", 80f, Palette.HudText, bold: true);
+        Fill(loading, Palette.Backdrop.WithAlpha(0.94f));
+        TileSketchBuilder.Build(loading.Transform, "Tiles", Center, new Vector2(0f, 130f), ["#o.1"], 110f);
+        Text(loading.Transform, "Text", Center, new Vector2(0f, -40f), new Vector2(800f, 140f), "Loading...", 80f, Palette.HudText, bold: true);
     }
 }

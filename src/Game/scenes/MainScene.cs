@@ -60,6 +60,7 @@ public static class MainScene
         var log = Text(root.Transform, "Log", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
         log.GameObject.AddComponent<Log>();
         root.AddComponent<UIManager>();
+        root.AddComponent<KeyboardShortcuts>();
     }
 
     private static void BuildAudio(SoundLibrary sounds)

@@ -1,37 +1,44 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
-using Engine.UI;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The play HUD above the board: mines left, play time with the best-time badge, and the settings button with the size labels.</summary>
+/// <summary>
+/// The play HUD: mines left, play time with the best-time badge, and the settings button with
+/// the size labels. The board's ray cast does not ask the interface, so everything here stays in
+/// a bar along the top edge, above the board.
+/// </summary>
 internal static class PlayHudBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
 
     public static void Build(Transform root)
     {
         var play = Node(root, "Play");
-        var bar = Node(play.Transform, "Bar");
-        bar.GetComponent<RectTransform>()!.Place(Top, new Vector2(0f, -110f), new Vector2(1040f, 180f));
+        var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -120f), new Vector2(1040f, 200f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
 
-        var mine = Node(play.Transform, "Mine", Top, new Vector2(-350f, -110f), new Vector2(300f, 130f));
+        var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -115f), new Vector2(300f, 130f));
         Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);
-        Text(Node(mine.Transform, "Count"), "00/00", 64f, Palette.HudText, bold: true);
+        Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
+        Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
+        Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
 
-        var playTime = Node(play.Transform, "PlayTime", Top, new Vector2(0f, -90f), new Vector2(340f, 110f));
+        var playTime = Node(play.Transform, "PlayTime", Top, new Vector2(0f, -95f), new Vector2(340f, 100f));
         Text(Node(playTime.Transform, "Text"), "00:00:00", 72f, Palette.HudText, bold: true);
-        var best = Node(playTime.Transform, "BestRecord", Bottom, new Vector2(0f, -40f), new Vector2(300f, 56f));
+        var best = Node(playTime.Transform, "BestRecord", Bottom, new Vector2(0f, -42f), new Vector2(300f, 56f));
         Fill(best, Palette.Gold, cornerRadius: 28f, takesTouches: false);
-        Text(Node(best.Transform, "Text"), "00:00:00", 36f, Palette.Ink, bold: true);
+        Text(Node(best.Transform, "Text", Right, new Vector2(-100f, 0f), new Vector2(180f, 56f)), "00:00:00", 34f, Palette.Ink, bold: true);
+        Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
-        var setup = Button(play.Transform, "Setup", Top, new Vector2(350f, -110f), new Vector2(300f, 130f), null, Palette.Button);
-        Text(Node(setup.Transform, "TextEasy"), "Easy", 52f, Color.White, bold: true);
-        Text(Node(setup.Transform, "TextNormal"), "Normal", 52f, Color.White, bold: true);
-        Text(Node(setup.Transform, "TextHard"), "Hard", 52f, Color.White, bold: true);
+        var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -115f), new Vector2(300f, 130f), null, Palette.Button);
+        Text(Node(setup.Transform, "TextEasy"), "Easy", TypeScale.Button, Color.White, bold: true);
+        Text(Node(setup.Transform, "TextNormal"), "Normal", TypeScale.Button, Color.White, bold: true);
+        Text(Node(setup.Transform, "TextHard"), "Hard", TypeScale.Button, Color.White, bold: true);
     }
 }

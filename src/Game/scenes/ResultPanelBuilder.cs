@@ -16,30 +16,59 @@ internal static class ResultPanelBuilder
     {
         var result = Node(root, "Result");
         Backdrop(result);
+
+        // Before the windows, so that a review dialog over them also covers this button.
+        Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button);
         BuildWindow(result.Transform, GameManager.ClearWindowName, "CLEAR!", Palette.Good);
         BuildWindow(result.Transform, GameManager.FailWindowName, "BOOM!", Palette.Bad);
-        Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button);
     }
 
     private static void BuildWindow(Transform parent, string name, string heading, Color headingColor)
     {
         var windowObject = Node(parent, name);
-        var window = Card(windowObject.Transform, "Window", new Vector2(0f, 120f), new Vector2(880f, 1000f));
-        Text(window.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(800f, 150f), heading, 120f, headingColor, bold: true);
-        Text(window.Transform, "TileSize", Top, new Vector2(0f, -290f), new Vector2(800f, 90f), "Easy", 64f, Palette.InkSoft, bold: true);
-        Text(window.Transform, "Time", Top, new Vector2(0f, -430f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true);
-        Text(window.Transform, "BombDisposal", Top, new Vector2(0f, -580f), new Vector2(800f, 90f), "0 / 0", 64f, Palette.Ink);
-        var bestRecord = Node(window.Transform, "BestRecord", Top, new Vector2(0f, -700f), new Vector2(520f, 90f));
-        Fill(bestRecord, Palette.Gold, cornerRadius: 45f, takesTouches: false);
-        Text(Node(bestRecord.Transform, "Text"), "NEW BEST!", 56f, Palette.Ink, bold: true);
-        Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 120f), new Vector2(560f, 150f), "Replay", Palette.Accent);
-
-        var review = Node(windowObject.Transform, "ReviewRequest");
-        Backdrop(review);
-        var dialog = Card(review.Transform, "Dialog", Vector2.Zero, new Vector2(820f, 700f));
-        Text(dialog.Transform, "Message", Top, new Vector2(0f, -220f), new Vector2(740f, 300f), "Enjoying the game?\nRate it on the store!", 60f, Palette.Ink, bold: true);
-        Button(review.Transform, "RequestButton", Center, new Vector2(0f, -100f), new Vector2(560f, 140f), "Rate now", Palette.Accent);
-        Button(review.Transform, "CloseButton", Center, new Vector2(0f, -260f), new Vector2(560f, 120f), "Later", Palette.ButtonQuiet, Palette.Ink);
+        var window = Card(windowObject.Transform, "Window", new Vector2(0f, 100f), new Vector2(880f, 1100f));
+        Text(window.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(800f, 150f), heading, TypeScale.Display, headingColor, bold: true);
+        Text(window.Transform, "TileSize", Top, new Vector2(0f, -275f), new Vector2(800f, 90f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true);
+        Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true);
+        TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f);
+        Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true);
+        BestRecordEffect(window.Transform);
+        Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent);
+        ReviewDialog(windowObject.Transform);
         windowObject.AddComponent<ResultWindowControl>();
+    }
+
+    /// <summary>A gold badge inside a burst of sparkles, shown for a new best time.</summary>
+    private static void BestRecordEffect(Transform window)
+    {
+        var bestRecord = Node(window, "BestRecord", Top, new Vector2(0f, -760f), new Vector2(760f, 170f));
+        Circle(bestRecord.Transform, "Glow", Center, Vector2.Zero, 170f, Palette.GoldGlow);
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = i * MathF.Tau / 10f;
+            var position = new Vector2(MathF.Cos(angle) * 330f, MathF.Sin(angle) * 68f);
+            Circle(bestRecord.Transform, $"Spark{i + 1}", Center, position, i % 2 == 0 ? 26f : 16f, Palette.Gold);
+        }
+
+        var badge = Node(bestRecord.Transform, "Badge", Center, Vector2.Zero, new Vector2(520f, 100f));
+        Fill(badge, Palette.Gold, cornerRadius: 50f, shadow: 14f, takesTouches: false);
+        Text(Node(badge.Transform, "Text"), "NEW BEST!", 56f, Palette.Ink, bold: true);
+    }
+
+    private static void ReviewDialog(Transform windowObject)
+    {
+        var review = Node(windowObject, "ReviewRequest");
+        Backdrop(review);
+        var dialog = Card(review.Transform, "Dialog", Vector2.Zero, new Vector2(820f, 760f));
+        var stars = Node(dialog.Transform, "Stars", Top, new Vector2(0f, -70f), new Vector2(440f, 70f));
+        for (var i = 0; i < 5; i++)
+        {
+            Circle(stars.Transform, $"Star{i + 1}", new Vector2(0f, 0.5f), new Vector2(44f + (i * 88f), 0f), 60f, Palette.Gold);
+        }
+
+        Text(dialog.Transform, "Message", Top, new Vector2(0f, -220f), new Vector2(740f, 200f), "Enjoying the game?\nRate it on the store!", 56f, Palette.Ink, bold: true);
+        Button(review.Transform, "RequestButton", Center, new Vector2(0f, -90f), new Vector2(560f, 140f), "Rate now", Palette.Accent);
+        Button(review.Transform, "CloseButton", Center, new Vector2(0f, -260f), new Vector2(560f, 120f), "Later", Palette.ButtonQuiet, Palette.Ink);
+        review.AddComponent<RequestReviewControl>();
     }
 }

@@ -6,43 +6,83 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The settings window: size, light and sound toggles, statistics and the buttons that lead on.</summary>
+/// <summary>
+/// The settings window: size, light and sound toggles, statistics and the buttons that lead on.
+/// The scene binds each size and light toggle to the window's handler with that toggle's value.
+/// </summary>
 internal static class SettingPanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 ToggleSize = new(270f, 110f);
+    private static readonly Vector2 EtcSize = new(270f, 120f);
 
     public static void Build(Transform root)
     {
         var setting = Node(root, "Setting");
         Backdrop(setting);
-        var card = Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1620f));
-        Text(card.Transform, "Heading", Top, new Vector2(0f, -90f), new Vector2(800f, 110f), "Settings", 84f, Palette.Ink, bold: true);
+        var control = setting.AddComponent<SettingWindowControl>();
+        var card = Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f));
+        Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true);
 
-        var tiles = Node(setting.Transform, "TileSelect", Center, new Vector2(0f, 560f), new Vector2(880f, 120f));
+        SectionLabel(setting.Transform, "SizeLabel", 680f, "Board size");
+        var tiles = Node(setting.Transform, "TileSelect", Center, new Vector2(0f, 590f), new Vector2(880f, 120f));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
-        Toggle(tiles.Transform, "Easy", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(270f, 110f), "Easy", tileGroup);
-        Toggle(tiles.Transform, "Normal", Center, Vector2.Zero, new Vector2(270f, 110f), "Normal", tileGroup);
-        Toggle(tiles.Transform, "Hard", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(270f, 110f), "Hard", tileGroup);
+        string[] sizeNames = ["Easy", "Normal", "Hard"];
+        for (var i = 0; i < sizeNames.Length; i++)
+        {
+            var size = (MapSize)i;
+            var toggle = Toggle(tiles.Transform, sizeNames[i], RowAnchor(i), RowPosition(i), ToggleSize, sizeNames[i], tileGroup);
+            toggle.OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
+        }
 
-        var brightness = Node(setting.Transform, "Brightness", Center, new Vector2(0f, 400f), new Vector2(880f, 110f));
+        SectionLabel(setting.Transform, "LightLabel", 490f, "Light");
+        var brightness = Node(setting.Transform, "Brightness", Center, new Vector2(0f, 410f), new Vector2(880f, 110f));
         var lightGroup = brightness.AddComponent<ToggleGroup>();
-        Toggle(brightness.Transform, "Dusk", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(270f, 100f), "Dusk", lightGroup);
-        Toggle(brightness.Transform, "Day", Center, Vector2.Zero, new Vector2(270f, 100f), "Day", lightGroup);
-        Toggle(brightness.Transform, "Bright", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(270f, 100f), "Bright", lightGroup);
+        string[] lightNames = ["Dusk", "Day", "Bright"];
+        for (var level = 0; level < lightNames.Length; level++)
+        {
+            var value = level;
+            var toggle = Toggle(brightness.Transform, lightNames[level], RowAnchor(level), RowPosition(level), ToggleSize, lightNames[level], lightGroup);
+            toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
+        }
 
-        var sound = Node(setting.Transform, "SoundToggle", Center, new Vector2(0f, 250f), new Vector2(420f, 100f));
-        Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 100f), "Sound", null);
+        var sound = Node(setting.Transform, "SoundToggle", Center, new Vector2(0f, 270f), new Vector2(420f, 110f));
+        var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Sound", null);
 
-        var statistic = Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -40f), new Vector2(820f, 400f));
-        Text(statistic, string.Empty, 48f, Palette.Ink, TextAlignment.Left);
+        // On, like a fresh player's setting, so that the first opening does not restart the music.
+        soundToggle.SetIsOnWithoutNotify(true);
 
-        var etc = Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -360f), new Vector2(880f, 130f));
-        Button(etc.Transform, "ButtonReview", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(270f, 120f), "Review", Palette.Button, fontSize: 44f);
-        Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, new Vector2(270f, 120f), "Ranking", Palette.Button, fontSize: 44f);
-        Button(etc.Transform, "ButtonAchievement", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(270f, 120f), "Awards", Palette.Button, fontSize: 44f);
+        var panel = Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, 0f), new Vector2(860f, 320f));
+        Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
+        var statistic = Node(setting.Transform, "StatisticText", Center, new Vector2(0f, 0f), new Vector2(800f, 280f));
+        Text(statistic, string.Empty, TypeScale.Body, Palette.Ink, TextAlignment.Left);
 
-        Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -520f), new Vector2(560f, 120f), "How to play", Palette.ButtonQuiet, Palette.Ink);
-        Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -690f), new Vector2(560f, 140f), "Close", Palette.Accent);
+        var etc = Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -280f), new Vector2(880f, 130f));
+        Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
+        Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
+        Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
+
+        control.helpButton = Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -450f), new Vector2(560f, 120f), "How to play", Palette.ButtonQuiet, Palette.Ink);
+        Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -630f), new Vector2(560f, 140f), "Close", Palette.Accent);
     }
+
+    private static Vector2 RowAnchor(int index) => index switch
+    {
+        0 => Left,
+        1 => Center,
+        _ => Right,
+    };
+
+    private static Vector2 RowPosition(int index) => index switch
+    {
+        0 => new Vector2(140f, 0f),
+        1 => Vector2.Zero,
+        _ => new Vector2(-140f, 0f),
+    };
+
+    private static void SectionLabel(Transform parent, string name, float y, string text) =>
+        Text(parent, name, Center, new Vector2(0f, y), new Vector2(860f, 50f), text, TypeScale.Caption, Palette.InkSoft, bold: true);
 }

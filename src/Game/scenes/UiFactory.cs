@@ -47,6 +47,14 @@ public static class UiFactory
         return card;
     }
 
+    /// <summary>A round, untouchable dot: badges, medals, mines and sparkles.</summary>
+    public static GameObject Circle(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter, Color color)
+    {
+        var circle = Node(parent, name, anchor, position, new Vector2(diameter, diameter));
+        Fill(circle, color, cornerRadius: diameter * 0.5f, takesTouches: false);
+        return circle;
+    }
+
     public static Label Text(GameObject node, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = false)
     {
         var label = node.AddComponent<Label>();

@@ -158,11 +158,13 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         SetCameraFOV();
     }
 
-    /// <summary>Sets the tops of five panels y units below their anchors, y being the safe area's lower edge.</summary>
+    /// <summary>Sets the tops of five panels below their anchors by the safe area's lower edge, in canvas units.</summary>
     protected override void RefreshSafeArea()
     {
         lastSafeArea = World.Screen.SafeArea;
-        var y = lastSafeArea.Y;
+
+        // The safe area is in screen pixels and panel offsets are in canvas units.
+        var y = lastSafeArea.Y / (GetComponent<Canvas>()?.ScaleFactor ?? 1f);
         SetTopOffset(titlePanel, y);
         SetTopOffset(playPanel, y);
         SetTopOffset(resultPanel, y);

@@ -1,0 +1,33 @@
+namespace Corvo.MineSweeper.Content;
+
+/// <summary>The four pages of the help slideshow, in the order they are shown.</summary>
+public static class HelpPages
+{
+    public static IReadOnlyList<HelpPage> All { get; } =
+    [
+        new(
+            "Open a tile",
+            "Tap a closed tile to open it.\nA number counts the mines\nin the eight tiles around it.\nAn empty tile opens its\nneighbours by itself.",
+            ["##1.", "#21.", "#1.."],
+            2,
+            3),
+        new(
+            "Plant a flag",
+            "Mark a mine with a flag:\nhold the tile for half a\nsecond, drag off it, or\nright-click it. Do it again\nto take the flag away.",
+            ["#F#", "111", "..."],
+            0,
+            1),
+        new(
+            "Open around a number",
+            "When a number has as many\nflags around it as it shows,\npress it: all its other\nneighbours open at once.\nToo few flags? They only\nsink while you hold.",
+            ["Foo", "o2F", "ooo"],
+            1,
+            1),
+        new(
+            "Win or lose",
+            "Open every tile without a\nmine to win: the last mines\nget their flags. Open a mine\nand it explodes: the game\nis lost.",
+            ["1*1", "111", "..."],
+            0,
+            1),
+    ];
+}

@@ -1,0 +1,64 @@
+using Corvo.MineSweeper.Tests.Harness;
+
+namespace Corvo.MineSweeper.Tests.Screens;
+
+[Collection(GameCollection.Name)]
+public sealed class FormatTests
+{
+    [Theory]
+    [InlineData(75.456f, "01:15:45")]
+    [InlineData(83.27f, "01:23:27")]
+    [InlineData(3725.5f, "02:05:50")]
+    [InlineData(0f, "00:00:00")]
+    [InlineData(59.9996f, "01:00:00")]
+    public void The_play_time_shows_minutes_seconds_and_hundredths_with_hours_dropped(float seconds, string expected)
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.StartGame();
+        game.Game.PlayTimer!.Pause();
+
+        game.UI.UpdatePlayTime(seconds);
+
+        Assert.Equal(expected, game.TextOf("Play/PlayTime/Text"));
+        Assert.Equal(expected, TimeText.Format(seconds));
+    }
+
+    [Theory]
+    [InlineData(7, 10, "07/10")]
+    [InlineData(-1, 10, "-01/10")]
+    [InlineData(-2, 10, "-02/10")]
+    [InlineData(100, 100, "100/100")]
+    [InlineData(0, 5, "00/05")]
+    public void The_mines_counter_pads_both_numbers_to_two_digits(int left, int mines, string expected)
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.StartGame();
+        game.Map!.noMines = mines;
+
+        game.UI.NoPredictMines = left;
+
+        Assert.Equal(expected, game.TextOf("Play/Mine"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, -1f, 0f, "Play games: 0\nWin rate:  0.00 % \nBest Time: No Record \nTotal Play Time: 0h0m0s")]
+    [InlineData(3, 2, 83.27f, 3725.5f, "Play games: 3\nWin rate:  66.67 % \nBest Time: 01:23:27 \nTotal Play Time: 1h2m5s")]
+    [InlineData(4, 0, -1f, 90000f, "Play games: 4\nWin rate:  0.00 % \nBest Time: No Record \nTotal Play Time: 1h0m0s")]
+    [InlineData(1, 1, 3725.5f, 3725.5f, "Play games: 1\nWin rate:  100.00 % \nBest Time: 02:05:50 \nTotal Play Time: 1h2m5s")]
+    public void The_settings_show_the_statistics_of_the_current_size(int played, int won, float best, float total, string expected)
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            GameHarness.ReturningPlayer(MapSize.Normal)(store);
+            store.SetIntList("PlayCount", [9, played, 9]);
+            store.SetIntList("PlayWin", [9, won, 9]);
+            store.SetFloatList("BestPlayTime", [1f, best, 1f]);
+            store.SetFloatList("TotalPlayTime", [1f, total, 1f]);
+        });
+        game.StartGame();
+
+        game.OpenSettings();
+
+        Assert.Equal(expected, game.TextOf("Setting/StatisticText"));
+    }
+}
