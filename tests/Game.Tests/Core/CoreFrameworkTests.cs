@@ -119,7 +119,8 @@ public sealed class CoreFrameworkTests
         game.World.Screen.SimulateSafeArea(new Rect(0f, 30f, 540f, 900f));
         game.Step();
 
-        Assert.Equal(new System.Numerics.Vector2(0f, -30f), play.OffsetMax);
+        // 30 pixels at the canvas's scale of one half are 60 canvas units.
+        Assert.Equal(new System.Numerics.Vector2(0f, -60f), play.OffsetMax);
         Assert.Equal(System.Numerics.Vector2.Zero, game.UIObject("Help").GetComponent<RectTransform>()!.OffsetMax);
     }
 
