@@ -1,4 +1,5 @@
 using Backend.Server.Hosting;
+using Backend.Server.Storage;
 
 var configuration = new ConfigurationBuilder()
     .SetBasePath(AppContext.BaseDirectory)
@@ -6,12 +7,26 @@ var configuration = new ConfigurationBuilder()
     .AddCommandLine(args, new Dictionary<string, string>
     {
         ["--urls"] = "Backend:Urls",
-        ["--db"] = "Backend:DatabasePath",
+        ["--db-provider"] = "Backend:DatabaseProvider",
+        ["--db"] = "Backend:Database",
     })
     .Build();
 var options = configuration.GetSection("Backend").Get<BackendOptions>() ?? new BackendOptions();
 options.Urls = configuration["Backend:Urls"] ?? "http://127.0.0.1:5080";
 
+// --db is the SQLite file or the PostgreSQL connection string, whichever the provider takes.
+if (configuration["Backend:Database"] is { } database)
+{
+    if (options.DatabaseProvider == DatabaseProvider.Postgres)
+    {
+        options.ConnectionString = database;
+    }
+    else
+    {
+        options.DatabasePath = database;
+    }
+}
+
 await using var host = await BackendHost.StartAsync(options, CancellationToken.None);
-Console.WriteLine($"Backend listening on {host.BaseAddress} with database {Path.GetFullPath(options.DatabasePath)}");
+Console.WriteLine($"Backend listening on {host.BaseAddress} with database {StorageServices.Describe(options)}");
 await host.WaitForShutdownAsync(CancellationToken.None);

@@ -3,7 +3,6 @@ using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Security;
 using Backend.Server.Storage;
-using Backend.Server.Storage.Sqlite;
 
 namespace Backend.Server.Hosting;
 
@@ -23,9 +22,7 @@ internal static class BackendApplication
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(options.Clock);
-        services.AddSingleton(new SqliteDatabase(options.DatabasePath));
-        services.AddSingleton<IAccountStore, SqliteAccountStore>();
-        services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();
+        StorageServices.Add(services, options);
         services.AddSingleton<LeaderboardCatalog>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();

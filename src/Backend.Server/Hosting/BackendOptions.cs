@@ -6,7 +6,13 @@ public sealed class BackendOptions
     /// <summary>Where to listen; port 0 takes a free port.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
 
+    public DatabaseProvider DatabaseProvider { get; set; } = DatabaseProvider.Sqlite;
+
+    /// <summary>The SQLite file, used when the provider is SQLite.</summary>
     public string DatabasePath { get; set; } = "backend.db";
+
+    /// <summary>The Npgsql connection string, used when the provider is PostgreSQL.</summary>
+    public string ConnectionString { get; set; } = "";
 
     /// <summary>Empty means the three default boards, easy, normal and hard.</summary>
     public IList<LeaderboardDefinition> Leaderboards { get; init; } = [];

@@ -1,19 +1,20 @@
-using Backend.Client;
 using Backend.Client.Requests;
+using Backend.Client;
+using Backend.Server.Hosting;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Client;
 
 /// <summary>Each request kind through the game's client against the real service.</summary>
-public sealed class RequestKindTests
+public abstract class RequestKindTests(DatabaseProvider store)
 {
     private const string Easy = "EASY_LEADERBOARD";
     private const string EasyRecord = "EASY_LEADERBOARD_RECORD";
 
-    [Fact]
+    [SkippableFact]
     public async Task Device_login_creates_the_player_once_and_keeps_the_first_display_name()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var folder = Path.Combine(Path.GetTempPath(), "backend-device-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -36,10 +37,10 @@ public sealed class RequestKindTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Registration_then_user_name_login_acts_as_the_same_player()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var registered = await new RegistrationRequest(service.NewClient())
             .SetDisplayName("Bob").SetUserName("Bob_1.x").SetPassword("correct horse").SucceedAsync();
 
@@ -53,20 +54,20 @@ public sealed class RequestKindTests
         Assert.Equal(registered.UserId, Assert.Single(top.Data).UserId);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_user_name_is_taken_whatever_its_case()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         await new RegistrationRequest(service.NewClient()).SetDisplayName("A").SetUserName("carol").SetPassword("password1").SucceedAsync();
 
         var clash = await new RegistrationRequest(service.NewClient()).SetDisplayName("B").SetUserName("CAROL").SetPassword("password2").SendAsync();
         Assert.Equal("user_name_taken", clash.ErrorCode());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Unknown_user_and_wrong_password_get_the_same_answer()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         await new RegistrationRequest(service.NewClient()).SetDisplayName("D").SetUserName("dave").SetPassword("password1").SucceedAsync();
 
         var wrong = await new AuthenticationRequest(service.NewClient()).SetUserName("dave").SetPassword("password2").SendAsync();
@@ -76,10 +77,10 @@ public sealed class RequestKindTests
         Assert.Equal(WithoutTrace(wrong.Errors!), WithoutTrace(unknown.Errors!));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_changed_display_name_shows_on_the_leaderboard()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var player = await service.JoinAsync("Old name");
         await new LogEventRequest(player.Client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 7).SucceedAsync();
 
@@ -93,10 +94,10 @@ public sealed class RequestKindTests
         Assert.Equal(7, entry.Values["BEST_RECORD"]);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Entries_hold_rank_and_record_only_for_boards_with_an_entry()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var ahead = await service.JoinAsync("Ahead");
         var player = await service.JoinAsync("Player");
         await new LogEventRequest(ahead.Client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 10).SucceedAsync();
@@ -109,10 +110,10 @@ public sealed class RequestKindTests
         Assert.Equal(20, easy["BEST_RECORD"]);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Around_me_returns_the_own_entry_with_country()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var client = service.NewClient();
         var login = await new DeviceAuthenticationRequest(client).SetDisplayName("Eve").SetCountry("FR").SucceedAsync();
         await new LogEventRequest(client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 3).SucceedAsync();
@@ -124,10 +125,10 @@ public sealed class RequestKindTests
         Assert.Equal("FR", entry.Country);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Callbacks_run_only_when_the_dispatcher_runs_them()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var dispatcher = new QueueDispatcher();
         var folder = Path.Combine(Path.GetTempPath(), "backend-queue-" + Guid.NewGuid().ToString("N"));
         using var client = new BackendClient(service.Host.BaseAddress, dispatcher, folder);

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Backend.Server.Hosting;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
 /// <summary>Bad input gets a 4xx problem object with its code, and the service goes on serving.</summary>
-public sealed class BadInputTests(ServiceFixture fixture) : IClassFixture<ServiceFixture>
+public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider store)
 {
     private const string Device = "/auth/device";
     private const string Events = "/events";
@@ -59,8 +60,8 @@ public sealed class BadInputTests(ServiceFixture fixture) : IClassFixture<Servic
         { "DELETE", "/healthz", null, false, 405, "method_not_allowed" },
     };
 
-    [Theory]
-    [MemberData(nameof(Cases))]
+    [SkippableTheory]
+    [MemberData(nameof(Cases), MemberType = typeof(BadInputTests))]
     public async Task Bad_input_is_a_problem_with_its_code(string method, string path, string? body, bool withToken, int status, string code)
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), path);
@@ -69,13 +70,14 @@ public sealed class BadInputTests(ServiceFixture fixture) : IClassFixture<Servic
             request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         }
 
-        using var answer = await fixture.Service.Raw(withToken ? fixture.Token : null).SendAsync(request);
+        var (service, token) = await fixture.StartAsync(store);
+        using var answer = await service.Raw(withToken ? token : null).SendAsync(request);
 
         await ProblemAssert.IsAsync(answer, (HttpStatusCode)status, code);
-        await AssertStillServingAsync();
+        await AssertStillServingAsync(service);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
     public async Task A_body_over_16_KiB_is_refused_with_or_without_a_length(bool announceLength)
@@ -87,36 +89,39 @@ public sealed class BadInputTests(ServiceFixture fixture) : IClassFixture<Servic
             : new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body)));
         request.Headers.TransferEncodingChunked = !announceLength;
 
-        using var answer = await fixture.Service.Raw(fixture.Token).SendAsync(request);
+        var (service, token) = await fixture.StartAsync(store);
+        using var answer = await service.Raw(token).SendAsync(request);
 
         await ProblemAssert.IsAsync(answer, HttpStatusCode.RequestEntityTooLarge, "payload_too_large");
-        await AssertStillServingAsync();
+        await AssertStillServingAsync(service);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("""{"displayName":"Sixteen chars ok"}""")]
     [InlineData("""{"displayName":"Zoë 🙂 de la Cruz"}""")]
     public async Task Names_at_the_limit_with_spaces_are_accepted(string body)
     {
-        using var answer = await fixture.Service.Raw(fixture.Token).PostAsync(DisplayName, new StringContent(body, Encoding.UTF8, "application/json"));
+        var (service, token) = await fixture.StartAsync(store);
+        using var answer = await service.Raw(token).PostAsync(DisplayName, new StringContent(body, Encoding.UTF8, "application/json"));
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(900_000_000)]
     public async Task Scores_at_the_ends_of_the_range_are_accepted(long score)
     {
         var body = """{"eventKey":"HARD_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":""" + score.ToString(CultureInfo.InvariantCulture) + "}}";
-        using var answer = await fixture.Service.Raw(fixture.Token).PostAsync(Events, new StringContent(body, Encoding.UTF8, "application/json"));
+        var (service, token) = await fixture.StartAsync(store);
+        using var answer = await service.Raw(token).PostAsync(Events, new StringContent(body, Encoding.UTF8, "application/json"));
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }
 
-    private async Task AssertStillServingAsync()
+    private static async Task AssertStillServingAsync(TestService service)
     {
-        using var health = await fixture.Service.Raw().GetAsync("/healthz");
+        using var health = await service.Raw().GetAsync("/healthz");
         Assert.Equal("""{"status":"ok"}""", await health.Content.ReadAsStringAsync());
     }
 }

@@ -1,19 +1,20 @@
 using Backend.Client.Requests;
 using Backend.Client.Responses;
+using Backend.Server.Hosting;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
 /// <summary>Keep-best entries ranked by (score, time, user): lower score first, then earlier, then older player.</summary>
-public sealed class RankingTests
+public abstract class RankingTests(DatabaseProvider store)
 {
     private const string Board = "NORMAL_LEADERBOARD";
     private const string Record = "NORMAL_LEADERBOARD_RECORD";
 
-    [Fact]
+    [SkippableFact]
     public async Task An_entry_keeps_the_best_and_ties_go_to_the_earlier_time_then_the_older_player()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var early = await service.JoinAsync("Early");
         var late = await service.JoinAsync("Late");
         var older = await service.JoinAsync("Older");
@@ -35,7 +36,7 @@ public sealed class RankingTests
         Assert.Equal(["Late", "Early", "Older", "Younger"], await TopNamesAsync(early));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1, 5, 1, 5)]
     [InlineData(5, 5, 3, 7)]
     [InlineData(9, 5, 5, 9)]
@@ -44,7 +45,7 @@ public sealed class RankingTests
     [InlineData(5, 1, 5, 5)]
     public async Task Around_me_centres_the_own_entry_and_fills_from_the_other_side_at_the_edges(int ownRank, int count, int firstRank, int lastRank)
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var players = new List<TestPlayer>();
         for (var i = 1; i <= 9; i++)
         {
@@ -59,10 +60,10 @@ public sealed class RankingTests
         Assert.Equal(Enumerable.Range(firstRank, lastRank - firstRank + 1).Select(r => $"P{r}"), around.Data.Select(e => e.UserName));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Around_me_without_an_entry_is_empty()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         await PostAsync(await service.JoinAsync("Ranked"), 10);
         var unranked = await service.JoinAsync("Unranked");
 
@@ -71,10 +72,10 @@ public sealed class RankingTests
         Assert.Empty(around.Data);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Random_posts_rank_as_a_plain_sorted_model_does()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var random = new Random(20261223);
         var players = new List<TestPlayer>();
         for (var i = 0; i < 25; i++)

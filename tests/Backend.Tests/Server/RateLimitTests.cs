@@ -1,15 +1,16 @@
-using System.Net;
 using System.Net.Http.Json;
+using System.Net;
+using Backend.Server.Hosting;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
-public sealed class RateLimitTests
+public abstract class RateLimitTests(DatabaseProvider store)
 {
-    [Fact]
+    [SkippableFact]
     public async Task Logins_past_the_limit_get_429_while_reads_go_on()
     {
-        await using var service = await TestService.StartAsync(rateLimitPermits: 3);
+        await using var service = await TestService.StartAsync(store, rateLimitPermits: 3);
         var token = await service.RawLoginAsync(new string('b', 64));
         for (var i = 0; i < 2; i++)
         {

@@ -1,34 +1,35 @@
-using System.Net;
 using System.Net.Http.Json;
+using System.Net;
 using Backend.Client.Requests;
+using Backend.Server.Hosting;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
 /// <summary>A token acts only as its own player, only until it expires.</summary>
-public sealed class SessionTests
+public abstract class SessionTests(DatabaseProvider store)
 {
     private const string Record = "HARD_LEADERBOARD_RECORD";
     private static readonly object Post = new { eventKey = Record, attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 5 } };
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("not-a-token")]
     [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA")]
     public async Task Requests_without_a_valid_token_are_refused(string? token)
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
 
         using var answer = await service.Raw(token).PostAsJsonAsync("events", Post);
 
         await ProblemAssert.IsAsync(answer, HttpStatusCode.Unauthorized, "unauthenticated");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_token_expires_after_thirty_days_and_a_new_login_renews()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var deviceId = new string('a', 64);
         var first = await service.RawLoginAsync(deviceId);
 
@@ -49,10 +50,10 @@ public sealed class SessionTests
         Assert.Equal(HttpStatusCode.OK, fresh.StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_token_only_ever_acts_as_its_own_player()
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(store);
         var alice = await service.JoinAsync("Alice");
         var bob = await service.JoinAsync("Bob");
 

@@ -8,39 +8,48 @@ using Backend.Server.Hosting;
 namespace Backend.Tests.Support;
 
 /// <summary>
-/// The real service on a free loopback port with its own SQLite file and a hand-moved clock;
-/// each test that needs a clean board starts one.
+/// The real service on a free loopback port with a database of its own (SQLite or PostgreSQL)
+/// and a hand-moved clock; each test that needs a clean board starts one.
 /// </summary>
 internal sealed class TestService : IAsyncDisposable
 {
     private readonly string folder;
+    private readonly BackendOptions options;
     private readonly List<IDisposable> owned = [];
 
-    private TestService(string folder, ManualClock clock, BackendHost host)
+    private TestService(string folder, TestDatabase database, BackendOptions options, ManualClock clock, BackendHost host)
     {
         this.folder = folder;
+        this.options = options;
+        Database = database;
         Clock = clock;
         Host = host;
     }
+
+    public TestDatabase Database { get; }
 
     public ManualClock Clock { get; }
 
     public BackendHost Host { get; }
 
-    public static async Task<TestService> StartAsync(int rateLimitPermits = 1_000_000)
+    public static async Task<TestService> StartAsync(DatabaseProvider store, int rateLimitPermits = 1_000_000)
     {
         var folder = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+        var database = await TestDatabase.CreateAsync(store, folder);
         Directory.CreateDirectory(folder);
         var clock = new ManualClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var options = new BackendOptions
         {
-            DatabasePath = Path.Combine(folder, "backend.db"),
             PasswordIterations = 1_000,
             RateLimitPermits = rateLimitPermits,
             Clock = clock,
         };
-        return new TestService(folder, clock, await BackendHost.StartAsync(options, CancellationToken.None));
+        database.Configure(options);
+        return new TestService(folder, database, options, clock, await BackendHost.StartAsync(options, CancellationToken.None));
     }
+
+    /// <summary>Another service process on the same database and clock; the caller stops it.</summary>
+    public Task<BackendHost> StartPeerAsync() => BackendHost.StartAsync(options, CancellationToken.None);
 
     public BackendClient NewClient()
     {
@@ -57,9 +66,9 @@ internal sealed class TestService : IAsyncDisposable
     }
 
     /// <summary>A plain HTTP client, for requests the game's client would never make.</summary>
-    public HttpClient Raw(string? token = null)
+    public HttpClient Raw(string? token = null, BackendHost? host = null)
     {
-        var http = new HttpClient { BaseAddress = Host.BaseAddress };
+        var http = new HttpClient { BaseAddress = (host ?? Host).BaseAddress };
         if (token is not null)
         {
             http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
@@ -85,6 +94,7 @@ internal sealed class TestService : IAsyncDisposable
         }
 
         await Host.DisposeAsync();
+        await Database.DisposeAsync();
         try
         {
             Directory.Delete(folder, recursive: true);

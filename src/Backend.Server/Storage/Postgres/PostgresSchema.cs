@@ -1,0 +1,54 @@
+namespace Backend.Server.Storage.Postgres;
+
+internal static class PostgresSchema
+{
+    /// <summary>
+    /// Held while the tables are created, so processes starting together do not race on the
+    /// catalog (two concurrent CREATE TABLE IF NOT EXISTS can both try to create the type).
+    /// </summary>
+    public const long CreationLock = 0x4D696E6573_01;
+
+    /// <summary>
+    /// The same tables as the SQLite store. User names are unique whatever their case through the
+    /// index on lower(user_name); score buckets count entries per score range for a cheap rank.
+    /// </summary>
+    public const string Statements = """
+        CREATE TABLE IF NOT EXISTS players (
+            id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            display_name text NOT NULL,
+            country text,
+            device_hash bytea UNIQUE,
+            user_name text,
+            password_hash text,
+            created_at bigint NOT NULL
+        );
+        CREATE UNIQUE INDEX IF NOT EXISTS players_by_user_name ON players (lower(user_name));
+        CREATE TABLE IF NOT EXISTS sessions (
+            token_hash bytea PRIMARY KEY,
+            player_id bigint NOT NULL REFERENCES players(id),
+            expires_at bigint NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS sessions_by_player ON sessions (player_id, expires_at);
+        CREATE TABLE IF NOT EXISTS entries (
+            leaderboard text NOT NULL,
+            player_id bigint NOT NULL REFERENCES players(id),
+            score bigint NOT NULL,
+            time bigint NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        );
+        CREATE INDEX IF NOT EXISTS entries_by_rank ON entries (leaderboard, score, time, player_id);
+        CREATE TABLE IF NOT EXISTS score_buckets (
+            leaderboard text NOT NULL,
+            bucket bigint NOT NULL,
+            count bigint NOT NULL,
+            PRIMARY KEY (leaderboard, bucket)
+        );
+        CREATE TABLE IF NOT EXISTS events (
+            id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            player_id bigint NOT NULL REFERENCES players(id),
+            event_key text NOT NULL,
+            attributes text NOT NULL,
+            received_at bigint NOT NULL
+        );
+        """;
+}

@@ -1,0 +1,43 @@
+using Backend.Server.Hosting;
+using Backend.Server.Storage.Postgres;
+using Backend.Server.Storage.Sqlite;
+using Npgsql;
+
+namespace Backend.Server.Storage;
+
+/// <summary>Puts the configured database behind the store interfaces, its tables made on start.</summary>
+internal static class StorageServices
+{
+    public static void Add(IServiceCollection services, BackendOptions options)
+    {
+        switch (options.DatabaseProvider)
+        {
+            case DatabaseProvider.Sqlite:
+                services.AddSingleton(new SqliteDatabase(options.DatabasePath));
+                services.AddSingleton<IAccountStore, SqliteAccountStore>();
+                services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();
+                break;
+            case DatabaseProvider.Postgres:
+                var database = new PostgresDatabase(options.ConnectionString);
+                // Handed over through a factory so the container closes the pool when the host stops.
+                services.AddSingleton(_ => database);
+                services.AddSingleton<IAccountStore, PostgresAccountStore>();
+                services.AddSingleton<ILeaderboardStore, PostgresLeaderboardStore>();
+                break;
+            default:
+                throw new ArgumentException($"Unknown database provider {options.DatabaseProvider}; use Sqlite or Postgres.", nameof(options));
+        }
+    }
+
+    /// <summary>Where the data lives, for the start-up line; a connection string's password is left out.</summary>
+    public static string Describe(BackendOptions options)
+    {
+        if (options.DatabaseProvider != DatabaseProvider.Postgres)
+        {
+            return Path.GetFullPath(options.DatabasePath);
+        }
+
+        var builder = new NpgsqlConnectionStringBuilder(options.ConnectionString);
+        return $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}";
+    }
+}

@@ -1,0 +1,5 @@
+using Backend.Server.Hosting;
+
+namespace Backend.Tests.Client;
+
+public sealed class PostgresRequestKindTests() : RequestKindTests(DatabaseProvider.Postgres);

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Backend.Server.Hosting;
+using Backend.Server.Storage.Postgres;
+using Backend.Tests.Support;
+
+namespace Backend.Tests.Server;
+
+/// <summary>Several service processes on one PostgreSQL database serve one leaderboard.</summary>
+public sealed class SharedDatabaseTests
+{
+    private const string Board = "NORMAL_LEADERBOARD";
+
+    [SkippableFact]
+    public async Task Processes_starting_together_create_the_tables_once()
+    {
+        await using var database = await TestDatabase.CreateAsync(DatabaseProvider.Postgres, Path.GetTempPath());
+
+        var starts = Enumerable.Range(0, 8).Select(_ => Task.Run(() => new PostgresDatabase(database.Location)));
+        foreach (var started in await Task.WhenAll(starts))
+        {
+            await started.DisposeAsync();
+        }
+
+        Assert.Equal(5, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
+    }
+
+    [SkippableFact]
+    public async Task Concurrent_posts_through_two_processes_keep_one_board_with_exact_ranks()
+    {
+        await using var service = await TestService.StartAsync(DatabaseProvider.Postgres);
+        await using var peer = await service.StartPeerAsync();
+        var hosts = new[] { service.Host, peer };
+        var random = new Random(20261224);
+
+        var players = new List<(long Id, string Token)>();
+        for (var i = 0; i < 12; i++)
+        {
+            players.Add(await LoginAsync(service, hosts[i % 2], $"Shared{i}"));
+        }
+
+        // The clock stands still, so every post has the same time and the best is the lowest score,
+        // ties to the lower user id. Round scores repeat and sit on bucket edges.
+        var posts = new List<(int Player, long Score, BackendHost Host)>();
+        for (var i = 0; i < 360; i++)
+        {
+            long score = random.Next(3) == 0 ? random.Next(6) * 1_000 : random.Next(6_000);
+            posts.Add((random.Next(players.Count), score, hosts[random.Next(2)]));
+        }
+
+        await Task.WhenAll(posts.Select(p => PostAsync(service, p.Host, players[p.Player].Token, p.Score)));
+
+        var model = posts.GroupBy(p => players[p.Player].Id)
+            .Select(g => (Id: g.Key, Score: g.Min(p => p.Score)))
+            .OrderBy(e => e.Score).ThenBy(e => e.Id)
+            .ToList();
+        foreach (var host in hosts)
+        {
+            var top = await GetAsync(service, host, players[0].Token, $"leaderboards/{Board}/top?count=100");
+            var rows = top.GetProperty("entries").EnumerateArray().ToList();
+            Assert.Equal(model.Select(m => m.Id.ToString(CultureInfo.InvariantCulture)), rows.Select(r => r.GetProperty("userId").GetString()));
+            Assert.Equal(model.Select(m => m.Score), rows.Select(r => r.GetProperty("BEST_RECORD").GetInt64()));
+            Assert.Equal(Enumerable.Range(1, model.Count).Select(r => (long)r), rows.Select(r => r.GetProperty("rank").GetInt64()));
+        }
+
+        foreach (var (id, token) in players)
+        {
+            var expected = model.FindIndex(m => m.Id == id) + 1;
+            foreach (var host in hosts)
+            {
+                var entries = await PostForAsync(service, host, token, "leaderboards/entries", new { leaderboards = new[] { Board } });
+                Assert.Equal(expected, entries.GetProperty("data").GetProperty(Board).GetProperty("rank").GetInt64());
+            }
+        }
+
+        Assert.Equal(0, await service.Database.CountAsync($"""
+            SELECT count(*) FROM score_buckets b
+            FULL JOIN (SELECT leaderboard, score / {PostgresLeaderboardStore.BucketWidth} AS bucket, count(*) AS n FROM entries GROUP BY 1, 2) actual
+                USING (leaderboard, bucket)
+            WHERE COALESCE(b.count, 0) <> COALESCE(actual.n, 0)
+            """));
+        Assert.Equal(posts.Count, await service.Database.CountAsync("SELECT count(*) FROM events"));
+    }
+
+    private static async Task<(long Id, string Token)> LoginAsync(TestService service, BackendHost host, string name)
+    {
+        var deviceId = Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N");
+        var body = await PostForAsync(service, host, token: null, "auth/device", new { deviceId, displayName = name });
+        return (long.Parse(body.GetProperty("userId").GetString()!, CultureInfo.InvariantCulture), body.GetProperty("authToken").GetString()!);
+    }
+
+    private static Task PostAsync(TestService service, BackendHost host, string token, long score) =>
+        PostForAsync(service, host, token, "events", new { eventKey = "NORMAL_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = score } });
+
+    private static async Task<JsonElement> PostForAsync(TestService service, BackendHost host, string? token, string path, object body)
+    {
+        using var answer = await service.Raw(token, host).PostAsJsonAsync(path, body);
+        answer.EnsureSuccessStatusCode();
+        using var document = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        return document.RootElement.Clone();
+    }
+
+    private static async Task<JsonElement> GetAsync(TestService service, BackendHost host, string token, string path)
+    {
+        using var answer = await service.Raw(token, host).GetAsync(path);
+        answer.EnsureSuccessStatusCode();
+        using var document = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        return document.RootElement.Clone();
+    }
+}

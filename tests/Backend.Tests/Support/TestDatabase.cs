@@ -1,0 +1,86 @@
+using System.Globalization;
+using Backend.Server.Hosting;
+using Npgsql;
+
+namespace Backend.Tests.Support;
+
+/// <summary>
+/// A database of one test's own: a SQLite file in the test's folder, or a fresh schema in the
+/// PostgreSQL database that MINESWEEPER_TEST_POSTGRES names, dropped again afterwards. Without
+/// that variable the PostgreSQL variants are skipped.
+/// </summary>
+internal sealed class TestDatabase : IAsyncDisposable
+{
+    public const string Variable = "MINESWEEPER_TEST_POSTGRES";
+
+    private readonly string? schema;
+    private readonly string serverConnection;
+
+    private TestDatabase(DatabaseProvider provider, string location, string? schema, string serverConnection)
+    {
+        Provider = provider;
+        Location = location;
+        this.schema = schema;
+        this.serverConnection = serverConnection;
+    }
+
+    public DatabaseProvider Provider { get; }
+
+    /// <summary>The SQLite file or the PostgreSQL connection string, with the test's schema as search path.</summary>
+    public string Location { get; }
+
+    public static async Task<TestDatabase> CreateAsync(DatabaseProvider provider, string folder)
+    {
+        if (provider == DatabaseProvider.Sqlite)
+        {
+            return new TestDatabase(provider, Path.Combine(folder, "backend.db"), schema: null, serverConnection: "");
+        }
+
+        var server = Environment.GetEnvironmentVariable(Variable);
+        Skip.If(
+            string.IsNullOrWhiteSpace(server),
+            $"PostgreSQL variant skipped: set {Variable} to a connection string to run it, e.g. eval \"$(bash .ci/postgres.sh start)\".");
+        var schema = "test_" + Guid.NewGuid().ToString("N");
+        await ExecuteAsync(server!, $"CREATE SCHEMA {schema}");
+        var location = new NpgsqlConnectionStringBuilder(server) { SearchPath = schema }.ToString();
+        return new TestDatabase(provider, location, schema, server!);
+    }
+
+    public void Configure(BackendOptions options)
+    {
+        options.DatabaseProvider = Provider;
+        if (Provider == DatabaseProvider.Postgres)
+        {
+            options.ConnectionString = Location;
+        }
+        else
+        {
+            options.DatabasePath = Location;
+        }
+    }
+
+    /// <summary>One number from the test's PostgreSQL schema, for checks the service does not answer.</summary>
+    public async Task<long> CountAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(Location) { Pooling = false }.ToString());
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (schema is not null)
+        {
+            await ExecuteAsync(serverConnection, $"DROP SCHEMA {schema} CASCADE");
+        }
+    }
+
+    private static async Task ExecuteAsync(string connectionString, string sql)
+    {
+        await using var connection = new NpgsqlConnection(connectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}
