@@ -37,17 +37,22 @@ internal static class RankingPanelBuilder
         BuildNicknamePanel(ranking.Transform);
         BuildLeaderboardPanel(ranking.Transform);
         BuildErrorPanel(ranking.Transform);
+        var loading = BuildLoading(ranking.Transform);
         Button(ranking.Transform, "ButtonClose", Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent);
-        ranking.AddComponent<RankingControl>();
+        ranking.AddComponent<RankingControl>().LoadingScreen = loading;
     }
 
-    /// <summary>Hands the screen the loading screen it covers its loads with; it lies outside the screen, built later.</summary>
-    public static void GiveLoadingScreen(Transform root)
+    /// <summary>
+    /// The screen's own loading cover: over the panels, so they take no touches while data loads,
+    /// but under the close button, so a load that hangs can still be left.
+    /// </summary>
+    private static GameObject BuildLoading(Transform ranking)
     {
-        if (root.GameObject.Find("Ranking")?.GetComponent<RankingControl>() is { } control)
-        {
-            control.LoadingScreen = root.GameObject.Find("LoadingScreen");
-        }
+        var loading = Node(ranking, "Loading", Center, new Vector2(0f, 20f), new Vector2(940f, 1420f));
+        Fill(loading, Palette.Card, cornerRadius: 36f);
+        Text(loading.Transform, "Text", Center, Vector2.Zero, new Vector2(800f, 140f), "Loading...", 72f, Palette.Ink, bold: true);
+        loading.SetActive(false);
+        return loading;
     }
 
     private static void BuildNicknamePanel(Transform ranking)
