@@ -4,8 +4,11 @@ namespace Engine.UI;
 
 /// <summary>
 /// Lays out every canvas into a draw list (hierarchy order: later siblings on top) and routes
-/// the pointer to the user interface: a press goes to the topmost active graphic that takes
-/// touches, and a click fires on release over the same control.
+/// input to the user interface: a press goes to the topmost active graphic that takes touches,
+/// and a click fires on release over the same control; a press on a text field focuses it and
+/// the frame's typed text goes to the focused field; a drag or the wheel over a scroll view
+/// scrolls it. Layout groups and scroll views arrange their children as the layout walks down,
+/// and a <see cref="RectMask"/> narrows the clip of everything below it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -13,6 +16,11 @@ public sealed class EventSystem
     private readonly List<UIDrawItem> drawList = [];
     private readonly List<Canvas> sortedCanvases = [];
     private IPointerClickHandler? pressed;
+    private InputField? focused;
+    private ScrollRect? dragged;
+    private float dragStartY;
+    private float dragStartOffset;
+    private bool dragMoved;
 
     internal EventSystem(World world) => this.world = world;
 
@@ -52,15 +60,36 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>The text field that receives typed text, or null.</summary>
+    public InputField? Focused => focused;
+
+    /// <summary>Pointer travel in pixels after which a press on a scroll view becomes a drag and clicks nothing.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
     /// <summary>True when the pointer is over a graphic that takes touches.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => HitTest(screenPoint) is not null;
 
     internal void Route(InputState input)
     {
         Refresh();
+        var scrolled = false;
         if (input.PointerDown)
         {
-            SetPressed(FindHandler(HitTest(input.PointerPosition)));
+            var hit = HitTest(input.PointerPosition);
+            var handler = FindHandler(hit);
+            SetPressed(handler);
+            SetFocused(handler as InputField);
+            BeginDrag(hit, input.PointerPosition);
+        }
+
+        if (dragged is not null && (input.PointerHeld || input.PointerUp))
+        {
+            scrolled = Drag(input.PointerPosition);
+        }
+
+        if (input.PointerUp)
+        {
+            dragged = null;
         }
 
         if (input.PointerUp && pressed is not null)
@@ -73,6 +102,92 @@ public sealed class EventSystem
                 target.OnPointerClick();
             }
         }
+
+        if (input.Scroll != 0f && HitTest(input.PointerPosition)?.GetComponentInParent<ScrollRect>() is { IsActiveAndEnabled: true } wheeled)
+        {
+            // A wheel turned away from the player (positive) brings earlier rows into view.
+            wheeled.VerticalOffset -= input.Scroll * wheeled.ScrollSensitivity;
+            scrolled = true;
+        }
+
+        RouteText(input);
+        if (scrolled)
+        {
+            Refresh();
+        }
+    }
+
+    private void SetFocused(InputField? field)
+    {
+        if (focused is not null)
+        {
+            focused.IsFocused = false;
+        }
+
+        focused = field is { Interactable: true } ? field : null;
+        if (focused is not null)
+        {
+            focused.IsFocused = true;
+        }
+    }
+
+    private void RouteText(InputState input)
+    {
+        if (focused is null)
+        {
+            return;
+        }
+
+        if (!focused.IsActiveAndEnabled || !focused.Interactable)
+        {
+            SetFocused(null);
+            return;
+        }
+
+        if (input.Text.Length > 0)
+        {
+            focused.Type(input.Text.ToString());
+        }
+
+        var keys = input.KeysPressed;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == Key.Backspace)
+            {
+                focused.Backspace();
+            }
+        }
+    }
+
+    private void BeginDrag(GameObject? hit, Vector2 at)
+    {
+        dragged = hit?.GetComponentInParent<ScrollRect>();
+        if (dragged is not { IsActiveAndEnabled: true })
+        {
+            dragged = null;
+            return;
+        }
+
+        dragStartY = at.Y;
+        dragStartOffset = dragged.VerticalOffset;
+        dragMoved = false;
+    }
+
+    /// <summary>Moves the content with the pointer; once past the threshold the press no longer clicks.</summary>
+    private bool Drag(Vector2 at)
+    {
+        var scroll = dragged!;
+        var travel = at.Y - dragStartY;
+        if (!dragMoved && Math.Abs(travel) < DragThreshold)
+        {
+            return false;
+        }
+
+        dragMoved = true;
+        SetPressed(null);
+        var scale = scroll.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        scroll.VerticalOffset = dragStartOffset + (travel / scale);
+        return true;
     }
 
     private void SetPressed(IPointerClickHandler? handler)
@@ -118,9 +233,19 @@ public sealed class EventSystem
             return;
         }
 
+        if (!isCanvasRoot && node.GetComponent<VerticalLayoutGroup>() is { IsActiveAndEnabled: true } layout)
+        {
+            layout.Arrange();
+        }
+
         var rectTransform = isCanvasRoot ? null : node.GetComponent<RectTransform>();
         var rect = rectTransform is null ? parentRect : rectTransform.Resolve(parentRect);
         var screenRect = ToScreen(rect, scale);
+        if (node.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scrollRect)
+        {
+            scrollRect.Arrange(rect);
+        }
+
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -130,10 +255,11 @@ public sealed class EventSystem
             }
         }
 
+        var childClip = node.GetComponent<RectMask>() is { IsActiveAndEnabled: true } ? clip.Intersect(screenRect) : clip;
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i].GameObject, rect, clip, scale, isCanvasRoot: false);
+            Walk(children[i].GameObject, rect, childClip, scale, isCanvasRoot: false);
         }
     }
 

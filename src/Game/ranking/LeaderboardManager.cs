@@ -1,20 +1,31 @@
-using System.Globalization;
+using Brae.Server;
 
 namespace Corvo.MineSweeper;
 
 /// <summary>The game's leaderboard codes per board size and its size-based operations.</summary>
 public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
 {
+    /// <summary>Entries fetched per leaderboard; the leaderboard view has as many rows.</summary>
     public const int NoRankerEntry = 100;
 
     private const float LongestPostedTime = 900000f;
 
     private readonly List<string> eventKeyShortCodes = [];
-    private readonly Dictionary<string, string> attributeShortCodes = [];
+    private readonly Dictionary<string, string> attributeShortCodes = new(StringComparer.Ordinal);
 
 #pragma warning disable CA2211, CA1002 // one class-wide table of codes, indexed by size
     public static List<string> Leaderboards = [];
 #pragma warning restore CA2211, CA1002
+
+    /// <summary>Fetches the top entries of one size's leaderboard.</summary>
+    public void GetRankers(MapSize mapSize)
+    {
+        var code = Leaderboards[(int)mapSize];
+        GetRankers(code, attributeShortCodes[code], NoRankerEntry);
+    }
+
+    /// <summary>Fetches the player's own entries, Easy, Normal and Hard in this order.</summary>
+    public void GetMyRecords() => GetEntriesRequest(Leaderboards, attributeShortCodes);
 
     /// <summary>Sends a best time in whole milliseconds; negative or absurdly long times are dropped.</summary>
     public void PostBestRecord(MapSize mapSize, float playTime)
@@ -24,21 +35,15 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
             return;
         }
 
-        var score = ScoreOf(playTime).ToString(CultureInfo.InvariantCulture);
         var code = Leaderboards[(int)mapSize];
-        PostRecord(eventKeyShortCodes[(int)mapSize], attributeShortCodes[code], score);
-    }
-
-    /// <summary>Seconds as whole milliseconds, multiplied in single precision and truncated.</summary>
-    public static int ScoreOf(float playTime)
-    {
-        var milliseconds = playTime * 1000f;
-        return (int)milliseconds;
+        PostRecord(eventKeyShortCodes[(int)mapSize], attributeShortCodes[code], Score.ToText(Score.FromSeconds(playTime)));
     }
 
     protected override void OnCreate()
     {
+        // The ranking screen reads the table at its own creation, so it is filled here, first.
         Leaderboards = ["EASY_LEADERBOARD", "NORMAL_LEADERBOARD", "HARD_LEADERBOARD"];
+        eventKeyShortCodes.Clear();
         eventKeyShortCodes.AddRange(["EASY_LEADERBOARD_RECORD", "NORMAL_LEADERBOARD_RECORD", "HARD_LEADERBOARD_RECORD"]);
         foreach (var code in Leaderboards)
         {

@@ -1,10 +1,311 @@
+using System.Globalization;
+using Brae.Server;
 using Engine;
+using Engine.UI;
 
 namespace Corvo.MineSweeper;
 
-/// <summary>The ranking screen; it remembers which state its close button returns to.</summary>
+/// <summary>
+/// The ranking screen. Each opening asks once for a nickname, logs in with the device under it,
+/// fetches the player's own entries and the top entries of the three sizes, sends local best
+/// times that beat the stored ones, and then shows the leaderboards or the errors so far. Its
+/// close button returns to the state it was opened from.
+/// </summary>
 public sealed class RankingControl : Component
 {
+    public const string TimeoutMessage = "Too many time to loading server data. Please retry loading";
+
+    private const float LoadingTimeoutSeconds = 5f;
+
+    private bool initControl;
+    private Transform? nicknamePanel;
+    private InputField? nicknameInputField;
+    private Button? nicknameSubmitButton;
+    private Transform? leaderboardPanel;
+    private Transform? errorPanel;
+    private Button? closeButton;
+    private LeaderboardView? leaderboardView;
+    private Dictionary<string, bool>? isFinishedGetRankers;
+
     /// <summary>The state entered when the screen is closed; Title until an opener sets it.</summary>
     public static GameState PreviousGameState { get; set; } = GameState.Title;
+
+    /// <summary>The screen shown while data loads; given by the scene.</summary>
+    public GameObject? LoadingScreen { get; set; }
+
+    public bool IsFinishedGetMyRecords { get; set; }
+
+    public bool IsFinishedGetRankers
+    {
+        get
+        {
+            if (isFinishedGetRankers is null)
+            {
+                return false;
+            }
+
+            foreach (var finished in isFinishedGetRankers.Values)
+            {
+                if (!finished)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public bool IsCompletedLoadingData => leaderboardView is not null && IsFinishedGetRankers && IsFinishedGetMyRecords;
+
+    /// <summary>The submit button is usable exactly when the nickname has at least one character; spaces count.</summary>
+    public void CheckNicknameWriting(string text)
+    {
+        if (nicknameSubmitButton is not null)
+        {
+            nicknameSubmitButton.Interactable = text.Length > 0;
+        }
+    }
+
+    public void OnClickButtonNicknameSubmit()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            status.Nickname = nicknameInputField?.Text ?? string.Empty;
+        }
+
+        nicknamePanel?.GameObject.SetActive(false);
+        TryLogIn();
+    }
+
+    /// <summary>Starts a load: a device login under the nickname, then the four fetches, watched by the timeout.</summary>
+    public void TryLogIn()
+    {
+        var game = GameManager.Instance;
+        if (isFinishedGetRankers is not null)
+        {
+            foreach (var code in LeaderboardManager.Leaderboards)
+            {
+                isFinishedGetRankers[code] = false;
+            }
+        }
+
+        IsFinishedGetMyRecords = false;
+        leaderboardView?.Init();
+        if (game?.Authentication is { } authentication)
+        {
+            authentication.OnCompletedNoNameLogin = HandleOnCompletedNoNameLogin;
+            authentication.OnFailedNoNameLogin = HandleOnFailedNoNameLogin;
+            authentication.LogInNoName(game.GameStatus?.Nickname ?? string.Empty);
+        }
+
+        StartSequence(nameof(CheckLoadingDelay), CheckLoadingDelay());
+    }
+
+    public void HandleOnCompletedNoNameLogin()
+    {
+        if (leaderboardView is not null)
+        {
+            leaderboardView.UserName = GameManager.Instance?.Authentication?.UserName;
+        }
+
+        GetMyRecords();
+        GetRankers();
+    }
+
+    public void HandleOnFailedNoNameLogin(string errorMsg) => PopErrorMessagePanel(errorMsg);
+
+    public void GetMyRecords()
+    {
+        if (GameManager.Instance?.Leaderboard is not { } leaderboard)
+        {
+            return;
+        }
+
+        leaderboard.OnCompletedEntriesRequest = HandleOnCompletedEntriesRequest;
+        leaderboard.OnFailedEntriesRequest = HandleOnFailedEntriesRequest;
+        leaderboard.GetMyRecords();
+    }
+
+    public void GetRankers()
+    {
+        if (GameManager.Instance?.Leaderboard is not { } leaderboard)
+        {
+            return;
+        }
+
+        leaderboard.OnCompletedGetRanker = HandleOnCompletedGetRanker;
+        leaderboard.OnFailedGetRanker = HandleOnFailedGetRanker;
+        leaderboard.GetRankers(MapSize.Easy);
+        leaderboard.GetRankers(MapSize.Normal);
+        leaderboard.GetRankers(MapSize.Hard);
+    }
+
+    public void HandleOnCompletedEntriesRequest(IReadOnlyList<UserRecord> userRecords)
+    {
+        ArgumentNullException.ThrowIfNull(userRecords);
+        PostLocalBestRecordScore(userRecords);
+        foreach (var record in userRecords)
+        {
+            leaderboardView?.AddMyRecord(record.Leaderboard, record);
+        }
+
+        IsFinishedGetMyRecords = true;
+        UpdateLeaderboardPanel();
+    }
+
+    public void HandleOnFailedEntriesRequest(string errorMsg) => PopErrorMessagePanel(errorMsg);
+
+    /// <summary>Sends each size's local best time that beats the backend's (Easy, Normal, Hard in the records' order).</summary>
+    public void PostLocalBestRecordScore(IReadOnlyList<UserRecord> remoteUserRecords)
+    {
+        ArgumentNullException.ThrowIfNull(remoteUserRecords);
+        var game = GameManager.Instance;
+        if (game?.GameStatus is not { } status || game.Leaderboard is not { } leaderboard)
+        {
+            return;
+        }
+
+        var sizes = Math.Min(remoteUserRecords.Count, 3);
+        for (var i = 0; i < sizes; i++)
+        {
+            if (!Score.TryParse(remoteUserRecords[i].Score, out var remote))
+            {
+                continue;
+            }
+
+            var size = (MapSize)i;
+            var local = status.GetMapRecord(size).bestPlayTime;
+            if (Score.FromSeconds(local) < remote)
+            {
+                leaderboard.PostBestRecord(size, local);
+            }
+        }
+    }
+
+    public void HandleOnCompletedGetRanker(string leaderboardShortCode)
+    {
+        if (GameManager.Instance?.Leaderboard?.LeaderboardRankers.TryGetValue(leaderboardShortCode, out var rankers) == true)
+        {
+            leaderboardView?.AddRankers(leaderboardShortCode, rankers);
+        }
+
+        if (isFinishedGetRankers is not null)
+        {
+            isFinishedGetRankers[leaderboardShortCode] = true;
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", Flag(0), Flag(1), Flag(2)));
+        }
+
+        UpdateLeaderboardPanel();
+    }
+
+    public void HandleOnFailedGetRanker(string errorMsg) => PopErrorMessagePanel(errorMsg);
+
+    /// <summary>Shows the leaderboards once the last of the four answers of a load is in.</summary>
+    public void UpdateLeaderboardPanel()
+    {
+        World.Log.Error(">> UpdateLeaderboardPanel " + (IsCompletedLoadingData ? "True" : "False"));
+        if (!IsCompletedLoadingData)
+        {
+            return;
+        }
+
+        leaderboardView!.UpdateLeaderboadContets(leaderboardView.CurrentMapSize);
+        SetLoadingScreen(false);
+        errorPanel?.GameObject.SetActive(false);
+        nicknamePanel?.GameObject.SetActive(false);
+        leaderboardPanel?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the error panel with <paramref name="errorMsg"/> on a new line below the messages so far.</summary>
+    public void PopErrorMessagePanel(string errorMsg)
+    {
+        SetLoadingScreen(false);
+        errorPanel?.GameObject.SetActive(true);
+        if (errorPanel?.GameObject.GetComponentInChildren<Label>() is { } label)
+        {
+            label.Text += string.Format(CultureInfo.InvariantCulture, "\n{0}", errorMsg);
+        }
+    }
+
+    public void OnClickButtonClose()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+
+        // The loading screen lies outside this screen; left on, it would cover the state returned to.
+        SetLoadingScreen(false);
+        GameManager.Instance?.TransitionState(PreviousGameState);
+    }
+
+    protected override void OnCreate()
+    {
+        nicknamePanel = GameObject.Find("NicknamePanel")?.Transform;
+        nicknameInputField = nicknamePanel?.GameObject.Find("InputField")?.GetComponent<InputField>();
+        nicknameInputField?.OnValueChanged.AddListener(CheckNicknameWriting);
+        nicknameSubmitButton = nicknamePanel?.GameObject.Find("ButtonSubmit")?.GetComponent<Button>();
+        nicknameSubmitButton?.OnClick.AddListener(OnClickButtonNicknameSubmit);
+        leaderboardPanel = GameObject.Find("LeaderboardPanel")?.Transform;
+        leaderboardView = leaderboardPanel?.GameObject.GetComponent<LeaderboardView>();
+        errorPanel = GameObject.Find("ErrorPanel")?.Transform;
+        closeButton = GameObject.Find("ButtonClose")?.GetComponent<Button>();
+        closeButton?.OnClick.AddListener(OnClickButtonClose);
+        nicknamePanel?.GameObject.SetActive(false);
+        leaderboardPanel?.GameObject.SetActive(false);
+        errorPanel?.GameObject.SetActive(false);
+        var codes = LeaderboardManager.Leaderboards;
+        isFinishedGetRankers = new Dictionary<string, bool>(StringComparer.Ordinal);
+        for (var i = 0; i < codes.Count && i < 3; i++)
+        {
+            isFinishedGetRankers[codes[i]] = false;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!initControl)
+        {
+            // The screen is active when the scene starts; this first enabling only arms it.
+            initControl = true;
+            return;
+        }
+
+        if (GameManager.Instance?.GameStatus is { Nickname.Length: > 0 })
+        {
+            TryLogIn();
+            return;
+        }
+
+        nicknamePanel?.GameObject.SetActive(true);
+        SetLoadingScreen(false);
+        CheckNicknameWriting(nicknameInputField?.Text ?? string.Empty);
+    }
+
+    private IEnumerator<Wait> CheckLoadingDelay()
+    {
+        SetLoadingScreen(true);
+        yield return Wait.Seconds(LoadingTimeoutSeconds);
+        if (!IsCompletedLoadingData)
+        {
+            PopErrorMessagePanel(TimeoutMessage);
+        }
+    }
+
+    /// <summary>
+    /// Answers can arrive after the screen was closed; they must not touch a loading screen that
+    /// by then covers something else, such as a board being loaded.
+    /// </summary>
+    private void SetLoadingScreen(bool active)
+    {
+        if (LoadingScreen is not null && GameObject.ActiveInHierarchy)
+        {
+            LoadingScreen.SetActive(active);
+        }
+    }
+
+    private string Flag(int index)
+    {
+        var codes = LeaderboardManager.Leaderboards;
+        return index < codes.Count && isFinishedGetRankers!.TryGetValue(codes[index], out var finished) && finished ? "True" : "False";
+    }
 }

@@ -1,3 +1,4 @@
+using Backend.Client;
 using Corvo.MineSweeper.Content;
 using Engine;
 
@@ -6,10 +7,11 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>Registers the main scene and the board scenes with a world.</summary>
 public static class GameScenes
 {
-    public static void Register(SceneManager scenes, SoundLibrary sounds)
+    /// <summary>Registers the scenes; the main scene's ranking talks to <paramref name="backend"/>, or to no service when it is null.</summary>
+    public static void Register(SceneManager scenes, SoundLibrary sounds, BackendClient? backend = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(MainScene.Name, scene => MainScene.Build(scene, sounds));
+        scenes.Register(MainScene.Name, scene => MainScene.Build(scene, sounds, backend));
         BoardScenes.Register(scenes);
     }
 }

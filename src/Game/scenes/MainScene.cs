@@ -1,4 +1,5 @@
 using System.Numerics;
+using Backend.Client;
 using Brae.Core;
 using Corvo.MineSweeper.Content;
 using Engine;
@@ -16,23 +17,24 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    public static void Build(Scene scene, SoundLibrary sounds)
+    /// <summary>Builds the scene; <paramref name="backend"/> null means no ranking service, so every ranking request fails.</summary>
+    public static void Build(Scene scene, SoundLibrary sounds, BackendClient? backend = null)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         ResultWindowControl.ResetClassState();
         RankingControl.PreviousGameState = GameState.Title;
-        BuildGameManager();
+        BuildGameManager(backend);
         BuildInterface();
         BuildAudio(sounds);
     }
 
-    private static void BuildGameManager()
+    private static void BuildGameManager(BackendClient? backend)
     {
         var manager = new GameObject("GameManager");
         manager.AddComponent<PlayTimer>();
         manager.AddComponent<GameManager>();
-        manager.AddComponent<LeaderboardManager>();
-        manager.AddComponent<AuthenticationManager>();
+        manager.AddComponent<LeaderboardManager>().Backend = backend;
+        manager.AddComponent<AuthenticationManager>().Backend = backend;
 
         var background = new GameObject("BG", manager.Transform);
         var lightRig = new GameObject("light", background.Transform);

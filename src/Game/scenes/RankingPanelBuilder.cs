@@ -6,27 +6,140 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The ranking screen: the nickname prompt, the leaderboard and the error panel.</summary>
+/// <summary>
+/// The ranking screen: a card over the darkened board with the nickname prompt, the leaderboards
+/// (three level tabs, a scrolling list of ranker rows and the player's own row), the error panel
+/// and the close button.
+/// </summary>
 internal static class RankingPanelBuilder
 {
+    /// <summary>The most characters a nickname may have; the backend takes display names of up to 16.</summary>
+    public const int NicknameLimit = 16;
+
+    private const float ListWidth = 860f;
+    private const float RowHeight = 92f;
+
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Color RowColor = Color.FromHex("FFFFFF");
+    private static readonly Color ListColor = Color.FromHex("F3E8D6");
+    private static readonly Color OwnRowColor = Color.FromHex("3B3024");
 
     public static void Build(Transform root)
     {
         var ranking = Node(root, "Ranking");
         Backdrop(ranking);
-        Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
-        var nickname = Node(ranking.Transform, "NicknamePanel", Center, new Vector2(0f, 200f), new Vector2(880f, 600f));
-        Text(nickname.Transform, "Prompt", Top, new Vector2(0f, -80f), new Vector2(800f, 120f), "Choose a nickname", 64f, Palette.Ink, bold: true);
-        var input = Node(nickname.Transform, "InputField", Center, new Vector2(0f, 0f), new Vector2(760f, 120f));
-        Fill(input, Color.White, cornerRadius: 24f);
-        Button(nickname.Transform, "ButtonSubmit", Bottom, new Vector2(0f, 90f), new Vector2(480f, 130f), "Submit", Palette.Accent);
-        Node(ranking.Transform, "LeaderboardPanel", Center, new Vector2(0f, 60f), new Vector2(920f, 1400f));
-        var error = Node(ranking.Transform, "ErrorPanel", Center, new Vector2(0f, 200f), new Vector2(880f, 800f));
-        Text(error, "Could not load the ranking.", 40f, Palette.Bad, TextAlignment.TopLeft);
+        var card = Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
+        Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);
+        BuildNicknamePanel(ranking.Transform);
+        BuildLeaderboardPanel(ranking.Transform);
+        BuildErrorPanel(ranking.Transform);
+        var loading = BuildLoading(ranking.Transform);
         Button(ranking.Transform, "ButtonClose", Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent);
-        ranking.AddComponent<RankingControl>();
+        ranking.AddComponent<RankingControl>().LoadingScreen = loading;
+    }
+
+    /// <summary>
+    /// The screen's own loading cover: over the panels, so they take no touches while data loads,
+    /// but under the close button, so a load that hangs can still be left.
+    /// </summary>
+    private static GameObject BuildLoading(Transform ranking)
+    {
+        var loading = Node(ranking, "Loading", Center, new Vector2(0f, 20f), new Vector2(940f, 1420f));
+        Fill(loading, Palette.Card, cornerRadius: 36f);
+        Text(loading.Transform, "Text", Center, Vector2.Zero, new Vector2(800f, 140f), "Loading...", 72f, Palette.Ink, bold: true);
+        loading.SetActive(false);
+        return loading;
+    }
+
+    private static void BuildNicknamePanel(Transform ranking)
+    {
+        var panel = Node(ranking, "NicknamePanel", Center, new Vector2(0f, 200f), new Vector2(880f, 640f));
+        Text(panel.Transform, "Prompt", Top, new Vector2(0f, -70f), new Vector2(800f, 110f), "Choose a nickname", 64f, Palette.Ink, bold: true);
+        Text(panel.Transform, "Hint", Top, new Vector2(0f, -160f), new Vector2(800f, 70f), "It shows next to your times.", 40f, Palette.InkSoft);
+        var input = Node(panel.Transform, "InputField", Center, new Vector2(0f, 0f), new Vector2(760f, 120f));
+        var frame = Fill(input, Color.White, cornerRadius: 24f);
+        frame.Outline = 4f;
+        frame.OutlineColor = Palette.CardEdge;
+        var field = input.AddComponent<InputField>();
+        field.CharacterLimit = NicknameLimit;
+        field.Placeholder = Text(Node(input.Transform, "Placeholder"), "Nickname", 52f, Palette.InkSoft);
+        field.TextComponent = Text(Node(input.Transform, "Text"), string.Empty, 52f, Palette.Ink, bold: true);
+        var submit = Button(panel.Transform, "ButtonSubmit", Bottom, new Vector2(0f, 90f), new Vector2(480f, 130f), "Submit", Palette.Accent);
+        submit.Interactable = false;
+    }
+
+    private static void BuildLeaderboardPanel(Transform ranking)
+    {
+        var panel = Node(ranking, "LeaderboardPanel", Center, new Vector2(0f, 20f), new Vector2(920f, 1360f));
+        var view = panel.AddComponent<LeaderboardView>();
+        view.PlayerItemTemplate = Row;
+
+        var tabs = Node(panel.Transform, "LevelToggleGroup", Top, new Vector2(0f, -55f), new Vector2(ListWidth, 110f));
+        var group = tabs.AddComponent<ToggleGroup>();
+        Tab(tabs.Transform, "Easy", Left, new Vector2(140f, 0f), group, view, MapSize.Easy);
+        Tab(tabs.Transform, "Normal", Center, Vector2.Zero, group, view, MapSize.Normal);
+        Tab(tabs.Transform, "Hard", Right, new Vector2(-140f, 0f), group, view, MapSize.Hard);
+
+        var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
+        Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true);
+
+        var scroll = Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f));
+        Fill(scroll, ListColor, cornerRadius: 28f);
+        var scrollRect = scroll.AddComponent<ScrollRect>();
+        var viewport = Node(scroll.Transform, "Viewport");
+        viewport.GetComponent<RectTransform>()!.Stretch(0f, 14f, 0f, 14f);
+        viewport.AddComponent<RectMask>();
+        Fill(viewport, Palette.Transparent);
+        var content = new GameObject("Content", viewport.Transform);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.Padding = new RectPadding(14f, 14f, 0f, 0f);
+        scrollRect.Viewport = viewport.GetComponent<RectTransform>();
+        scrollRect.Content = content.AddComponent<RectTransform>();
+
+        var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, 120f));
+        Fill(mine, OwnRowColor, cornerRadius: 28f, shadow: 8f);
+        Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
+        mine.AddComponent<PlayerItemView>();
+    }
+
+    private static void BuildErrorPanel(Transform ranking)
+    {
+        var panel = Node(ranking, "ErrorPanel", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
+        Text(panel, "Could not load the ranking.", 40f, Palette.Bad, TextAlignment.TopLeft);
+    }
+
+    /// <summary>A level tab; pressing an unlit one shows its size.</summary>
+    private static void Tab(Transform tabs, string name, Vector2 anchor, Vector2 position, ToggleGroup group, LeaderboardView view, MapSize size)
+    {
+        var toggle = Toggle(tabs, name, anchor, position, new Vector2(270f, 100f), name, group);
+        toggle.OnValueChanged.AddListener(isOn =>
+        {
+            if (isOn)
+            {
+                view.OnToggleButtonChangeLevel(size);
+            }
+        });
+    }
+
+    /// <summary>One ranker row: rank, nickname and time on a white strip.</summary>
+    private static GameObject Row(Transform content)
+    {
+        var row = Node(content, "Row", Top, Vector2.Zero, new Vector2(ListWidth, RowHeight));
+        Fill(row, RowColor, cornerRadius: 22f);
+        Columns(row.Transform, string.Empty, string.Empty, string.Empty, 42f, Palette.Ink, bold: false);
+        row.AddComponent<PlayerItemView>();
+        return row;
+    }
+
+    private static void Columns(Transform row, string rank, string nickname, string time, float fontSize, Color color, bool bold)
+    {
+        Text(row, "Rank", Left, new Vector2(85f, 0f), new Vector2(130f, 80f), rank, fontSize, color, bold: true);
+        Text(row, "Nickname", Left, new Vector2(440f, 0f), new Vector2(520f, 80f), nickname, fontSize, color, TextAlignment.Left, bold);
+        Text(row, "Time", Right, new Vector2(-110f, 0f), new Vector2(200f, 80f), time, fontSize, color, TextAlignment.Right, bold);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class GameHarness : IDisposable
 
     private readonly bool ownsFolder;
 
-    private GameHarness(string folder, bool ownsFolder, int seed, int width, int height, Action<KeyValueStore>? prepareStore)
+    private GameHarness(string folder, bool ownsFolder, int seed, int width, int height, Action<KeyValueStore>? prepareStore, Func<World, string, Backend.Client.BackendClient?>? backend = null)
     {
         Folder = folder;
         this.ownsFolder = ownsFolder;
@@ -45,7 +45,7 @@ public sealed partial class GameHarness : IDisposable
         var opener = new WebAddressOpener(log, (_, address) => OpenedAddresses.Add(address));
         World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3" });
         World.Screen.Resize(width, height);
-        GameScenes.Register(World.Scenes, Sounds.Value);
+        GameScenes.Register(World.Scenes, Sounds.Value, backend?.Invoke(World, Folder));
         World.Scenes.LoadSceneAsync(MainScene.Name);
         Step();
     }

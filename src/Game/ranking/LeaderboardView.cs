@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using Brae.Server;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The leaderboards on the ranking screen: three level tabs, a scrolling list of up to 100 ranker
+/// rows for the selected size and the player's own row. It keeps the records the ranking screen
+/// hands it during a load and draws the selected size from them; it sends no requests.
+/// </summary>
+public sealed class LeaderboardView : Component
+{
+    private Toggle[] mapSizeToggles = [];
+    private PlayerItemView? myRankItemView;
+    private Transform? scrollRectContents;
+    private ScrollRect? scrollRect;
+    private MapSize currentMapSize;
+    private readonly Dictionary<string, IReadOnlyList<PlayerRecord>> leaderboardRankers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UserRecord> myRecords = new(StringComparer.Ordinal);
+    private readonly List<PlayerItemView> rankerItemViews = [];
+
+    /// <summary>Builds one ranker row under the given parent; the scene gives it, the view makes the 100 rows from it.</summary>
+    public Func<Transform, GameObject>? PlayerItemTemplate { get; set; }
+
+    /// <summary>The player's display name for the own row; set by the ranking screen after login.</summary>
+    public string? UserName { get; set; }
+
+    public MapSize CurrentMapSize => currentMapSize;
+
+    public IReadOnlyList<PlayerItemView> RankerItemViews => rankerItemViews;
+
+    /// <summary>Selects Easy and forgets the records of the previous load; the rows keep showing until the next draw.</summary>
+    public void Init()
+    {
+        currentMapSize = MapSize.Easy;
+        ChangeToggleOrder((int)MapSize.Easy);
+        SelectTab(MapSize.Easy);
+        myRecords.Clear();
+        leaderboardRankers.Clear();
+    }
+
+    /// <summary>Keeps the first list stored for a code until the next <see cref="Init"/>.</summary>
+    public void AddRankers(string leaderboard, IReadOnlyList<PlayerRecord> rankers) => leaderboardRankers.TryAdd(leaderboard, rankers);
+
+    public void AddMyRecord(string leaderboard, UserRecord record) => myRecords.TryAdd(leaderboard, record);
+
+    /// <summary>Shows the rankers of <paramref name="mapSize"/> that arrived and the player's own row, marking the player among the first 99.</summary>
+    public void UpdateLeaderboadContets(MapSize mapSize)
+    {
+        if (mapSize is not (MapSize.Easy or MapSize.Normal or MapSize.Hard))
+        {
+            return;
+        }
+
+        var code = LeaderboardManager.Leaderboards[(int)mapSize];
+        ClearRankerItems();
+        scrollRect?.ScrollToTop();
+        if (leaderboardRankers.TryGetValue(code, out var rankers))
+        {
+            var shown = Math.Min(rankers.Count, rankerItemViews.Count);
+            for (var i = 0; i < shown; i++)
+            {
+                rankerItemViews[i].GameObject.SetActive(true);
+                rankerItemViews[i].SetPlayerRecord(rankers[i]);
+            }
+        }
+
+        if (!myRecords.TryGetValue(code, out var record))
+        {
+            return;
+        }
+
+        myRankItemView?.SetUserRecord(UserName, record);
+        if (record.Rank is >= 1 and <= 99)
+        {
+            rankerItemViews[record.Rank - 1].SetYou();
+        }
+    }
+
+    /// <summary>A level tab was pressed: restack the tabs, play the toggle sound and draw that size.</summary>
+    public void OnToggleButtonChangeLevel(MapSize mapSize)
+    {
+        ChangeToggleOrder((int)mapSize);
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        currentMapSize = mapSize;
+        SelectTab(currentMapSize);
+        UpdateLeaderboadContets(currentMapSize);
+    }
+
+    public void Draw() => UpdateLeaderboadContets(currentMapSize);
+
+    /// <summary>Draws the selected tab on top of the others and stops it from taking touches.</summary>
+    public void ChangeToggleOrder(int toggleId)
+    {
+        foreach (var toggle in mapSizeToggles)
+        {
+            SetTakesTouches(toggle, true);
+        }
+
+        if (mapSizeToggles.Length < 3)
+        {
+            return;
+        }
+
+        int[]? order = toggleId switch
+        {
+            0 => [2, 1, 0],
+            1 => [0, 2, 1],
+            2 => [0, 1, 2],
+            _ => null,
+        };
+        if (order is null)
+        {
+            return;
+        }
+
+        foreach (var index in order)
+        {
+            mapSizeToggles[index].Transform.SetAsLastSibling();
+        }
+
+        SetTakesTouches(mapSizeToggles[toggleId], false);
+    }
+
+    public void ClearRankerItems()
+    {
+        foreach (var row in rankerItemViews)
+        {
+            row.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        mapSizeToggles = GameObject.Find("LevelToggleGroup")?.GetComponentsInChildren<Toggle>().ToArray() ?? [];
+        foreach (var toggle in mapSizeToggles)
+        {
+            toggle.IsOn = false;
+        }
+
+        myRankItemView = GameObject.Find("MyRank")?.GetComponent<PlayerItemView>();
+        scrollRect = GameObject.Find("ScrollRect")?.GetComponent<ScrollRect>();
+        scrollRectContents = scrollRect?.Content?.Transform;
+        if (scrollRectContents is null || PlayerItemTemplate is null)
+        {
+            World.Log.Error("The leaderboard view has no scroll content or row template; it shows no rankers");
+            return;
+        }
+
+        for (var i = 0; i < LeaderboardManager.NoRankerEntry; i++)
+        {
+            var row = PlayerItemTemplate(scrollRectContents);
+            row.Transform.LocalScale = Vector3.One;
+            row.Name = string.Format(CultureInfo.InvariantCulture, "Ranker{0:000}", i);
+            var view = row.GetComponent<PlayerItemView>() ?? row.AddComponent<PlayerItemView>();
+            rankerItemViews.Add(view);
+            row.SetActive(false);
+        }
+    }
+
+    /// <summary>Lights the tab of the size shown, so the lit tab always matches the list below it.</summary>
+    private void SelectTab(MapSize mapSize)
+    {
+        var index = (int)mapSize;
+        if (index >= 0 && index < mapSizeToggles.Length)
+        {
+            mapSizeToggles[index].SetIsOnWithoutNotify(true);
+        }
+    }
+
+    private static void SetTakesTouches(Toggle toggle, bool takesTouches)
+    {
+        if (toggle.GetComponent<Image>() is { } image)
+        {
+            image.RaycastTarget = takesTouches;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Brae.Server;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>One row of the leaderboard: rank, name and time, each a label on a named child.</summary>
+public sealed class PlayerItemView : Component
+{
+    /// <summary>The colour that marks the player's own row among the rankers.</summary>
+    public static readonly Color MarkColor = Color.FromBytes(255, 169, 0, 255);
+
+    private Label? rankText;
+    private Label? nicknameText;
+    private Label? timeText;
+    private Color rankColor;
+    private Color nicknameColor;
+    private Color timeColor;
+
+    public void SetPlayerRecord(PlayerRecord playerRecord)
+    {
+        Bind();
+
+        // A row marked as the player's keeps its look only while it shows the player.
+        RestoreColors();
+        SetText(rankText, playerRecord.rank.ToString(CultureInfo.InvariantCulture));
+        SetText(nicknameText, playerRecord.playerName);
+        SetText(timeText, TimeTextOf(playerRecord.score));
+    }
+
+    public void SetUserRecord(string? userName, UserRecord userRecord)
+    {
+        Bind();
+        SetText(rankText, userRecord.Rank <= 0 ? "No Rank" : userRecord.Rank.ToString(CultureInfo.InvariantCulture));
+        SetText(nicknameText, string.Format(CultureInfo.InvariantCulture, "{0}", userName));
+        SetText(timeText, userRecord.Score == Score.NoEntryText ? "No Record" : TimeTextOf(userRecord.Score));
+    }
+
+    /// <summary>Marks the row as the player's: the marking colour on all three labels and "(You)" after the name.</summary>
+    public void SetYou()
+    {
+        Bind();
+        SetColor(rankText, MarkColor);
+        SetColor(nicknameText, MarkColor);
+        if (nicknameText is not null)
+        {
+            nicknameText.Text = string.Format(CultureInfo.InvariantCulture, "{0}(You)", nicknameText.Text);
+        }
+
+        SetColor(timeText, MarkColor);
+    }
+
+    /// <summary>Minutes, seconds and hundredths of a score in milliseconds; whole hours are dropped.</summary>
+    public static string TimeTextOf(string score) =>
+        Score.TryParse(score, out var milliseconds) ? TimeText.FormatMilliseconds(milliseconds) : "No Record";
+
+    protected override void OnCreate() => Bind();
+
+    /// <summary>Finds the labels once; a row may be filled before it was ever shown, so every entry point asks.</summary>
+    private void Bind()
+    {
+        if (rankText is not null || nicknameText is not null || timeText is not null)
+        {
+            return;
+        }
+
+        rankText = GameObject.Find("Rank")?.GetComponent<Label>();
+        nicknameText = GameObject.Find("Nickname")?.GetComponent<Label>();
+        timeText = GameObject.Find("Time")?.GetComponent<Label>();
+        rankColor = rankText?.Color ?? Color.White;
+        nicknameColor = nicknameText?.Color ?? Color.White;
+        timeColor = timeText?.Color ?? Color.White;
+    }
+
+    private void RestoreColors()
+    {
+        SetColor(rankText, rankColor);
+        SetColor(nicknameText, nicknameColor);
+        SetColor(timeText, timeColor);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void SetColor(Label? label, Color color)
+    {
+        if (label is not null)
+        {
+            label.Color = color;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brae.Server;
+
+/// <summary>One entry of a leaderboard as the backend reports it; the score is whole milliseconds as decimal text.</summary>
+#pragma warning disable IDE1006 // the record's field names are fixed as the screens read them
+public readonly record struct PlayerRecord(string playerName, string country, int rank, string score);
+#pragma warning restore IDE1006

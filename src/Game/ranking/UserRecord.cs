@@ -1,0 +1,9 @@
+namespace Brae.Server;
+
+/// <summary>The player's own entry on one leaderboard; rank -1 and score "999999000" when there is none.</summary>
+public readonly record struct UserRecord(string Leaderboard, int Rank, string Score)
+{
+    public const int NoRank = -1;
+
+    public static UserRecord NoEntry(string leaderboard) => new(leaderboard, NoRank, Brae.Server.Score.NoEntryText);
+}

@@ -1,0 +1,75 @@
+using Backend.Client;
+using Engine;
+using Engine.Storage;
+using Engine.UI;
+
+namespace Corvo.MineSweeper.Tests.Harness;
+
+/// <summary>Booting with a backend client, and the ranking screen's verbs.</summary>
+public sealed partial class GameHarness
+{
+    /// <summary>Real time given to the service per frame while waiting on it; game time still moves one frame per step.</summary>
+    private const int NetworkWaitMilliseconds = 10;
+
+    /// <summary>
+    /// Boots with a backend client made for the new world; <paramref name="backend"/> gets the
+    /// world (its main-thread queue receives the answers) and the data folder for the device id.
+    /// </summary>
+    public static GameHarness BootWithBackend(Func<World, string, BackendClient?> backend, int seed = 1, Action<KeyValueStore>? prepareStore = null)
+    {
+        var path = Directory.CreateTempSubdirectory("minesweeper-test-").FullName;
+        return new GameHarness(path, ownsFolder: true, seed, 540, 960, prepareStore, backend);
+    }
+
+    /// <summary>A store with a nickname already given, as after a first visit to the ranking.</summary>
+    public static Action<KeyValueStore> WithNickname(string nickname, Action<KeyValueStore>? more = null) => store =>
+    {
+        store.SetBool("HelpPlayed", true);
+        store.SetString("Nickname", nickname);
+        more?.Invoke(store);
+    };
+
+    public RankingControl Ranking => UIObject("Ranking").GetComponent<RankingControl>()!;
+
+    public LeaderboardView Leaderboard => UIObject("Ranking/LeaderboardPanel").GetComponent<LeaderboardView>()!;
+
+    /// <summary>The lines added below the error panel's own text, oldest first.</summary>
+    public IReadOnlyList<string> RankingErrors => UIObject("Ranking/ErrorPanel").GetComponent<Label>()!.Text.Split('\n')[1..];
+
+    /// <summary>
+    /// Opens the ranking screen as the settings window's and the result panel's ranking buttons do:
+    /// the state to return to first, then the ranking state.
+    /// </summary>
+    public void OpenRanking(GameState returnTo)
+    {
+        RankingControl.PreviousGameState = returnTo;
+        Game.TransitionState(GameState.Ranking);
+        Step();
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds while the service answers in real time; the
+    /// frame budget, not the wall clock, decides failure.
+    /// </summary>
+    public int RunNetworkUntil(Func<bool> condition, int maxFrames = 300, string? what = null)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return frame;
+            }
+
+            Thread.Sleep(NetworkWaitMilliseconds);
+            Step();
+        }
+
+        return condition() ? maxFrames : throw new TimeoutException($"Not reached within {maxFrames} frames: {what ?? "condition"}");
+    }
+
+    public bool HasLogLine(string fragment) => LogLines.Any(line => line.Contains(fragment, StringComparison.Ordinal));
+
+    /// <summary>Waits until the leaderboards show after a load.</summary>
+    public void WaitForLeaderboards() =>
+        RunNetworkUntil(() => IsActive("Ranking/LeaderboardPanel") && !IsActive("Ranking/Loading"), what: "the leaderboards to show");
+}

@@ -1,0 +1,124 @@
+using Brae.Server;
+using Corvo.MineSweeper.Tests.Harness;
+using Engine.UI;
+
+namespace Corvo.MineSweeper.Tests.Ranking;
+
+/// <summary>The leaderboard view of the real scene, filled as the ranking screen fills it.</summary>
+[Collection(GameCollection.Name)]
+public sealed class LeaderboardViewTests : IDisposable
+{
+    private const string Rows = "Ranking/LeaderboardPanel/ScrollRect/Viewport/Content/";
+
+    private readonly GameHarness game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+
+    public LeaderboardViewTests()
+    {
+        // Shown the way a completed load shows it, without a service behind it.
+        game.Game.TransitionState(GameState.Ranking);
+        game.UIObject("Ranking/LeaderboardPanel").SetActive(true);
+        game.Leaderboard.Init();
+        game.Leaderboard.UserName = "me";
+        game.Step();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_board_of_37_entries_shows_the_first_37_rows_and_hides_the_rest()
+    {
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(37));
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+
+        Assert.Equal(100, game.Leaderboard.RankerItemViews.Count);
+        Assert.True(game.IsActive(Rows + "Ranker036"));
+        Assert.False(game.IsActive(Rows + "Ranker037"));
+        Assert.Equal(37, game.Leaderboard.RankerItemViews.Count(row => row.GameObject.ActiveSelf));
+        Assert.Equal(("37", "player37", "01:01:50"), Texts(Rows + "Ranker036"));
+    }
+
+    [Theory]
+    [InlineData(1, "1", true)]
+    [InlineData(99, "99", true)]
+    [InlineData(100, "100", false)]
+    [InlineData(-1, "No Rank", false)]
+    public void The_own_row_shows_the_rank_and_marks_the_player_among_the_first_99(int rank, string rankText, bool marked)
+    {
+        var score = rank < 0 ? Score.NoEntryText : "61500";
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(100));
+        game.Leaderboard.AddMyRecord("EASY_LEADERBOARD", new UserRecord("EASY_LEADERBOARD", rank, score));
+
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+
+        Assert.Equal((rankText, "me", rank < 0 ? "No Record" : "01:01:50"), Texts("Ranking/LeaderboardPanel/MyRank"));
+        var markedRows = game.Leaderboard.RankerItemViews.Where(row => row.GameObject.GetComponentInChildren<Label>()!.Color == PlayerItemView.MarkColor).ToArray();
+        Assert.Equal(marked ? 1 : 0, markedRows.Length);
+        if (marked)
+        {
+            var row = Rows + $"Ranker{rank - 1:000}";
+            Assert.Equal($"player{rank}(You)", game.TextOf(row + "/Nickname"));
+            Assert.Equal(PlayerItemView.MarkColor, game.UIObject(row + "/Time").GetComponent<Label>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void A_marked_row_loses_the_marking_when_it_shows_another_player()
+    {
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(3));
+        game.Leaderboard.AddRankers("HARD_LEADERBOARD", Rankers(3));
+        game.Leaderboard.AddMyRecord("EASY_LEADERBOARD", new UserRecord("EASY_LEADERBOARD", 1, "61500"));
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Hard);
+
+        Assert.Equal("player1", game.TextOf(Rows + "Ranker000/Nickname"));
+        Assert.NotEqual(PlayerItemView.MarkColor, game.UIObject(Rows + "Ranker000/Nickname").GetComponent<Label>()!.Color);
+    }
+
+    [Fact]
+    public void The_first_list_stored_for_a_board_wins_until_the_next_load()
+    {
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(2));
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(5));
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+        Assert.False(game.IsActive(Rows + "Ranker002"));
+
+        game.Leaderboard.Init();
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(5));
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+        Assert.True(game.IsActive(Rows + "Ranker004"));
+    }
+
+    [Fact]
+    public void Pressing_a_tab_plays_the_toggle_sound_restacks_the_tabs_and_draws_that_size()
+    {
+        const string Tabs = "Ranking/LeaderboardPanel/LevelToggleGroup/";
+        game.Leaderboard.AddRankers("HARD_LEADERBOARD", Rankers(4));
+        Assert.False(game.UIObject(Tabs + "Easy").GetComponent<Image>()!.RaycastTarget);
+        Assert.Equal(2, game.UIObject(Tabs + "Easy").Transform.GetSiblingIndex());
+
+        game.Click(Tabs + "Hard");
+
+        Assert.Equal(MapSize.Hard, game.Leaderboard.CurrentMapSize);
+        Assert.Equal(["Easy", "Normal", "Hard"], Enumerable.Range(0, 3).Select(i => game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.GetChild(i).GameObject.Name));
+        Assert.False(game.UIObject(Tabs + "Hard").GetComponent<Image>()!.RaycastTarget);
+        Assert.True(game.UIObject(Tabs + "Easy").GetComponent<Image>()!.RaycastTarget);
+        Assert.True(game.UIObject(Tabs + "Hard").GetComponent<Toggle>()!.IsOn);
+        Assert.True(game.IsActive(Rows + "Ranker003"));
+        Assert.Contains(AudioManager.Instance!.FXAudioSources, source => source.IsPlaying && source.GameObject.Name == "Toggle");
+    }
+
+    [Theory]
+    [InlineData("61500", "01:01:50")]
+    [InlineData("0", "00:00:00")]
+    [InlineData("3723450", "02:03:45")]
+    [InlineData("40250", "00:40:25")]
+    public void Scores_show_as_minutes_seconds_and_hundredths(string score, string expected) =>
+        Assert.Equal(expected, PlayerItemView.TimeTextOf(score));
+
+    private static List<PlayerRecord> Rankers(int count) =>
+        [.. Enumerable.Range(1, count).Select(rank => new PlayerRecord("player" + rank, "KR", rank, "61500"))];
+
+    private (string, string, string) Texts(string row) =>
+        (game.TextOf(row + "/Rank"), game.TextOf(row + "/Nickname"), game.TextOf(row + "/Time"));
+}

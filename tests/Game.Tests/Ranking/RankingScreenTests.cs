@@ -1,0 +1,175 @@
+using Brae.Server;
+using Corvo.MineSweeper.Tests.Harness;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper.Tests.Ranking;
+
+/// <summary>The ranking screen against the real service on a loopback port.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RankingScreenTests : IAsyncLifetime
+{
+    private RankingService service = null!;
+
+    public async Task InitializeAsync() => service = await RankingService.StartAsync();
+
+    public async Task DisposeAsync() => await service.DisposeAsync();
+
+    [Fact]
+    public void Opening_without_a_nickname_asks_for_one_and_a_single_space_enables_submit()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.ReturningPlayer());
+        game.RunSeconds(1f);
+        Assert.False(game.HasLogLine("DeviceAuthenticationRequest"));
+
+        game.OpenRanking(GameState.Setting);
+
+        Assert.True(game.IsActive("Ranking/NicknamePanel"));
+        Assert.False(game.IsActive("Ranking/Loading"));
+        var submit = game.UIObject("Ranking/NicknamePanel/ButtonSubmit").GetComponent<Button>()!;
+        Assert.False(submit.Interactable);
+        game.Click("Ranking/NicknamePanel/InputField");
+        game.Type(" ");
+        Assert.True(submit.Interactable);
+        game.PressKey(Key.Backspace);
+        Assert.False(submit.Interactable);
+        Assert.False(game.HasLogLine("DeviceAuthenticationRequest"));
+    }
+
+    [Fact]
+    public void Submitting_loads_the_leaderboards_and_reopening_skips_the_nickname_panel()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.ReturningPlayer());
+        game.OpenRanking(GameState.Setting);
+        game.Click("Ranking/NicknamePanel/InputField");
+        game.Type("kim the brave miner");
+
+        game.Click("Ranking/NicknamePanel/ButtonSubmit");
+
+        Assert.Equal("kim the brave mi", game.Status.Nickname);
+        Assert.False(game.IsActive("Ranking/NicknamePanel"));
+        Assert.True(game.IsActive("Ranking/Loading"));
+        game.WaitForLeaderboards();
+        Assert.False(game.IsActive("Ranking/ErrorPanel"));
+        Assert.True(game.Game.Authentication!.IsAuthenticated);
+        Assert.Equal(("No Rank", "kim the brave mi", "No Record"), RowTexts(game, "Ranking/LeaderboardPanel/MyRank"));
+        Assert.Equal(MapSize.Easy, game.Leaderboard.CurrentMapSize);
+        Assert.True(game.HasLogLine("[Error] >> UpdateLeaderboardPanel True"));
+
+        game.RunSeconds(5f);
+        Assert.Empty(game.RankingErrors);
+        Assert.False(game.IsActive("Ranking/ErrorPanel"));
+
+        game.Click("Ranking/ButtonClose");
+        Assert.Equal(GameState.Setting, game.Game.State);
+        Assert.True(game.IsActive("Setting"));
+
+        game.OpenRanking(GameState.Setting);
+        Assert.False(game.IsActive("Ranking/NicknamePanel"));
+        Assert.True(game.IsActive("Ranking/Loading"));
+        game.WaitForLeaderboards();
+        Assert.Equal(2, game.LogLines.Count(line => line.Contains("익명 로그인 성공", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_local_best_that_beats_the_service_is_sent_and_shows_marked_at_the_next_load()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("lee", store => store.SetFloatList("BestPlayTime", [-1f, 40.25f, -1f])));
+        game.OpenRanking(GameState.Setting);
+        game.WaitForLeaderboards();
+        Assert.True(game.HasLogLine(">> LogEventRequest 기록 전송 요청: NORMAL_LEADERBOARD_RECORD BEST_RECORD=40250"));
+        game.RunNetworkUntil(() => game.HasLogLine("기록 전송 성공: NORMAL_LEADERBOARD_RECORD"), what: "the post to be accepted");
+        Assert.False(game.IsActive("Ranking/LeaderboardPanel/ScrollRect/Viewport/Content/Ranker000"));
+
+        game.Click("Ranking/ButtonClose");
+        game.OpenRanking(GameState.Setting);
+        game.WaitForLeaderboards();
+        game.Click("Ranking/LeaderboardPanel/LevelToggleGroup/Normal");
+
+        Assert.Equal(MapSize.Normal, game.Leaderboard.CurrentMapSize);
+        Assert.Equal(("1", "lee(You)", "00:40:25"), RowTexts(game, "Ranking/LeaderboardPanel/ScrollRect/Viewport/Content/Ranker000"));
+        Assert.Equal(("1", "lee", "00:40:25"), RowTexts(game, "Ranking/LeaderboardPanel/MyRank"));
+        Assert.False(game.IsActive("Ranking/LeaderboardPanel/ScrollRect/Viewport/Content/Ranker001"));
+    }
+
+    [Theory]
+    [InlineData("41000", true)]
+    [InlineData("40250", false)]
+    [InlineData(Score.NoEntryText, true)]
+    public void Local_bests_are_sent_only_when_they_beat_the_stored_score(string remoteNormal, bool sent)
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("park", store => store.SetFloatList("BestPlayTime", [-1f, 40.25f, -1f])));
+        game.OpenRanking(GameState.Setting);
+        game.WaitForLeaderboards();
+        var before = game.LogLines.Count;
+
+        game.Ranking.PostLocalBestRecordScore(
+        [
+            new UserRecord("EASY_LEADERBOARD", -1, Score.NoEntryText),
+            new UserRecord("NORMAL_LEADERBOARD", 1, remoteNormal),
+            new UserRecord("HARD_LEADERBOARD", -1, Score.NoEntryText),
+        ]);
+
+        var posts = game.LogLines.Skip(before).Where(line => line.Contains("기록 전송 요청", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(sent ? [">> LogEventRequest 기록 전송 요청: NORMAL_LEADERBOARD_RECORD BEST_RECORD=40250"] : [], posts);
+    }
+
+    [Fact]
+    public void A_new_best_is_sent_right_after_the_win_when_logged_in_and_the_ranking_closes_back_to_the_result()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("choi"));
+        game.OpenRanking(GameState.Title);
+        game.WaitForLeaderboards();
+        game.Click("Ranking/ButtonClose");
+        Assert.Equal(GameState.Title, game.Game.State);
+        game.StartGame();
+        game.RunSeconds(2f);
+
+        game.Game.FinishPlay(GameManager.ClearWindowName);
+
+        var score = Score.FromSeconds(game.Game.PlayTimer!.Time);
+        Assert.True(game.HasLogLine($"기록 전송 요청: EASY_LEADERBOARD_RECORD BEST_RECORD={score}"));
+        game.RunNetworkUntil(() => game.HasLogLine("기록 전송 성공: EASY_LEADERBOARD_RECORD"), what: "the post to be accepted");
+        game.RunUntil(() => game.IsActive("Result/ButtonRanking"), what: "the result panel");
+        game.Click("Result/ButtonRanking");
+        game.WaitForLeaderboards();
+        Assert.Equal(("1", "choi", TimeText.FormatMilliseconds(score)), RowTexts(game, "Ranking/LeaderboardPanel/MyRank"));
+
+        game.Click("Ranking/ButtonClose");
+        Assert.Equal(GameState.Result, game.Game.State);
+        Assert.True(game.IsActive("Result"));
+        Assert.False(game.UIObject("Ranking/Loading").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_best_while_not_logged_in_is_kept_locally_and_not_sent()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("han"));
+        game.StartGame();
+        game.RunSeconds(1f);
+
+        game.Game.FinishPlay(GameManager.ClearWindowName);
+
+        Assert.True(game.Status.GetMapRecord(MapSize.Easy).bestPlayTime > 0f);
+        Assert.False(game.HasLogLine("기록 전송"));
+    }
+
+    [Fact]
+    public void Only_the_hard_board_failing_shows_the_error_and_keeps_the_leaderboards_hidden()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(() => new FailingPathHandler("HARD_LEADERBOARD")), prepareStore: GameHarness.WithNickname("jung"));
+        game.OpenRanking(GameState.Setting);
+
+        game.RunNetworkUntil(
+            () => game.HasLogLine("EASY_LEADERBOARD 랭커") && game.HasLogLine("NORMAL_LEADERBOARD 랭커") && game.HasLogLine("내 기록 가져오기 성공") && game.IsActive("Ranking/ErrorPanel"),
+            what: "the three other answers and the error");
+
+        Assert.Equal([FailingPathHandler.Problem], game.RankingErrors);
+        Assert.False(game.IsActive("Ranking/LeaderboardPanel"));
+        Assert.False(game.IsActive("Ranking/Loading"));
+        Assert.True(game.HasLogLine("[Error] True True False"));
+    }
+
+    private static (string Rank, string Nickname, string Time) RowTexts(GameHarness game, string row) =>
+        (game.TextOf(row + "/Rank"), game.TextOf(row + "/Nickname"), game.TextOf(row + "/Time"));
+}

@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Sockets;
+using Backend.Client;
+using Backend.Server.Hosting;
+using Brae.Server;
+using Engine;
+
+namespace Corvo.MineSweeper.Tests.Ranking;
+
+/// <summary>
+/// The real backend service on a free loopback port with its own SQLite file; it makes the game's
+/// backend clients (answers go to the game world's main-thread queue) and disposes them with itself.
+/// </summary>
+public sealed class RankingService : IAsyncDisposable
+{
+    private readonly string folder;
+    private readonly List<BackendClient> clients = [];
+
+    private RankingService(string folder, BackendHost host)
+    {
+        this.folder = folder;
+        Host = host;
+    }
+
+    public BackendHost Host { get; }
+
+    public static async Task<RankingService> StartAsync()
+    {
+        var folder = Directory.CreateTempSubdirectory("ranking-service-").FullName;
+        var options = new BackendOptions
+        {
+            DatabasePath = Path.Combine(folder, "backend.db"),
+            PasswordIterations = 1_000,
+            RateLimitPermits = 1_000_000,
+        };
+        return new RankingService(folder, await BackendHost.StartAsync(options, CancellationToken.None));
+    }
+
+    /// <summary>A loopback address on which nothing listens, so every request fails as unreachable.</summary>
+    public static Uri ClosedPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
+    }
+
+    /// <summary>A client factory for <see cref="Harness.GameHarness.BootWithBackend"/> talking to this service, optionally through a handler.</summary>
+    public Func<World, string, BackendClient?> Client(Func<HttpMessageHandler>? handler = null) => Client(Host.BaseAddress, handler);
+
+    public Func<World, string, BackendClient?> Client(Uri address, Func<HttpMessageHandler>? handler = null) => (world, dataFolder) =>
+    {
+        var client = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataFolder, handler?.Invoke());
+        clients.Add(client);
+        return client;
+    };
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var client in clients)
+        {
+            client.Dispose();
+        }
+
+        await Host.DisposeAsync();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temp folder left behind does no harm to later runs.
+        }
+    }
+}
