@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Backend.Client;
+using Brae.Server;
 using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
 using Desktop.Automation;
@@ -52,10 +54,15 @@ public static class Program
             WebOpener = new WebAddressOpener(log),
             Version = version,
         });
-        GameScenes.Register(world.Scenes, SoundLibrary.Generate());
+        var embedded = options.BackendUrl is null ? EmbeddedBackend.Start(dataDir, log) : null;
+        var address = embedded?.Address ?? new Uri(options.BackendUrl!);
+        using var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir);
+        GameScenes.Register(world.Scenes, SoundLibrary.Generate(), backend);
         world.Scenes.LoadSceneAsync(MainScene.Name);
         var host = new GameHost(options, script, world, log);
         host.StateContributors.Add(new GameStateContributor());
-        return host.Run();
+        var exitCode = host.Run();
+        embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return exitCode;
     }
 }

@@ -1,9 +1,14 @@
 using System.Text.Json;
 using Corvo.MineSweeper;
+using Engine;
+using Engine.UI;
 
 namespace Desktop.Automation;
 
-/// <summary>The game's own fields of a state snapshot: its state, the board in play and the player status.</summary>
+/// <summary>
+/// The game's own fields of a state snapshot: its state, the visible panel and result window,
+/// the board in play, the player status and the ranking screen.
+/// </summary>
 public sealed class GameStateContributor : IStateContributor
 {
     public void Contribute(Utf8JsonWriter writer)
@@ -11,9 +16,61 @@ public sealed class GameStateContributor : IStateContributor
         ArgumentNullException.ThrowIfNull(writer);
         var game = GameManager.Instance;
         writer.WriteString("gameState", game?.State.ToString());
+        var ui = UIManager.Instance?.GameObject;
+        writer.WriteString("panel", FirstActive(ui, StatePanels));
+        writer.WriteString("window", ui?.Find("Result") is { ActiveInHierarchy: true } result ? FirstActive(result, ResultWindows) : null);
         WriteBoard(writer, game);
         WriteStatus(writer, game?.GameStatus);
+        WriteRanking(writer, game, ui?.Find("Ranking"));
     }
+
+    private static readonly string[] StatePanels = ["Title", "Play", "Setting", "Result", "Help", "Ranking", "Achievement"];
+    private static readonly string[] ResultWindows = [GameManager.ClearWindowName, GameManager.FailWindowName];
+    private static readonly string[] RankingPanels = ["NicknamePanel", "LeaderboardPanel", "ErrorPanel"];
+
+    private static string? FirstActive(GameObject? parent, string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (parent?.Find(name) is { ActiveInHierarchy: true })
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
+
+    private static void WriteRanking(Utf8JsonWriter writer, GameManager? game, GameObject? screen)
+    {
+        writer.WriteStartObject("ranking");
+        writer.WriteBoolean("isAuthenticated", game?.Authentication?.IsAuthenticated ?? false);
+        writer.WriteString("userName", game?.Authentication?.UserName);
+        writer.WriteString("panel", screen is { ActiveInHierarchy: true } ? FirstActive(screen, RankingPanels) : null);
+        writer.WriteStartArray("rows");
+        var view = screen?.GetComponentInChildren<LeaderboardView>();
+        if (view is not null)
+        {
+            foreach (var row in view.RankerItemViews)
+            {
+                if (!row.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                writer.WriteStartObject();
+                writer.WriteString("rank", TextAt(row.GameObject, "Rank"));
+                writer.WriteString("name", TextAt(row.GameObject, "Nickname"));
+                writer.WriteString("time", TextAt(row.GameObject, "Time"));
+                writer.WriteEndObject();
+            }
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private static string? TextAt(GameObject row, string child) => row.Find(child)?.GetComponent<Label>()?.Text;
 
     private static void WriteBoard(Utf8JsonWriter writer, GameManager? game)
     {

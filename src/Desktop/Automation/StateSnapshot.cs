@@ -82,21 +82,22 @@ public static class StateSnapshot
     {
         var button = element.GetComponent<Button>();
         var toggle = element.GetComponent<Toggle>();
+        var input = element.GetComponent<InputField>();
         var label = element.GetComponent<Label>();
         var graphic = element.GetComponent<Graphic>();
-        if (button is null && toggle is null && graphic is null)
+        if (button is null && toggle is null && input is null && graphic is null)
         {
             return;
         }
 
-        var kind = button is not null ? "button" : toggle is not null ? "toggle" : label is not null ? "text" : "image";
-        var text = label ?? (button is not null || toggle is not null ? element.GetComponentInChildren<Label>(includeInactive: false) : null);
+        var kind = button is not null ? "button" : toggle is not null ? "toggle" : input is not null ? "input" : label is not null ? "text" : "image";
+        var text = input is not null ? input.Text : (label ?? (button is not null || toggle is not null ? element.GetComponentInChildren<Label>(includeInactive: false) : null))?.Text;
         writer.WriteStartObject();
         writer.WriteString("path", path);
         writer.WriteString("kind", kind);
         if (text is not null)
         {
-            writer.WriteString("text", text.Text);
+            writer.WriteString("text", text);
         }
 
         writer.WriteStartArray("rect");
@@ -109,6 +110,11 @@ public static class StateSnapshot
         if (selectable is not null)
         {
             writer.WriteBoolean("interactable", selectable.Interactable);
+        }
+
+        if (input is not null)
+        {
+            writer.WriteBoolean("focused", input.IsFocused);
         }
 
         if (toggle is not null)
