@@ -18,7 +18,7 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteString("gameState", game?.State.ToString());
         var ui = UIManager.Instance?.GameObject;
         writer.WriteString("panel", FirstActive(ui, StatePanels));
-        writer.WriteString("window", ui?.Find("Result") is { ActiveInHierarchy: true } result ? FirstActive(result, ResultWindows) : null);
+        writer.WriteString("resultWindow", ui?.Find("Result") is { ActiveInHierarchy: true } result ? FirstActive(result, ResultWindows) : null);
         WriteBoard(writer, game);
         WriteStatus(writer, game?.GameStatus);
         WriteRanking(writer, game, ui?.Find("Ranking"));
