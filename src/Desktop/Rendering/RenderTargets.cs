@@ -21,7 +21,7 @@ internal sealed class RenderTargets : IDisposable
     /// Starts drawing into <paramref name="texture"/>, clearing it with <paramref name="background"/>
     /// the first time in this frame; false (and nothing started) if the texture was released.
     /// </summary>
-    public bool BeginDrawing(EngineRenderTexture texture, Color background)
+    public bool BeginTarget(EngineRenderTexture texture, Color background)
     {
         if (texture.IsReleased)
         {

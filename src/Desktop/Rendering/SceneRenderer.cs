@@ -82,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var camera in cameras)
         {
             var texture = camera.TargetTexture;
-            if (texture is null || !targets.BeginDrawing(texture, Colors.ToRaylib(camera.Background)))
+            if (texture is null || !targets.BeginTarget(texture, Colors.ToRaylib(camera.Background)))
             {
                 continue;
             }
