@@ -79,14 +79,20 @@ public sealed class GameHost
         var player = script is null ? null : new ScriptPlayer(script);
         var clock = new FrameClock(scripted);
         using var fonts = new FontLibrary(log);
-        using var scene = new SceneRenderer(fonts);
+        using var targets = new RenderTargets();
+        using var scene = new SceneRenderer(fonts, targets);
+        using var ui = new UIRenderer(fonts, targets);
         using var audio = new AudioMirror(options.Mute, log);
         if (!scene.ShaderIsValid)
         {
             log.Warning("The lighting shader did not compile; shapes are drawn with Raylib's default shader.");
         }
 
-        var ui = new UIRenderer(fonts);
+        if (!ui.BlurIsValid)
+        {
+            log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
+        }
+
         var background = false;
         long frames = 0;
         var quit = false;
@@ -101,7 +107,7 @@ public sealed class GameHost
             if (Raylib.WindowShouldClose())
             {
                 afterFrame.Clear();
-                Present(scene, ui, options.ScreenshotPath);
+                Present(scene, ui, targets, options.ScreenshotPath);
                 break;
             }
 
@@ -136,7 +142,7 @@ public sealed class GameHost
 
             frames++;
             quit = (options.Frames is { } budget && frames >= budget) || (player is not null && player.IsFinished) || QuitRequested();
-            Present(scene, ui, quit ? options.ScreenshotPath : null);
+            Present(scene, ui, targets, quit ? options.ScreenshotPath : null);
             RunStateCommands();
         }
 
@@ -152,7 +158,7 @@ public sealed class GameHost
     }
 
     /// <summary>Draws the frame; screenshots are read back before the swap, while the frame is still in the buffer.</summary>
-    private void Present(SceneRenderer scene, UIRenderer ui, string? exitScreenshot)
+    private void Present(SceneRenderer scene, UIRenderer ui, RenderTargets targets, string? exitScreenshot)
     {
         Raylib.BeginDrawing();
         scene.Draw(world);
@@ -171,6 +177,7 @@ public sealed class GameHost
         }
 
         Raylib.EndDrawing();
+        targets.EndFrame();
     }
 
     private void Capture(string path)

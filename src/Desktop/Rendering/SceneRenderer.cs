@@ -8,8 +8,10 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: every active camera in ascending depth draws every shape renderer (opaque
-/// ones first, then see-through ones) with our Lambert shader, then the 3D text. The first
-/// camera clears the window with its background; later cameras draw over it.
+/// ones first, then see-through ones) with our Lambert shader, then the 3D text. Cameras with a
+/// target texture draw first, each into its texture at the texture's aspect; then the others
+/// draw onto the window. The first camera on a target clears it with its background; later
+/// cameras draw over it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,9 +26,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Drawable> seeThrough = [];
     private readonly List<TextDrawable> texts = [];
     private readonly List<EngineCamera> cameras = [];
+    private readonly RenderTargets targets;
 
-    public SceneRenderer(FontLibrary fonts)
+    public SceneRenderer(FontLibrary fonts, RenderTargets targets)
     {
+        this.targets = targets;
         textTextures = new TextTextureCache(fonts);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -39,18 +43,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Collect(world);
         SortCameras(world);
-        if (cameras.Count == 0)
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 26, 255));
-            return;
-        }
-
-        Raylib.ClearBackground(Colors.ToRaylib(cameras[0].Background));
         SetLight(world);
+        DrawIntoTargets();
+        var cleared = false;
         var aspect = world.Screen.Aspect;
         foreach (var camera in cameras)
         {
+            if (camera.TargetTexture is not null)
+            {
+                continue;
+            }
+
+            if (!cleared)
+            {
+                Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+                cleared = true;
+            }
+
             DrawFrom(camera, aspect);
+        }
+
+        if (!cleared)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 26, 255));
         }
     }
 
@@ -59,6 +74,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textTextures.Dispose();
         meshes.Dispose();
         shader.Dispose();
+    }
+
+    /// <summary>Off-screen cameras go first, so that the window's pass (and the UI) can sample what they drew.</summary>
+    private void DrawIntoTargets()
+    {
+        foreach (var camera in cameras)
+        {
+            var texture = camera.TargetTexture;
+            if (texture is null || !targets.BeginTarget(texture, Colors.ToRaylib(camera.Background)))
+            {
+                continue;
+            }
+
+            DrawFrom(camera, texture.Width / (float)texture.Height);
+            Raylib.EndTextureMode();
+        }
     }
 
     private void DrawFrom(EngineCamera camera, float aspect)

@@ -9,23 +9,40 @@ namespace Desktop.Rendering;
 /// Draws the UI pass from the event system's draw list, in order: images as rounded cards with
 /// a soft shadow and an outline, labels with the system font, each clipped to its item's clip
 /// rectangle. Controls show their state: a non-interactable one is dimmed, a pressed one darker.
+/// An image whose material has the "Blur" shader shows the blur camera's picture behind it,
+/// blurred by the material's strength in pixels and tinted by its colour (alpha = how much).
 /// </summary>
-internal sealed class UIRenderer
+internal sealed class UIRenderer : IDisposable
 {
+    public const string BlurShaderName = "Blur";
+    public const string BlurSourceProperty = "_CameraOpaqueTexture";
+
     private const int ShadowLayers = 5;
 
     private readonly FontLibrary fonts;
+    private readonly RenderTargets targets;
     private readonly TextDrawer text = new();
+    private readonly BlurDrawer blur = new();
     private Rect currentClip;
     private bool clipping;
+    private int screenWidth;
+    private int screenHeight;
 
-    public UIRenderer(FontLibrary fonts) => this.fonts = fonts;
+    public UIRenderer(FontLibrary fonts, RenderTargets targets)
+    {
+        this.fonts = fonts;
+        this.targets = targets;
+    }
+
+    public bool BlurIsValid => blur.IsValid;
 
     public void Draw(World world)
     {
         world.EventSystem.Refresh();
         var drawList = world.EventSystem.DrawList;
         var height = world.Screen.Height;
+        screenWidth = world.Screen.Width;
+        screenHeight = height;
         var full = new Rect(0f, 0f, world.Screen.Width, height);
         for (var i = 0; i < drawList.Count; i++)
         {
@@ -36,12 +53,12 @@ internal sealed class UIRenderer
                 continue;
             }
 
-            SetClip(clip, full, height);
+            SetClip(clip, full);
             var rect = ToWindow(item.ScreenRect, height);
             switch (item.Graphic)
             {
                 case EngineImage image:
-                    DrawImage(image, rect, item.Scale);
+                    DrawImage(image, item.ScreenRect, rect, item.Scale);
                     break;
                 case Label label:
                     var size = label.FontSize * item.Scale;
@@ -63,18 +80,23 @@ internal sealed class UIRenderer
     /// <summary>A screen rectangle (bottom-left origin, y up) as a window rectangle (top-left origin, y down).</summary>
     public static Rectangle ToWindow(Rect rect, float windowHeight) => new(rect.X, windowHeight - rect.YMax, rect.Width, rect.Height);
 
-    private static void DrawImage(EngineImage image, Rectangle rect, float scale)
+    public void Dispose() => blur.Dispose();
+
+    private void DrawImage(EngineImage image, Rect screenRect, Rectangle rect, float scale)
     {
         var color = StateTint(image, image.Color);
-        if (color.A <= 0f && image.Outline <= 0f)
+        var blurSource = BlurSource(image);
+        if (blurSource is null && color.A <= 0f && image.Outline <= 0f)
         {
             return;
         }
 
+        // A blurred fill hides what is behind it, whatever the tint's alpha.
+        var coverage = blurSource is null ? color.A : 1f;
         var radius = image.CornerRadius * scale;
-        if (image.Shadow > 0f && color.A > 0f)
+        if (image.Shadow > 0f && coverage > 0f)
         {
-            DrawShadow(rect, radius, image.Shadow * scale, color.A);
+            DrawShadow(rect, radius, image.Shadow * scale, coverage);
         }
 
         var outline = image.Outline * scale;
@@ -83,7 +105,7 @@ internal sealed class UIRenderer
             var outlineColor = Colors.ToRaylib(StateTint(image, image.OutlineColor));
             var inner = Inset(rect, outline);
             var innerRadius = Math.Max(0f, radius - outline);
-            if (color.A >= 1f)
+            if (coverage >= 1f)
             {
                 // An opaque card covers the middle, so the outline is a slightly larger card behind it.
                 Rounded(rect, radius, outlineColor);
@@ -94,10 +116,47 @@ internal sealed class UIRenderer
             }
 
             rect = inner;
+            screenRect = Inset(screenRect, outline);
             radius = innerRadius;
         }
 
+        if (blurSource is { } source)
+        {
+            DrawBlurred(source, image.Material!.Strength, screenRect, radius, color);
+            return;
+        }
+
         Rounded(rect, radius, Colors.ToRaylib(color));
+    }
+
+    /// <summary>The texture a blur image samples, if its material asks for the blur and a camera has drawn that texture.</summary>
+    private Texture2D? BlurSource(EngineImage image)
+    {
+        var material = image.Material;
+        if (material is null || material.Shader != BlurShaderName || !blur.IsValid || material.GetTexture(BlurSourceProperty) is not { } texture)
+        {
+            return null;
+        }
+
+        return targets.TryGetColor(texture, out var color) ? color : null;
+    }
+
+    /// <summary>The horizontal pass draws into a texture, so the window's scissor is lifted around it.</summary>
+    private void DrawBlurred(Texture2D source, float radius, Rect screenRect, float cornerRadius, Engine.Color tint)
+    {
+        var clipped = clipping;
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        blur.BlurRows(source, screenRect, radius, screenWidth, screenHeight);
+        if (clipped)
+        {
+            BeginScissor(currentClip);
+        }
+
+        blur.BlurColumns(screenRect, radius, cornerRadius, tint, screenWidth, screenHeight);
     }
 
     /// <summary>Layers of growing, faint cards under the image, a little lower, as a soft drop shadow.</summary>
@@ -140,6 +199,9 @@ internal sealed class UIRenderer
     private static Rectangle Inset(Rectangle rect, float by) =>
         new(rect.X + by, rect.Y + by, Math.Max(0f, rect.Width - (2f * by)), Math.Max(0f, rect.Height - (2f * by)));
 
+    private static Rect Inset(Rect rect, float by) =>
+        new(rect.X + by, rect.Y + by, Math.Max(0f, rect.Width - (2f * by)), Math.Max(0f, rect.Height - (2f * by)));
+
     /// <summary>Dims what belongs to a non-interactable control and darkens a pressed one.</summary>
     private static Engine.Color StateTint(Graphic graphic, Engine.Color color)
     {
@@ -158,7 +220,7 @@ internal sealed class UIRenderer
         return selectable.IsPressed ? color.Shade(0.78f) : color;
     }
 
-    private void SetClip(Rect clip, Rect full, int windowHeight)
+    private void SetClip(Rect clip, Rect full)
     {
         var needed = clip != full;
         if (needed == clipping && (!needed || clip == currentClip))
@@ -175,8 +237,13 @@ internal sealed class UIRenderer
         currentClip = clip;
         if (needed)
         {
-            var rect = ToWindow(clip, windowHeight);
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            BeginScissor(clip);
         }
+    }
+
+    private void BeginScissor(Rect clip)
+    {
+        var rect = ToWindow(clip, screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
     }
 }

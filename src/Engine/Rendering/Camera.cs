@@ -23,6 +23,9 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth; the main camera usually has the lowest.</summary>
     public int Depth { get; set; }
 
+    /// <summary>The texture this camera renders into instead of the screen, or null for the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>The first active, enabled camera tagged "MainCamera", in load order.</summary>
     public static Camera? Main => World.Current?.MainCamera;
 
@@ -60,7 +63,8 @@ public sealed class Camera : Component
         return new Vector3(point.X, point.Y, point.Z) / point.W;
     }
 
-    private (float Width, float Height) TargetSize() => (World.Screen.Width, World.Screen.Height);
+    private (float Width, float Height) TargetSize() =>
+        TargetTexture is { } target ? (target.Width, target.Height) : (World.Screen.Width, World.Screen.Height);
 
     internal override void EnabledChanged(bool isEnabled) => World.Cameras.SetMember(this, isEnabled);
 }

@@ -13,4 +13,7 @@ public sealed class Image : Graphic
     public float Outline { get; set; }
 
     public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>A material whose shader fills the rectangle instead of the plain colour, or null.</summary>
+    public Material? Material { get; set; }
 }

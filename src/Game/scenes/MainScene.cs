@@ -42,7 +42,9 @@ public static class MainScene
         sun.Transform.LocalEulerAngles = new Vector3(-55f, 35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Intensity = 0.5f;
-        CameraRig.Build(manager.Transform);
+        var cameraRig = CameraRig.Build(manager.Transform);
+        BlurRig.Build(cameraRig);
+        BackdropScenery.Build(background.Transform, cameraRig.Transform);
     }
 
     private static void BuildInterface()

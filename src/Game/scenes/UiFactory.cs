@@ -8,6 +8,9 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>Small builders for the interface: placed nodes, cards, labels, buttons and toggles.</summary>
 public static class UiFactory
 {
+    /// <summary>Over a blurred scene a lighter darkening is enough to set the window apart.</summary>
+    private static readonly Color BlurTint = Palette.Backdrop.WithAlpha(0.45f);
+
     /// <summary>An empty node that stretches over its parent.</summary>
     public static GameObject Node(Transform parent, string name)
     {
@@ -34,8 +37,16 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A darkened full-screen backdrop that swallows touches, so nothing behind a window reacts.</summary>
-    public static Image Backdrop(GameObject panel) => Fill(panel, Palette.Backdrop);
+    /// <summary>
+    /// A full-screen backdrop that swallows touches, so nothing behind a window reacts: the scene
+    /// behind it blurred and darkened (plain dark where the blur cannot be drawn).
+    /// </summary>
+    public static Image Backdrop(GameObject panel)
+    {
+        var image = Fill(panel, BlurTint);
+        image.Material = BlurMaterials.Medium;
+        return image;
+    }
 
     /// <summary>A rounded card with a soft shadow.</summary>
     public static GameObject Card(Transform parent, string name, Vector2 position, Vector2 size)

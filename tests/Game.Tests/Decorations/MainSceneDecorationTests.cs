@@ -1,0 +1,87 @@
+using System.Numerics;
+using Corvo.MineSweeper.Scenes;
+using Corvo.MineSweeper.Tests.Harness;
+using Engine;
+using Engine.UI;
+
+namespace Corvo.MineSweeper.Tests.Decorations;
+
+[Collection(GameCollection.Name)]
+public sealed class MainSceneDecorationTests
+{
+    private const string BlurCameraPath = "CameraPos/Main Camera/Blur Camera";
+
+    [Fact]
+    public void The_blur_camera_sees_what_the_main_camera_sees_into_a_texture_the_blur_materials_read()
+    {
+        using var game = GameHarness.Boot(width: 600, height: 1000);
+        var main = game.World.MainCamera!;
+        var blurCamera = game.Game.GameObject.Find(BlurCameraPath)!.GetComponent<Camera>()!;
+
+        main.Transform.Position = new Vector3(1f, 22f, 7f);
+        main.Transform.LookAt(new Vector3(0.5f, 0f, -1f), Vector3.UnitY);
+        main.FieldOfView = 37f;
+        game.Step();
+
+        Assert.Same(main, Camera.Main);
+        Assert.True(Vector3.Distance(main.Transform.Position, blurCamera.Transform.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(main.Transform.Rotation, blurCamera.Transform.Rotation)) > 0.99999f);
+        Assert.Equal(37f, blurCamera.FieldOfView);
+        var texture = blurCamera.TargetTexture!;
+        Assert.Equal((600, 1000, 24), (texture.Width, texture.Height, texture.DepthBits));
+        Material?[] materials = [BlurMaterials.Light, BlurMaterials.Medium, BlurMaterials.Strong];
+        Assert.All(materials, material => Assert.Same(texture, material!.GetTexture(blurScreen.TextureProperty)));
+        Assert.All(materials, material => Assert.Equal(BlurMaterials.ShaderName, material!.Shader));
+        Assert.True(BlurMaterials.Light!.Strength < BlurMaterials.Medium!.Strength && BlurMaterials.Medium.Strength < BlurMaterials.Strong!.Strength);
+    }
+
+    [Theory]
+    [InlineData("Setting")]
+    [InlineData("Result")]
+    [InlineData("Help")]
+    [InlineData("Ranking")]
+    [InlineData("Achievement")]
+    public void Every_window_backdrop_shows_the_blurred_scene_of_its_own_world(string panel)
+    {
+        Material? earlier;
+        using (var first = GameHarness.Boot())
+        {
+            earlier = first.UIObject(panel).GetComponent<Image>()!.Material;
+        }
+
+        using var game = GameHarness.Boot();
+        var backdrop = game.UIObject(panel).GetComponent<Image>()!;
+
+        Assert.Same(BlurMaterials.Medium, backdrop.Material);
+        Assert.NotSame(earlier, backdrop.Material);
+        Assert.NotNull(backdrop.Material!.GetTexture(blurScreen.TextureProperty));
+        Assert.True(backdrop.RaycastTarget, "a backdrop swallows touches");
+    }
+
+    [Fact]
+    public void The_backdrop_scenery_turns_and_keeps_to_the_camera_rig()
+    {
+        using var game = GameHarness.Boot();
+        var background = game.Game.GameObject.Find("BG")!;
+        var turners = background.GetComponentsInChildren<TurnOBJ>();
+        var before = new Quaternion[turners.Count];
+        for (var i = 0; i < turners.Count; i++)
+        {
+            before[i] = turners[i].Transform.LocalRotation;
+        }
+
+        var rig = game.Game.GameObject.Find("CameraPos")!;
+        rig.Transform.LocalPosition = new Vector3(2f, 0f, -3f);
+        game.Step(10);
+
+        Assert.True(turners.Count >= 2, "something in the background turns");
+        for (var i = 0; i < turners.Count; i++)
+        {
+            Assert.NotEqual(before[i], turners[i].Transform.LocalRotation);
+        }
+
+        var follower = background.GetComponentInChildren<backMeshPos>()!;
+        Assert.Same(rig.Transform, follower.tr);
+        Assert.True(Vector3.Distance(rig.Transform.Position, follower.Transform.Position) < 1e-4f);
+    }
+}
