@@ -85,20 +85,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             return;
         }
 
-        var candidates = new List<int>(count);
-        for (var i = 0; i < count; i++)
-        {
-            candidates.Add(i);
-        }
-
-        var chosen = new List<int>(Math.Max(noMines, 0));
-        for (var i = 0; i < noMines; i++)
-        {
-            var p = World.Random.Range(0, candidates.Count);
-            chosen.Add(candidates[p]);
-            candidates.RemoveAt(p);
-        }
-
+        var chosen = PresetMineCells ?? DrawMineCells(count);
         foreach (var m in chosen)
         {
             tiles[m].LandMine();
@@ -115,6 +102,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             tiles[i].SetTileType();
         }
     }
+
+    /// <summary>Cells a test lays its mines on, in this order, instead of drawing them; null in the game.</summary>
+    internal IReadOnlyList<int>? PresetMineCells { get; set; }
 
     /// <summary>The tile at (row, column), or null outside the board.</summary>
     internal Tile? GetTile(int row, int column)
@@ -140,6 +130,26 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         }
 
         return found;
+    }
+
+    /// <summary><see cref="noMines"/> distinct cells, every set of cells equally likely.</summary>
+    private List<int> DrawMineCells(int count)
+    {
+        var candidates = new List<int>(count);
+        for (var i = 0; i < count; i++)
+        {
+            candidates.Add(i);
+        }
+
+        var chosen = new List<int>(Math.Max(noMines, 0));
+        for (var i = 0; i < noMines; i++)
+        {
+            var p = World.Random.Range(0, candidates.Count);
+            chosen.Add(candidates[p]);
+            candidates.RemoveAt(p);
+        }
+
+        return chosen;
     }
 
     protected override void OnStart()

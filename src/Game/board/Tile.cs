@@ -27,6 +27,10 @@ public sealed class Tile : Component
     private bool hasFlag;
     private bool isPointed;
 
+    // How many sinkings of the body are not yet matched by a raising, and where it rests without them.
+    private int sinkDepth;
+    private Vector3 restPosition;
+
     /// <summary>What a cell hides.</summary>
     public enum Type
     {
@@ -199,8 +203,18 @@ public sealed class Tile : Component
     public void ShowDestroyable(bool value)
     {
         var body = TileTransform;
-        var offset = PressHeight * Vector3.UnitY;
-        body.Position = value ? body.Position - offset : body.Position + offset;
+        if (sinkDepth == 0)
+        {
+            restPosition = body.LocalPosition;
+        }
+
+        sinkDepth += value ? 1 : -1;
+
+        // Placing from the rest position, rather than adding and taking away, brings the body back exactly.
+        var parent = body.Parent;
+        var down = PressHeight * -Vector3.UnitY;
+        var localDown = parent is null ? down : Vector3.TransformNormal(down, parent.WorldToLocal);
+        body.LocalPosition = sinkDepth == 0 ? restPosition : restPosition + (sinkDepth * localDown);
     }
 
     protected override void OnCreate()
