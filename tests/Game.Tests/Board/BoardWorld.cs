@@ -63,6 +63,10 @@ public sealed class BoardWorld : IDisposable
     public static BoardWorld WithMineCount(int columns, int rows, int noMines, int seed = 1) =>
         new(seed, 540, 960, scenes => scenes.Register(BoardSceneName, _ => BuildBoard(columns, rows, noMines)), BoardSceneName);
 
+    /// <summary>A board scene built by the test itself.</summary>
+    public static BoardWorld WithScene(Action<Scene> build) =>
+        new(1, 540, 960, scenes => scenes.Register(BoardSceneName, build), BoardSceneName);
+
     /// <summary>One of the game's nine board scenes, on a screen of the given size.</summary>
     public static BoardWorld Scene(string sceneName, int seed = 1, int width = 540, int height = 960) =>
         new(seed, width, height, BoardScenes.Register, sceneName);
@@ -88,6 +92,22 @@ public sealed class BoardWorld : IDisposable
     }
 
     public void RunSeconds(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var frame = 0; frame <= maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return frame;
+            }
+
+            Step();
+        }
+
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames");
+    }
 
     public static int FramesFor(float seconds) => (int)MathF.Round(seconds / FrameSeconds);
 
