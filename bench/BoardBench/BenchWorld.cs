@@ -61,6 +61,15 @@ internal sealed class BenchWorld : IDisposable
 
     public void Dispose()
     {
+        // Destroying everything empties the class-wide slots, so the next game's world finds its own components.
+        foreach (var scene in World.Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                root.Destroy();
+            }
+        }
+
         store.Dispose();
         log.Dispose();
         Directory.Delete(folder, recursive: true);

@@ -29,8 +29,9 @@ for (var game = 0; game < games; game++)
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-        // The first game warms the JIT; only later games count, unless there is only one.
-        if (game > 0 || games == 1)
+        // The first game warms the JIT and the first second of each lets a new world's lists grow to
+        // their size; only the rest counts (all of the one game of a short run after its first second).
+        if ((game > 0 || games == 1) && frames >= 60)
         {
             var opened = world.Map.NoDistroyedTiles != openBefore;
             var flagged = FlagCount(world.Map) != flagsBefore;
