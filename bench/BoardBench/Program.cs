@@ -3,14 +3,14 @@ using BoardBench;
 using Corvo.MineSweeper;
 
 // Plays headless Hard games to the end through the pointer and measures each frame: CPU time and
-// bytes allocated. Frames with a gesture or a flag change (a press or release, or a long press
-// firing, which may open a region, start waves, make sound objects, show a soldier) are reported apart from wave frames (no input, a running wave opened tiles)
+// bytes allocated. Event frames (a press or release, a long press firing, the game's end: they
+// may open a region, start waves, make sound objects, show soldiers, save the statistics) are reported apart from wave frames (no input, a running wave opened tiles)
 // and steady frames (no input, nothing opened: soldiers idling, clear tests, sounds ending).
 var quick = args.Contains("--short");
 var games = quick ? 1 : 5;
 var steady = new FrameStats("steady frames");
 var waves = new FrameStats("wave frames");
-var gestures = new FrameStats("gesture and flag frames");
+var events = new FrameStats("event frames");
 var outcomes = new List<string>();
 for (var game = 0; game < games; game++)
 {
@@ -35,7 +35,8 @@ for (var game = 0; game < games; game++)
         {
             var opened = world.Map.NoDistroyedTiles != openBefore;
             var flagged = FlagCount(world.Map) != flagsBefore;
-            (isGesture || flagged ? gestures : opened ? waves : steady).Add(elapsed, allocated);
+            var ended = world.Map.MapState != MapState.Playing;
+            (isGesture || flagged || ended ? events : opened ? waves : steady).Add(elapsed, allocated);
         }
 
         frames++;
@@ -52,7 +53,7 @@ foreach (var outcome in outcomes)
 
 steady.Print();
 waves.Print();
-gestures.Print();
+events.Print();
 
 static int FlagCount(MapManager map)
 {
