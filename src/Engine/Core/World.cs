@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.Storage;
@@ -18,6 +19,7 @@ namespace Engine;
 /// <item>per-frame hooks, in hierarchy order;</item>
 /// <item>timed sequences that are due resume, in start order;</item>
 /// <item>tweens advance;</item>
+/// <item>animators advance: triggers fire transitions, state behaviours are called;</item>
 /// <item>changes to the store are written.</item>
 /// </list>
 /// </summary>
@@ -27,6 +29,7 @@ public sealed class World
     private long hierarchyVersion;
     private long frameListVersion = -1;
     private readonly Action<Exception> reportCallbackException;
+    private readonly AnimatorRunner animatorRunner = new();
 
     private World(WorldOptions options)
     {
@@ -83,6 +86,8 @@ public sealed class World
     public ComponentRegistry<AudioSource> AudioSources { get; } = new();
 
     public ComponentRegistry<Canvas> Canvases { get; } = new();
+
+    public ComponentRegistry<Animator> Animators { get; } = new();
 
     /// <summary>Exceptions that escaped a hook, sequence or callback; each was logged and the frame went on.</summary>
     public int ExceptionCount { get; private set; }
@@ -146,6 +151,7 @@ public sealed class World
 
         Sequences.Step();
         Tweens.Step(Time.DeltaTime);
+        animatorRunner.Step(Animators, Time.DeltaTime);
         Store.Flush();
     }
 

@@ -1,37 +1,191 @@
+using System.Globalization;
 using Brae.Core;
+using Engine;
 
 namespace Corvo.MineSweeper;
 
-/// <summary>The board manager of one board scene: its grid, its mines and its input lock.</summary>
+/// <summary>
+/// The board manager of one board scene: orders its tiles into rows and columns, lays the mines,
+/// follows the player's touches, opens tiles in waves, tests for the win every 0.33 s, ends the
+/// game as won or lost, and locks its input while windows cover it. This file holds the grid and
+/// the mine laying; the input and the endings have files of their own.
+/// </summary>
 public sealed partial class MapManager : MonoSingleton<MapManager>
 {
+    public const float LongPressTime = 0.5f;
+    public const float InstallDragDistance = 20f;
+    public const float MapDestroyDelay = 0.0333f;
+
+    // Neighbour order: the row above left to right, the two beside, the row below left to right.
+    private static readonly int[] NeighbourRows = [-1, -1, -1, 0, 0, 1, 1, 1];
+    private static readonly int[] NeighbourColumns = [-1, 0, 1, -1, 1, -1, 0, 1];
+
 #pragma warning disable CA1051 // the board scene sets its grid and mine count on these fields
     public int columns;
     public int rows;
     public int noMines;
 #pragma warning restore CA1051
 
-    private bool isLockInput;
+    private List<Tile> tiles = [];
+    private MapState mapState;
 
     public MapSize MapSize { get; set; }
 
     public int NoMines => noMines;
 
+    /// <summary>Mines that carry a flag, counted at each read.</summary>
+    public int DisposalMines
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                if (tiles[i].IsMine && tiles[i].HasFlag)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Open tiles, counted at each read.</summary>
+    public int NoDistroyedTiles
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                if (tiles[i].IsDestroyed)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
     public int NoAllTiles => columns * rows;
 
-    public int DisposalMines => 0;
+    public MapState MapState => mapState;
 
-    public bool IsLockInput => isLockInput;
+    /// <summary>All tiles in grid order: row r, column c at index r × columns + c.</summary>
+    public IReadOnlyList<Tile> Tiles => tiles;
 
-    public void LockInput() => isLockInput = true;
-
-    public void UnlockInput() => isLockInput = false;
-
-    public void UnlockDelayedInput(float second) => StartSequence(nameof(UnlockInput), UnlockAfter(second));
-
-    private IEnumerator<Engine.Wait> UnlockAfter(float second)
+    /// <summary>Chooses <see cref="noMines"/> distinct cells, counts every tile's mine neighbours and types every tile.</summary>
+    public void LandMines()
     {
-        yield return Engine.Wait.Seconds(second);
+        var count = NoAllTiles;
+        if (noMines > count)
+        {
+            return;
+        }
+
+        var chosen = PresetMineCells ?? DrawMineCells(count);
+        foreach (var m in chosen)
+        {
+            tiles[m].LandMine();
+            var r = m / columns;
+            var c = m % columns;
+            for (var k = 0; k < NeighbourRows.Length; k++)
+            {
+                GetTile(r + NeighbourRows[k], c + NeighbourColumns[k])?.CountAdjacencyMines();
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            tiles[i].SetTileType();
+        }
+    }
+
+    /// <summary>Cells a test lays its mines on, in this order, instead of drawing them; null in the game.</summary>
+    internal IReadOnlyList<int>? PresetMineCells { get; set; }
+
+    /// <summary>The tile at (row, column), or null outside the board.</summary>
+    internal Tile? GetTile(int row, int column)
+    {
+        if (row < 0 || column < 0 || row >= rows || column >= columns)
+        {
+            return null;
+        }
+
+        return tiles[(row * columns) + column];
+    }
+
+    /// <summary>A new list of the tile's neighbours on the board, in neighbour order, open or closed.</summary>
+    internal List<Tile> GetAdjacencyTiles(Tile tile)
+    {
+        var found = new List<Tile>(NeighbourRows.Length);
+        for (var k = 0; k < NeighbourRows.Length; k++)
+        {
+            if (GetTile(tile.Row + NeighbourRows[k], tile.Column + NeighbourColumns[k]) is { } neighbour)
+            {
+                found.Add(neighbour);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary><see cref="noMines"/> distinct cells, every set of cells equally likely.</summary>
+    private List<int> DrawMineCells(int count)
+    {
+        var candidates = new List<int>(count);
+        for (var i = 0; i < count; i++)
+        {
+            candidates.Add(i);
+        }
+
+        var chosen = new List<int>(Math.Max(noMines, 0));
+        for (var i = 0; i < noMines; i++)
+        {
+            var p = World.Random.Range(0, candidates.Count);
+            chosen.Add(candidates[p]);
+            candidates.RemoveAt(p);
+        }
+
+        return chosen;
+    }
+
+    protected override void OnStart()
+    {
+        mapState = MapState.Playing;
+        SortTiles();
+        LandMines();
         UnlockInput();
+    }
+
+    /// <summary>
+    /// Orders the active tiles below the board by local z, then x (stably), names and numbers
+    /// them, and moves any rotation a tile object was given onto its body alone.
+    /// </summary>
+    private void SortTiles()
+    {
+        var found = GameObject.GetComponentsInChildren<Tile>(includeInactive: false);
+        var keyed = new List<(float Key, int Order, Tile Tile)>(found.Count);
+        for (var i = 0; i < found.Count; i++)
+        {
+            keyed.Add((found[i].SortKey, i, found[i]));
+        }
+
+        // List.Sort is not stable; the hierarchy position breaks ties.
+        keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Order.CompareTo(b.Order));
+        tiles = new List<Tile>(keyed.Count);
+        for (var i = 0; i < keyed.Count; i++)
+        {
+            var tile = keyed[i].Tile;
+            tiles.Add(tile);
+            tile.GameObject.Name = string.Format(CultureInfo.InvariantCulture, "Tile ({0})", i);
+            tile.Row = columns > 0 ? i / columns : 0;
+            tile.Column = columns > 0 ? i % columns : i;
+            tile.Transform.SetAsLastSibling();
+            tile.TileTransform.LocalRotation = tile.Transform.Rotation;
+            tile.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        }
     }
 }

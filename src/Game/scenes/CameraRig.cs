@@ -1,18 +1,54 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The camera rig "CameraPos" under the game manager, with the main camera looking down at the board.</summary>
+/// <summary>
+/// The camera rig "CameraPos" under the game manager: an animator that shakes the rig on the
+/// trigger "Shake" and settles back to rest, and the main camera looking down at the board at a
+/// diorama angle. The placement frames a board of <see cref="BoardSceneBuilder.BoardWorldWidth"/>
+/// world units below the HUD strip at every portrait aspect from 4:3 to 21:9, with the field of
+/// view the panel manager sets for that aspect.
+/// </summary>
 public static class CameraRig
 {
+    public const string Name = "CameraPos";
+    public const string IdleState = "Idle";
+    public const string ShakeState = "Shake";
+    public const string ShakeTrigger = "Shake";
+    public const float ShakeSeconds = 0.4f;
+
+    /// <summary>Where the camera sits relative to the rig, and the board point it looks at.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 23.21f, 14.4f);
+    public static readonly Vector3 LookTarget = new(0f, 0f, 1f);
+
     public static GameObject Build(Transform gameManager)
     {
-        var rig = new GameObject("CameraPos", gameManager);
+        var rig = new GameObject(Name, gameManager);
+        var animator = rig.AddComponent<Animator>();
+        animator.AddState(IdleState).AddTransition(ShakeTrigger, ShakeState);
+        animator.AddState(ShakeState, ShakeClip()).AddExitTransition(IdleState);
+
         var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 19f, 9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 0.8f), Vector3.UnitY);
-        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.LocalPosition = CameraPosition;
+        cameraObject.Transform.LookAt(rig.Transform.Position + LookTarget, Vector3.UnitY);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = Color.FromHex("9FC7E6");
+        camera.FarClip = 200f;
         return rig;
     }
+
+    /// <summary>A jolt that dies away, ending exactly at rest.</summary>
+    private static AnimationClip ShakeClip() => new AnimationClip(ShakeSeconds, loop: false)
+        .Position(
+            string.Empty,
+            new Keyframe<Vector3>(0f, Vector3.Zero),
+            new Keyframe<Vector3>(0.04f, new Vector3(0.32f, 0.12f, -0.18f)),
+            new Keyframe<Vector3>(0.09f, new Vector3(-0.36f, -0.08f, 0.12f)),
+            new Keyframe<Vector3>(0.15f, new Vector3(0.26f, 0.14f, 0.06f)),
+            new Keyframe<Vector3>(0.22f, new Vector3(-0.18f, -0.1f, -0.1f)),
+            new Keyframe<Vector3>(0.29f, new Vector3(0.1f, 0.05f, 0.02f)),
+            new Keyframe<Vector3>(0.35f, new Vector3(-0.04f, 0f, 0.02f)),
+            new Keyframe<Vector3>(ShakeSeconds, Vector3.Zero));
 }

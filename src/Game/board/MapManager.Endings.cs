@@ -1,0 +1,129 @@
+using Engine;
+using Engine.Animation;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The end of a game on the board, and the lock that windows over the board use: the periodic
+/// clear test, the win, the loss, and locking and unlocking the input.
+/// </summary>
+public sealed partial class MapManager
+{
+    private const float ClearCheckDelay = 0.33f;
+    private const string CameraRigName = "CameraPos";
+    private const string ShakeTrigger = "Shake";
+
+    private bool isLockInput;
+
+    public bool IsLockInput => isLockInput;
+
+    /// <summary>The board stops taking touches, and every running clear test stops.</summary>
+    public void LockInput()
+    {
+        isLockInput = true;
+        StopSequence(nameof(StartCheckClear));
+    }
+
+    /// <summary>The board takes touches again, and one more clear test starts.</summary>
+    public void UnlockInput()
+    {
+        isLockInput = false;
+        StartSequence(nameof(StartCheckClear), StartCheckClear(ClearCheckDelay));
+    }
+
+    /// <summary>Unlocks after <paramref name="second"/> seconds; a lock in between does not cancel it.</summary>
+    public void UnlockDelayedInput(float second) => StartSequence(nameof(UnlockInput), UnlockInput(second));
+
+    private IEnumerator<Wait> UnlockInput(float second)
+    {
+        yield return Wait.Seconds(second);
+        UnlockInput();
+    }
+
+    private IEnumerator<Wait> StartCheckClear(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        while (true)
+        {
+            CheckClearCondition();
+            yield return Wait.Seconds(delay);
+        }
+    }
+
+    /// <summary>Won when every safe tile is open, or when one opening counted every safe tile.</summary>
+    private void CheckClearCondition()
+    {
+        var safe = NoAllTiles - noMines;
+        if (NoDistroyedTiles == safe || noDestroyableTiles == safe)
+        {
+            ClearMap();
+        }
+    }
+
+    private void ClearMap()
+    {
+        if (mapState != MapState.Playing)
+        {
+            return;
+        }
+
+        mapState = MapState.Clear;
+        LockInput();
+        RaisePreview();
+        PlayAfterClear();
+        GameManager.Instance?.FinishPlay(GameManager.ClearWindowName);
+    }
+
+    /// <summary>Flags the mines still unflagged, then opens the safe tiles still closed, silently.</summary>
+    private void PlayAfterClear()
+    {
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (t.IsAbleToDestroy && t.IsMine)
+            {
+                t.InstallFlag();
+            }
+        }
+
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (t.IsAbleToDestroy && !t.IsMine)
+            {
+                t.Destroy();
+            }
+        }
+    }
+
+    /// <summary>The loss; true only when this call ended the game.</summary>
+    private bool FailMap()
+    {
+        if (mapState != MapState.Playing)
+        {
+            return false;
+        }
+
+        mapState = MapState.Fail;
+        LockInput();
+        RaisePreview();
+        var rig = GameManager.Instance?.Transform.Find(CameraRigName);
+        rig?.GameObject.GetComponent<Animator>()?.SetTrigger(ShakeTrigger);
+        AudioManager.Instance?.PlayFX(FXName.Explosion);
+        CrashAllTiles();
+        GameManager.Instance?.FinishPlay(GameManager.FailWindowName);
+        return true;
+    }
+
+    /// <summary>Reveals every mine, flagged or not; flags keep counting for the result.</summary>
+    private void CrashAllTiles()
+    {
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            if (tiles[i].IsMine)
+            {
+                tiles[i].DestroyFinal();
+            }
+        }
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Engine;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The board's touch input and the opening of tiles: tap to open, hold or drag to flag, press an
+/// open number to open its neighbours (or preview them), and the opening wave of blank regions.
+/// </summary>
+public sealed partial class MapManager
+{
+    private const string TileTag = "Tile";
+
+    private bool isPressed;
+    private float pressedTime;
+    private Vector3 pressedMousePoint;
+    private Tile? pressedTile;
+    private bool isPressNumberTile;
+    private List<Tile>? destroyableTiles;
+    private int noDestroyableTiles;
+
+    // The number preview sank these tiles and they have not been raised yet; a chord opening sinks nothing.
+    private bool isPreviewSunk;
+
+    /// <summary>The crash count of the last opening.</summary>
+    public int NoDestroyableTiles => noDestroyableTiles;
+
+    /// <summary>True while a press on a closed tile is being timed towards the long press, so a ring may show it.</summary>
+    public bool IsHoldShown => !isLockInput && isPressed && !isPressNumberTile && pressedTile is { IsDestroyed: false };
+
+    /// <summary>How far the shown press is towards the long press, from 0 to 1; 0 when none is shown.</summary>
+    public float HoldProgress => IsHoldShown ? Math.Clamp(pressedTime / LongPressTime, 0f, 1f) : 0f;
+
+    /// <summary>Where the followed press began, in screen pixels (bottom-left origin).</summary>
+    public Vector2 HoldScreenPoint => new(pressedMousePoint.X, pressedMousePoint.Y);
+
+    /// <summary>Counts what opening (row, col) will break, adding to the running total it returns.</summary>
+    public int CountDestroyableTiles(int row, int col)
+    {
+        var t = GetTile(row, col);
+        if (t is null || t.IsDestroyed || t.IsCrashCounted || t.HasFlag)
+        {
+            return noDestroyableTiles;
+        }
+
+        noDestroyableTiles++;
+        t.IsCrashCounted = true;
+        if (t.TileType != Tile.Type.Safe)
+        {
+            return noDestroyableTiles;
+        }
+
+        for (var k = 0; k < NeighbourRows.Length; k++)
+        {
+            CountDestroyableTiles(row + NeighbourRows[k], col + NeighbourColumns[k]);
+        }
+
+        return noDestroyableTiles;
+    }
+
+    /// <summary>Opens one tile: a mine ends the game, a blank tile starts the wave around it.</summary>
+    public void DestoryTiles(int row, int col)
+    {
+        var t = GetTile(row, col);
+        if (t is null || t.IsDestroyed || t.HasFlag)
+        {
+            return;
+        }
+
+        t.Destroy();
+        if (t.TileType == Tile.Type.Mine)
+        {
+            if (FailMap())
+            {
+                t.Explosion();
+            }
+
+            return;
+        }
+
+        if (t.TileType == Tile.Type.Adjacency)
+        {
+            return;
+        }
+
+        StartSequence(nameof(DestoryAdjacencyTiles), DestoryAdjacencyTiles(new Vector2(row, col)));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isLockInput || GameManager.Instance?.State != GameState.Play)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.PointerDown)
+        {
+            // A release that went unseen while the input was locked must not leave a preview sunk.
+            RaisePreview();
+            isPressed = true;
+            pressedTime = 0f;
+            pressedMousePoint = new Vector3(input.PointerPosition, 0f);
+            OnPressTile();
+        }
+
+        if (isPressed && pressedTile is not null && !isPressNumberTile)
+        {
+            if (pressedTime >= LongPressTime)
+            {
+                pressedTile.SetFlag();
+                EndPress();
+            }
+            else
+            {
+                pressedTime += World.Time.DeltaTime;
+            }
+        }
+
+        if (input.PointerUp && isPressed)
+        {
+            OnReleaseTile();
+            EndPress();
+        }
+
+        if (input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { IsDestroyed: false } flagged)
+        {
+            flagged.SetFlag();
+        }
+    }
+
+    private void EndPress()
+    {
+        isPressed = false;
+        pressedTime = 0f;
+        pressedTile = null;
+    }
+
+    private void OnPressTile()
+    {
+        pressedTile = GetRaycastHitTile(pressedMousePoint);
+        if (pressedTile is { IsDestroyed: true, IsAdjacencyMines: true })
+        {
+            OpenAdjacencyTiles(pressedTile);
+        }
+    }
+
+    private Tile? GetRaycastHitTile(Vector3 mousePosition)
+    {
+        var camera = World.MainCamera;
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(new Vector2(mousePosition.X, mousePosition.Y));
+        if (!World.Physics.Raycast(ray, out var hit))
+        {
+            return null;
+        }
+
+        return hit.Tag == TileTag ? hit.GameObject.GetComponent<Tile>() : null;
+    }
+
+    /// <summary>Opens the closed neighbours of a number whose flags match it, or sinks them as a preview.</summary>
+    private void OpenAdjacencyTiles(Tile tile)
+    {
+        var neighbours = GetAdjacencyTiles(tile);
+        var flagged = 0;
+        List<Tile>? closed = null;
+        foreach (var neighbour in neighbours)
+        {
+            if (neighbour.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (neighbour.HasFlag)
+            {
+                flagged++;
+            }
+            else
+            {
+                (closed ??= []).Add(neighbour);
+            }
+        }
+
+        if (closed is null)
+        {
+            destroyableTiles = null;
+            isPressNumberTile = false;
+            return;
+        }
+
+        isPressNumberTile = true;
+        destroyableTiles = closed;
+        if (flagged == tile.NoAdjacencyMines)
+        {
+            foreach (var t in destroyableTiles)
+            {
+                DestroyTile(t.Row, t.Column);
+            }
+
+            return;
+        }
+
+        foreach (var t in destroyableTiles)
+        {
+            t.ShowDestroyable(true);
+        }
+
+        isPreviewSunk = true;
+    }
+
+    private void OnReleaseTile()
+    {
+        RaisePreview();
+        if (pressedTile is null)
+        {
+            return;
+        }
+
+        var releasePoint = new Vector3(World.Input.PointerPosition, 0f);
+        if (Vector3.Distance(releasePoint, pressedMousePoint) > InstallDragDistance)
+        {
+            pressedTile.SetFlag();
+        }
+        else
+        {
+            DestroyTile();
+            EndPress();
+        }
+    }
+
+    /// <summary>Ends a number press: the previewed tiles rise back to where they were.</summary>
+    private void RaisePreview()
+    {
+        if (destroyableTiles is null || !isPressNumberTile)
+        {
+            return;
+        }
+
+        if (isPreviewSunk)
+        {
+            foreach (var t in destroyableTiles)
+            {
+                t.ShowDestroyable(false);
+            }
+
+            isPreviewSunk = false;
+        }
+
+        isPressNumberTile = false;
+    }
+
+    private void DestroyTile()
+    {
+        if (pressedTile is not { IsAbleToDestroy: true })
+        {
+            return;
+        }
+
+        DestroyTile(pressedTile.Row, pressedTile.Column);
+    }
+
+    private void DestroyTile(int row, int column)
+    {
+        noDestroyableTiles = 0;
+        CountDestroyableTiles(row, column);
+        AudioManager.Instance?.PlayTileCrashFx(noDestroyableTiles);
+        DestoryTiles(row, column);
+    }
+
+    /// <summary>The opening wave around one blank cell: one neighbour direction every <see cref="MapDestroyDelay"/> seconds.</summary>
+    private IEnumerator<Wait> DestoryAdjacencyTiles(Vector2 tileIndex)
+    {
+        var r = (int)tileIndex.X;
+        var c = (int)tileIndex.Y;
+        for (var k = 0; k < NeighbourRows.Length; k++)
+        {
+            DestoryTiles(r + NeighbourRows[k], c + NeighbourColumns[k]);
+            yield return Wait.Seconds(MapDestroyDelay);
+        }
+    }
+}

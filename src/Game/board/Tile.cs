@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// One cell of the board: its place in the grid, what it hides (nothing, a number or a mine),
+/// whether it is open ("destroyed") and whether it carries a flag, shown by switching its six
+/// children on and off. Everything involving more than one tile belongs to <see cref="MapManager"/>.
+/// </summary>
+public sealed class Tile : Component
+{
+    /// <summary>World units by which the closed body sinks while the board previews it as about to open.</summary>
+    public const float PressHeight = 0.5f;
+
+    private Transform? flagSoldier;
+    private Transform? tile;
+    private Transform? tileDestroy;
+    private Transform? tileNumber;
+    private readonly List<GameObject> numbers = [];
+    private Transform? boomb;
+    private Transform? tileExp;
+    private int row;
+    private int column;
+    private int noAdjacencyMines;
+    private bool hasFlag;
+    private bool isPointed;
+
+    // How many sinkings of the body are not yet matched by a raising, and where it rests without them.
+    private int sinkDepth;
+    private Vector3 restPosition;
+
+    /// <summary>What a cell hides.</summary>
+    public enum Type
+    {
+        Safe = 0,
+        Adjacency = 1,
+        Mine = 2,
+    }
+
+    public int Row
+    {
+        get => row;
+        set => row = value;
+    }
+
+    public int Column
+    {
+        get => column;
+        set => column = value;
+    }
+
+    /// <summary>Orders tiles by rows of local z, then by local x within a row.</summary>
+    public float SortKey => Transform.LocalPosition.X + (1000f * Transform.LocalPosition.Z);
+
+    public Transform TileTransform => tile!;
+
+    /// <summary>Counted by an opening's crash count already; a tile is counted at most once per game.</summary>
+    public bool IsCrashCounted { get; set; }
+
+    /// <summary>The tile is open. It hides the engine's lifecycle flag of the same name, which a tile never needs.</summary>
+    public new bool IsDestroyed { get; set; }
+
+    public bool IsAbleToDestroy => !hasFlag && !IsDestroyed;
+
+    public Type TileType { get; private set; }
+
+    public bool IsMine => noAdjacencyMines > 8;
+
+    public bool IsAdjacencyMines => noAdjacencyMines is >= 1 and <= 8;
+
+    public int NoAdjacencyMines => noAdjacencyMines;
+
+    public bool IsSafeTile => noAdjacencyMines == 0;
+
+    /// <summary>On a closed, unflagged tile writing it also shows (true) or hides (false) the flag soldier.</summary>
+    public bool IsPointed
+    {
+        get => isPointed;
+        set
+        {
+            isPointed = value;
+            if (!IsDestroyed && !hasFlag)
+            {
+                Show(flagSoldier, value);
+            }
+        }
+    }
+
+    /// <summary>Plain storage: writing it shows or hides nothing.</summary>
+    public bool HasFlag
+    {
+        get => hasFlag;
+        set => hasFlag = value;
+    }
+
+    /// <summary>The number figures, entry k showing k + 1.</summary>
+    internal IReadOnlyList<GameObject> Numbers => numbers;
+
+    /// <summary>A neighbour received a mine.</summary>
+    public void CountAdjacencyMines() => noAdjacencyMines += 1;
+
+    /// <summary>This tile receives a mine.</summary>
+    public void LandMine() => noAdjacencyMines += 9;
+
+    /// <summary>Resets the looks to closed and derives the tile's type from its count.</summary>
+    public void SetTileType()
+    {
+        Show(flagSoldier, false);
+        Show(tile, true);
+        Show(tileDestroy, false);
+        Show(boomb, false);
+        Show(tileExp, false);
+        Show(tileNumber, false);
+        if (IsAdjacencyMines)
+        {
+            TileType = Type.Adjacency;
+            SetAdjacencyMineNumber(noAdjacencyMines);
+        }
+        else
+        {
+            TileType = noAdjacencyMines <= 0 ? Type.Safe : Type.Mine;
+        }
+    }
+
+    /// <summary>Plants or removes the flag the player asked for, with the mines-left counter and a sound; an open tile ignores it.</summary>
+    public void SetFlag()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        int change;
+        FXName sound;
+        if (hasFlag)
+        {
+            Show(flagSoldier, false);
+            hasFlag = false;
+            change = 1;
+            sound = FXName.FlagRemove;
+        }
+        else
+        {
+            Show(flagSoldier, true);
+            hasFlag = true;
+            change = -1;
+            sound = FXName.FlagInstall;
+        }
+
+        if (GameManager.Instance?.UI is { } ui)
+        {
+            ui.NoPredictMines += change;
+        }
+
+        AudioManager.Instance?.PlayFX(sound);
+    }
+
+    /// <summary>Plants a flag without sound or counter change, when a won board flags its mines.</summary>
+    public void InstallFlag()
+    {
+        Show(flagSoldier, true);
+        hasFlag = true;
+    }
+
+    /// <summary>Opens the tile: the body breaks away and what lay under it shows.</summary>
+    public void Destroy()
+    {
+        Show(tile, false);
+        Show(tileDestroy, true);
+        IsDestroyed = true;
+        if (TileType == Type.Adjacency)
+        {
+            Show(tileNumber, true);
+        }
+
+        if (TileType == Type.Mine)
+        {
+            Show(boomb, true);
+        }
+
+        if (hasFlag)
+        {
+            Show(flagSoldier, false);
+        }
+    }
+
+    /// <summary>Reveals a mine at the end of a lost game; a flag keeps counting but its soldier goes.</summary>
+    public void DestroyFinal()
+    {
+        Show(tile, false);
+        Show(tileNumber, false);
+        Show(tileDestroy, true);
+        Show(boomb, true);
+        IsDestroyed = true;
+        Show(flagSoldier, false);
+    }
+
+    public void Explosion() => Show(tileExp, true);
+
+    /// <summary>Sinks (true) or raises (false) the closed body by <see cref="PressHeight"/>; each call moves it once more.</summary>
+    public void ShowDestroyable(bool value)
+    {
+        var body = TileTransform;
+        if (sinkDepth == 0)
+        {
+            restPosition = body.LocalPosition;
+        }
+
+        sinkDepth += value ? 1 : -1;
+
+        // Placing from the rest position, rather than adding and taking away, brings the body back exactly.
+        var parent = body.Parent;
+        var down = PressHeight * -Vector3.UnitY;
+        var localDown = parent is null ? down : Vector3.TransformNormal(down, parent.WorldToLocal);
+        body.LocalPosition = sinkDepth == 0 ? restPosition : restPosition + (sinkDepth * localDown);
+    }
+
+    protected override void OnCreate()
+    {
+        flagSoldier = Transform.Find("FlagSoldier");
+        Show(flagSoldier, false);
+        tile = Transform.Find("Tile");
+        Show(tile, true);
+        tileDestroy = Transform.Find("Tile_Destroy");
+        Show(tileDestroy, false);
+        tileNumber = Transform.Find("Tile_Nums");
+        for (var k = 1; k <= 8; k++)
+        {
+            var figure = tileNumber?.Find(string.Format(CultureInfo.InvariantCulture, "num00{0}", k))?.GameObject;
+            if (figure is null)
+            {
+                World.Log.Error($"Tile '{GameObject.Name}' has no number figure num00{k}");
+                continue;
+            }
+
+            figure.SetActive(false);
+            numbers.Add(figure);
+        }
+
+        Show(tileNumber, false);
+        boomb = Transform.Find("Boomb");
+        Show(boomb, false);
+        tileExp = Transform.Find("Tile_Exp");
+        Show(tileExp, false);
+    }
+
+    protected override void OnStart()
+    {
+        IsCrashCounted = false;
+        IsDestroyed = false;
+        IsPointed = false;
+        if (tileDestroy is not null)
+        {
+            tileDestroy.Rotation = Rotations.AboutY(World.Random.Range(0, 4) * 90f);
+        }
+    }
+
+    private void SetAdjacencyMineNumber(int noMines)
+    {
+        if (noMines - 1 < numbers.Count)
+        {
+            numbers[noMines - 1].SetActive(true);
+        }
+    }
+
+    private static void Show(Transform? part, bool value) => part?.GameObject.SetActive(value);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+
+namespace Corvo.MineSweeper.Scenes;
+
+/// <summary>
+/// Builds one board scene: the landscape, and the board object "Map" with its
+/// <see cref="MapManager"/> and one tile per cell. Every board is scaled to the same world width,
+/// so one camera frames all three sizes.
+/// </summary>
+internal static class BoardSceneBuilder
+{
+    /// <summary>World width of every board, whatever its number of columns.</summary>
+    public const float BoardWorldWidth = 11f;
+
+    public static GameObject Build(int columns, int rows, int noMines, BoardVariantLook look)
+    {
+        var scale = BoardWorldWidth / columns;
+        var materials = new BoardMaterials(look.Palette);
+        var scenery = new GameObject("Scenery");
+        SceneryBuilder.Build(scenery.Transform, look, new Vector2(BoardWorldWidth, rows * scale), materials);
+
+        var board = new GameObject("Map");
+        board.Transform.LocalScale = new Vector3(scale);
+        var map = board.AddComponent<MapManager>();
+        map.columns = columns;
+        map.rows = rows;
+        map.noMines = noMines;
+
+        // The scene places its tiles in no particular order; the board sorts them into the grid when it starts.
+        var holder = new GameObject("Tiles", board.Transform).Transform;
+        foreach (var index in ShuffledCells(columns * rows, look.Seed))
+        {
+            var r = index / columns;
+            var c = index % columns;
+            var lift = SceneHash.Range(0f, look.HeightJitter, look.Seed, index, 5);
+            var turn = SceneHash.Range(-look.TurnJitterDegrees, look.TurnJitterDegrees, look.Seed, index, 6);
+            var position = new Vector3(c - ((columns - 1) / 2f), lift, r - ((rows - 1) / 2f));
+            TileBuilder.Build(holder, position, turn, materials);
+        }
+
+        return board;
+    }
+
+    private static int[] ShuffledCells(int count, int seed)
+    {
+        var cells = new int[count];
+        var keys = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            cells[i] = i;
+            keys[i] = SceneHash.Unit(seed, i, 4);
+        }
+
+        Array.Sort(keys, cells);
+        return cells;
+    }
+}

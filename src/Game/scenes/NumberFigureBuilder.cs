@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Corvo.MineSweeper.Scenes;
+
+/// <summary>
+/// The eight number figures of a tile, "num001" to "num008", each a coloured digit of raised
+/// bars lying on the broken base. The digits read from the camera, whose screen-up is world -z.
+/// </summary>
+internal static class NumberFigureBuilder
+{
+    private const float Width = 0.34f;
+    private const float Height = 0.56f;
+    private const float Bar = 0.09f;
+    private const float Relief = 0.05f;
+
+    // Bars of a seven-bar digit: top, upper right, lower right, bottom, lower left, upper left, middle.
+    private static readonly string[] DigitBars =
+    [
+        string.Empty,
+        "1",
+        "abged",
+        "abgcd",
+        "fgbc",
+        "afgcd",
+        "afgedc",
+        "abc",
+        "abcdefg",
+    ];
+
+    public static void Build(Transform tileNums, BoardMaterials materials)
+    {
+        for (var n = 1; n <= 8; n++)
+        {
+            var figure = Shapes.Group(tileNums, string.Format(CultureInfo.InvariantCulture, "num00{0}", n), Vector3.Zero);
+            var material = materials.Numbers[n - 1];
+            foreach (var bar in DigitBars[n])
+            {
+                AddBar(figure.Transform, bar, material);
+            }
+        }
+    }
+
+    private static void AddBar(Transform figure, char bar, Material material)
+    {
+        var y = Relief / 2f;
+        var across = new Vector3(Width, Relief, Bar);
+        var upright = new Vector3(Bar, Relief, (Height / 2f) + (Bar / 2f));
+        switch (bar)
+        {
+            case 'a': Shapes.Box(figure, "Top", new Vector3(0f, y, -Height / 2f), across, material); break;
+            case 'g': Shapes.Box(figure, "Middle", new Vector3(0f, y, 0f), across, material); break;
+            case 'd': Shapes.Box(figure, "Bottom", new Vector3(0f, y, Height / 2f), across, material); break;
+            case 'f': Shapes.Box(figure, "UpperLeft", new Vector3(-Width / 2f, y, -Height / 4f), upright, material); break;
+            case 'b': Shapes.Box(figure, "UpperRight", new Vector3(Width / 2f, y, -Height / 4f), upright, material); break;
+            case 'e': Shapes.Box(figure, "LowerLeft", new Vector3(-Width / 2f, y, Height / 4f), upright, material); break;
+            case 'c': Shapes.Box(figure, "LowerRight", new Vector3(Width / 2f, y, Height / 4f), upright, material); break;
+            default:
+                // A one is a single upright with a short nose and a foot, so it is not mistaken for a bar of another digit.
+                Shapes.Box(figure, "Stem", new Vector3(0f, y, 0f), new Vector3(Bar, Relief, Height + Bar), material);
+                Shapes.Box(figure, "Nose", new Vector3(-Bar, y, (-Height / 2f) + (Bar / 2f)), new Vector3(Bar * 1.2f, Relief, Bar), material);
+                Shapes.Box(figure, "Foot", new Vector3(0f, y, Height / 2f), new Vector3(Width * 0.8f, Relief, Bar), material);
+                break;
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Brae.Core;
+using Corvo.MineSweeper.Scenes;
+using Engine;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Corvo.MineSweeper.Tests.Board;
+
+/// <summary>
+/// A fresh world with a stand-in main scene (the real game manager, panel manager, audio manager
+/// and camera rig) and one board scene, in play. Input goes through the real path: a tile's top
+/// is projected to the screen and the pointer is pressed there, so the ray cast decides.
+/// </summary>
+public sealed class BoardWorld : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const string BoardSceneName = "TestBoard";
+    private const string MainSceneName = "BoardTestMain";
+
+    // Long enough that a played effect is still listed when the test looks; one buffer serves every clip.
+    private static readonly float[] Silence = new float[22050 * 5];
+
+    private readonly InputFrame input = new();
+    private readonly PlatformLog log = new(null, new StringWriter());
+    private readonly string folder = Directory.CreateTempSubdirectory("board-test-").FullName;
+    private readonly KeyValueStore store;
+
+    private BoardWorld(int seed, int width, int height, Action<SceneManager> registerBoards, string boardScene)
+    {
+        store = new KeyValueStore(Path.Combine(folder, "store.json"), log);
+        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = new WebAddressOpener(log, (_, _) => { }) });
+        World.Screen.Resize(width, height);
+        World.Scenes.Register(MainSceneName, _ => BuildMain());
+        registerBoards(World.Scenes);
+        World.Scenes.LoadSceneAsync(MainSceneName);
+        Step();
+
+        // What the panel manager does at start-up for this screen.
+        World.MainCamera!.FieldOfView = ((height / (float)width) - 1.3333334f) * 16f + 48f;
+        Game.State = GameState.Play;
+        World.Scenes.LoadSceneAsync(boardScene);
+        Step();
+    }
+
+    public World World { get; }
+
+    public MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("No board is loaded");
+
+    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager");
+
+    public UIManager UI => UIManager.Instance ?? throw new InvalidOperationException("No panel manager");
+
+    /// <summary>Names of the effects started and not yet finished, oldest first.</summary>
+    public IReadOnlyList<string> PlayingEffects => [.. AudioManager.Instance!.FXAudioSources.Select(source => source.GameObject.Name)];
+
+    /// <summary>A board with mines on the given cells (index row × columns + column).</summary>
+    public static BoardWorld WithMines(int columns, int rows, params int[] mineCells) =>
+        new(1, 540, 960, scenes => scenes.Register(BoardSceneName, _ => BuildBoard(columns, rows, mineCells.Length).GetComponent<MapManager>()!.PresetMineCells = mineCells), BoardSceneName);
+
+    /// <summary>A board whose mines are drawn by the game from the world's seed.</summary>
+    public static BoardWorld WithMineCount(int columns, int rows, int noMines, int seed = 1) =>
+        new(seed, 540, 960, scenes => scenes.Register(BoardSceneName, _ => BuildBoard(columns, rows, noMines)), BoardSceneName);
+
+    /// <summary>A board scene built by the test itself.</summary>
+    public static BoardWorld WithScene(Action<Scene> build) =>
+        new(1, 540, 960, scenes => scenes.Register(BoardSceneName, build), BoardSceneName);
+
+    /// <summary>One of the game's nine board scenes, on a screen of the given size.</summary>
+    public static BoardWorld Scene(string sceneName, int seed = 1, int width = 540, int height = 960) =>
+        new(seed, width, height, BoardScenes.Register, sceneName);
+
+    public Tile TileAt(int row, int column) => Map.Tiles[(row * Map.columns) + column];
+
+    /// <summary>The screen point of the middle of a tile's top face.</summary>
+    public Vector2 PointOf(int row, int column)
+    {
+        var tile = TileAt(row, column);
+        var top = Vector3.Transform(new Vector3(0f, TileBuilder.BodyHeight, 0f), tile.Transform.LocalToWorld);
+        var screen = World.MainCamera!.WorldToScreenPoint(top);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(FrameSeconds, input);
+            input.Clear();
+        }
+    }
+
+    public void RunSeconds(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var frame = 0; frame <= maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return frame;
+            }
+
+            Step();
+        }
+
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames");
+    }
+
+    public static int FramesFor(float seconds) => (int)MathF.Round(seconds / FrameSeconds);
+
+    public void PressAt(Vector2 point)
+    {
+        input.PointerPosition = point;
+        input.PointerDown = true;
+        input.PointerHeld = true;
+        Step();
+    }
+
+    /// <summary>Keeps the pointer down where it is for a number of frames.</summary>
+    public void HoldFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            input.PointerHeld = true;
+            Step();
+        }
+    }
+
+    public void ReleaseAt(Vector2 point)
+    {
+        input.PointerPosition = point;
+        input.PointerUp = true;
+        input.PointerHeld = false;
+        Step();
+    }
+
+    public void Tap(int row, int column)
+    {
+        PressAt(PointOf(row, column));
+        ReleaseAt(PointOf(row, column));
+    }
+
+    /// <summary>Presses a tile, keeps the pointer still for <paramref name="seconds"/>, then lifts it there.</summary>
+    public void Hold(int row, int column, float seconds)
+    {
+        PressAt(PointOf(row, column));
+        HoldFrames(FramesFor(seconds));
+        ReleaseAt(PointOf(row, column));
+    }
+
+    public void RightClick(int row, int column)
+    {
+        input.PointerPosition = PointOf(row, column);
+        input.SecondaryClick = true;
+        Step();
+    }
+
+    public void Dispose()
+    {
+        // Destroying everything empties the class-wide slots, so the next test's world finds its own components.
+        foreach (var scene in World.Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                root.Destroy();
+            }
+        }
+
+        store.Dispose();
+        log.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder still in use is left for the system to clean.
+        }
+    }
+
+    private static GameObject BuildBoard(int columns, int rows, int noMines) =>
+        BoardSceneBuilder.Build(columns, rows, noMines, BoardVariantLook.ForVariant(1));
+
+    private static void BuildMain()
+    {
+        var manager = new GameObject("GameManager");
+        manager.AddComponent<PlayTimer>();
+        manager.AddComponent<GameManager>();
+        var sun = new GameObject("Directional Light", new GameObject("light", new GameObject("BG", manager.Transform).Transform).Transform);
+        sun.AddComponent<Light>();
+        CameraRig.Build(manager.Transform);
+        new GameObject("UI").AddComponent<UIManager>();
+        var audio = new GameObject("AudioManager");
+        audio.AddComponent<AudioSource>();
+        audio.AddComponent<AudioManager>().audioResource = SilentClips();
+    }
+
+    private static AudioResource SilentClips()
+    {
+        static AudioInfo Clip(string name) => new(new AudioClip(name, Silence, 22050));
+        var resource = new AudioResource
+        {
+            titleStart = Clip("TitleStart"),
+            button = Clip("Button"),
+            toggle = Clip("Toggle"),
+            flagInstall = Clip("FlagInstall"),
+            flagRemove = Clip("FlagRemove"),
+            explosion = Clip("Explosion"),
+            clear = Clip("Clear"),
+            fail = Clip("Fail"),
+        };
+        for (var i = 0; i < 3; i++)
+        {
+            resource.bgmClips.Add(Clip($"Music{i}"));
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            resource.tileCrash.Add(Clip($"TileCrash{i}"));
+        }
+
+        return resource;
+    }
+}
