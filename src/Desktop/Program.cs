@@ -61,6 +61,7 @@ public static class Program
         world.Scenes.LoadSceneAsync(MainScene.Name);
         var host = new GameHost(options, script, world, log);
         host.StateContributors.Add(new GameStateContributor());
+        host.TileLocator = TileLocator.WindowPointOf;
         var exitCode = host.Run();
         embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return exitCode;

@@ -85,6 +85,32 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteString("scene", game.CurrentSceneName);
         writer.WriteString("mapSize", map.MapSize.ToString());
         writer.WriteNumber("noMines", map.NoMines);
+        writer.WriteString("mapState", map.MapState.ToString());
+        writer.WriteNumber("rows", map.rows);
+        writer.WriteNumber("columns", map.columns);
+        writer.WriteBoolean("isLockInput", map.IsLockInput);
+        writer.WriteStartArray("tiles");
+        foreach (var tile in map.Tiles)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("row", tile.Row);
+            writer.WriteNumber("column", tile.Column);
+            writer.WriteBoolean("open", tile.IsDestroyed);
+            writer.WriteBoolean("flag", tile.HasFlag);
+            writer.WriteBoolean("mine", tile.IsMine);
+            writer.WriteNumber("number", tile.IsAdjacencyMines ? tile.NoAdjacencyMines : 0);
+            writer.WriteStartArray("screen");
+            if (TileLocator.WindowPointOf(tile) is { } point)
+            {
+                writer.WriteNumberValue(Math.Round(point.X, 1));
+                writer.WriteNumberValue(Math.Round(point.Y, 1));
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
         writer.WriteEndObject();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Desktop.Audio;
 using Desktop.Automation;
 using Desktop.Cli;
@@ -41,6 +42,9 @@ public sealed class GameHost
     /// <summary>Fields that game code adds to every state snapshot.</summary>
     public List<IStateContributor> StateContributors { get; } = [];
 
+    /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
+    public Func<int, int, Vector2?>? TileLocator { get; set; }
+
     /// <summary>Runs until the window closes, the frame budget or the script ends, or a script quits; returns the exit code.</summary>
     public int Run()
     {
@@ -76,7 +80,7 @@ public sealed class GameHost
 
         // A script runs as fast as the machine allows; its game time is fixed per frame anyway.
         Raylib.SetTargetFPS(scripted ? 0 : TargetFps);
-        var player = script is null ? null : new ScriptPlayer(script);
+        var player = script is null ? null : new ScriptPlayer(script, TileLocator);
         var clock = new FrameClock(scripted);
         using var fonts = new FontLibrary(log);
         using var targets = new RenderTargets();
@@ -151,6 +155,11 @@ public sealed class GameHost
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             log.Info($"The frame loop allocated {allocated} bytes in its last {frames - WarmUpFrames} frames.");
+        }
+
+        if (player is { MissedTiles: > 0 })
+        {
+            log.Warning($"{player.MissedTiles} tile commands of the script named no tile of the board in play.");
         }
 
         log.Info($"Exiting after {frames} frames.");

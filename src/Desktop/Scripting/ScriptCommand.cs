@@ -15,6 +15,13 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     public int Frames { get; init; }
 
+    /// <summary>The board cell a tile command aims at.</summary>
+    public int Row { get; init; }
+
+    public int Column { get; init; }
+
+    public bool AimsAtTile => Kind is ScriptCommandKind.TapTile or ScriptCommandKind.HoldTile or ScriptCommandKind.RightTile;
+
     public Key Key { get; init; }
 
     /// <summary>The typed text, or the file of a screenshot or state snapshot.</summary>

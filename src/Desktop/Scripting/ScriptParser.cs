@@ -68,7 +68,9 @@ public static class ScriptParser
         var verb = space < 0 ? line : line[..space];
         var rest = space < 0 ? string.Empty : line[(space + 1)..].Trim();
         var args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        if (!Enum.TryParse<ScriptCommandKind>(verb, ignoreCase: true, out var kind) || !char.IsLetter(verb[0]))
+        // Tile verbs are written with a hyphen: tap-tile, hold-tile, right-tile.
+        if (!char.IsLetter(verb[0]) || !Enum.TryParse<ScriptCommandKind>(verb.Replace("-", string.Empty, StringComparison.Ordinal), ignoreCase: true, out var kind)
+            || (verb.Contains('-', StringComparison.Ordinal) && !verb.EndsWith("-tile", StringComparison.OrdinalIgnoreCase)))
         {
             throw new FormatException($"unknown command '{verb}'");
         }
@@ -80,6 +82,8 @@ public static class ScriptParser
             ScriptCommandKind.Move or ScriptCommandKind.Down or ScriptCommandKind.Up or ScriptCommandKind.Tap or ScriptCommandKind.Right =>
                 command with { From = Point(Args(args, 2, kind), 0), Frames = 1 },
             ScriptCommandKind.Hold => HoldCommand(command, Args(args, 3, kind)),
+            ScriptCommandKind.TapTile or ScriptCommandKind.RightTile => TileCommand(command, Args(args, 2, kind)) with { Frames = 1 },
+            ScriptCommandKind.HoldTile => TileCommand(command, Args(args, 3, kind)) with { Frames = Frames(args[2]) + 1 },
             ScriptCommandKind.Drag => DragCommand(command, Args(args, 5, kind)),
             ScriptCommandKind.Key => command with { Key = KeyName(Args(args, 1, kind)[0]), Frames = 1 },
             ScriptCommandKind.Type => command with { Text = NonEmpty(rest, "type needs the text to type"), Frames = 1 },
@@ -96,6 +100,12 @@ public static class ScriptParser
         return command with { From = point, To = point, Frames = Frames(args[2]) + 1 };
     }
 
+    private static ScriptCommand TileCommand(ScriptCommand command, string[] args) =>
+        command with { Row = Cell(args[0]), Column = Cell(args[1]) };
+
+    private static int Cell(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : throw new FormatException($"'{text}' is not a row or column number");
+
     /// <summary>Down at the start, moving evenly, and up at the end once the given game time has passed.</summary>
     private static ScriptCommand DragCommand(ScriptCommand command, string[] args) =>
         command with { From = Point(args, 0), To = Point(args, 2), Frames = Math.Max(1, Frames(args[4])) + 1 };
@@ -111,11 +121,19 @@ public static class ScriptParser
         if (args.Length != count)
         {
             var noun = count == 1 ? "argument" : "arguments";
-            throw new FormatException($"{kind.ToString().ToLowerInvariant()} takes {count} {noun}, not {args.Length}");
+            throw new FormatException($"{VerbOf(kind)} takes {count} {noun}, not {args.Length}");
         }
 
         return args;
     }
+
+    private static string VerbOf(ScriptCommandKind kind) => kind switch
+    {
+        ScriptCommandKind.TapTile => "tap-tile",
+        ScriptCommandKind.HoldTile => "hold-tile",
+        ScriptCommandKind.RightTile => "right-tile",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
 
     private static Vector2 Point(string[] args, int at) => new(Number(args[at]), Number(args[at + 1]));
 

@@ -11,12 +11,23 @@ namespace Desktop.Scripting;
 public sealed class ScriptPlayer
 {
     private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly Func<int, int, Vector2?> locateTile;
+    private Vector2? tilePoint;
     private int windowHeight;
     private int next;
     private ScriptCommand? current;
     private int progress;
 
-    public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
+    /// <param name="commands">The parsed script.</param>
+    /// <param name="locateTile">The window point (top-left pixels) of the tile at a row and column, or null when there is none.</param>
+    public ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<int, int, Vector2?>? locateTile = null)
+    {
+        this.commands = commands;
+        this.locateTile = locateTile ?? ((_, _) => null);
+    }
+
+    /// <summary>Tile commands whose row and column named no tile of the board in play.</summary>
+    public int MissedTiles { get; private set; }
 
     /// <summary>True once every line has been played.</summary>
     public bool IsFinished => current is null && next >= commands.Count;
@@ -79,6 +90,12 @@ public sealed class ScriptPlayer
     private void Apply(ScriptCommand command, int frame, InputFrame input)
     {
         var last = frame == command.Frames - 1;
+        if (command.AimsAtTile)
+        {
+            ApplyToTile(command, frame, last, input);
+            return;
+        }
+
         switch (command.Kind)
         {
             case ScriptCommandKind.Move:
@@ -124,6 +141,48 @@ public sealed class ScriptPlayer
                 break;
             case ScriptCommandKind.Wait:
             default:
+                break;
+        }
+    }
+
+    /// <summary>The tile's place is taken when the command starts and kept for its whole length.</summary>
+    private void ApplyToTile(ScriptCommand command, int frame, bool last, InputFrame input)
+    {
+        if (frame == 0)
+        {
+            tilePoint = locateTile(command.Row, command.Column);
+            if (tilePoint is null)
+            {
+                MissedTiles++;
+            }
+        }
+
+        if (tilePoint is not { } point)
+        {
+            return;
+        }
+
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.RightTile:
+                input.PointerPosition = ToEngine(point);
+                input.SecondaryClick = true;
+                break;
+            default:
+                if (frame == 0)
+                {
+                    Press(input, point);
+                }
+                else
+                {
+                    input.PointerPosition = ToEngine(point);
+                }
+
+                if (last)
+                {
+                    Release(input, point);
+                }
+
                 break;
         }
     }

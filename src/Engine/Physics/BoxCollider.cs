@@ -9,6 +9,9 @@ public sealed class BoxCollider : Component
 
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <summary>The middle of the box's upper face in world space, where a finger would touch it.</summary>
+    public Vector3 TopCenter => Vector3.Transform(Center + new Vector3(0f, Size.Y * 0.5f, 0f), Transform.LocalToWorld);
+
     internal override void EnabledChanged(bool isEnabled) => World.Colliders.SetMember(this, isEnabled);
 
     /// <summary>The distance along <paramref name="ray"/> to where it enters the box, if it does.</summary>

@@ -34,6 +34,9 @@ public class ScriptParserTests
     [InlineData("screenshot out/a.png", ScriptCommandKind.Screenshot, 0)]
     [InlineData("state out/a.json", ScriptCommandKind.State, 0)]
     [InlineData("quit", ScriptCommandKind.Quit, 0)]
+    [InlineData("tap-tile 3 4", ScriptCommandKind.TapTile, 1)]
+    [InlineData("hold-tile 0 6 0.6", ScriptCommandKind.HoldTile, 37)]
+    [InlineData("Right-Tile 10 0", ScriptCommandKind.RightTile, 1)]
     public void Each_command_lasts_its_frames_of_game_time(string line, ScriptCommandKind kind, int frames)
     {
         var command = Assert.Single(ScriptParser.Parse(line, "t.script"));
@@ -67,6 +70,12 @@ public class ScriptParserTests
     [InlineData("screenshot", "t.script:2: screenshot needs a file name")]
     [InlineData("quit now", "t.script:2: quit takes 0 arguments, not 1")]
     [InlineData("3 4", "t.script:2: unknown command '3'")]
+    [InlineData("tap-tile 1", "t.script:2: tap-tile takes 2 arguments, not 1")]
+    [InlineData("hold-tile 1 2", "t.script:2: hold-tile takes 3 arguments, not 2")]
+    [InlineData("tap-tile -1 2", "t.script:2: '-1' is not a row or column number")]
+    [InlineData("tap-tile 1.5 2", "t.script:2: '1.5' is not a row or column number")]
+    [InlineData("tap-til 1 2", "t.script:2: unknown command 'tap-til'")]
+    [InlineData("wa-it 1", "t.script:2: unknown command 'wa-it'")]
     public void A_bad_line_is_an_error_naming_its_line(string badLine, string message)
     {
         var error = Assert.Throws<StartupException>(() => ScriptParser.Parse($"wait 1\n{badLine}\ntap 1 2", "t.script"));

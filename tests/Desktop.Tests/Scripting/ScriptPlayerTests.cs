@@ -26,6 +26,30 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void Tile_commands_aim_at_the_located_tile_and_a_missing_tile_sends_nothing()
+    {
+        var commands = ScriptParser.Parse("tap-tile 2 3\nhold-tile 2 3 0.05\nright-tile 9 9", "t.script");
+        var player = new ScriptPlayer(commands, (row, column) => row == 2 && column == 3 ? new Vector2(50f, 60f) : null);
+
+        player.NextFrame(input, after, Height);
+        Assert.True(input.PointerDown && input.PointerUp);
+        Assert.Equal(new Vector2(50f, 900f), input.PointerPosition);
+
+        player.NextFrame(input, after, Height);
+        Assert.True(input.PointerDown && !input.PointerUp);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            player.NextFrame(input, after, Height);
+        }
+
+        Assert.True(input.PointerUp);
+        player.NextFrame(input, after, Height);
+        Assert.False(input.SecondaryClick);
+        Assert.Equal(1, player.MissedTiles);
+        Assert.True(player.IsFinished);
+    }
+
+    [Fact]
     public void A_wait_runs_its_frames_without_input_and_instants_follow_its_last_frame()
     {
         var player = Play("wait 0.05\nscreenshot a.png\nstate b.json\nmove 1 1");
