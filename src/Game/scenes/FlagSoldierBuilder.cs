@@ -60,7 +60,8 @@ internal static class FlagSoldierBuilder
                 new Keyframe<Vector3>(0f, Vector3.Zero),
                 new Keyframe<Vector3>(0.3f, new Vector3(0f, 0f, 30f)),
                 new Keyframe<Vector3>(0.8f, Vector3.Zero));
-        animator.AddState(IdleState, idle).AddTransition(ExtraTrigger, ExtraState);
+        var idleState = animator.AddState(IdleState, idle).AddTransition(ExtraTrigger, ExtraState);
+        idleState.AddBehaviour<SoldierAnimControl>();
         animator.AddState(ExtraState, hop).AddExitTransition(IdleState);
     }
 }
