@@ -61,6 +61,7 @@ public static class MainScene
         AchievementPanelBuilder.Build(root.Transform);
         HelpPanelBuilder.Build(root.Transform);
         LoadingScreenBuilder.Build(root.Transform);
+        HoldRingBuilder.Build(root.Transform);
         var log = Text(root.Transform, "Log", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
         log.GameObject.AddComponent<Log>();
         root.AddComponent<UIManager>();
