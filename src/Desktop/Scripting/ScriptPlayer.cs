@@ -114,24 +114,10 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.Hold:
             case ScriptCommandKind.Drag:
                 var point = command.Frames > 1 ? Vector2.Lerp(command.From, command.To, frame / (float)(command.Frames - 1)) : command.To;
-                if (frame == 0)
-                {
-                    Press(input, point);
-                }
-                else
-                {
-                    input.PointerPosition = ToEngine(point);
-                }
-
-                if (last)
-                {
-                    Release(input, point);
-                }
-
+                Gesture(input, point, frame, last);
                 break;
             case ScriptCommandKind.Right:
-                input.PointerPosition = ToEngine(command.From);
-                input.SecondaryClick = true;
+                RightClick(input, command.From);
                 break;
             case ScriptCommandKind.Key:
                 input.KeysPressed.Add(command.Key);
@@ -162,29 +148,38 @@ public sealed class ScriptPlayer
             return;
         }
 
-        switch (command.Kind)
+        if (command.Kind == ScriptCommandKind.RightTile)
         {
-            case ScriptCommandKind.RightTile:
-                input.PointerPosition = ToEngine(point);
-                input.SecondaryClick = true;
-                break;
-            default:
-                if (frame == 0)
-                {
-                    Press(input, point);
-                }
-                else
-                {
-                    input.PointerPosition = ToEngine(point);
-                }
-
-                if (last)
-                {
-                    Release(input, point);
-                }
-
-                break;
+            RightClick(input, point);
         }
+        else
+        {
+            Gesture(input, point, frame, last);
+        }
+    }
+
+    /// <summary>One frame of a press that begins on the first frame and ends on the last.</summary>
+    private void Gesture(InputFrame input, Vector2 point, int frame, bool last)
+    {
+        if (frame == 0)
+        {
+            Press(input, point);
+        }
+        else
+        {
+            input.PointerPosition = ToEngine(point);
+        }
+
+        if (last)
+        {
+            Release(input, point);
+        }
+    }
+
+    private void RightClick(InputFrame input, Vector2 point)
+    {
+        input.PointerPosition = ToEngine(point);
+        input.SecondaryClick = true;
     }
 
     private void Press(InputFrame input, Vector2 point)

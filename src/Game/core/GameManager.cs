@@ -20,23 +20,8 @@ public abstract class GameManager<T, TState> : Component
     private UIManager<TState>? uiManager;
 
 #pragma warning disable CA1000 // the class-wide accessor is how every other component reaches the game manager
-    public static T? Instance
+    public static T? Instance => SceneLookup.Resolve(ref instance, lockObject);
 #pragma warning restore CA1000
-    {
-        get
-        {
-            lock (lockObject)
-            {
-                // A slot filled in an earlier world is as stale as one whose component was destroyed.
-                if (instance is null || instance.IsDestroyed || instance.World != World.Current)
-                {
-                    instance = World.Current?.FindFirstActive<T>();
-                }
-
-                return instance;
-            }
-        }
-    }
 
     /// <summary>The current state; writing it has no other effect.</summary>
     public TState State

@@ -17,23 +17,8 @@ public abstract class MonoSingleton<T> : Component
     private static readonly object lockObject = new();
 
 #pragma warning disable CA1000 // a class-wide accessor on the generic base is the point of this type
-    public static T? Instance
+    public static T? Instance => SceneLookup.Resolve(ref instance, lockObject);
 #pragma warning restore CA1000
-    {
-        get
-        {
-            lock (lockObject)
-            {
-                // A slot filled in an earlier world is as stale as one whose component was destroyed.
-                if (instance is null || instance.IsDestroyed || instance.World != World.Current)
-                {
-                    instance = World.Current?.FindFirstActive<T>();
-                }
-
-                return instance;
-            }
-        }
-    }
 
     /// <summary>Stops this component's sequences and empties the slot, whichever component of the type it is.</summary>
     protected sealed override void OnDestroy()
