@@ -47,6 +47,7 @@ internal static class BackendApplication
         AccountEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);
         EventEndpoints.Map(app);
+        options.MapExtraEndpoints?.Invoke(app);
         return app;
     }
 }

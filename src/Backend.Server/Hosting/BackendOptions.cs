@@ -30,4 +30,10 @@ public sealed class BackendOptions
     public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromMinutes(1);
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>
+    /// Endpoints an embedding program adds beside the service's own, behind the same pipeline; the
+    /// service benchmark maps its static floor here. The program itself maps none.
+    /// </summary>
+    public Action<IEndpointRouteBuilder>? MapExtraEndpoints { get; set; }
 }

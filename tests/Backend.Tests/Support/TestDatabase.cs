@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backend.Server.Hosting;
+using Microsoft.Data.Sqlite;
 using Npgsql;
 
 namespace Backend.Tests.Support;
@@ -59,13 +60,25 @@ internal sealed class TestDatabase : IAsyncDisposable
         }
     }
 
-    /// <summary>One number from the test's PostgreSQL schema, for checks the service does not answer.</summary>
-    public async Task<long> CountAsync(string sql)
+    /// <summary>One number from the test's database, for checks the service does not answer.</summary>
+    public async Task<long> CountAsync(string sql) => Convert.ToInt64(await ScalarAsync(sql), CultureInfo.InvariantCulture);
+
+    /// <summary>The first value of a query on the test's database, read on a connection of its own.</summary>
+    public async Task<object?> ScalarAsync(string sql)
     {
+        if (Provider == DatabaseProvider.Sqlite)
+        {
+            await using var file = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Location, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            await file.OpenAsync();
+            await using var query = file.CreateCommand();
+            query.CommandText = sql;
+            return await query.ExecuteScalarAsync();
+        }
+
         await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(Location) { Pooling = false }.ToString());
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
-        return Convert.ToInt64(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
+        return await command.ExecuteScalarAsync();
     }
 
     public async ValueTask DisposeAsync()

@@ -1,0 +1,46 @@
+namespace ServiceBench;
+
+/// <summary>The figures as a Markdown table, then each goal with its measured value.</summary>
+internal static class BenchReport
+{
+    private const double LatencyGoalMs = 10;
+    private const double FloorGoal = 0.5;
+    private const double RankCostGoal = 3;
+
+    public static void Print(IReadOnlyList<BenchRow> rows, int small, int large, int workers)
+    {
+        Console.WriteLine($"{workers} concurrent workers on loopback, one HttpClient; every answer must be 2xx.");
+        Console.WriteLine();
+        Console.WriteLine("| store | players | endpoint | requests | failures | req/s | p50 ms | p99 ms | × floor |");
+        Console.WriteLine("|---|---:|---|---:|---:|---:|---:|---:|---:|");
+        foreach (var row in rows)
+        {
+            var r = row.Result;
+            Console.WriteLine($"| {row.Store} | {row.Players:N0} | {row.Endpoint} | {r.Requests:N0} | {r.Failures} | {r.RequestsPerSecond:N0} | {r.P50Ms:0.00} | {r.P99Ms:0.00} | {r.RequestsPerSecond / row.FloorRequestsPerSecond:0.00} |");
+        }
+
+        Console.WriteLine();
+        foreach (var store in rows.Select(r => r.Store).Distinct())
+        {
+            BenchRow Find(int players, string endpoint) => rows.Single(r => r.Store == store && r.Players == players && r.Endpoint == endpoint);
+            foreach (var endpoint in new[] { "top 100", "own entries" })
+            {
+                var p99 = Find(large, endpoint).Result.P99Ms;
+                Goal($"{store}: {endpoint} p99 at {large:N0} players {p99:0.00} ms", p99 <= LatencyGoalMs, $"≤ {LatencyGoalMs} ms");
+            }
+
+            foreach (var endpoint in new[] { "top 100", "own entries", "event post" })
+            {
+                var row = Find(large, endpoint);
+                var ratio = row.Result.RequestsPerSecond / row.FloorRequestsPerSecond;
+                Goal($"{store}: {endpoint} throughput at {large:N0} players {ratio:0.00}× the floor", ratio >= FloorGoal, $"≥ {FloorGoal}×");
+            }
+
+            var cost = Find(large, "own entries").Result.P50Ms / Find(small, "own entries").Result.P50Ms;
+            Goal($"{store}: own-rank p50 at {large:N0} players {cost:0.00}× that at {small:N0}", cost <= RankCostGoal, $"≤ {RankCostGoal}×");
+        }
+    }
+
+    private static void Goal(string measured, bool met, string goal) =>
+        Console.WriteLine($"{(met ? "met   " : "MISSED")} {measured} (goal {goal})");
+}

@@ -1,0 +1,66 @@
+using Backend.Server.Hosting;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace ServiceBench;
+
+/// <summary>
+/// Fills a fresh database with players and their EASY entries in one transaction of set-based
+/// inserts, the score buckets counted from the entries, then lets the planner see the new sizes.
+/// Scores are spread over 0 to 600 000, as real times in milliseconds would be.
+/// </summary>
+internal static class BoardSeeder
+{
+    private const string SqliteSeed = """
+        WITH RECURSIVE g(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM g WHERE n < @players)
+        INSERT INTO players (id, display_name, country, created_at) SELECT n, 'Seed ' || n, 'DE', 0 FROM g;
+        INSERT INTO entries (leaderboard, player_id, score, time)
+            SELECT 'EASY_LEADERBOARD', id, abs(random()) % 600000, id FROM players;
+        INSERT INTO score_buckets (leaderboard, bucket, count)
+            SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
+        """;
+
+    private const string PostgresSeed = """
+        INSERT INTO players (display_name, country, created_at) SELECT 'Seed ' || g, 'DE', 0 FROM generate_series(1, @players) g;
+        INSERT INTO entries (leaderboard, player_id, score, time)
+            SELECT 'EASY_LEADERBOARD', id, floor(random() * 600000)::bigint, id FROM players;
+        INSERT INTO score_buckets (leaderboard, bucket, count)
+            SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
+        """;
+
+    public static async Task SeedAsync(BackendOptions options, int players)
+    {
+        if (options.DatabaseProvider == DatabaseProvider.Sqlite)
+        {
+            await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = options.DatabasePath, Pooling = false }.ToString());
+            await connection.OpenAsync();
+            await using (var transaction = connection.BeginTransaction())
+            {
+                await using var seed = connection.CreateCommand();
+                seed.Transaction = transaction;
+                seed.CommandText = SqliteSeed;
+                seed.Parameters.AddWithValue("@players", players);
+                await seed.ExecuteNonQueryAsync();
+                await transaction.CommitAsync();
+            }
+
+            await using var analyze = connection.CreateCommand();
+            analyze.CommandText = "ANALYZE";
+            await analyze.ExecuteNonQueryAsync();
+            return;
+        }
+
+        await using var pg = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(options.ConnectionString) { Pooling = false, CommandTimeout = 600 }.ToString());
+        await pg.OpenAsync();
+        await using (var transaction = await pg.BeginTransactionAsync())
+        {
+            await using var seed = new NpgsqlCommand(PostgresSeed, pg, transaction);
+            seed.Parameters.AddWithValue("players", players);
+            await seed.ExecuteNonQueryAsync();
+            await transaction.CommitAsync();
+        }
+
+        await using var vacuum = new NpgsqlCommand("VACUUM ANALYZE", pg);
+        await vacuum.ExecuteNonQueryAsync();
+    }
+}

@@ -1,0 +1,70 @@
+using Backend.Server.Hosting;
+using ServiceDrills;
+
+namespace ServiceBench;
+
+/// <summary>
+/// The long load drill: the service program in a process of its own, many clients each with its
+/// own device, first a clean run checked for exact bests, then a run with a SIGKILL and restart
+/// checked for lost acknowledged posts.
+/// </summary>
+internal static class LoadBench
+{
+    public static async Task<int> RunAsync(string folder, string? postgres, bool quick)
+    {
+        var clients = quick ? 200 : 1_000;
+        var failed = false;
+        failed |= !await RunOneAsync(DatabaseProvider.Sqlite, Path.Combine(folder, "load.db"), Path.Combine(folder, "sqlite-clients"), clients);
+        if (string.IsNullOrWhiteSpace(postgres))
+        {
+            Console.WriteLine("PostgreSQL skipped: set MINESWEEPER_TEST_POSTGRES (eval \"$(bash .ci/postgres.sh start)\").");
+        }
+        else
+        {
+            await using var schema = await BenchSchema.CreateAsync(postgres);
+            failed |= !await RunOneAsync(DatabaseProvider.Postgres, schema.ConnectionString, Path.Combine(folder, "postgres-clients"), clients);
+        }
+
+        return failed ? 1 : 0;
+    }
+
+    private static async Task<bool> RunOneAsync(DatabaseProvider provider, string database, string clientFolder, int clients)
+    {
+        var budget = TimeSpan.FromSeconds(120);
+        var first = await ServiceProcess.StartAsync(provider, database, port: 0);
+        ServiceProcess? second = null;
+        using var drill = new LoadDrill(first.BaseAddress, clientFolder, seed: 11);
+        try
+        {
+            await drill.RunAsync(clients, rounds: 20, budget);
+            var clean = await drill.VerifyAsync();
+            Console.WriteLine($"{provider} load, {clients} clients: {drill.Report}; {clean.Count} entries differ from the best acknowledged");
+
+            drill.OutagesExpected = true;
+            var acknowledgedBefore = drill.Report.AcknowledgedPosts;
+            var load = drill.RunAsync(clients, rounds: 20, budget);
+            while (drill.Report.AcknowledgedPosts < acknowledgedBefore + clients * 3 && !load.IsCompleted)
+            {
+                await Task.Delay(20);
+            }
+
+            first.Kill();
+            var atKill = drill.Report.AcknowledgedPosts;
+            second = await ServiceProcess.StartAsync(provider, database, first.BaseAddress.Port);
+            await load;
+            var afterRestart = await drill.VerifyAsync();
+            Console.WriteLine($"{provider} kill and restart after {atKill - acknowledgedBefore} posts of the second run: {drill.Report}; {afterRestart.Count} acknowledged posts lost");
+            foreach (var problem in drill.Report.Errors.Take(10).Concat(clean.Take(10)).Concat(afterRestart.Take(10)))
+            {
+                Console.WriteLine("  " + problem);
+            }
+
+            return drill.Report.Errors.IsEmpty && clean.Count == 0 && afterRestart.Count == 0 && drill.Report.AcknowledgedPosts > atKill;
+        }
+        finally
+        {
+            first.Dispose();
+            second?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,5 @@
+using Backend.Server.Hosting;
+
+namespace Backend.Tests.Load;
+
+public sealed class PostgresServiceKillTests() : ServiceKillTests(DatabaseProvider.Postgres);

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using Backend.Server.Hosting;
+
+namespace ServiceDrills;
+
+/// <summary>
+/// The service program (Backend.Server.dll, copied beside the caller) in a process of its own,
+/// so a drill can SIGKILL it and start it again on the same port and database.
+/// </summary>
+public sealed class ServiceProcess : IDisposable
+{
+    private const string ListeningPrefix = "Backend listening on ";
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process process;
+
+    private ServiceProcess(Process process, Uri baseAddress)
+    {
+        this.process = process;
+        BaseAddress = baseAddress;
+    }
+
+    public Uri BaseAddress { get; }
+
+    /// <summary>Port 0 takes a free port; a restart passes the port the first start got.</summary>
+    public static async Task<ServiceProcess> StartAsync(DatabaseProvider provider, string database, int port)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string[] arguments =
+        [
+            Path.Combine(AppContext.BaseDirectory, "Backend.Server.dll"),
+            "--urls", "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture),
+            "--db-provider", provider.ToString(),
+            "--db", database,
+            // Every drill client posts far more often than a player would.
+            "--Backend:RateLimitPermits", "100000000",
+            "--Backend:PasswordIterations", "1000",
+        ];
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The service did not start.");
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(StartTimeout);
+        try
+        {
+            while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+            {
+                if (line.StartsWith(ListeningPrefix, StringComparison.Ordinal))
+                {
+                    var address = new Uri(line[ListeningPrefix.Length..].Split(' ')[0]);
+                    // The rest of its output is not needed, but must be read so the pipe never fills.
+                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                    return new ServiceProcess(process, address);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+        }
+
+        await process.WaitForExitAsync(CancellationToken.None);
+        var detail = await errors;
+        process.Dispose();
+        throw new InvalidOperationException("The service exited before it listened: " + detail);
+    }
+
+    /// <summary>SIGKILL: no shutdown, no flush, connections cut mid-answer.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            Kill();
+        }
+
+        process.Dispose();
+    }
+}
