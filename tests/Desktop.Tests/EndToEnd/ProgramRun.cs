@@ -9,6 +9,21 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     public static ProgramRun Start(string? display, params string[] args)
     {
+        using var process = Launch(display, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"minesweeper {string.Join(' ', args)} did not exit within {Timeout}");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program and hands back the running process, for a test that stops it itself.</summary>
+    public static Process Launch(string? display, params string[] args)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -26,15 +41,6 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
             info.Environment["DISPLAY"] = display;
         }
 
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"minesweeper {string.Join(' ', args)} did not exit within {Timeout}");
-        }
-
-        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+        return Process.Start(info)!;
     }
 }
