@@ -138,8 +138,9 @@ internal static class RankingPanelBuilder
 
     private static void Columns(Transform row, string rank, string nickname, string time, float fontSize, Color color, bool bold)
     {
-        Text(row, "Rank", Left, new Vector2(85f, 0f), new Vector2(130f, 80f), rank, fontSize, color, bold: true);
-        Text(row, "Nickname", Left, new Vector2(440f, 0f), new Vector2(520f, 80f), nickname, fontSize, color, TextAlignment.Left, bold);
-        Text(row, "Time", Right, new Vector2(-110f, 0f), new Vector2(200f, 80f), time, fontSize, color, TextAlignment.Right, bold);
+        // Wide enough for "No Rank" and "No Record" in the player's own row.
+        Text(row, "Rank", Left, new Vector2(110f, 0f), new Vector2(200f, 80f), rank, fontSize, color, bold: true);
+        Text(row, "Nickname", Left, new Vector2(420f, 0f), new Vector2(380f, 80f), nickname, fontSize, color, TextAlignment.Left, bold);
+        Text(row, "Time", Right, new Vector2(-145f, 0f), new Vector2(270f, 80f), time, fontSize, color, TextAlignment.Right, bold);
     }
 }
