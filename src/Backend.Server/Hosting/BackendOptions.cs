@@ -24,6 +24,9 @@ public sealed class BackendOptions
 
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
 
+    /// <summary>How many sessions each process keeps in memory beside the database (about 100 bytes each).</summary>
+    public int SessionCacheCapacity { get; set; } = 200_000;
+
     /// <summary>Auth and event requests allowed per player (or address before login) per window.</summary>
     public int RateLimitPermits { get; set; } = 60;
 

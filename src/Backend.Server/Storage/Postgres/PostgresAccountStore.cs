@@ -85,16 +85,19 @@ internal sealed class PostgresAccountStore(PostgresDatabase database) : IAccount
             return await insert.ExecuteNonQueryAsync(ct);
         }, ct);
 
-    public Task<long?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct) =>
+    public Task<StoredSession?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct) =>
         database.ReadAsync(async (c, tx) =>
         {
             await using var find = PostgresCommands.Create(
                 c,
                 tx,
-                "SELECT player_id FROM sessions WHERE token_hash = @hash AND expires_at > @now",
+                "SELECT player_id, expires_at FROM sessions WHERE token_hash = @hash AND expires_at > @now",
                 ("@hash", tokenHash),
                 ("@now", now.ToUnixTimeMilliseconds()));
-            return await find.ExecuteScalarAsync(ct) is long id ? id : (long?)null;
+            await using var reader = await find.ExecuteReaderAsync(ct);
+            return await reader.ReadAsync(ct)
+                ? new StoredSession(reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)))
+                : null;
         }, ct);
 
     private static async Task<Player?> FindDevicePlayerAsync(NpgsqlConnection c, NpgsqlTransaction tx, byte[] deviceHash, CancellationToken ct)
