@@ -1,4 +1,5 @@
 using Backend.Server.Http;
+using Backend.Server.Leaderboards;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
 
@@ -11,7 +12,7 @@ internal static class AccountEndpoints
             .AddEndpointFilter<RequireSessionFilter>()
             .RequireRateLimiting(RateLimits.Policy);
 
-    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, CancellationToken ct)
+    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, TopEntriesCache top, CancellationToken ct)
     {
         var (body, problem) = await JsonBody.ReadAsync<DisplayNameBody>(context.Request, ct);
         if (problem is not null)
@@ -26,6 +27,7 @@ internal static class AccountEndpoints
         }
 
         await accounts.ChangeDisplayNameAsync(CurrentPlayer.Find(context)!.Value, body.DisplayName!, ct);
+        top.NamesChanged();
         return TypedResults.Ok(new { displayName = body.DisplayName });
     }
 }
