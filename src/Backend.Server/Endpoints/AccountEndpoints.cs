@@ -1,5 +1,4 @@
 using Backend.Server.Http;
-using Backend.Server.Leaderboards;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
 

@@ -26,7 +26,7 @@ internal static class LeaderboardEndpoints
         }
 
         var error = InputRules.Count(count, out var n);
-        return error is not null ? Problems.InvalidArgument(error) : new EntriesResult(board.Attribute, await top.TopAsync(board.Code, n, ct));
+        return error is not null ? Problems.InvalidArgument(error) : TypedResults.Bytes(await top.TopAsync(board, n, ct), EntriesResult.ContentType);
     }
 
     private static async Task<IResult> AroundMeAsync(HttpContext context, string code, string? count, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)

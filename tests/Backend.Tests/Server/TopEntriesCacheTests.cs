@@ -1,5 +1,6 @@
+using System.Text.Json;
 using Backend.Server.Hosting;
-using Backend.Server.Leaderboards;
+using Backend.Server.Endpoints;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
@@ -7,7 +8,7 @@ namespace Backend.Tests.Server;
 /// <summary>The shared top rows: dropped by any change that may touch them, never kept from a raced read.</summary>
 public sealed class TopEntriesCacheTests
 {
-    private const string Board = "EASY_LEADERBOARD";
+    private static readonly LeaderboardDefinition Board = new() { Code = "EASY_LEADERBOARD", EventKey = "EASY_LEADERBOARD_RECORD", Attribute = "BEST_RECORD" };
 
     [Theory]
     [InlineData(100, 100_001, false)]
@@ -20,10 +21,11 @@ public sealed class TopEntriesCacheTests
         var cache = new TopEntriesCache(store, new BackendOptions { TopCacheLifetime = TimeSpan.FromHours(1) });
         var first = await cache.TopAsync(Board, 100, CancellationToken.None);
 
-        cache.Posted(Board, score);
-        await cache.TopAsync(Board, 10, CancellationToken.None);
+        cache.Posted(Board.Code, score);
+        var second = await cache.TopAsync(Board, 10, CancellationToken.None);
 
-        Assert.Equal(Math.Min(rowsOnBoard, 100), first.Count);
+        Assert.Equal(Math.Min(rowsOnBoard, 100), Ranks(first).Count);
+        Assert.Equal(Enumerable.Range(1, 10), Ranks(second));
         Assert.Equal(reread ? 2 : 1, store.Reads);
     }
 
@@ -49,7 +51,7 @@ public sealed class TopEntriesCacheTests
     {
         var store = new CountingLeaderboardStore(100);
         var cache = new TopEntriesCache(store, new BackendOptions { TopCacheLifetime = TimeSpan.FromHours(1) });
-        store.DuringRead = () => cache.Posted(Board, 1);
+        store.DuringRead = () => cache.Posted(Board.Code, 1);
 
         await cache.TopAsync(Board, 100, CancellationToken.None);
         store.DuringRead = null;
@@ -57,5 +59,11 @@ public sealed class TopEntriesCacheTests
         await cache.TopAsync(Board, 100, CancellationToken.None);
 
         Assert.Equal(2, store.Reads);
+    }
+
+    private static List<int> Ranks(byte[] body)
+    {
+        using var json = JsonDocument.Parse(body);
+        return [.. json.RootElement.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("rank").GetInt32())];
     }
 }

@@ -3,7 +3,7 @@ using Backend.Server.Hosting;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
 
-namespace Backend.Server.Leaderboards;
+namespace Backend.Server.Endpoints;
 
 /// <summary>
 /// Each board's best rows, read once and served to every caller for a short while. A post through
@@ -17,19 +17,22 @@ internal sealed class TopEntriesCache(ILeaderboardStore store, BackendOptions op
 
     private readonly ConcurrentDictionary<string, TopBoardState> boards = new(StringComparer.Ordinal);
 
-    public async Task<IReadOnlyList<RankedEntry>> TopAsync(string leaderboard, int count, CancellationToken ct)
+    /// <summary>The answer body of a top list of up to count rows (1 to 100).</summary>
+    public async Task<byte[]> TopAsync(LeaderboardDefinition board, int count, CancellationToken ct)
     {
-        var state = boards.GetOrAdd(leaderboard, _ => new TopBoardState());
+        var state = boards.GetOrAdd(board.Code, _ => new TopBoardState());
         var top = state.Cached;
         if (top is null || top.Version != state.Version || options.Clock.GetElapsedTime(top.ReadAt) >= options.TopCacheLifetime)
         {
             var version = state.Version;
             var readAt = options.Clock.GetTimestamp();
-            top = new CachedTop([.. await store.TopAsync(leaderboard, Depth, ct)], version, readAt);
+            top = new CachedTop([.. await store.TopAsync(board.Code, Depth, ct)], version, readAt);
             state.Keep(top);
         }
 
-        return new ArraySegment<RankedEntry>(top.Rows, 0, Math.Min(count, top.Rows.Length));
+        // Two callers may render the same body at once; either copy is right.
+        var shown = Math.Min(count, top.Rows.Length);
+        return top.Bodies[shown] ??= EntriesJson.Render(board.Attribute, new ArraySegment<RankedEntry>(top.Rows, 0, shown));
     }
 
     /// <summary>Called after a post was stored.</summary>

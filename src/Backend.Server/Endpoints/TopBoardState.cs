@@ -1,4 +1,4 @@
-namespace Backend.Server.Leaderboards;
+namespace Backend.Server.Endpoints;
 
 /// <summary>
 /// One board's cached best rows and a version that every change which may touch them bumps. Rows
