@@ -23,7 +23,7 @@ internal sealed class LoadGenerator(HttpClient http, int workers)
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, workers).Select(worker => Task.Run(async () =>
         {
-            var own = latencies[worker] = new List<double>(maxRequests / workers + 1);
+            var own = latencies[worker] = new List<double>(Math.Min(maxRequests / workers + 1, 65_536));
             while (Interlocked.Increment(ref issued) <= maxRequests && clock.Elapsed < maxTime)
             {
                 using var message = request(worker);

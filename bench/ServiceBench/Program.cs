@@ -33,7 +33,9 @@ finally
 async Task<int> ThroughputAsync()
 {
     int[] sizes = quick ? [1_000, 100_000] : [1_000, 1_000_000];
-    var maxRequests = quick ? 4_000 : 40_000;
+    // Every row runs for the same time, so the fast floor is measured over as long a stretch as the
+    // slow endpoints; the request cap only bounds the latency lists.
+    const int maxRequests = 3_000_000;
     var maxTime = TimeSpan.FromSeconds(quick ? 1.5 : 8);
     const int workers = 16;
     var rows = new List<BenchRow>();

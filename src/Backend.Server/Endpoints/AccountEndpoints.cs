@@ -11,7 +11,7 @@ internal static class AccountEndpoints
             .AddEndpointFilter<RequireSessionFilter>()
             .RequireRateLimiting(RateLimits.Policy);
 
-    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, CancellationToken ct)
+    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, TopEntriesCache top, CancellationToken ct)
     {
         var (body, problem) = await JsonBody.ReadAsync<DisplayNameBody>(context.Request, ct);
         if (problem is not null)
@@ -26,6 +26,7 @@ internal static class AccountEndpoints
         }
 
         await accounts.ChangeDisplayNameAsync(CurrentPlayer.Find(context)!.Value, body.DisplayName!, ct);
+        top.NamesChanged();
         return TypedResults.Ok(new { displayName = body.DisplayName });
     }
 }

@@ -14,7 +14,7 @@ internal static class EventEndpoints
             .AddEndpointFilter<RequireSessionFilter>()
             .RequireRateLimiting(RateLimits.Policy);
 
-    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, BackendOptions options, CancellationToken ct)
+    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, TopEntriesCache top, BackendOptions options, CancellationToken ct)
     {
         var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct);
         if (problem is not null)
@@ -52,6 +52,7 @@ internal static class EventEndpoints
             score,
             options.Clock.GetUtcNow());
         await leaderboards.RecordAsync(post, ct);
+        top.Posted(board.Code, score);
         return TypedResults.Ok(new { });
     }
 }

@@ -17,7 +17,7 @@ internal static class LeaderboardEndpoints
         boards.MapPost("/entries", EntriesAsync);
     }
 
-    private static async Task<IResult> TopAsync(string code, string? count, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
+    private static async Task<IResult> TopAsync(string code, string? count, LeaderboardCatalog catalog, TopEntriesCache top, CancellationToken ct)
     {
         var board = catalog.FindByCode(code);
         if (board is null)
@@ -26,7 +26,7 @@ internal static class LeaderboardEndpoints
         }
 
         var error = InputRules.Count(count, out var n);
-        return error is not null ? Problems.InvalidArgument(error) : Entries(board, await leaderboards.TopAsync(board.Code, n, ct));
+        return error is not null ? Problems.InvalidArgument(error) : TypedResults.Bytes(await top.TopAsync(board, n, ct), EntriesResult.ContentType);
     }
 
     private static async Task<IResult> AroundMeAsync(HttpContext context, string code, string? count, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
@@ -40,7 +40,7 @@ internal static class LeaderboardEndpoints
         var error = InputRules.Count(count, out var n);
         return error is not null
             ? Problems.InvalidArgument(error)
-            : Entries(board, await leaderboards.AroundAsync(board.Code, CurrentPlayer.Find(context)!.Value, n, ct));
+            : new EntriesResult(board.Attribute, await leaderboards.AroundAsync(board.Code, CurrentPlayer.Find(context)!.Value, n, ct));
     }
 
     private static async Task<IResult> EntriesAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
@@ -80,23 +80,5 @@ internal static class LeaderboardEndpoints
         }
 
         return TypedResults.Json(new JsonObject { ["data"] = data });
-    }
-
-    private static IResult Entries(LeaderboardDefinition board, IReadOnlyList<RankedEntry> rows)
-    {
-        var entries = new JsonArray();
-        foreach (var row in rows)
-        {
-            entries.Add(new JsonObject
-            {
-                ["userId"] = PlayerIds.Format(row.PlayerId),
-                ["userName"] = row.DisplayName,
-                ["country"] = row.Country,
-                ["rank"] = row.Rank,
-                [board.Attribute] = row.Score,
-            });
-        }
-
-        return TypedResults.Json(new JsonObject { ["entries"] = entries });
     }
 }

@@ -24,6 +24,7 @@ internal static class BackendApplication
         services.AddSingleton(options.Clock);
         StorageServices.Add(services, options);
         services.AddSingleton<LeaderboardCatalog>();
+        services.AddSingleton<TopEntriesCache>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
         services.AddProblemDetails(problems => problems.CustomizeProblemDetails = context =>

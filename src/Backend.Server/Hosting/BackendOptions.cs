@@ -24,6 +24,16 @@ public sealed class BackendOptions
 
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
 
+    /// <summary>How many sessions each process keeps in memory beside the database (about 100 bytes each).</summary>
+    public int SessionCacheCapacity { get; set; } = 200_000;
+
+    /// <summary>
+    /// How long a process serves a board's top rows from memory. Changes through this process show
+    /// at once; with several processes on one database, another's changes show within this time.
+    /// Zero reads the database on every request.
+    /// </summary>
+    public TimeSpan TopCacheLifetime { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Auth and event requests allowed per player (or address before login) per window.</summary>
     public int RateLimitPermits { get; set; } = 60;
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -24,12 +25,26 @@ internal static class JsonBody
             return new(null, Problems.TooLarge());
         }
 
-        var buffer = new byte[MaxBytes + 1];
+        // Every body with a request comes through here, so the buffer is rented, not allocated.
+        var buffer = ArrayPool<byte>.Shared.Rent(MaxBytes + 1);
+        try
+        {
+            return await ReadIntoAsync<T>(request, buffer.AsMemory(0, MaxBytes + 1), ct);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static async Task<BodyRead<T>> ReadIntoAsync<T>(HttpRequest request, Memory<byte> buffer, CancellationToken ct)
+        where T : class
+    {
         var length = 0;
         try
         {
             int read;
-            while (length < buffer.Length && (read = await request.Body.ReadAsync(buffer.AsMemory(length), ct)) > 0)
+            while (length < buffer.Length && (read = await request.Body.ReadAsync(buffer[length..], ct)) > 0)
             {
                 length += read;
             }
@@ -46,7 +61,7 @@ internal static class JsonBody
 
         try
         {
-            var value = JsonSerializer.Deserialize<T>(buffer.AsSpan(0, length), Options);
+            var value = JsonSerializer.Deserialize<T>(buffer.Span[..length], Options);
             return value is null ? new(null, Problems.Malformed("The body must be a JSON object.")) : new(value, null);
         }
         catch (JsonException)

@@ -15,6 +15,6 @@ internal interface IAccountStore
 
     Task AddSessionAsync(byte[] tokenHash, long playerId, DateTimeOffset expiresAt, DateTimeOffset now, CancellationToken ct);
 
-    /// <summary>The player of an unexpired session, or null.</summary>
-    Task<long?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct);
+    /// <summary>An unexpired session, or null.</summary>
+    Task<StoredSession?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct);
 }

@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Postgres;
+using Backend.Server.Storage.Sql;
 using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
@@ -76,7 +77,7 @@ public sealed class SharedDatabaseTests
 
         Assert.Equal(0, await service.Database.CountAsync($"""
             SELECT count(*) FROM score_buckets b
-            FULL JOIN (SELECT leaderboard, score / {PostgresLeaderboardStore.BucketWidth} AS bucket, count(*) AS n FROM entries GROUP BY 1, 2) actual
+            FULL JOIN (SELECT leaderboard, score / {SqlLeaderboardStore.BucketWidth} AS bucket, count(*) AS n FROM entries GROUP BY 1, 2) actual
                 USING (leaderboard, bucket)
             WHERE COALESCE(b.count, 0) <> COALESCE(actual.n, 0)
             """));

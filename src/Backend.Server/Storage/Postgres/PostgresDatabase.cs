@@ -1,54 +1,75 @@
 using System.Data;
+using Backend.Server.Storage.Sql;
 using Npgsql;
 
 namespace Backend.Server.Storage.Postgres;
 
 /// <summary>
-/// A PostgreSQL database shared by any number of service processes: pooled connections, work in
-/// transactions, and the tables created on start under an advisory lock. Nothing is kept here
-/// that another process would need to see.
+/// A PostgreSQL database shared by any number of service processes: pooled connections whose
+/// statements the server keeps prepared, and the tables created on start under an advisory lock.
+/// Nothing is kept here that another process would need to see.
 /// </summary>
-internal sealed class PostgresDatabase : IAsyncDisposable
+internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
 {
+    /// <summary>Enough for every statement the stores run, so none is parsed and planned per request.</summary>
+    private const int AutoPreparedStatements = 64;
+
     private readonly NpgsqlDataSource dataSource;
 
     public PostgresDatabase(string connectionString)
     {
         ArgumentException.ThrowIfNullOrEmpty(connectionString);
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = AutoPreparedStatements;
+        }
+
+        // The stores never change session state, so a returned connection needs no reset.
+        builder.NoResetOnClose = true;
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
         Initialize();
     }
 
-    /// <summary>Read committed: writers that must not lose an update lock the rows they change.</summary>
-    public async Task<T> WriteAsync<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<T>> work, CancellationToken ct)
+    public override async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
     {
         await using var connection = await dataSource.OpenConnectionAsync(ct);
-        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, ct);
-        var result = await work(connection, transaction);
-        await transaction.CommitAsync(ct);
-        return result;
+        return await work(new PostgresSession(connection, transaction: null));
     }
 
-    /// <summary>Reads in one snapshot, so a rank and the rows around it agree.</summary>
-    public async Task<T> ReadAsync<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<T>> work, CancellationToken ct)
-    {
-        await using var connection = await dataSource.OpenConnectionAsync(ct);
-        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.RepeatableRead, ct);
-        return await work(connection, transaction);
-    }
+    public override Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
+        InTransactionAsync(IsolationLevel.RepeatableRead, commit: false, work, ct);
+
+    /// <summary>Read committed: writers that must not lose an update lock the rows they change.</summary>
+    public override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
+        InTransactionAsync(IsolationLevel.ReadCommitted, commit: true, work, ct);
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private async Task<T> InTransactionAsync<T>(IsolationLevel isolation, bool commit, Func<SqlSession, Task<T>> work, CancellationToken ct)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(isolation, ct);
+        var result = await work(new PostgresSession(connection, transaction));
+        if (commit)
+        {
+            await transaction.CommitAsync(ct);
+        }
+
+        return result;
+    }
 
     private void Initialize()
     {
         using var connection = dataSource.OpenConnection();
         using var transaction = connection.BeginTransaction();
-        using (var command = PostgresCommands.Create(connection, transaction, "SELECT pg_advisory_xact_lock(@key)", ("@key", PostgresSchema.CreationLock)))
+        using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", connection, transaction))
         {
+            command.Parameters.AddWithValue("@key", PostgresSchema.CreationLock);
             command.ExecuteNonQuery();
         }
 
-        using (var command = PostgresCommands.Create(connection, transaction, PostgresSchema.Statements))
+        using (var command = new NpgsqlCommand(PostgresSchema.Statements, connection, transaction))
         {
             command.ExecuteNonQuery();
         }

@@ -1,15 +1,25 @@
+using System.Collections.Concurrent;
+using Backend.Server.Storage.Sql;
 using Microsoft.Data.Sqlite;
 
 namespace Backend.Server.Storage.Sqlite;
 
 /// <summary>
-/// The SQLite file: opens pooled connections and runs work in transactions. SQLite takes one
-/// writer at a time, so writers queue here instead of spinning on the file lock.
+/// The SQLite file (WAL mode, private cache): one writer connection, since SQLite takes one
+/// writer at a time and writers queue here instead of spinning on the file lock, and a pool of
+/// reader connections that read beside it. Connections stay open with their statements prepared.
 /// </summary>
-internal sealed class SqliteDatabase : IDisposable
+internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 {
+    private const string WriterSetup = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
+    private const string ReaderSetup = "PRAGMA query_only = ON;";
+
     private readonly string connectionString;
     private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly SqliteLease writer;
+    private readonly ConcurrentBag<SqliteLease> idleReaders = [];
+    private readonly int maxIdleReaders = Environment.ProcessorCount * 2;
+    private int idleCount;
 
     public SqliteDatabase(string path)
     {
@@ -18,22 +28,24 @@ internal sealed class SqliteDatabase : IDisposable
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            Cache = SqliteCacheMode.Private,
+            Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
-        Initialize();
+        writer = new SqliteLease(connectionString, "PRAGMA journal_mode = WAL;" + WriterSetup + SqliteSchema.Statements);
     }
 
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> work, CancellationToken ct)
+    public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithReaderAsync(work);
+
+    public override Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
+        WithReaderAsync(reader => reader.InTransactionAsync(immediate: false, commit: false, work, ct));
+
+    public override async Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
     {
         await writeGate.WaitAsync(ct);
         try
         {
-            await using var connection = await OpenAsync(ct);
-            await using var transaction = connection.BeginTransaction(deferred: false);
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync(ct);
-            return result;
+            return await writer.InTransactionAsync(immediate: true, commit: true, work, ct);
         }
         finally
         {
@@ -41,36 +53,45 @@ internal sealed class SqliteDatabase : IDisposable
         }
     }
 
-    /// <summary>Reads in one snapshot, so a rank and the rows around it agree.</summary>
-    public async Task<T> ReadAsync<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> work, CancellationToken ct)
-    {
-        await using var connection = await OpenAsync(ct);
-        await using var transaction = connection.BeginTransaction(deferred: true);
-        return await work(connection, transaction);
-    }
-
     public void Dispose()
     {
-        SqliteConnection.ClearAllPools();
+        while (idleReaders.TryTake(out var reader))
+        {
+            reader.Dispose();
+        }
+
+        writer.Dispose();
         writeGate.Dispose();
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken ct)
+    private async Task<T> WithReaderAsync<T>(Func<SqliteLease, Task<T>> work)
     {
-        var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(ct);
-        using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
-        await pragma.ExecuteNonQueryAsync(ct);
-        return connection;
-    }
+        SqliteLease reader;
+        if (idleReaders.TryTake(out var idle))
+        {
+            Interlocked.Decrement(ref idleCount);
+            reader = idle;
+        }
+        else
+        {
+            reader = new SqliteLease(connectionString, ReaderSetup);
+        }
 
-    private void Initialize()
-    {
-        using var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode = WAL;" + SqliteSchema.Statements;
-        command.ExecuteNonQuery();
+        try
+        {
+            return await work(reader);
+        }
+        finally
+        {
+            if (Interlocked.Increment(ref idleCount) <= maxIdleReaders)
+            {
+                idleReaders.Add(reader);
+            }
+            else
+            {
+                Interlocked.Decrement(ref idleCount);
+                reader.Dispose();
+            }
+        }
     }
 }

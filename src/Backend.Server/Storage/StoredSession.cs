@@ -1,0 +1,3 @@
+namespace Backend.Server.Storage;
+
+internal sealed record StoredSession(long PlayerId, DateTimeOffset ExpiresAt);
