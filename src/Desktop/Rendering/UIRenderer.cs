@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Raylib_cs;
 using EngineImage = Engine.UI.Image;
+using RenderTexture = Engine.RenderTexture;
 
 namespace Desktop.Rendering;
 
@@ -23,6 +24,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly RenderTargets targets;
     private readonly TextDrawer text = new();
     private readonly BlurDrawer blur = new();
+    private readonly List<RenderTexture> sampledTargets = [];
     private Rect currentClip;
     private bool clipping;
     private int screenWidth;
@@ -36,9 +38,43 @@ internal sealed class UIRenderer : IDisposable
 
     public bool BlurIsValid => blur.IsValid;
 
-    public void Draw(World world)
+    /// <summary>The render textures that this frame's blur images sample; only their cameras need to draw.</summary>
+    public IReadOnlyList<RenderTexture> SampledTargets => sampledTargets;
+
+    /// <summary>Builds this frame's draw list and adds what it would show to <paramref name="signature"/>.</summary>
+    public void Prepare(World world, ref FrameSignature signature)
     {
         world.EventSystem.Refresh();
+        sampledTargets.Clear();
+        var drawList = world.EventSystem.DrawList;
+        signature.Add(drawList.Count);
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            var item = drawList[i];
+            signature.Add(item.ScreenRect);
+            signature.Add(item.Clip);
+            signature.Add(item.Scale);
+            switch (item.Graphic)
+            {
+                case EngineImage image:
+                    AddImage(image, ref signature);
+                    break;
+                case Label label:
+                    signature.Add(label.Text);
+                    signature.Add(label.FontSize);
+                    signature.Add((int)label.Alignment);
+                    signature.Add(label.Bold);
+                    signature.Add(StateTint(label, label.Color));
+                    break;
+                default:
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws the draw list that <see cref="Prepare"/> built.</summary>
+    public void Draw(World world)
+    {
         var drawList = world.EventSystem.DrawList;
         var height = world.Screen.Height;
         screenWidth = world.Screen.Width;
@@ -127,6 +163,25 @@ internal sealed class UIRenderer : IDisposable
         }
 
         Rounded(rect, radius, Colors.ToRaylib(color));
+    }
+
+    private void AddImage(EngineImage image, ref FrameSignature signature)
+    {
+        signature.Add(StateTint(image, image.Color));
+        signature.Add(image.CornerRadius);
+        signature.Add(image.Shadow);
+        signature.Add(image.Outline);
+        signature.Add(StateTint(image, image.OutlineColor));
+        var material = image.Material;
+        if (material is not null && material.Shader == BlurShaderName && blur.IsValid && material.GetTexture(BlurSourceProperty) is { IsReleased: false } texture)
+        {
+            // What the blur shows comes from the 3D pass, which adds itself to the signature.
+            signature.Add(material.Strength);
+            if (!sampledTargets.Contains(texture))
+            {
+                sampledTargets.Add(texture);
+            }
+        }
     }
 
     /// <summary>The texture a blur image samples, if its material asks for the blur and a camera has drawn that texture.</summary>
