@@ -57,6 +57,7 @@ using (var drawer = scene is null ? null : new ShapeDrawer(scene))
         stats.FrameDrawn(showsScene: true);
         stats.EndFrame();
         pacer.WaitForNextFrame();
+        stats.EndWait();
     }
 }
 

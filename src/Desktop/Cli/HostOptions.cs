@@ -33,6 +33,9 @@ public sealed record HostOptions
     /// <summary>No frame cap and no vsync: frames follow as fast as the machine draws them.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>A scripted run keeps to the frame cap (60 frames a second) instead of running as fast as it can.</summary>
+    public bool Realtime { get; init; }
+
     /// <summary>Frame statistics are written here as JSON at exit.</summary>
     public string? StatsPath { get; init; }
 

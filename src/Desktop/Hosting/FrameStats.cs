@@ -20,6 +20,10 @@ internal sealed class FrameStats
     private long drawn;
     private double frameStart;
     private double maxMs;
+    private double cpuAtStart;
+    private double cpuAtEnd;
+    private long wallAtStart;
+    private long wallAtEnd;
     private long allocatedAtStart;
     private long allocatedAtEnd;
     private double? firstFrameMs;
@@ -34,11 +38,14 @@ internal sealed class FrameStats
         if (frames == skipFrames)
         {
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            wallAtStart = Stopwatch.GetTimestamp();
+            cpuAtStart = ProcessClock.Seconds();
         }
 
         frameStart = ProcessClock.Seconds();
     }
 
+    /// <summary>Ends a frame; <see cref="BeginFrame"/> to here is the frame's work, what follows (the wait for the next frame) is not.</summary>
     public void EndFrame()
     {
         if (frames >= skipFrames)
@@ -51,6 +58,16 @@ internal sealed class FrameStats
         }
 
         frames++;
+    }
+
+    /// <summary>Marks the end of the wait after a frame, so that the CPU share counts waiting too.</summary>
+    public void EndWait()
+    {
+        if (frames > skipFrames)
+        {
+            cpuAtEnd = ProcessClock.Seconds();
+            wallAtEnd = Stopwatch.GetTimestamp();
+        }
     }
 
     /// <summary>Counts a frame that was drawn; the first one that showed a scene marks the start-up time (from the process's start).</summary>
@@ -88,7 +105,9 @@ internal sealed class FrameStats
         json.WriteNumber("allocatedBytesPerFrame", Round(AllocatedBytesPerFrame));
         json.WriteNumber("firstFrameMs", Round(firstFrameMs ?? -1));
         json.WriteNumber("peakWorkingSetMb", Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)));
-        json.WriteNumber("cpuSecondsPerWallSecond", Round(process.TotalProcessorTime.TotalSeconds / (SinceProcessStartMs() / 1000.0)));
+        var wallSeconds = (wallAtEnd - wallAtStart) / (double)Stopwatch.Frequency;
+        json.WriteNumber("countedWallSeconds", Round(wallSeconds));
+        json.WriteNumber("cpuSecondsPerWallSecond", Round(wallSeconds > 0 ? (cpuAtEnd - cpuAtStart) / wallSeconds : 0));
         json.WriteEndObject();
     }
 

@@ -79,9 +79,9 @@ public sealed class GameHost
 
         var scripted = script is not null;
 
-        // A script runs as fast as the machine allows; its game time is fixed per frame anyway.
+        // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
         Raylib.SetTargetFPS(0);
-        var pacer = new FramePacer(scripted || options.Uncapped ? 0 : TargetFps);
+        var pacer = new FramePacer((scripted && !options.Realtime) || options.Uncapped ? 0 : TargetFps);
         var player = script is null ? null : new ScriptPlayer(script, TileLocator);
         var clock = new FrameClock(scripted);
         var stats = new FrameStats(options.StatsAfter);
@@ -168,6 +168,7 @@ public sealed class GameHost
             RunStateCommands(world);
             stats.EndFrame();
             pacer.WaitForNextFrame();
+            stats.EndWait();
         }
 
         world.Quit();
@@ -205,7 +206,7 @@ public sealed class GameHost
         signature.Add(world.Screen.Width);
         signature.Add(world.Screen.Height);
         ui.Prepare(world, ref signature);
-        scene.Prepare(world, ui.SampledTargets, ref signature);
+        scene.Prepare(world, ui.StaleTargets, ui.HidesScene, ref signature);
         return signature.Value;
     }
 

@@ -55,18 +55,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Collects this frame's shapes, cameras and light and adds them to <paramref name="signature"/>.
-    /// A camera with a target texture takes part only when <paramref name="sampledTargets"/> holds
-    /// its texture: a picture nobody samples is not worth drawing.
+    /// A camera with a target texture takes part only when <paramref name="staleTargets"/> holds
+    /// its texture (a picture nobody samples is not worth drawing), and the window's cameras only
+    /// when the UI leaves some of the window showing.
     /// </summary>
-    public void Prepare(World world, IReadOnlyList<RenderTexture> sampledTargets, ref FrameSignature signature)
+    public void Prepare(World world, IReadOnlyList<RenderTexture> staleTargets, bool windowHidden, ref FrameSignature signature)
     {
+        SortCameras(world, staleTargets, windowHidden);
+        signature.Add(cameras.Count);
+        if (cameras.Count == 0)
+        {
+            opaque.Clear();
+            seeThrough.Clear();
+            texts.Clear();
+            return;
+        }
+
         Collect(world);
-        SortCameras(world, sampledTargets);
         light = FindLight(world);
         signature.Add(light.Direction);
         signature.Add(light.Color);
         signature.Add(light.Ambient);
-        signature.Add(cameras.Count);
         foreach (var camera in cameras)
         {
             signature.Add(camera.View);
@@ -238,13 +247,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SortCameras(World world, IReadOnlyList<RenderTexture> sampledTargets)
+    private void SortCameras(World world, IReadOnlyList<RenderTexture> staleTargets, bool windowHidden)
     {
         cameras.Clear();
         for (var i = 0; i < world.Cameras.Count; i++)
         {
             var camera = world.Cameras[i];
-            if (!camera.IsActiveAndEnabled || (camera.TargetTexture is { } target && !Contains(sampledTargets, target)))
+            var skipped = camera.TargetTexture is { } target ? !Contains(staleTargets, target) : windowHidden;
+            if (!camera.IsActiveAndEnabled || skipped)
             {
                 continue;
             }

@@ -25,6 +25,8 @@ internal sealed class UIRenderer : IDisposable
     private readonly TextDrawer text = new();
     private readonly BlurDrawer blur = new();
     private readonly List<RenderTexture> sampledTargets = [];
+    private readonly List<RenderTexture> sampledBefore = [];
+    private readonly List<RenderTexture> staleTargets = [];
     private Rect currentClip;
     private bool clipping;
     private int screenWidth;
@@ -38,14 +40,25 @@ internal sealed class UIRenderer : IDisposable
 
     public bool BlurIsValid => blur.IsValid;
 
-    /// <summary>The render textures that this frame's blur images sample; only their cameras need to draw.</summary>
-    public IReadOnlyList<RenderTexture> SampledTargets => sampledTargets;
+    /// <summary>
+    /// The render textures that this frame's blur images sample and that hold no picture yet: the
+    /// blur behind a window is taken once, when the window appears, and kept while it stays, so
+    /// that an open window over the always-moving scenery is a still screen.
+    /// </summary>
+    public IReadOnlyList<RenderTexture> StaleTargets => staleTargets;
+
+    /// <summary>Whether an opaque, square-cornered fill over the whole window hides the 3D pass.</summary>
+    public bool HidesScene { get; private set; }
 
     /// <summary>Builds this frame's draw list and adds what it would show to <paramref name="signature"/>.</summary>
     public void Prepare(World world, ref FrameSignature signature)
     {
         world.EventSystem.Refresh();
+        sampledBefore.Clear();
+        sampledBefore.AddRange(sampledTargets);
         sampledTargets.Clear();
+        HidesScene = false;
+        var full = new Rect(0f, 0f, world.Screen.Width, world.Screen.Height);
         var drawList = world.EventSystem.DrawList;
         signature.Add(drawList.Count);
         for (var i = 0; i < drawList.Count; i++)
@@ -58,9 +71,10 @@ internal sealed class UIRenderer : IDisposable
             {
                 case EngineImage image:
                     AddImage(image, ref signature);
+                    HidesScene |= Covers(item, image, full);
                     break;
                 case Label label:
-                    signature.Add(label.Text);
+                    signature.Add(label.TextSpan);
                     signature.Add(label.FontSize);
                     signature.Add((int)label.Alignment);
                     signature.Add(label.Bold);
@@ -68,6 +82,15 @@ internal sealed class UIRenderer : IDisposable
                     break;
                 default:
                     break;
+            }
+        }
+
+        staleTargets.Clear();
+        foreach (var texture in sampledTargets)
+        {
+            if (!sampledBefore.Contains(texture) || !targets.Holds(texture))
+            {
+                staleTargets.Add(texture);
             }
         }
     }
@@ -99,7 +122,7 @@ internal sealed class UIRenderer : IDisposable
                 case Label label:
                     var size = label.FontSize * item.Scale;
                     var color = Colors.ToRaylib(StateTint(label, label.Color));
-                    text.Draw(label.Text, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
+                    text.Draw(label.TextSpan, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
                     break;
                 default:
                     break;
@@ -182,6 +205,15 @@ internal sealed class UIRenderer : IDisposable
                 sampledTargets.Add(texture);
             }
         }
+    }
+
+    /// <summary>An image that leaves nothing of the window showing behind it.</summary>
+    private bool Covers(UIDrawItem item, EngineImage image, Rect full)
+    {
+        var covered = item.Clip.Intersect(full);
+        var opaque = BlurSource(image) is not null || StateTint(image, image.Color).A >= 1f;
+        return opaque && image.CornerRadius * item.Scale <= 0.5f && covered == full
+            && item.ScreenRect.X <= 0f && item.ScreenRect.Y <= 0f && item.ScreenRect.XMax >= full.Width && item.ScreenRect.YMax >= full.Height;
     }
 
     /// <summary>The texture a blur image samples, if its material asks for the blur and a camera has drawn that texture.</summary>

@@ -23,7 +23,7 @@ public class OptionParserTests
         [
             "--data-dir", "/tmp/d", "--seed", "-42", "--window", "960x540", "--fullscreen", "--mute", "--frames", "30",
             "--screenshot", "out.png", "--script", "run.script", "--backend", "https://example.test:8443/api",
-            "--uncapped", "--msaa", "--stats", "stats.json", "--stats-after", "120", "--scene-dump", "scene.json",
+            "--uncapped", "--realtime", "--msaa", "--stats", "stats.json", "--stats-after", "120", "--scene-dump", "scene.json",
         ]);
 
         Assert.Equal("/tmp/d", options.DataDir);
@@ -38,6 +38,7 @@ public class OptionParserTests
         Assert.False(options.ShowHelp);
         Assert.True(options.Uncapped);
         Assert.True(options.Msaa);
+        Assert.True(options.Realtime);
         Assert.Equal(("stats.json", 120, "scene.json"), (options.StatsPath, options.StatsAfter, options.SceneDumpPath));
     }
 
