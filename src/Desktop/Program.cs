@@ -20,6 +20,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        MallocTuning.Apply();
+
+        // The sounds take a good part of a second to make; they are made while the window opens.
+        var sounds = Task.Run(() => SoundLibrary.Generate());
         HostOptions options;
         IReadOnlyList<ScriptCommand>? script;
         try
@@ -43,6 +47,23 @@ public static class Program
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         Directory.CreateDirectory(dataDir);
         var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out);
+
+        // The world, the service and the scenes are made on another thread while the window opens on this one.
+        var starting = Task.Run(() => Start(options, dataDir, log, sounds));
+        var host = new GameHost(options, script, log);
+        host.StateContributors.Add(new GameStateContributor());
+        host.TileLocator = TileLocator.WindowPointOf;
+        var exitCode = host.Run(starting);
+        if (starting.IsCompletedSuccessfully)
+        {
+            starting.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+
+        return exitCode;
+    }
+
+    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds)
+    {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
         log.Info($"MineSweeper 3D {version}: data in {dataDir}, seed {seed}");
@@ -56,14 +77,9 @@ public static class Program
         });
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Start(dataDir, log) : null;
         var address = embedded?.Address ?? new Uri(options.BackendUrl!);
-        using var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir);
-        GameScenes.Register(world.Scenes, SoundLibrary.Generate(), backend);
+        var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir);
+        GameScenes.Register(world.Scenes, await sounds, backend);
         world.Scenes.LoadSceneAsync(MainScene.Name);
-        var host = new GameHost(options, script, world, log);
-        host.StateContributors.Add(new GameStateContributor());
-        host.TileLocator = TileLocator.WindowPointOf;
-        var exitCode = host.Run();
-        embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        return exitCode;
+        return new GameSession(world, backend, embedded);
     }
 }

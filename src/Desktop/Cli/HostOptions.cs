@@ -5,6 +5,7 @@ public sealed record HostOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int DefaultStatsAfter = 30;
 
     public string? DataDir { get; init; }
 
@@ -28,6 +29,24 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
 
     public string? ScriptPath { get; init; }
+
+    /// <summary>No frame cap and no vsync: frames follow as fast as the machine draws them.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>A scripted run keeps to the frame cap (60 frames a second) instead of running as fast as it can.</summary>
+    public bool Realtime { get; init; }
+
+    /// <summary>Frame statistics are written here as JSON at exit.</summary>
+    public string? StatsPath { get; init; }
+
+    /// <summary>Frames left out of the statistics at the start of the run (start-up, warm-up, a script's set-up).</summary>
+    public int StatsAfter { get; init; } = DefaultStatsAfter;
+
+    /// <summary>The 3D draw list of the last frame is written here as JSON at exit (what the bare benchmark loop draws).</summary>
+    public string? SceneDumpPath { get; init; }
+
+    /// <summary>Four-sample antialiasing; off by default because software renderers pay dearly for it.</summary>
+    public bool Msaa { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -20,6 +20,12 @@ public static class OptionParser
           --frames N          exit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --script FILE       play scripted input from FILE (see docs/automation.md)
+          --uncapped          no frame cap and no vsync
+          --realtime          a scripted run keeps to 60 frames a second
+          --stats FILE        write frame statistics (JSON) to FILE at exit
+          --stats-after N     leave the first N frames out of the statistics (default 30)
+          --scene-dump FILE   write the last frame's 3D draw list (JSON) to FILE at exit
+          --msaa              four-sample antialiasing (costly under software rendering)
           --help              show this text
         """;
 
@@ -35,6 +41,12 @@ public static class OptionParser
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--mute" => options with { Mute = true },
+                "--uncapped" => options with { Uncapped = true },
+                "--realtime" => options with { Realtime = true },
+                "--msaa" => options with { Msaa = true },
+                "--stats" => options with { StatsPath = Value(args, ref i) },
+                "--stats-after" => options with { StatsAfter = ParseInt(name, Value(args, ref i), allowNegative: false) },
+                "--scene-dump" => options with { SceneDumpPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--backend" => options with { BackendUrl = ParseUrl(Value(args, ref i)) },
                 "--seed" => options with { Seed = ParseInt(name, Value(args, ref i), allowNegative: true) },

@@ -14,28 +14,25 @@ namespace Desktop.Hosting;
 /// <summary>
 /// The window and its loop: each frame takes input (from Raylib or the script), steps the
 /// world unless the window is in the background, mirrors audio, draws the 3D pass and then the
-/// UI, and runs the script's screenshot and state commands on the frame just drawn.
+/// UI, and runs the script's screenshot and state commands on the frame just drawn. A frame
+/// whose picture would equal the one on screen is not drawn: the loop only polls input and
+/// sleeps, so a still screen costs next to nothing.
 /// </summary>
 public sealed class GameHost
 {
     public const string Title = "MineSweeper 3D";
     private const int TargetFps = 60;
 
-    /// <summary>Frames after which the loop counts as warmed up (fonts, meshes and text textures made).</summary>
-    private const int WarmUpFrames = 30;
-
     private readonly HostOptions options;
     private readonly IReadOnlyList<ScriptCommand>? script;
-    private readonly World world;
     private readonly PlatformLog log;
     private readonly InputFrame input = new();
     private readonly List<ScriptCommand> afterFrame = [];
 
-    public GameHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, World world, PlatformLog log)
+    public GameHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, PlatformLog log)
     {
         this.options = options;
         this.script = script;
-        this.world = world;
         this.log = log;
     }
 
@@ -45,11 +42,15 @@ public sealed class GameHost
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
-    /// <summary>Runs until the window closes, the frame budget or the script ends, or a script quits; returns the exit code.</summary>
-    public int Run()
+    /// <summary>
+    /// Opens the window, takes the world from <paramref name="session"/> (started elsewhere, so that
+    /// both get ready at the same time) and runs until the window closes, the frame budget or the
+    /// script ends, or a script quits; returns the exit code.
+    /// </summary>
+    internal int Run(Task<GameSession> session)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -59,7 +60,7 @@ public sealed class GameHost
 
         try
         {
-            return Loop();
+            return Loop(session);
         }
         finally
         {
@@ -67,7 +68,7 @@ public sealed class GameHost
         }
     }
 
-    private int Loop()
+    private int Loop(Task<GameSession> session)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
@@ -78,10 +79,12 @@ public sealed class GameHost
 
         var scripted = script is not null;
 
-        // A script runs as fast as the machine allows; its game time is fixed per frame anyway.
-        Raylib.SetTargetFPS(scripted ? 0 : TargetFps);
+        // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer((scripted && !options.Realtime) || options.Uncapped ? 0 : TargetFps);
         var player = script is null ? null : new ScriptPlayer(script, TileLocator);
         var clock = new FrameClock(scripted);
+        var stats = new FrameStats(options.StatsAfter);
         using var fonts = new FontLibrary(log);
         using var targets = new RenderTargets();
         using var scene = new SceneRenderer(fonts, targets);
@@ -97,24 +100,23 @@ public sealed class GameHost
             log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
         }
 
+        var world = session.GetAwaiter().GetResult().World;
         var background = false;
-        long frames = 0;
         var quit = false;
-        long allocatedAtWarmUp = 0;
+        var onScreen = (ulong?)null;
+        long drawn = 0;
         while (!quit)
         {
-            if (frames == WarmUpFrames)
-            {
-                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            }
-
+            stats.BeginFrame();
             if (Raylib.WindowShouldClose())
             {
                 afterFrame.Clear();
-                Present(scene, ui, targets, options.ScreenshotPath);
+                Prepare(world, scene, ui);
+                Present(world, scene, ui, targets, options.ScreenshotPath);
                 break;
             }
 
+            var seconds = clock.NextFrameSeconds();
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!scripted)
             {
@@ -125,6 +127,9 @@ public sealed class GameHost
                     world.SetPaused(background);
                     audio.SetPaused(background);
                     log.Info(background ? "Window went to the background; the game is paused." : "Window is back; the game goes on.");
+
+                    // Coming back (or going) may follow an uncovering that the window system did not repaint.
+                    onScreen = null;
                 }
             }
 
@@ -140,21 +145,49 @@ public sealed class GameHost
             // In the background nothing moves: no game time passes and paused sounds stay paused.
             if (!background)
             {
-                world.Step(clock.NextFrameSeconds(), input);
+                world.Step(seconds, input);
                 audio.Sync(world);
             }
 
-            frames++;
-            quit = (options.Frames is { } budget && frames >= budget) || (player is not null && player.IsFinished) || QuitRequested();
-            Present(scene, ui, targets, quit ? options.ScreenshotPath : null);
-            RunStateCommands();
+            quit = (options.Frames is { } budget && stats.Frames + 1 >= budget) || (player is not null && player.IsFinished) || QuitRequested();
+            var exitScreenshot = quit ? options.ScreenshotPath : null;
+            var signature = Prepare(world, scene, ui);
+            if (signature != onScreen || exitScreenshot is not null || ScreenshotRequested())
+            {
+                Present(world, scene, ui, targets, exitScreenshot);
+                onScreen = signature;
+                drawn++;
+                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
+            }
+            else
+            {
+                // Drawing is what reads input otherwise (in EndDrawing).
+                Raylib.PollInputEvents();
+            }
+
+            RunStateCommands(world);
+            stats.EndFrame();
+            pacer.WaitForNextFrame();
+            stats.EndWait();
         }
 
         world.Quit();
-        if (frames > WarmUpFrames)
+        var frames = stats.Frames;
+        if (frames > options.StatsAfter)
         {
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
-            log.Info($"The frame loop allocated {allocated} bytes in its last {frames - WarmUpFrames} frames.");
+            log.Info($"The frame loop allocated {stats.AllocatedBytesPerFrame:0.#} bytes per frame after its first {options.StatsAfter} frames.");
+        }
+
+        if (options.StatsPath is not null)
+        {
+            stats.Write(options.StatsPath);
+            log.Info($"Frame statistics written to {Path.GetFullPath(options.StatsPath)}");
+        }
+
+        if (options.SceneDumpPath is not null)
+        {
+            SceneDump.Write(options.SceneDumpPath, scene, world.Screen.Width, world.Screen.Height);
+            log.Info($"Scene dump written to {Path.GetFullPath(options.SceneDumpPath)}");
         }
 
         if (player is { MissedTiles: > 0 })
@@ -162,12 +195,23 @@ public sealed class GameHost
             log.Warning($"{player.MissedTiles} tile commands of the script named no tile of the board in play.");
         }
 
-        log.Info($"Exiting after {frames} frames.");
+        log.Info($"Exiting after {frames} frames ({drawn} drawn).");
         return 0;
     }
 
+    /// <summary>Collects the frame (UI first: it says which off-screen pictures the 3D pass must make) and returns its signature.</summary>
+    private ulong Prepare(World world, SceneRenderer scene, UIRenderer ui)
+    {
+        var signature = new FrameSignature();
+        signature.Add(world.Screen.Width);
+        signature.Add(world.Screen.Height);
+        ui.Prepare(world, ref signature);
+        scene.Prepare(world, ui.StaleTargets, ui.HidesScene, ref signature);
+        return signature.Value;
+    }
+
     /// <summary>Draws the frame; screenshots are read back before the swap, while the frame is still in the buffer.</summary>
-    private void Present(SceneRenderer scene, UIRenderer ui, RenderTargets targets, string? exitScreenshot)
+    private void Present(World world, SceneRenderer scene, UIRenderer ui, RenderTargets targets, string? exitScreenshot)
     {
         Raylib.BeginDrawing();
         scene.Draw(world);
@@ -195,7 +239,7 @@ public sealed class GameHost
         log.Info($"Screenshot written to {Path.GetFullPath(path)}");
     }
 
-    private void RunStateCommands()
+    private void RunStateCommands(World world)
     {
         foreach (var command in afterFrame)
         {
@@ -205,6 +249,19 @@ public sealed class GameHost
                 log.Info($"State written to {Path.GetFullPath(command.Text)}");
             }
         }
+    }
+
+    private bool ScreenshotRequested()
+    {
+        foreach (var command in afterFrame)
+        {
+            if (command.Kind == ScriptCommandKind.Screenshot)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool QuitRequested()

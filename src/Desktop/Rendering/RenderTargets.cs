@@ -55,6 +55,9 @@ internal sealed class RenderTargets : IDisposable
         return true;
     }
 
+    /// <summary>Whether a camera has drawn a picture into <paramref name="texture"/> that is still kept.</summary>
+    public bool Holds(EngineRenderTexture texture) => !texture.IsReleased && Find(texture) is not null;
+
     /// <summary>Ends the frame: unloads released textures and those unused for a while.</summary>
     public void EndFrame()
     {

@@ -3,6 +3,7 @@ using Engine;
 using Raylib_cs;
 using EngineCamera = Engine.Camera;
 using EngineMaterial = Engine.Material;
+using RenderTexture = Engine.RenderTexture;
 
 namespace Desktop.Rendering;
 
@@ -27,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TextDrawable> texts = [];
     private readonly List<EngineCamera> cameras = [];
     private readonly RenderTargets targets;
+    private LightSetting light;
 
     public SceneRenderer(FontLibrary fonts, RenderTargets targets)
     {
@@ -39,11 +41,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderIsValid => shader.IsValid;
 
+    /// <summary>The shapes of the last prepared frame, opaque ones first (for the scene dump).</summary>
+    public IReadOnlyList<Drawable> Opaque => opaque;
+
+    public IReadOnlyList<Drawable> SeeThrough => seeThrough;
+
+    public IReadOnlyList<TextDrawable> Texts => texts;
+
+    /// <summary>The cameras that draw this frame, in drawing order.</summary>
+    public IReadOnlyList<EngineCamera> Cameras => cameras;
+
+    public LightSetting Light => light;
+
+    /// <summary>
+    /// Collects this frame's shapes, cameras and light and adds them to <paramref name="signature"/>.
+    /// A camera with a target texture takes part only when <paramref name="staleTargets"/> holds
+    /// its texture (a picture nobody samples is not worth drawing), and the window's cameras only
+    /// when the UI leaves some of the window showing.
+    /// </summary>
+    public void Prepare(World world, IReadOnlyList<RenderTexture> staleTargets, bool windowHidden, ref FrameSignature signature)
+    {
+        SortCameras(world, staleTargets, windowHidden);
+        signature.Add(cameras.Count);
+        if (cameras.Count == 0)
+        {
+            opaque.Clear();
+            seeThrough.Clear();
+            texts.Clear();
+            return;
+        }
+
+        Collect(world);
+        light = FindLight(world);
+        signature.Add(light.Direction);
+        signature.Add(light.Color);
+        signature.Add(light.Ambient);
+        foreach (var camera in cameras)
+        {
+            signature.Add(camera.View);
+            signature.Add(camera.FieldOfView);
+            signature.Add(camera.NearClip);
+            signature.Add(camera.FarClip);
+            signature.Add(camera.Background);
+            signature.Add(camera.TargetTexture is not null);
+        }
+
+        Add(opaque, ref signature);
+        Add(seeThrough, ref signature);
+        signature.Add(texts.Count);
+        foreach (var item in texts)
+        {
+            signature.Add(item.World);
+            signature.Add(item.Text.Text);
+            signature.Add(item.Text.Color);
+            signature.Add(item.Text.Size);
+        }
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
     public void Draw(World world)
     {
-        Collect(world);
-        SortCameras(world);
-        SetLight(world);
+        shader.SetLight(light.Direction, light.Color, light.Ambient);
         DrawIntoTargets();
         var cleared = false;
         var aspect = world.Screen.Aspect;
@@ -149,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetTexture(Texture2D texture) => material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
     /// <summary>An OpenGL projection (depth -1 to 1) with the camera's vertical field of view, so picking and drawing agree.</summary>
-    private static Matrix4x4 Projection(EngineCamera camera, float aspect)
+    public static Matrix4x4 Projection(EngineCamera camera, float aspect)
     {
         var f = 1f / MathF.Tan(Rotations.ToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) * 0.5f);
         var near = camera.NearClip;
@@ -161,30 +219,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0f, 0f, 2f * far * near / (near - far), 0f);
     }
 
-    private void SetLight(World world)
+    private static LightSetting FindLight(World world)
     {
         for (var i = 0; i < world.Lights.Count; i++)
         {
-            var light = world.Lights[i];
-            if (light.IsActiveAndEnabled)
+            var found = world.Lights[i];
+            if (found.IsActiveAndEnabled)
             {
-                var c = light.Color;
-                shader.SetLight(light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity, Ambient);
-                return;
+                var c = found.Color;
+                return new LightSetting(found.Transform.Forward, new Vector3(c.R, c.G, c.B) * found.Intensity, Ambient);
             }
         }
 
         // Without a light everything shows at its own colour rather than in the dark.
-        shader.SetLight(-Vector3.UnitY, Vector3.Zero, 1f);
+        return new LightSetting(-Vector3.UnitY, Vector3.Zero, 1f);
     }
 
-    private void SortCameras(World world)
+    private static void Add(List<Drawable> items, ref FrameSignature signature)
+    {
+        signature.Add(items.Count);
+        foreach (var item in items)
+        {
+            signature.Add(item.World);
+            signature.Add((int)item.Renderer.Shape);
+            signature.Add(item.Renderer.Material.Color);
+            signature.Add(item.Renderer.Material.Unlit);
+        }
+    }
+
+    private void SortCameras(World world, IReadOnlyList<RenderTexture> staleTargets, bool windowHidden)
     {
         cameras.Clear();
         for (var i = 0; i < world.Cameras.Count; i++)
         {
             var camera = world.Cameras[i];
-            if (!camera.IsActiveAndEnabled)
+            var skipped = camera.TargetTexture is { } target ? !Contains(staleTargets, target) : windowHidden;
+            if (!camera.IsActiveAndEnabled || skipped)
             {
                 continue;
             }
@@ -197,6 +267,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             cameras.Insert(at, camera);
         }
+    }
+
+    private static bool Contains(IReadOnlyList<RenderTexture> textures, RenderTexture texture)
+    {
+        for (var i = 0; i < textures.Count; i++)
+        {
+            if (ReferenceEquals(textures[i], texture))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Collect(World world)
@@ -243,7 +326,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct Drawable(ShapeRenderer Renderer, Matrix4x4 World);
-
-    private readonly record struct TextDrawable(TextMesh Text, Matrix4x4 World);
 }

@@ -19,7 +19,7 @@ internal sealed unsafe class TextDrawer
     private byte[] utf8 = new byte[256];
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="area"/> (window pixels, top-left origin).</summary>
-    public void Draw(string text, Font font, float size, Rectangle area, TextAlignment alignment, RColor color)
+    public void Draw(ReadOnlySpan<char> text, Font font, float size, Rectangle area, TextAlignment alignment, RColor color)
     {
         if (text.Length == 0 || size <= 0f)
         {
@@ -51,29 +51,26 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>The width in pixels of one line of text, as it would be drawn.</summary>
-    public float MeasureLine(string text, Font font, float size) => Measure(text, 0, text.Length, font, size, Spacing(font, size));
+    public float MeasureLine(ReadOnlySpan<char> text, Font font, float size) => Measure(text, 0, text.Length, font, size, Spacing(font, size));
 
     /// <summary>Raylib's built-in bitmap font needs air between letters; a TrueType font has it in its advances.</summary>
     private static float Spacing(Font font, float size) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private void BreakLines(string text, Font font, float size, float spacing, float maxWidth)
+    private void BreakLines(ReadOnlySpan<char> text, Font font, float size, float spacing, float maxWidth)
     {
         lines.Clear();
         var start = 0;
         while (start <= text.Length)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
+            var found = text[start..].IndexOf('\n');
+            var end = found < 0 ? text.Length : start + found;
 
             Wrap(text, start, end, font, size, spacing, maxWidth);
             start = end + 1;
         }
     }
 
-    private void Wrap(string text, int start, int end, Font font, float size, float spacing, float maxWidth)
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, Font font, float size, float spacing, float maxWidth)
     {
         var lineStart = start;
         var lastSpace = -1;
@@ -114,7 +111,7 @@ internal sealed unsafe class TextDrawer
         lines.Add(new LineSpan(lineStart, end - lineStart));
     }
 
-    private static float Measure(string text, int start, int length, Font font, float size, float spacing)
+    private static float Measure(ReadOnlySpan<char> text, int start, int length, Font font, float size, float spacing)
     {
         var width = 0f;
         var count = 0;
@@ -131,7 +128,7 @@ internal sealed unsafe class TextDrawer
         return count == 0 ? 0f : width + ((count - 1) * spacing);
     }
 
-    private static int CodepointAt(string text, int index) =>
+    private static int CodepointAt(ReadOnlySpan<char> text, int index) =>
         char.IsHighSurrogate(text[index]) && index + 1 < text.Length ? char.ConvertToUtf32(text[index], text[index + 1]) : text[index];
 
     private static float Advance(Font font, int codepoint, float size)
@@ -142,7 +139,7 @@ internal sealed unsafe class TextDrawer
         return pixels * size / font.BaseSize;
     }
 
-    private void DrawSpan(string text, int start, int length, Font font, Vector2 position, float size, float spacing, RColor color)
+    private void DrawSpan(ReadOnlySpan<char> text, int start, int length, Font font, Vector2 position, float size, float spacing, RColor color)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(length) + 1;
         if (utf8.Length < needed)
@@ -150,7 +147,7 @@ internal sealed unsafe class TextDrawer
             utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
         }
 
-        var count = Encoding.UTF8.GetBytes(text.AsSpan(start, length), utf8);
+        var count = Encoding.UTF8.GetBytes(text.Slice(start, length), utf8);
         utf8[count] = 0;
         fixed (byte* bytes = utf8)
         {

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Raylib_cs;
 using EngineImage = Engine.UI.Image;
+using RenderTexture = Engine.RenderTexture;
 
 namespace Desktop.Rendering;
 
@@ -23,6 +24,9 @@ internal sealed class UIRenderer : IDisposable
     private readonly RenderTargets targets;
     private readonly TextDrawer text = new();
     private readonly BlurDrawer blur = new();
+    private readonly List<RenderTexture> sampledTargets = [];
+    private readonly List<RenderTexture> sampledBefore = [];
+    private readonly List<RenderTexture> staleTargets = [];
     private Rect currentClip;
     private bool clipping;
     private int screenWidth;
@@ -36,9 +40,64 @@ internal sealed class UIRenderer : IDisposable
 
     public bool BlurIsValid => blur.IsValid;
 
-    public void Draw(World world)
+    /// <summary>
+    /// The render textures that this frame's blur images sample and that hold no picture yet: the
+    /// blur behind a window is taken once, when the window appears, and kept while it stays, so
+    /// that an open window over the always-moving scenery is a still screen.
+    /// </summary>
+    public IReadOnlyList<RenderTexture> StaleTargets => staleTargets;
+
+    /// <summary>Whether an opaque, square-cornered fill over the whole window hides the 3D pass.</summary>
+    public bool HidesScene { get; private set; }
+
+    /// <summary>Builds this frame's draw list and adds what it would show to <paramref name="signature"/>.</summary>
+    public void Prepare(World world, ref FrameSignature signature)
     {
         world.EventSystem.Refresh();
+        sampledBefore.Clear();
+        sampledBefore.AddRange(sampledTargets);
+        sampledTargets.Clear();
+        HidesScene = false;
+        var full = new Rect(0f, 0f, world.Screen.Width, world.Screen.Height);
+        var drawList = world.EventSystem.DrawList;
+        signature.Add(drawList.Count);
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            var item = drawList[i];
+            signature.Add(item.ScreenRect);
+            signature.Add(item.Clip);
+            signature.Add(item.Scale);
+            switch (item.Graphic)
+            {
+                case EngineImage image:
+                    AddImage(image, ref signature);
+                    HidesScene |= Covers(item, image, full);
+                    break;
+                case Label label:
+                    signature.Add(label.TextSpan);
+                    signature.Add(label.FontSize);
+                    signature.Add((int)label.Alignment);
+                    signature.Add(label.Bold);
+                    signature.Add(StateTint(label, label.Color));
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        staleTargets.Clear();
+        foreach (var texture in sampledTargets)
+        {
+            if (!sampledBefore.Contains(texture) || !targets.Holds(texture))
+            {
+                staleTargets.Add(texture);
+            }
+        }
+    }
+
+    /// <summary>Draws the draw list that <see cref="Prepare"/> built.</summary>
+    public void Draw(World world)
+    {
         var drawList = world.EventSystem.DrawList;
         var height = world.Screen.Height;
         screenWidth = world.Screen.Width;
@@ -63,7 +122,7 @@ internal sealed class UIRenderer : IDisposable
                 case Label label:
                     var size = label.FontSize * item.Scale;
                     var color = Colors.ToRaylib(StateTint(label, label.Color));
-                    text.Draw(label.Text, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
+                    text.Draw(label.TextSpan, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
                     break;
                 default:
                     break;
@@ -127,6 +186,34 @@ internal sealed class UIRenderer : IDisposable
         }
 
         Rounded(rect, radius, Colors.ToRaylib(color));
+    }
+
+    private void AddImage(EngineImage image, ref FrameSignature signature)
+    {
+        signature.Add(StateTint(image, image.Color));
+        signature.Add(image.CornerRadius);
+        signature.Add(image.Shadow);
+        signature.Add(image.Outline);
+        signature.Add(StateTint(image, image.OutlineColor));
+        var material = image.Material;
+        if (material is not null && material.Shader == BlurShaderName && blur.IsValid && material.GetTexture(BlurSourceProperty) is { IsReleased: false } texture)
+        {
+            // What the blur shows comes from the 3D pass, which adds itself to the signature.
+            signature.Add(material.Strength);
+            if (!sampledTargets.Contains(texture))
+            {
+                sampledTargets.Add(texture);
+            }
+        }
+    }
+
+    /// <summary>An image that leaves nothing of the window showing behind it.</summary>
+    private bool Covers(UIDrawItem item, EngineImage image, Rect full)
+    {
+        var covered = item.Clip.Intersect(full);
+        var opaque = BlurSource(image) is not null || StateTint(image, image.Color).A >= 1f;
+        return opaque && image.CornerRadius * item.Scale <= 0.5f && covered == full
+            && item.ScreenRect.X <= 0f && item.ScreenRect.Y <= 0f && item.ScreenRect.XMax >= full.Width && item.ScreenRect.YMax >= full.Height;
     }
 
     /// <summary>The texture a blur image samples, if its material asks for the blur and a camera has drawn that texture.</summary>

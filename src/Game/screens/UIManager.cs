@@ -96,7 +96,9 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     {
         if (playTimeText is not null)
         {
-            playTimeText.Text = TimeText.Format(playTime);
+            // Every frame while the timer runs: formatted into a buffer, so no string is made.
+            Span<char> text = stackalloc char[TimeText.MaxLength];
+            playTimeText.SetText(text[..TimeText.Format(playTime, text)]);
         }
     }
 

@@ -23,6 +23,7 @@ public class OptionParserTests
         [
             "--data-dir", "/tmp/d", "--seed", "-42", "--window", "960x540", "--fullscreen", "--mute", "--frames", "30",
             "--screenshot", "out.png", "--script", "run.script", "--backend", "https://example.test:8443/api",
+            "--uncapped", "--realtime", "--msaa", "--stats", "stats.json", "--stats-after", "120", "--scene-dump", "scene.json",
         ]);
 
         Assert.Equal("/tmp/d", options.DataDir);
@@ -35,6 +36,10 @@ public class OptionParserTests
         Assert.Equal("run.script", options.ScriptPath);
         Assert.Equal("https://example.test:8443/api", options.BackendUrl);
         Assert.False(options.ShowHelp);
+        Assert.True(options.Uncapped);
+        Assert.True(options.Msaa);
+        Assert.True(options.Realtime);
+        Assert.Equal(("stats.json", 120, "scene.json"), (options.StatsPath, options.StatsAfter, options.SceneDumpPath));
     }
 
     [Theory]
@@ -57,6 +62,7 @@ public class OptionParserTests
     [InlineData("option '--backend' needs an http or https address, not 'ftp://host'", "--backend", "ftp://host")]
     [InlineData("option '--backend' needs an http or https address, not 'localhost'", "--backend", "localhost")]
     [InlineData("option '--script' needs a value", "--script", "")]
+    [InlineData("option '--stats-after' needs a positive whole number, not 'x'", "--stats-after", "x")]
     public void Bad_options_are_rejected_with_a_message_naming_them(string message, params string[] args)
     {
         var error = Assert.Throws<StartupException>(() => OptionParser.Parse(args));

@@ -1,0 +1,85 @@
+using System.Globalization;
+using FrameBench;
+
+// The desktop program against its floors, side by side in one run (see docs/benchmarks.md):
+// frame time of a Hard board mid-game against a bare Raylib loop drawing the same boxes with the
+// same shader, allocations per frame, start-up against an empty Raylib window, peak memory, and
+// the CPU share of still screens and of play. Needs an X display (DISPLAY; Xvfb will do).
+var quick = args.Contains("--short");
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Console.Error.WriteLine("FrameBench needs an X display: set DISPLAY (for example Xvfb :97 & export DISPLAY=:97).");
+    return 1;
+}
+
+var startRuns = quick ? 3 : 9;
+var frameRuns = quick ? 1 : 2;
+var measuredSeconds = quick ? 2.0 : 10.0;
+var idleSeconds = quick ? 2.0 : 6.0;
+var scratch = Directory.CreateTempSubdirectory("framebench-").FullName;
+var runner = new Runner(scratch);
+var game = new HardGame(runner, scratch);
+var seed = HardGame.Seed.ToString(CultureInfo.InvariantCulture);
+var report = new Report();
+Console.WriteLine($"FrameBench{(quick ? " --short" : string.Empty)}: {Environment.ProcessorCount} cores, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+
+// Start-up: the title's first frame against an empty window, alternating so both see the same machine.
+var ourStarts = new List<double>();
+var bareStarts = new List<double>();
+for (var i = 0; i < startRuns; i++)
+{
+    bareStarts.Add(runner.Run(Programs.Bare, ["--frames", "1"]).FirstFrameMs);
+    ourStarts.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", "1"]).FirstFrameMs);
+}
+
+report.Add("start-up: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window", 1.3);
+
+// The frame: a Hard board mid-game, uncapped, against the bare loop drawing its dumped boxes.
+game.Survey();
+var (midGame, setup) = game.MidGame(measuredSeconds);
+var measuredFrames = (int)Math.Round(measuredSeconds * 60);
+var dump = Path.Combine(scratch, "scene.json");
+var ours = new List<RunFigures>();
+var bare = new List<RunFigures>();
+for (var i = 0; i < frameRuns; i++)
+{
+    ours.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--uncapped", "--script", midGame, "--stats-after", setup.ToString(CultureInfo.InvariantCulture), "--scene-dump", dump]));
+    bare.Add(runner.Run(Programs.Bare, ["--scene", dump, "--uncapped", "--frames", (measuredFrames + 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"]));
+}
+
+var ourMedian = Median(ours.Select(r => r.FrameMsMedian));
+var ourP99 = Median(ours.Select(r => r.FrameMsP99));
+report.Add($"frame: Hard mid-game, uncapped, {measuredFrames} frames, CPU ms median", ourMedian, Median(bare.Select(r => r.FrameMsMedian)), "bare loop, same boxes and shader", 1.2);
+report.Add("frame: p99 CPU ms against our median", ourP99, ourMedian, "our median", 2.0);
+report.Add("memory: peak working set of the Hard game (MB)", Median(ours.Select(r => r.PeakWorkingSetMb)), Median(bare.Select(r => r.PeakWorkingSetMb)), "bare loop", 1.2);
+report.AddAbsolute("allocations: bytes per frame in the window, steady play", Median(ours.Select(r => r.AllocatedBytesPerFrame)), 0);
+Console.WriteLine($"  (drawn frames in the measured runs: {string.Join(", ", ours.Select(r => r.DrawnFrames))})");
+
+// Idle and play, at the frame cap (real time).
+var (settings, settingsSetup) = game.SettingsOpen(idleSeconds);
+var window = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--realtime", "--script", settings, "--stats-after", settingsSetup.ToString(CultureInfo.InvariantCulture)]);
+report.AddAbsolute("idle: settings window open, animations over (cores)", window.CpuPerWall, 0.1);
+
+// The game on the title, then the keyboard focus taken away: it pauses in the background.
+var backgroundFrames = (int)Math.Round((3 + idleSeconds) * 60);
+var backgroundRun = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", backgroundFrames.ToString(CultureInfo.InvariantCulture), "--stats-after", "180"], process =>
+{
+    Thread.Sleep(TimeSpan.FromSeconds(1.5));
+    XFocus.MoveToRoot();
+});
+report.AddAbsolute("idle: in the background after focus loss (cores)", backgroundRun.CpuPerWall, 0.1);
+
+var (playing, playSetup) = game.Playing(idleSeconds);
+var play = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--realtime", "--script", playing, "--stats-after", playSetup.ToString(CultureInfo.InvariantCulture), "--scene-dump", dump]);
+var bareCapped = runner.Run(Programs.Bare, ["--scene", dump, "--frames", ((int)Math.Round((1 + idleSeconds) * 60)).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"]);
+report.Add("play: timer running, 60 fps (cores)", play.CpuPerWall, bareCapped.CpuPerWall, "bare loop at 60 fps", 1.0);
+
+report.Print();
+Directory.Delete(scratch, recursive: true);
+return 0;
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+}

@@ -1,0 +1,30 @@
+using Backend.Client;
+using Engine;
+
+namespace Desktop.Hosting;
+
+/// <summary>What the program starts beside the window: the world with its scenes registered, the ranking client and the built-in service.</summary>
+internal sealed class GameSession : IAsyncDisposable
+{
+    private readonly EmbeddedBackend? embedded;
+
+    public GameSession(World world, BackendClient backend, EmbeddedBackend? embedded)
+    {
+        World = world;
+        Backend = backend;
+        this.embedded = embedded;
+    }
+
+    public World World { get; }
+
+    public BackendClient Backend { get; }
+
+    public async ValueTask DisposeAsync()
+    {
+        Backend.Dispose();
+        if (embedded is not null)
+        {
+            await embedded.DisposeAsync();
+        }
+    }
+}
