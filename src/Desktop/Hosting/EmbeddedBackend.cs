@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Backend.Server.Hosting;
 using Engine.Platform;
 
@@ -8,61 +6,60 @@ namespace Desktop.Hosting;
 /// <summary>
 /// The ranking service run inside the desktop program on loopback, with its database in the
 /// data folder, so the ranking works on a fresh machine with no set-up. It starts in the
-/// background so that the first frame does not wait for it; until it answers, requests fail
-/// like any unreachable service.
+/// background once the first frame is shown, or with the first request sent to it if that comes
+/// sooner, so it never delays the first frame; a service that cannot start answers like an
+/// unreachable one.
 /// </summary>
 internal sealed class EmbeddedBackend : IAsyncDisposable
 {
     public const string DatabaseFileName = "backend.db";
 
-    private readonly Task<BackendHost?> starting;
+    /// <summary>The address the game's client is given; <see cref="Handler"/> sends its requests to the real port.</summary>
+    public static readonly Uri Address = new("http://127.0.0.1/");
 
-    private EmbeddedBackend(Uri address, Task<BackendHost?> starting)
+    private readonly Lazy<Task<BackendHost?>> starting;
+
+    private EmbeddedBackend(string dataFolder, PlatformLog log)
     {
-        Address = address;
-        this.starting = starting;
-    }
-
-    public Uri Address { get; }
-
-    public static EmbeddedBackend Start(string dataFolder, PlatformLog log)
-    {
-        var address = new Uri($"http://127.0.0.1:{FreePort()}/");
         var options = new BackendOptions
         {
-            Urls = address.ToString().TrimEnd('/'),
+            Urls = "http://127.0.0.1:0",
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
         };
-        var starting = Task.Run(async () =>
-        {
-            try
-            {
-                var host = await BackendHost.StartAsync(options, CancellationToken.None);
-                log.Info($"The ranking service runs at {host.BaseAddress}");
-                return host;
-            }
-            catch (Exception exception) when (exception is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-            {
-                log.Error($"The ranking service could not start: {exception.Message}");
-                return null;
-            }
-        });
-        return new EmbeddedBackend(address, starting);
+        starting = new Lazy<Task<BackendHost?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
+        Handler = new StartOnFirstRequestHandler(this) { InnerHandler = new SocketsHttpHandler() };
     }
+
+    /// <summary>The message handler of the game's client: it starts the service when first used.</summary>
+    public HttpMessageHandler Handler { get; }
+
+    public static EmbeddedBackend Prepare(string dataFolder, PlatformLog log) => new(dataFolder, log);
+
+    /// <summary>The running service's address, starting it on first use; null when it could not start.</summary>
+    public async Task<Uri?> EnsureStartedAsync() => (await starting.Value)?.BaseAddress;
 
     public async ValueTask DisposeAsync()
     {
-        if (await starting is { } host)
+        if (starting.IsValueCreated && await starting.Value is { } host)
         {
             await host.DisposeAsync();
         }
+
+        Handler.Dispose();
     }
 
-    // The client needs the address before the service is up, so a free port is picked here.
-    private static int FreePort()
+    private static async Task<BackendHost?> StartAsync(BackendOptions options, PlatformLog log)
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        try
+        {
+            var host = await BackendHost.StartAsync(options, CancellationToken.None);
+            log.Info($"The ranking service runs at {host.BaseAddress}");
+            return host;
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            log.Error($"The ranking service could not start: {exception.Message}");
+            return null;
+        }
     }
 }

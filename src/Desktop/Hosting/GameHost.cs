@@ -100,7 +100,8 @@ public sealed class GameHost
             log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
         }
 
-        var world = session.GetAwaiter().GetResult().World;
+        var started = session.GetAwaiter().GetResult();
+        var world = started.World;
         var background = false;
         var quit = false;
         var onScreen = (ulong?)null;
@@ -157,6 +158,11 @@ public sealed class GameHost
                 Present(world, scene, ui, targets, exitScreenshot);
                 onScreen = signature;
                 drawn++;
+                if (drawn == 1)
+                {
+                    started.FirstFrameShown();
+                }
+
                 stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
             }
             else
