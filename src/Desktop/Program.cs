@@ -49,7 +49,7 @@ public static class Program
         var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out);
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
-        var starting = Task.Run(() => Start(options, dataDir, log, sounds, scripted: script is not null));
+        var starting = Task.Run(() => Start(options, dataDir, log, sounds));
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
@@ -62,7 +62,7 @@ public static class Program
         return exitCode;
     }
 
-    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds, bool scripted)
+    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds)
     {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
@@ -79,13 +79,6 @@ public static class Program
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;
         var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded?.Handler);
         GameScenes.Register(world.Scenes, await sounds, backend);
-
-        // A script runs faster than real time, so its ranking requests would otherwise race the service's start.
-        if (scripted && embedded is not null)
-        {
-            await embedded.EnsureStartedAsync();
-        }
-
         world.Scenes.LoadSceneAsync(MainScene.Name);
         return new GameSession(world, backend, embedded);
     }

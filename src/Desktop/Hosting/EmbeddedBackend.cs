@@ -5,10 +5,10 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// The ranking service run inside the desktop program on loopback, with its database in the
-/// data folder, so the ranking works on a fresh machine with no set-up. It starts in the
-/// background once the first frame is shown, or with the first request sent to it if that comes
-/// sooner, so it never delays the first frame; a service that cannot start answers like an
-/// unreachable one.
+/// data folder, so the ranking works on a fresh machine with no set-up. It starts with the first
+/// request sent to it (the first opening of the ranking screen), so a game that never asks for
+/// the ranking pays neither its start-up time nor its memory; a service that cannot start
+/// answers like an unreachable one.
 /// </summary>
 internal sealed class EmbeddedBackend : IAsyncDisposable
 {

@@ -100,8 +100,7 @@ public sealed class GameHost
             log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
         }
 
-        var started = session.GetAwaiter().GetResult();
-        var world = started.World;
+        var world = session.GetAwaiter().GetResult().World;
         var background = false;
         var quit = false;
         var onScreen = (ulong?)null;
@@ -158,10 +157,6 @@ public sealed class GameHost
                 Present(world, scene, ui, targets, exitScreenshot);
                 onScreen = signature;
                 drawn++;
-                if (drawn == 1)
-                {
-                    started.FirstFrameShown();
-                }
 
                 stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
             }

@@ -19,9 +19,6 @@ internal sealed class GameSession : IAsyncDisposable
 
     public BackendClient Backend { get; }
 
-    /// <summary>The built-in service starts once the first frame is on screen, so it does not delay it.</summary>
-    public void FirstFrameShown() => _ = embedded?.EnsureStartedAsync();
-
     public async ValueTask DisposeAsync()
     {
         Backend.Dispose();
