@@ -4,8 +4,9 @@ using System.Text;
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// A script for the program, built line by line. Snapshots and screenshots are named, and land
-/// in the session's folder. A script only grows, so a longer one replays its shorter self first.
+/// A script for the program, built line by line. Snapshots and screenshots are named and written
+/// under the run's working folder. A script only grows, so a longer one replays its shorter self
+/// first; <see cref="Copy"/> lets two cases grow one start in different ways.
 /// </summary>
 public sealed class GameScript
 {
@@ -19,13 +20,11 @@ public sealed class GameScript
     private const double ResultDelay = 2.05;
 
     private readonly StringBuilder text = new();
-    private readonly string folder;
     private readonly int width;
     private readonly int height;
 
-    public GameScript(string folder, int width, int height)
+    public GameScript(int width, int height)
     {
-        this.folder = folder;
         this.width = width;
         this.height = height;
     }
@@ -55,13 +54,20 @@ public sealed class GameScript
 
     public GameScript Type(string typed) => Line($"type {typed}");
 
-    public GameScript State(string name) => Line($"state {SnapshotPath(folder, name)}");
+    public GameScript State(string name) => Line($"state {SnapshotPath(name)}");
 
-    public GameScript Screenshot(string name) => Line($"screenshot {ScreenshotPath(folder, name)}");
+    public GameScript Screenshot(string name) => Line($"screenshot {ScreenshotPath(name)}");
 
-    public static string SnapshotPath(string folder, string name) => Path.Combine(folder, "states", name + ".json");
+    public GameScript Copy()
+    {
+        var copy = new GameScript(width, height);
+        copy.text.Append(text);
+        return copy;
+    }
 
-    public static string ScreenshotPath(string folder, string name) => Path.Combine(folder, "shots", name + ".png");
+    public static string SnapshotPath(string name) => Path.Combine("states", name + ".json");
+
+    public static string ScreenshotPath(string name) => Path.Combine("shots", name + ".png");
 
     private static string N(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 

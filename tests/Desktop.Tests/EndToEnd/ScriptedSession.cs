@@ -28,7 +28,7 @@ public sealed class ScriptedSession : IDisposable
 
     public string DataDir => Path.Combine(Folder, "data");
 
-    public GameScript NewScript() => new(Folder, width, height);
+    public GameScript NewScript() => new(width, height);
 
     public ProgramRun Replay(GameScript script)
     {
@@ -42,19 +42,53 @@ public sealed class ScriptedSession : IDisposable
 
     public ProgramRun Restart(GameScript script) => Run(script);
 
-    public GameSnapshot Snapshot(string name) => GameSnapshot.Load(GameScript.SnapshotPath(Folder, name));
+    /// <summary>A new session with the same seed and window, starting on a copy of this one's data folder.</summary>
+    public ScriptedSession Fork()
+    {
+        var fork = new ScriptedSession(display, seed, width, height);
+        if (Directory.Exists(DataDir))
+        {
+            CopyFolder(DataDir, fork.DataDir);
+        }
 
-    public string Screenshot(string name) => GameScript.ScreenshotPath(Folder, name);
+        return fork;
+    }
 
-    public void Dispose() => Directory.Delete(Folder, recursive: true);
+    public GameSnapshot Snapshot(string name) => GameSnapshot.Load(Path.Combine(Folder, GameScript.SnapshotPath(name)));
+
+    public string Screenshot(string name) => Path.Combine(Folder, GameScript.ScreenshotPath(name));
+
+    /// <summary>Deletes the folder, unless E2E_KEEP is set: then its scripts, snapshots and screenshots stay to be looked at.</summary>
+    public void Dispose()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("E2E_KEEP")))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
 
     private ProgramRun Run(GameScript script)
     {
         runs++;
         var file = Path.Combine(Folder, $"run{runs}.script");
         File.WriteAllText(file, script.Text);
-        var run = ProgramRun.Start(display, "--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", FormattableString.Invariant($"{width}x{height}"), "--script", file);
-        Assert.True(run.ExitCode == 0, $"run {runs} exited with {run.ExitCode}\n{run.Error}\n{run.Output}");
+        var size = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+        var run = ProgramRun.StartIn(Folder, display, "--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", size, "--script", file);
+        Assert.True(run.ExitCode == 0, $"run {runs} in {Folder} exited with {run.ExitCode}\n{run.Error}\n{run.Output}");
         return run;
     }
 }
