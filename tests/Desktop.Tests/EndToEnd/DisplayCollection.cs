@@ -1,8 +1,8 @@
 namespace Desktop.Tests.EndToEnd;
 
-/// <summary>The window tests share one display.</summary>
+/// <summary>The window tests share one display, and the cases that start from a win share one won game.</summary>
 [CollectionDefinition(Name)]
-public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>, ICollectionFixture<WonGame>
 {
     public const string Name = "Display";
 }

@@ -29,6 +29,32 @@ public static class PngProbe
         }
     }
 
+    /// <summary>The mean of (R + G + B) / 3 over a grid of sample points, 0 to 255.</summary>
+    public static double MeanBrightness(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var sum = 0.0;
+            var count = 0;
+            for (var y = 0; y < image.Height; y += 4)
+            {
+                for (var x = 0; x < image.Width; x += 4)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    sum += (c.R + c.G + c.B) / 3.0;
+                    count++;
+                }
+            }
+
+            return sum / count;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>The colour at a window pixel (top-left origin).</summary>
     public static Color At(string path, int x, int y)
     {

@@ -7,7 +7,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    public static ProgramRun Start(string? display, params string[] args)
+    public static ProgramRun Start(string? display, params string[] args) => StartIn(null, display, args);
+
+    /// <summary>A run whose relative file names (in a script, say) are taken from <paramref name="workingDirectory"/>.</summary>
+    public static ProgramRun StartIn(string? workingDirectory, string? display, params string[] args)
     {
         using var process = Launch(display, args);
         var output = process.StandardOutput.ReadToEndAsync();
@@ -26,6 +29,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
     {
         var info = new ProcessStartInfo("dotnet")
         {
+            WorkingDirectory = workingDirectory ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

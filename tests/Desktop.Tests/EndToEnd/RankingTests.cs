@@ -1,0 +1,59 @@
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>The ranking with the built-in service, reached from the result of a win.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class RankingTests
+{
+    private const string Nickname = "Tester 7";
+
+    private readonly DisplayFixture display;
+    private readonly WonGame won;
+
+    public RankingTests(DisplayFixture display, WonGame won)
+    {
+        this.display = display;
+        this.won = won;
+    }
+
+    [SkippableFact]
+    public void After_a_win_the_ranking_asks_for_a_nickname_then_lists_the_players_time_and_closes_back_to_the_result()
+    {
+        Skip.If(display.Display is null, display.Unavailable);
+        won.PlayOnce(display.Display);
+        using var session = won.Session.Fork();
+        var clear = won.Session.Snapshot("clear");
+        var rankingButton = clear.Element("Result/ButtonRanking");
+        var script = won.Script.Copy().Tap(rankingButton, 0.3).State("nickname");
+        session.Replay(script);
+        var nickname = session.Snapshot("nickname");
+        Assert.Equal(("Ranking", "NicknamePanel"), (nickname.GameState, nickname.RankingPanel));
+        Assert.Equal(false, nickname.Element("Ranking/NicknamePanel/ButtonSubmit").Interactable);
+
+        // The first load posts the win's time only once the player's own entries are in, after
+        // the top lists were asked for; opening the ranking again shows the time among them.
+        var close = nickname.Element("Ranking/ButtonClose");
+        script.Tap(nickname.Element("Ranking/NicknamePanel/InputField"), 0.1).Type(Nickname).Wait(0.1).State("typed")
+            .Tap(nickname.Element("Ranking/NicknamePanel/ButtonSubmit"), 1).State("first")
+            .Tap(close).Tap(rankingButton, 1).State("leaderboard").Screenshot("leaderboard")
+            .Tap(close).State("back");
+        session.Replay(script);
+
+        var typed = session.Snapshot("typed");
+        Assert.Equal(Nickname, typed.TextAt("Ranking/NicknamePanel/InputField"));
+        Assert.Equal(true, typed.Element("Ranking/NicknamePanel/ButtonSubmit").Interactable);
+        var first = session.Snapshot("first");
+        Assert.Equal("LeaderboardPanel", first.RankingPanel);
+        Assert.True(first.Ranking.GetProperty("isAuthenticated").GetBoolean());
+        Assert.Equal(Nickname, first.Ranking.GetProperty("userName").GetString());
+        Assert.Equal(Nickname, first.Status.GetProperty("Nickname").GetString());
+
+        var leaderboard = session.Snapshot("leaderboard");
+        Assert.Equal(("Ranking", "LeaderboardPanel"), (leaderboard.GameState, leaderboard.RankingPanel));
+        var time = clear.TextAt("Result/ClearWindow/Window/Time")!;
+        Assert.Contains(("1", $"{Nickname}(You)", time), leaderboard.RankingRows);
+        Assert.Equal(("1", Nickname), (leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Rank"), leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname")));
+
+        var back = session.Snapshot("back");
+        Assert.Equal(("Result", "Result", "ClearWindow", null), (back.GameState, back.Panel, back.ResultWindow, back.RankingPanel));
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Runs of the real program with one seed in one folder. <see cref="Replay"/> starts from an empty
+/// data folder, so a script grown from an earlier one reaches the same board again and can act on
+/// what that earlier run's snapshots showed; <see cref="Restart"/> keeps the data the last run left.
+/// </summary>
+public sealed class ScriptedSession : IDisposable
+{
+    private readonly string? display;
+    private readonly int seed;
+    private readonly int width;
+    private readonly int height;
+    private int runs;
+
+    /// <summary>A session with the window at <paramref name="width"/> × <paramref name="height"/>; a smaller one draws faster in software.</summary>
+    public ScriptedSession(string? display, int seed, int width = 540, int height = 960)
+    {
+        this.display = display;
+        this.seed = seed;
+        this.width = width;
+        this.height = height;
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("desktop-e2e-").FullName;
+
+    public string DataDir => Path.Combine(Folder, "data");
+
+    public GameScript NewScript() => new(width, height);
+
+    public ProgramRun Replay(GameScript script)
+    {
+        if (Directory.Exists(DataDir))
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+
+        return Run(script);
+    }
+
+    public ProgramRun Restart(GameScript script) => Run(script);
+
+    /// <summary>A new session with the same seed and window, starting on a copy of this one's data folder.</summary>
+    public ScriptedSession Fork()
+    {
+        var fork = new ScriptedSession(display, seed, width, height);
+        if (Directory.Exists(DataDir))
+        {
+            CopyFolder(DataDir, fork.DataDir);
+        }
+
+        return fork;
+    }
+
+    public GameSnapshot Snapshot(string name) => GameSnapshot.Load(Path.Combine(Folder, GameScript.SnapshotPath(name)));
+
+    public string Screenshot(string name) => Path.Combine(Folder, GameScript.ScreenshotPath(name));
+
+    /// <summary>Deletes the folder, unless E2E_KEEP is set: then its scripts, snapshots and screenshots stay to be looked at.</summary>
+    public void Dispose()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("E2E_KEEP")))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    private ProgramRun Run(GameScript script)
+    {
+        runs++;
+        var file = Path.Combine(Folder, $"run{runs}.script");
+        File.WriteAllText(file, script.Text);
+        var size = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+        var run = ProgramRun.StartIn(Folder, display, "--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", size, "--script", file);
+        Assert.True(run.ExitCode == 0, $"run {runs} in {Folder} exited with {run.ExitCode}\n{run.Error}\n{run.Output}");
+        return run;
+    }
+}
