@@ -19,6 +19,7 @@ public sealed class BackendClient : IDisposable
     private readonly IResponseDispatcher dispatcher;
     private readonly DeviceIdentity device;
     private volatile string? sessionToken;
+    private int pending;
 
     public BackendClient(Uri baseAddress, IResponseDispatcher dispatcher, string dataFolder, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
     {
@@ -34,25 +35,36 @@ public sealed class BackendClient : IDisposable
     /// <summary>True once a login has succeeded; later requests then act as that player.</summary>
     public bool HasSession => sessionToken is not null;
 
+    /// <summary>Requests sent whose answer has not yet been handed to the dispatcher.</summary>
+    public int PendingRequests => Volatile.Read(ref pending);
+
     public void Dispose() => http.Dispose();
 
     internal void Send<TResponse>(RequestMessage message, Action<TResponse> callback)
         where TResponse : BackendResponse, new()
     {
+        Interlocked.Increment(ref pending);
         _ = Task.Run(() => ExchangeAsync(message, callback));
     }
 
     private async Task ExchangeAsync<TResponse>(RequestMessage message, Action<TResponse> callback)
         where TResponse : BackendResponse, new()
     {
-        var response = new TResponse();
-        var errors = await FillAsync(message, response).ConfigureAwait(false);
-        if (errors is not null)
+        try
         {
-            response.Fail(errors);
-        }
+            var response = new TResponse();
+            var errors = await FillAsync(message, response).ConfigureAwait(false);
+            if (errors is not null)
+            {
+                response.Fail(errors);
+            }
 
-        dispatcher.Post(() => callback(response));
+            dispatcher.Post(() => callback(response));
+        }
+        finally
+        {
+            Interlocked.Decrement(ref pending);
+        }
     }
 
     /// <summary>Fills the response from the service's answer, or returns the error object.</summary>

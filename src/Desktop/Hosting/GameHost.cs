@@ -1,3 +1,4 @@
+using Backend.Client;
 using System.Numerics;
 using Desktop.Audio;
 using Desktop.Automation;
@@ -26,7 +27,11 @@ public sealed class GameHost
     private readonly HostOptions options;
     private readonly IReadOnlyList<ScriptCommand>? script;
     private readonly PlatformLog log;
+    // Longer than the client's own timeout, so every request ends in an answer or an error first.
+    private const int AnswerWaitLimitMs = 15_000;
+
     private readonly InputFrame input = new();
+    private bool answersTooSlow;
     private readonly List<ScriptCommand> afterFrame = [];
 
     public GameHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, PlatformLog log)
@@ -100,7 +105,8 @@ public sealed class GameHost
             log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
         }
 
-        var world = session.GetAwaiter().GetResult().World;
+        var started = session.GetAwaiter().GetResult();
+        var world = started.World;
         var background = false;
         var quit = false;
         var onScreen = (ulong?)null;
@@ -140,6 +146,13 @@ public sealed class GameHost
             else
             {
                 RaylibInput.Read(input, world.Screen.Height);
+            }
+
+            // A script outruns real time; holding its frames until the ranking's answers are in lets
+            // those answers arrive at the same frame on any machine, however fast.
+            if (scripted)
+            {
+                WaitForAnswers(started.Backend);
             }
 
             // In the background nothing moves: no game time passes and paused sounds stay paused.
@@ -263,6 +276,27 @@ public sealed class GameHost
         }
 
         return false;
+    }
+
+    private void WaitForAnswers(BackendClient backend)
+    {
+        if (answersTooSlow)
+        {
+            return;
+        }
+
+        var waited = 0;
+        while (backend.PendingRequests > 0 && waited < AnswerWaitLimitMs)
+        {
+            Thread.Sleep(1);
+            waited++;
+        }
+
+        if (waited >= AnswerWaitLimitMs)
+        {
+            answersTooSlow = true;
+            log.Warning($"A ranking request took over {AnswerWaitLimitMs} ms; the script goes on without waiting for answers.");
+        }
     }
 
     private bool QuitRequested()

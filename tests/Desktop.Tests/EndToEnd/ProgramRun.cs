@@ -12,7 +12,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <summary>A run whose relative file names (in a script, say) are taken from <paramref name="workingDirectory"/>.</summary>
     public static ProgramRun StartIn(string? workingDirectory, string? display, params string[] args)
     {
-        using var process = Launch(display, args);
+        using var process = LaunchIn(workingDirectory, display, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -25,7 +25,9 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
     }
 
     /// <summary>Starts the program and hands back the running process, for a test that stops it itself.</summary>
-    public static Process Launch(string? display, params string[] args)
+    public static Process Launch(string? display, params string[] args) => LaunchIn(null, display, args);
+
+    private static Process LaunchIn(string? workingDirectory, string? display, string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
