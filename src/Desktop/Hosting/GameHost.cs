@@ -170,7 +170,6 @@ public sealed class GameHost
                 Present(world, scene, ui, targets, exitScreenshot);
                 onScreen = signature;
                 drawn++;
-
                 stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
             }
             else
