@@ -58,7 +58,9 @@ internal static class ResultPanelBuilder
     private static void ReviewDialog(Transform windowObject)
     {
         var review = Node(windowObject, "ReviewRequest");
-        Backdrop(review);
+
+        // A plain dim, not the blur, so the result card stays in sight behind the invitation.
+        Fill(review, Palette.Backdrop);
         var dialog = Card(review.Transform, "Dialog", Vector2.Zero, new Vector2(820f, 760f));
         var stars = Node(dialog.Transform, "Stars", Top, new Vector2(0f, -70f), new Vector2(440f, 70f));
         for (var i = 0; i < 5; i++)
