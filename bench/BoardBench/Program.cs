@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BoardBench;
 using Corvo.MineSweeper;
+using Corvo.MineSweeper.Fixtures;
 
 // Plays headless Hard games to the end through the pointer and measures each frame: CPU time and
 // bytes allocated. Event frames (a press or release, a long press firing, the game's end: they
@@ -14,7 +15,7 @@ var events = new FrameStats("event frames");
 var outcomes = new List<string>();
 for (var game = 0; game < games; game++)
 {
-    using var world = new BenchWorld("Map_11X17_" + ((game % 3) + 1), seed: 100 + game);
+    using var world = BoardWorld.Scene("Map_11X17_" + ((game % 3) + 1), seed: 100 + game);
     var player = new ScriptedPlayer(world);
     var frames = 0;
     var maxFrames = quick ? 2400 : 20000;

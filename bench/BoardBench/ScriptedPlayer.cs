@@ -1,4 +1,5 @@
 using Corvo.MineSweeper;
+using Corvo.MineSweeper.Fixtures;
 
 namespace BoardBench;
 
@@ -7,7 +8,7 @@ namespace BoardBench;
 /// mines (with a long press), chords numbers whose flags are complete, and otherwise opens a
 /// safe tile, peeking at the board, so the game lasts until it is won.
 /// </summary>
-internal sealed class ScriptedPlayer(BenchWorld world)
+internal sealed class ScriptedPlayer(BoardWorld world)
 {
     private const int IdleFramesBetweenMoves = 8;
     private int pendingIdle;
@@ -55,7 +56,7 @@ internal sealed class ScriptedPlayer(BenchWorld world)
         return true;
     }
 
-    private static int BenchWorldFrames(float seconds) => (int)MathF.Ceiling(seconds / BenchWorld.FrameSeconds);
+    private static int BenchWorldFrames(float seconds) => (int)MathF.Ceiling(seconds / BoardWorld.FrameSeconds);
 
     private (Tile? Tile, bool Hold) ChooseMove()
     {

@@ -6,7 +6,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Storage;
 
-namespace Corvo.MineSweeper.Tests.Board;
+namespace Corvo.MineSweeper.Fixtures;
 
 /// <summary>
 /// A fresh world with a stand-in main scene (the real game manager, panel manager, audio manager
@@ -71,12 +71,17 @@ public sealed class BoardWorld : IDisposable
     public static BoardWorld Scene(string sceneName, int seed = 1, int width = 540, int height = 960) =>
         new(seed, width, height, BoardScenes.Register, sceneName);
 
+    /// <summary>The input of the next step, for a driver that writes it itself.</summary>
+    public InputFrame Input => input;
+
     public Tile TileAt(int row, int column) => Map.Tiles[(row * Map.columns) + column];
 
     /// <summary>The screen point of the middle of a tile's top face.</summary>
-    public Vector2 PointOf(int row, int column)
+    public Vector2 PointOf(int row, int column) => PointOf(TileAt(row, column));
+
+    public Vector2 PointOf(Tile tile)
     {
-        var tile = TileAt(row, column);
+        ArgumentNullException.ThrowIfNull(tile);
         var top = Vector3.Transform(new Vector3(0f, TileBuilder.BodyHeight, 0f), tile.Transform.LocalToWorld);
         var screen = World.MainCamera!.WorldToScreenPoint(top);
         return new Vector2(screen.X, screen.Y);
