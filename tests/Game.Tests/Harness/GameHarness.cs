@@ -156,6 +156,16 @@ public sealed partial class GameHarness : IDisposable
         PointerUp(point);
     }
 
+    /// <summary>Presses and releases the pointer on the centre of a control within one frame, as a quick click can.</summary>
+    public void ClickWithinOneFrame(string path)
+    {
+        var rect = UIObject(path).GetComponent<RectTransform>()!.ScreenRect;
+        input.PointerPosition = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        input.PointerDown = true;
+        input.PointerUp = true;
+        Step();
+    }
+
     public void PointerDown(Vector2 screenPoint)
     {
         input.PointerPosition = screenPoint;
