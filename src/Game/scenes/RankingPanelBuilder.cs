@@ -26,7 +26,6 @@ internal static class RankingPanelBuilder
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
-    private static readonly Color OwnRowColor = Color.FromHex("3B3024");
 
     public static void Build(Transform root)
     {
@@ -102,7 +101,7 @@ internal static class RankingPanelBuilder
         scrollRect.Content = content.AddComponent<RectTransform>();
 
         var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, 120f));
-        Fill(mine, OwnRowColor, cornerRadius: 28f, shadow: 8f);
+        Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
         Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
         mine.AddComponent<PlayerItemView>();
     }

@@ -12,6 +12,7 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class SettingWindowControl : Component
 {
+    private const string SoundOffCaption = "Sound off this run";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}";
 
     private Toggle[] mapSizeToggles = [];
@@ -62,7 +63,17 @@ public sealed class SettingWindowControl : Component
         SwitchOn(mapSizeToggles, (int)selectedMapSize);
         SwitchOn(lightLevelToggles, status.LightLevel);
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
-        if (soundToggle is not null)
+        if (soundToggle is not null && World.SoundOffForRun)
+        {
+            // The player's choice stays stored as it is; this run is silent whatever it says.
+            soundToggle.SetIsOnWithoutNotify(false);
+            soundToggle.Interactable = false;
+            if (soundToggle.GameObject.GetComponentInChildren<Label>() is { } caption)
+            {
+                caption.Text = SoundOffCaption;
+            }
+        }
+        else if (soundToggle is not null)
         {
             soundToggle.IsOn = status.SoundOnOff;
         }

@@ -124,6 +124,24 @@ public sealed class SettingWindowTests
     }
 
     [Fact]
+    public void A_run_without_sound_shows_the_sound_switch_off_and_keeps_the_stored_choice()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(), soundOffForRun: true);
+        game.StartGame();
+        game.OpenSettings();
+
+        Assert.False(game.IsOn("Setting/SoundToggle/Toggle"));
+        Assert.Equal("Sound off this run", game.TextOf("Setting/SoundToggle/Toggle"));
+        game.Click("Setting/SoundToggle/Toggle");
+        Assert.False(game.IsOn("Setting/SoundToggle/Toggle"));
+
+        game.Click("Setting/ButtonClose");
+        game.Step();
+        Assert.True(game.Status.SoundOnOff);
+        Assert.True(game.World.Store.GetBool("SoundOnOff", false));
+    }
+
+    [Fact]
     public void Sound_off_stops_everything_and_sound_on_restarts_the_music_of_the_size_from_its_beginning()
     {
         using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Hard));
