@@ -58,7 +58,7 @@ public abstract class GameDriver
 
     /// <summary>Where the player would touch the tile at (row, column): the middle of its top face on the screen.</summary>
     public Vector2 TilePoint(int row, int column) =>
-        TileScreenPoint.Of(TileAt(row, column)) ?? throw new InvalidOperationException("No camera shows the board");
+        TileScreenPoint.Of(TileAt(row, column)) ?? throw new InvalidOperationException($"No camera shows the tile ({row}, {column})");
 
     public void TapTile(int row, int column)
     {
