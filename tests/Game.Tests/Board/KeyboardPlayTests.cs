@@ -32,7 +32,7 @@ public sealed class KeyboardPlayTests
         using var board = BoardWorld.WithMines(6, 5, Mines);
         foreach (var key in Keys(keys))
         {
-            PressKey(board, key);
+            board.PressKey(key);
         }
 
         board.RunSeconds(1f);
@@ -57,15 +57,15 @@ public sealed class KeyboardPlayTests
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
         board.Map.LockInput();
-        PressKey(board, Key.Left);
-        PressKey(board, Key.Space);
+        board.PressKey(Key.Left);
+        board.PressKey(Key.Space);
         Assert.Equal((2, 3), board.Map.Cursor);
         Assert.Equal(0, BoardSnapshot.Of(board.Map).OpenCount);
 
         board.Map.UnlockInput();
         foreach (var key in Keys("Left Space"))
         {
-            PressKey(board, key);
+            board.PressKey(key);
         }
 
         Assert.Equal(MapState.Fail, board.Map.MapState);
@@ -80,27 +80,20 @@ public sealed class KeyboardPlayTests
         var hover = board.Map.Transform.Find("Hover")!.GameObject;
         Assert.False(cursor.ActiveSelf);
 
-        PressKey(board, Key.Up);
+        board.PressKey(Key.Up);
         Assert.True(cursor.ActiveSelf);
         Assert.Same(board.TileAt(1, 3), cursor.GetComponent<TileMarker>()!.Followed);
 
-        board.Input.PointerPosition = board.PointOf(4, 0);
-        board.Step();
+        board.MovePointer(board.TilePoint(4, 0));
         Assert.False(cursor.ActiveSelf);
         Assert.Same(board.TileAt(4, 0), board.Map.HoveredTile);
         Assert.True(hover.ActiveSelf);
 
         // An open tile is not lit by the mouse.
-        board.Tap(4, 0);
+        board.TapTile(4, 0);
         board.Step();
         Assert.Null(board.Map.HoveredTile);
         Assert.False(hover.ActiveSelf);
-    }
-
-    private static void PressKey(BoardWorld board, Key key)
-    {
-        board.Input.KeysPressed.Add(key);
-        board.Step();
     }
 
     private static IEnumerable<Key> Keys(string keys) =>

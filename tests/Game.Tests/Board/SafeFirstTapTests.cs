@@ -17,7 +17,7 @@ public sealed class SafeFirstTapTests
     {
         using var board = BoardWorld.WithMines(columns, rows, mines);
         board.Game.GameStatus!.SafeFirstTap = safeFirstTap;
-        board.Tap(row, column);
+        board.TapTile(row, column);
         board.RunSeconds(1f);
 
         var tapped = (row * columns) + column;
@@ -53,9 +53,9 @@ public sealed class SafeFirstTapTests
     {
         using var board = BoardWorld.WithMines(6, 5, 0, 14, 29);
         board.Game.GameStatus!.SafeFirstTap = true;
-        board.RightClick(4, 0);
-        board.Tap(1, 1);
-        board.Tap(2, 2);
+        board.RightClickTile(4, 0);
+        board.TapTile(1, 1);
+        board.TapTile(2, 2);
 
         Assert.True(board.TileAt(4, 0).HasFlag);
         Assert.True(board.TileAt(4, 0).Transform.Find("FlagSoldier")!.GameObject.ActiveSelf);
