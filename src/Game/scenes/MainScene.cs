@@ -5,6 +5,7 @@ using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.Audio;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -62,7 +63,7 @@ public static class MainScene
         HelpPanelBuilder.Build(root.Transform);
         LoadingScreenBuilder.Build(root.Transform);
         HoldRingBuilder.Build(root.Transform);
-        var log = Text(root.Transform, "Log", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
+        var log = Text(root.Transform, "Log", BottomLeft, new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
         log.GameObject.AddComponent<Log>();
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();

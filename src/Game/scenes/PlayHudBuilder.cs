@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -12,11 +13,6 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class PlayHudBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-
     public static void Build(Transform root)
     {
         var play = Node(root, "Play");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -12,10 +13,6 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class SettingPanelBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 ToggleSize = new(270f, 110f);
     private static readonly Vector2 EtcSize = new(270f, 120f);
 

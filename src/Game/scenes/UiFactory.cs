@@ -51,7 +51,7 @@ public static class UiFactory
     /// <summary>A rounded card with a soft shadow.</summary>
     public static GameObject Card(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var card = Node(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var card = Node(parent, name, Anchors.Center, position, size);
         var image = Fill(card, Palette.Card, cornerRadius: 48f, shadow: 36f);
         image.Outline = 6f;
         image.OutlineColor = Palette.CardEdge;
