@@ -13,10 +13,10 @@ internal static class AchievementPanelBuilder
     private const float RowHeight = 170f;
     private const float RowStep = 190f;
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
         var achievement = Node(root, "Achievement");
-        Backdrop(achievement);
+        Backdrop(achievement, blur);
         var card = Card(achievement.Transform, "Card", new Vector2(0f, 60f), new Vector2(960f, 1560f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -100f), new Vector2(800f, 110f), "Awards", TypeScale.Heading, Palette.Ink, bold: true);
         var all = Achievements.All;

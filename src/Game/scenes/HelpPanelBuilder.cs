@@ -12,10 +12,10 @@ internal static class HelpPanelBuilder
 {
     private const float SketchCell = 130f;
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
         var help = Node(root, "Help");
-        Backdrop(help);
+        Backdrop(help, blur);
         var guide = Card(help.Transform, "Guide", new Vector2(0f, 80f), new Vector2(960f, 1400f));
         var background = Node(guide.Transform, "Background");
         var pages = HelpPages.All;

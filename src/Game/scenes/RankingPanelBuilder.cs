@@ -24,10 +24,10 @@ internal static class RankingPanelBuilder
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
     private static readonly Color OwnRowColor = Color.FromHex("3B3024");
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
         var ranking = Node(root, "Ranking");
-        Backdrop(ranking);
+        Backdrop(ranking, blur);
         var card = Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);
         BuildNicknamePanel(ranking.Transform);

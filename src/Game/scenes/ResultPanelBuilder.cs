@@ -9,10 +9,10 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>The result panel: the clear and fail windows, each with its review dialog, and the ranking button.</summary>
 internal static class ResultPanelBuilder
 {
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
         var result = Node(root, "Result");
-        Backdrop(result);
+        Backdrop(result, blur);
 
         // Before the windows, so that a review dialog over them also covers this button.
         Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button);

@@ -16,10 +16,10 @@ internal static class SettingPanelBuilder
     private static readonly Vector2 ToggleSize = new(270f, 110f);
     private static readonly Vector2 EtcSize = new(270f, 120f);
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
         var setting = Node(root, "Setting");
-        Backdrop(setting);
+        Backdrop(setting, blur);
         var control = setting.AddComponent<SettingWindowControl>();
         var card = Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true);

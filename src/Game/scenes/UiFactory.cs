@@ -41,10 +41,11 @@ public static class UiFactory
     /// A full-screen backdrop that swallows touches, so nothing behind a window reacts: the scene
     /// behind it blurred and darkened (plain dark where the blur cannot be drawn).
     /// </summary>
-    public static Image Backdrop(GameObject panel)
+    public static Image Backdrop(GameObject panel, BlurMaterials blur)
     {
+        ArgumentNullException.ThrowIfNull(blur);
         var image = Fill(panel, BlurTint);
-        image.Material = BlurMaterials.Medium;
+        image.Material = blur.Medium;
         return image;
     }
 
