@@ -15,7 +15,7 @@ internal static class AchievementPanelBuilder
 
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var achievement = Node(root, "Achievement");
+        var achievement = Node(root, Panels.Achievement.Name);
         Backdrop(achievement, blur);
         var card = Card(achievement.Transform, "Card", new Vector2(0f, 60f), new Vector2(960f, 1560f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -100f), new Vector2(800f, 110f), "Awards", TypeScale.Heading, Palette.Ink, bold: true);

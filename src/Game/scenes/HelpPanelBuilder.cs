@@ -14,7 +14,7 @@ internal static class HelpPanelBuilder
 
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var help = Node(root, "Help");
+        var help = Node(root, Panels.Help.Name);
         Backdrop(help, blur);
         var guide = Card(help.Transform, "Guide", new Vector2(0f, 80f), new Vector2(960f, 1400f));
         var background = Node(guide.Transform, "Background");

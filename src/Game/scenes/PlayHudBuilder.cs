@@ -15,7 +15,7 @@ internal static class PlayHudBuilder
 {
     public static void Build(Transform root)
     {
-        var play = Node(root, "Play");
+        var play = Node(root, Panels.Play.Name);
         var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -120f), new Vector2(1040f, 200f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
 

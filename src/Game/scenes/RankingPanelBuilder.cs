@@ -26,7 +26,7 @@ internal static class RankingPanelBuilder
 
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var ranking = Node(root, "Ranking");
+        var ranking = Node(root, Panels.Ranking.Name);
         Backdrop(ranking, blur);
         var card = Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);

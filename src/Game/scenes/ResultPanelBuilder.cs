@@ -11,7 +11,7 @@ internal static class ResultPanelBuilder
 {
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var result = Node(root, "Result");
+        var result = Node(root, Panels.Result.Name);
         Backdrop(result, blur);
 
         // Before the windows, so that a review dialog over them also covers this button.

@@ -18,7 +18,7 @@ internal static class SettingPanelBuilder
 
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var setting = Node(root, "Setting");
+        var setting = Node(root, Panels.Setting.Name);
         Backdrop(setting, blur);
         var control = setting.AddComponent<SettingWindowControl>();
         var card = Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f));

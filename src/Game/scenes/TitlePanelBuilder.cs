@@ -13,7 +13,7 @@ internal static class TitlePanelBuilder
 {
     public static void Build(Transform root)
     {
-        var title = Node(root, "Title");
+        var title = Node(root, Panels.Title.Name);
         var logo = Node(title.Transform, "Logo", Top, new Vector2(0f, -600f), new Vector2(1000f, 620f));
         TileSketchBuilder.Build(logo.Transform, "Tiles", Top, new Vector2(0f, -75f), ["#1F*#"], 130f);
         Text(logo.Transform, "Name", Top, new Vector2(0f, -290f), new Vector2(1000f, 160f), "MINESWEEPER", 130f, Palette.HudText, bold: true);
