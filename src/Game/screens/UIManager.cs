@@ -6,8 +6,9 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The game's panel manager: shows one panel per state, runs the title screen, covers scene
-/// loads with the loading screen, drives the play HUD and fits the panels to the safe area.
+/// The game's panel manager: shows the panel of each state as <see cref="Panels"/> lists them,
+/// runs the title screen, covers scene loads with the loading screen, drives the play HUD and
+/// fits the panels to the safe area.
 /// </summary>
 public sealed class UIManager : Brae.Core.UIManager<GameState>
 {
