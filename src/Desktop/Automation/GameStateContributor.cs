@@ -18,13 +18,13 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteString("gameState", game?.State.ToString());
         var ui = UIManager.Instance?.GameObject;
         writer.WriteString("panel", FirstActive(ui, StatePanels));
-        writer.WriteString("resultWindow", ui?.Find("Result") is { ActiveInHierarchy: true } result ? FirstActive(result, ResultWindows) : null);
+        writer.WriteString("resultWindow", ui?.Find(Panels.Result.Name) is { ActiveInHierarchy: true } result ? FirstActive(result, ResultWindows) : null);
         WriteBoard(writer, game);
         WriteStatus(writer, game?.GameStatus);
-        WriteRanking(writer, game, ui?.Find("Ranking"));
+        WriteRanking(writer, game, ui?.Find(Panels.Ranking.Name));
     }
 
-    private static readonly string[] StatePanels = ["Title", "Play", "Setting", "Result", "Help", "Ranking", "Achievement"];
+    private static readonly string[] StatePanels = [.. Panels.All.Select(panel => panel.Name)];
     private static readonly string[] ResultWindows = [GameManager.ClearWindowName, GameManager.FailWindowName];
     private static readonly string[] RankingPanels = ["NicknamePanel", "LeaderboardPanel", "ErrorPanel"];
 

@@ -123,11 +123,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             case GameState.Play:
                 LoadMap(GameStatus!.CurrentMapSize);
                 break;
-            case GameState.Setting:
-            case GameState.Result:
-            case GameState.Help:
-            case GameState.Ranking:
-            case GameState.Achievement:
+            default:
                 playTimer?.Pause();
                 break;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -19,18 +20,13 @@ internal static class RankingPanelBuilder
     private const float ListWidth = 860f;
     private const float RowHeight = 92f;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var ranking = Node(root, "Ranking");
-        Backdrop(ranking);
+        var ranking = Node(root, Panels.Ranking.Name);
+        Backdrop(ranking, blur);
         var card = Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);
         BuildNicknamePanel(ranking.Transform);

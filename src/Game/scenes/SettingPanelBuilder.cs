@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -12,17 +13,13 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class SettingPanelBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 ToggleSize = new(270f, 110f);
     private static readonly Vector2 EtcSize = new(270f, 120f);
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var setting = Node(root, "Setting");
-        Backdrop(setting);
+        var setting = Node(root, Panels.Setting.Name);
+        Backdrop(setting, blur);
         var control = setting.AddComponent<SettingWindowControl>();
         var card = Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true);
