@@ -7,8 +7,8 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The play HUD: mines left, play time with the best-time badge, and the settings button with
-/// the size labels. The board's ray cast does not ask the interface, so everything here stays in
+/// The play HUD: mines left, play time with the best-time badge, the settings button with the
+/// size labels, the new game and pause buttons, and the pause card. The board's ray cast does not ask the interface, so everything here stays in
 /// a bar along the top edge, above the board.
 /// </summary>
 internal static class PlayHudBuilder
@@ -36,5 +36,20 @@ internal static class PlayHudBuilder
         Text(Node(setup.Transform, "TextEasy"), "Easy", TypeScale.Button, Color.White, bold: true);
         Text(Node(setup.Transform, "TextNormal"), "Normal", TypeScale.Button, Color.White, bold: true);
         Text(Node(setup.Transform, "TextHard"), "Hard", TypeScale.Button, Color.White, bold: true);
+
+        Button(play.Transform, "NewGame", Top, new Vector2(-340f, -270f), new Vector2(300f, 100f), "New game", Palette.Button, fontSize: 44f);
+        Button(play.Transform, "Pause", Top, new Vector2(340f, -270f), new Vector2(300f, 100f), "Pause", Palette.Button, fontSize: 44f);
+        BuildPauseCard(play.Transform);
+        play.AddComponent<PlayControl>();
+    }
+
+    /// <summary>A card over the whole screen, opaque so that a paused board cannot be studied; last, so it lies on top of the HUD.</summary>
+    private static void BuildPauseCard(Transform play)
+    {
+        var pause = Node(play, PlayControl.PauseCardName);
+        Fill(pause, Palette.Hud.WithAlpha(1f));
+        var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 560f));
+        Text(card.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(700f, 110f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
+        Button(pause.Transform, "ButtonResume", Center, new Vector2(0f, -120f), new Vector2(480f, 140f), "Resume", Palette.Accent);
     }
 }

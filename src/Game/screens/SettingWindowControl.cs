@@ -12,6 +12,9 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class SettingWindowControl : Component
 {
+    /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
+    public const float UnlockDelay = 0.333f;
+
     private const string SoundOffCaption = "Sound off this run";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}";
 
@@ -226,7 +229,7 @@ public sealed class SettingWindowControl : Component
         if (status.CurrentMapSize == selectedMapSize)
         {
             gameManager.PlayTimer?.Resume();
-            MapManager.Instance?.UnlockDelayedInput(0.333f);
+            MapManager.Instance?.UnlockDelayedInput(UnlockDelay);
         }
         else
         {
