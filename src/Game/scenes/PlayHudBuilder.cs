@@ -33,9 +33,10 @@ internal static class PlayHudBuilder
         Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
         var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -115f), new Vector2(300f, 130f), null, Palette.Button);
-        Text(Node(setup.Transform, "TextEasy"), "Easy", TypeScale.Button, Color.White, bold: true);
-        Text(Node(setup.Transform, "TextNormal"), "Normal", TypeScale.Button, Color.White, bold: true);
-        Text(Node(setup.Transform, "TextHard"), "Hard", TypeScale.Button, Color.White, bold: true);
+        foreach (var size in BoardSizes.All)
+        {
+            Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true);
+        }
 
         Button(play.Transform, "NewGame", Top, new Vector2(-340f, -270f), new Vector2(300f, 100f), "New game", Palette.Button, fontSize: 44f);
         Button(play.Transform, "Pause", Top, new Vector2(340f, -270f), new Vector2(300f, 100f), "Pause", Palette.Button, fontSize: 44f);

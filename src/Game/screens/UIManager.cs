@@ -89,9 +89,10 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             label?.SetActive(false);
         }
 
-        if (mapSize is MapSize.Easy or MapSize.Normal or MapSize.Hard)
+        var index = BoardSizes.IndexOf(mapSize);
+        if (index >= 0 && index < playMapSize.Length)
         {
-            playMapSize[(int)mapSize]?.SetActive(true);
+            playMapSize[index]?.SetActive(true);
         }
 
         var record = GameManager.Instance?.GameStatus?.GetMapRecord(mapSize) ?? default;
@@ -134,7 +135,12 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         playBestRecord = play?.Find("PlayTime/BestRecord");
         playBestRecordText = playBestRecord?.GetComponentInChildren<Label>();
         var setup = setupButton?.GameObject;
-        playMapSize = [setup?.Find("TextEasy"), setup?.Find("TextNormal"), setup?.Find("TextHard")];
+        playMapSize = new GameObject?[BoardSizes.All.Count];
+        for (var i = 0; i < playMapSize.Length; i++)
+        {
+            playMapSize[i] = setup?.Find(BoardSizes.All[i].HudLabelName);
+        }
+
         rankingButton = PanelOf(GameState.Result)?.Find("ButtonRanking")?.GetComponent<Button>();
         rankingButton?.OnClick.AddListener(OnClickButtonRanking);
         SetCameraFOV();
