@@ -16,10 +16,10 @@ internal static class PlayHudBuilder
     public static void Build(Transform root)
     {
         var play = Node(root, Panels.Play.Name);
-        var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -120f), new Vector2(1040f, 200f));
+        var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
 
-        var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -115f), new Vector2(300f, 130f));
+        var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
         Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);
         Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
         Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
@@ -32,14 +32,14 @@ internal static class PlayHudBuilder
         Text(Node(best.Transform, "Text", Right, new Vector2(-100f, 0f), new Vector2(180f, 56f)), "00:00:00", 34f, Palette.Ink, bold: true);
         Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
-        var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -115f), new Vector2(300f, 130f), null, Palette.Button);
+        var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button);
         foreach (var size in BoardSizes.All)
         {
             Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true);
         }
 
-        Button(play.Transform, "NewGame", Top, new Vector2(-340f, -270f), new Vector2(300f, 100f), "New game", Palette.Button, fontSize: 44f);
-        Button(play.Transform, "Pause", Top, new Vector2(340f, -270f), new Vector2(300f, 100f), "Pause", Palette.Button, fontSize: 44f);
+        Button(play.Transform, "NewGame", Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f);
+        Button(play.Transform, "Pause", Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f);
         BuildPauseCard(play.Transform);
         play.AddComponent<PlayControl>();
     }

@@ -22,6 +22,7 @@ public sealed class SettingWindowControl : Component
     private Toggle[] lightLevelToggles = [];
     private Label? statisticText;
     private Toggle? soundToggle;
+    private Toggle? safeFirstTapToggle;
     private Button? closeButton;
     private MapSize selectedMapSize;
     private Button? reviewButton;
@@ -81,6 +82,8 @@ public sealed class SettingWindowControl : Component
             soundToggle.IsOn = status.SoundOnOff;
         }
 
+        safeFirstTapToggle?.SetIsOnWithoutNotify(status.SafeFirstTap);
+
         if (status.ReviewRequested)
         {
             reviewButton?.GameObject.SetActive(false);
@@ -133,6 +136,8 @@ public sealed class SettingWindowControl : Component
         statisticText = GameObject.Find("StatisticText")?.GetComponentInChildren<Label>();
         soundToggle = GameObject.Find("SoundToggle")?.GetComponentInChildren<Toggle>();
         soundToggle?.OnValueChanged.AddListener(OnValueChangedSound);
+        safeFirstTapToggle = GameObject.Find("SafeFirstTapToggle")?.GetComponentInChildren<Toggle>();
+        safeFirstTapToggle?.OnValueChanged.AddListener(OnValueChangedSafeFirstTap);
         closeButton = GameObject.Find("ButtonClose")?.GetComponentInChildren<Button>();
         closeButton?.OnClick.AddListener(OnClickButtonClose);
         var etc = GameObject.Find("EtcIcon");
@@ -183,6 +188,15 @@ public sealed class SettingWindowControl : Component
         if (GameManager.Instance?.GameStatus is { } status)
         {
             status.SoundOnOff = isOn;
+        }
+    }
+
+    private void OnValueChangedSafeFirstTap(bool tf)
+    {
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            status.SafeFirstTap = tf;
         }
     }
 

@@ -1,3 +1,5 @@
+using Corvo.MineSweeper.Tests.Harness;
+
 namespace Corvo.MineSweeper.Tests.Board;
 
 /// <summary>The opt-in safe first tap: a mine under the first opening moves away before the tile opens.</summary>
@@ -60,5 +62,34 @@ public sealed class SafeFirstTapTests
         Assert.True(board.TileAt(4, 0).HasFlag);
         Assert.True(board.TileAt(4, 0).Transform.Find("FlagSoldier")!.GameObject.ActiveSelf);
         Assert.Equal(MapState.Fail, board.Map.MapState);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_switch_is_stored_and_the_result_says_when_a_game_started_safe(bool on)
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.StartGame();
+        game.OpenSettings();
+        Assert.False(game.IsOn("Setting/SafeFirstTapToggle/Toggle"));
+        if (on)
+        {
+            game.Click("Setting/SafeFirstTapToggle/Toggle");
+        }
+
+        game.Click("Setting/ButtonClose");
+        game.RunSeconds(0.5f);
+        Assert.Equal(on, game.World.Store.GetBool("SafeFirstTap", !on));
+
+        game.TapTile(3, 3);
+        Assert.Equal(on, game.Map!.IsSafeStart);
+        if (on)
+        {
+            Assert.Equal(MapState.Playing, game.Map.MapState);
+        }
+
+        game.FinishGame(GameManager.FailWindowName);
+        Assert.Equal(on, game.IsActive("Result/FailWindow/Window/SafeStart"));
     }
 }
