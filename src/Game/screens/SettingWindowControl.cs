@@ -15,7 +15,7 @@ public sealed class SettingWindowControl : Component
     /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
     public const float UnlockDelay = 0.333f;
 
-    private const string SoundOffCaption = "Sound off this run";
+    private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}";
 
     private Toggle[] mapSizeToggles = [];
@@ -67,19 +67,15 @@ public sealed class SettingWindowControl : Component
         SwitchOn(mapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
         SwitchOn(lightLevelToggles, status.LightLevel);
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
-        if (soundToggle is not null && World.SoundOffForRun)
+        if (soundToggle is not null)
         {
-            // The player's choice stays stored as it is; this run is silent whatever it says.
-            soundToggle.SetIsOnWithoutNotify(false);
-            soundToggle.Interactable = false;
-            if (soundToggle.GameObject.GetComponentInChildren<Label>() is { } caption)
+            soundToggle.IsOn = status.SoundOnOff;
+
+            // The switch still keeps the player's choice for later runs; this run is silent whatever it says.
+            if (World.SoundOffForRun && soundToggle.GameObject.GetComponentInChildren<Label>() is { } caption)
             {
                 caption.Text = SoundOffCaption;
             }
-        }
-        else if (soundToggle is not null)
-        {
-            soundToggle.IsOn = status.SoundOnOff;
         }
 
         safeFirstTapToggle?.SetIsOnWithoutNotify(status.SafeFirstTap);

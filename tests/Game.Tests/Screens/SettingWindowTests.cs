@@ -124,21 +124,18 @@ public sealed class SettingWindowTests
     }
 
     [Fact]
-    public void A_run_without_sound_shows_the_sound_switch_off_and_keeps_the_stored_choice()
+    public void A_run_without_sound_says_so_on_the_sound_switch_which_still_keeps_the_choice_for_later_runs()
     {
         using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(), soundOffForRun: true);
         game.StartGame();
         game.OpenSettings();
 
-        Assert.False(game.IsOn("Setting/SoundToggle/Toggle"));
-        Assert.Equal("Sound off this run", game.TextOf("Setting/SoundToggle/Toggle"));
+        Assert.Equal("Sound (off this run)", game.TextOf("Setting/SoundToggle/Toggle"));
+        Assert.True(game.IsOn("Setting/SoundToggle/Toggle"));
         game.Click("Setting/SoundToggle/Toggle");
-        Assert.False(game.IsOn("Setting/SoundToggle/Toggle"));
-
         game.Click("Setting/ButtonClose");
         game.Step();
-        Assert.True(game.Status.SoundOnOff);
-        Assert.True(game.World.Store.GetBool("SoundOnOff", false));
+        Assert.False(game.World.Store.GetBool("SoundOnOff", true));
     }
 
     [Fact]
