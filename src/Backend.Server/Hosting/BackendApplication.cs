@@ -39,6 +39,7 @@ internal static class BackendApplication
 
         var app = builder.Build();
         app.Urls.Add(options.Urls);
+        ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
         app.UseStatusCodePages();
         app.UseRouting();

@@ -64,6 +64,13 @@ public sealed class BackendOptions
     /// <summary>The longest wait after failed password logins.</summary>
     public TimeSpan LoginBackoffLimit { get; set; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>
+    /// Addresses of the reverse proxies in front, whose X-Forwarded-For names the client that the
+    /// limits count; empty means the connection's own address is the client's.
+    /// </summary>
+    public IList<string> TrustedProxies { get; init; } = [];
+
+    /// <summary>The service's one clock: entry times, session expiry, the limits and the back-off read it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>

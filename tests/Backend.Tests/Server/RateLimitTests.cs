@@ -78,6 +78,25 @@ public abstract class RateLimitTests(DatabaseProvider store)
     }
 
     [SkippableFact]
+    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_limit()
+    {
+        await using var service = await TestService.StartAsync(store, o =>
+        {
+            o.AuthPermits = 1;
+            o.TrustedProxies.Add("127.0.0.1");
+        });
+        string[] clients = ["203.0.113.1", "2001:db8:1:2::1", "203.0.113.2", "2001:db8:1:2::ffff", "203.0.113.1"];
+        int[] statuses = [200, 200, 200, 429, 429];
+        for (var i = 0; i < clients.Length; i++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "auth/device") { Content = JsonContent.Create(new { deviceId = new string('a', 64), displayName = "Proxied" }) };
+            request.Headers.Add("X-Forwarded-For", clients[i]);
+            using var answer = await service.Raw().SendAsync(request);
+            Assert.Equal((HttpStatusCode)statuses[i], answer.StatusCode);
+        }
+    }
+
+    [SkippableFact]
     public async Task New_players_per_address_have_a_limit_of_their_own_that_returning_devices_pass()
     {
         await using var service = await TestService.StartAsync(store, o => o.NewAccountPermits = 2);
