@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Backend.Server.Storage;
 
 namespace Backend.Server.Limits;
 

@@ -1,3 +1,5 @@
+using Backend.Server.Storage;
+
 namespace Backend.Server.Limits;
 
 /// <summary>

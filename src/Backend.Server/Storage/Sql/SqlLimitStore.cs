@@ -1,4 +1,3 @@
-using Backend.Server.Limits;
 
 namespace Backend.Server.Storage.Sql;
 

@@ -1,4 +1,4 @@
-namespace Backend.Server.Limits;
+namespace Backend.Server.Storage;
 
 /// <summary>
 /// Fixed-window hit counters by key. A key's window starts with its first hit after the last
