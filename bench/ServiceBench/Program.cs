@@ -8,7 +8,8 @@ using ServiceBench;
 //                          static-JSON floor on the same server; 1 000 and 1 000 000 players
 //                          (--short: 1 000 and 100 000).
 //   load [--short]         1 000 concurrent clients (--short: 200) mixing logins, reads and posts,
-//                          then a SIGKILL of the service mid-load and a restart; exits 1 on any loss.
+//                          then a SIGKILL of the service mid-load and a restart, then the login attacks
+//                          (two processes on PostgreSQL); exits 1 on any loss or any limit not met.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var quick = args.Contains("--short");

@@ -9,7 +9,7 @@ internal static class AccountEndpoints
     public static void Map(IEndpointRouteBuilder app) =>
         app.MapPost("/account/display-name", ChangeDisplayNameAsync)
             .AddEndpointFilter<RequireSessionFilter>()
-            .RequireRateLimiting(RateLimits.Policy);
+            .AddEndpointFilter<PlayerLimitFilter>();
 
     private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, TopEntriesCache top, CancellationToken ct)
     {

@@ -1,6 +1,7 @@
 using Backend.Server.Endpoints;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
+using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
 
@@ -27,21 +28,22 @@ internal static class BackendApplication
         services.AddSingleton<TopEntriesCache>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
+        services.AddSingleton<AuthLimits>();
+        services.AddSingleton<PlayerLimits>();
         services.AddProblemDetails(problems => problems.CustomizeProblemDetails = context =>
         {
             var status = context.ProblemDetails.Status ?? context.HttpContext.Response.StatusCode;
             context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
-        services.AddRateLimiter(limiter => RateLimits.Configure(limiter, options));
 
         var app = builder.Build();
         app.Urls.Add(options.Urls);
+        ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseMiddleware<SessionMiddleware>();
-        app.UseRateLimiter();
 
         HealthEndpoints.Map(app);
         AuthEndpoints.Map(app);

@@ -30,8 +30,9 @@ internal static class Problems
     public static IResult UnknownEvent(string key) =>
         Create(StatusCodes.Status400BadRequest, ProblemCodes.UnknownEvent, "Unknown event", $"There is no event '{Printable(key)}'.");
 
-    public static IResult RateLimited() =>
-        Create(StatusCodes.Status429TooManyRequests, ProblemCodes.RateLimited, "Too many requests", "Slow down and try again shortly.");
+    public static IResult RateLimited(TimeSpan wait) => new RetryAfterResult(
+        Create(StatusCodes.Status429TooManyRequests, ProblemCodes.RateLimited, "Too many requests", $"Try again in {RetryAfterResult.Seconds(wait)} s."),
+        wait);
 
     /// <summary>Echoes a caller's name back only in a short, plain form.</summary>
     private static string Printable(string text)

@@ -1,5 +1,6 @@
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Postgres;
+using Backend.Server.Storage.Sql;
 using Backend.Server.Storage.Sqlite;
 using Npgsql;
 
@@ -16,6 +17,7 @@ internal static class StorageServices
                 services.AddSingleton(new SqliteDatabase(options.DatabasePath));
                 services.AddSingleton<IAccountStore, SqliteAccountStore>();
                 services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();
+                services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<SqliteDatabase>()));
                 break;
             case DatabaseProvider.Postgres:
                 var database = new PostgresDatabase(options.ConnectionString);
@@ -23,6 +25,7 @@ internal static class StorageServices
                 services.AddSingleton(_ => database);
                 services.AddSingleton<IAccountStore, PostgresAccountStore>();
                 services.AddSingleton<ILeaderboardStore, PostgresLeaderboardStore>();
+                services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<PostgresDatabase>()));
                 break;
             default:
                 throw new ArgumentException($"Unknown database provider {options.DatabaseProvider}; use Sqlite or Postgres.", nameof(options));

@@ -58,6 +58,8 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         { "GET", Top + "?count=5", null, false, 401, "unauthenticated" },
         { "GET", "/no/such/path", null, false, 404, "not_found" },
         { "DELETE", "/healthz", null, false, 405, "method_not_allowed" },
+        { "GET", "/auth/logout", null, true, 405, "method_not_allowed" },
+        { "POST", "/auth/logout-all", null, false, 401, "unauthenticated" },
     };
 
     [SkippableTheory]

@@ -118,6 +118,8 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
             ("GET", AroundMe + "?count=5", null),
             ("POST", Entries, """{"leaderboards":["EASY_LEADERBOARD"]}"""),
             ("POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":1}}"""),
+            ("POST", "/auth/logout", null),
+            ("POST", "/auth/logout-all", null),
         ];
         string[] badTokens = ["expired", "forged", "stored hash", "user id", "altered", "truncated", "two players", "sql", "long", "raw:basic", "raw:empty bearer", "raw:" + GoodDevice];
         foreach (var (method, path, body) in guarded)
