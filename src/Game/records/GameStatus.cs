@@ -21,12 +21,7 @@ public sealed partial class GameStatus : IGameStatus
     private const string KeyPlayWin = "PlayWin";
     private const string KeyBestPlayTime = "BestPlayTime";
     private const string KeyTotalPlayTime = "TotalPlayTime";
-    private const int SizeCount = 3;
     private const string Stars = "*******************";
-
-    private static readonly int[] ZeroCounts = [0, 0, 0];
-    private static readonly float[] NoBestTimes = [-1f, -1f, -1f];
-    private static readonly float[] ZeroTimes = [0f, 0f, 0f];
 
     private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
 
@@ -56,15 +51,15 @@ public sealed partial class GameStatus : IGameStatus
         ReviewRequested = store.GetBool(KeyReviewRequested, false);
         Nickname = store.GetString(KeyNickname, string.Empty);
 
-        // A list written by something other than this game may be short: missing sizes take their defaults.
-        var playCount = store.GetIntList(KeyPlayCount, ZeroCounts);
-        var playWin = store.GetIntList(KeyPlayWin, ZeroCounts);
-        var bestPlayTime = store.GetFloatList(KeyBestPlayTime, NoBestTimes);
-        var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, ZeroTimes);
+        // A missing list, or one written by something other than this game, may be short: missing sizes take their defaults.
+        var playCount = store.GetIntList(KeyPlayCount, []);
+        var playWin = store.GetIntList(KeyPlayWin, []);
+        var bestPlayTime = store.GetFloatList(KeyBestPlayTime, []);
+        var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, []);
         mapRecords.Clear();
-        for (var i = 0; i < SizeCount; i++)
+        for (var i = 0; i < BoardSizes.All.Count; i++)
         {
-            mapRecords[(MapSize)i] = new MapRecord
+            mapRecords[BoardSizes.All[i].MapSize] = new MapRecord
             {
                 playCount = ElementOr(playCount, i, 0),
                 playWin = ElementOr(playWin, i, 0),
@@ -107,7 +102,7 @@ public sealed partial class GameStatus : IGameStatus
         var totalPlayTime = new List<float>();
         for (var i = 0; i < mapRecords.Count; i++)
         {
-            var record = mapRecords[(MapSize)i];
+            var record = mapRecords[BoardSizes.All[i].MapSize];
             playCount.Add(record.playCount);
             playWin.Add(record.playWin);
             bestPlayTime.Add(record.bestPlayTime);
@@ -169,9 +164,9 @@ public sealed partial class GameStatus : IGameStatus
     private void WriteRecordReport()
     {
         var log = World.Log;
-        for (var i = 0; i < SizeCount; i++)
+        foreach (var boardSize in BoardSizes.All)
         {
-            var size = (MapSize)i;
+            var size = boardSize.MapSize;
             var record = GetMapRecord(size);
             log.Info($"{Stars} {size}");
             log.Info($"PlayCount : {Text(record.playCount)}");

@@ -12,33 +12,24 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
-    private static readonly string[] EscapePaths =
-    [
-        "Result/ClearWindow/ReviewRequest/CloseButton",
-        "Result/FailWindow/ReviewRequest/CloseButton",
-        "Setting/ButtonClose",
-        "Help/CloseButton",
-        "Achievement/ButtonClose",
-        "Ranking/ButtonClose",
-        "Play/Setup",
-    ];
-
-    private Button?[] escapeButtons = [];
+    private readonly List<Button?> escapeButtons = [];
     private Button? helpPrevious;
     private Button? helpNext;
     private Button? titleTouch;
 
     protected override void OnCreate()
     {
-        escapeButtons = new Button?[EscapePaths.Length];
-        for (var i = 0; i < EscapePaths.Length; i++)
+        foreach (var panel in Panels.All)
         {
-            escapeButtons[i] = ButtonAt(EscapePaths[i]);
+            foreach (var control in panel.EscapeControls)
+            {
+                escapeButtons.Add(ButtonAt(panel.PathOf(control)));
+            }
         }
 
-        helpPrevious = ButtonAt("Help/Guide/PreButton");
-        helpNext = ButtonAt("Help/Guide/NextButton");
-        titleTouch = ButtonAt("Title/TouchScreen");
+        helpPrevious = ButtonAt(Panels.Help.PathOf("Guide/PreButton"));
+        helpNext = ButtonAt(Panels.Help.PathOf("Guide/NextButton"));
+        titleTouch = ButtonAt(Panels.Title.PathOf("TouchScreen"));
     }
 
     protected override void OnUpdate()

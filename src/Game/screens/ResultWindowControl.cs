@@ -16,12 +16,7 @@ public sealed class ResultWindowControl : Component
     private static int noMines;
     private static readonly List<GameObject> windowObjects = [];
 
-    private readonly Dictionary<MapSize, string> mapTypes = new()
-    {
-        [MapSize.Easy] = "Easy",
-        [MapSize.Normal] = "Normal",
-        [MapSize.Hard] = "Hard",
-    };
+    private readonly Dictionary<MapSize, string> mapTypes = SizeLabels();
 
     private Button? replayButton;
     private Label? tileSizeText;
@@ -111,6 +106,17 @@ public sealed class ResultWindowControl : Component
         }
 
         gameManager?.Replay();
+    }
+
+    private static Dictionary<MapSize, string> SizeLabels()
+    {
+        var labels = new Dictionary<MapSize, string>();
+        foreach (var size in BoardSizes.All)
+        {
+            labels[size.MapSize] = size.Label;
+        }
+
+        return labels;
     }
 
     private void CallReviewRequest()

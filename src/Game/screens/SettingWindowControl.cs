@@ -59,7 +59,7 @@ public sealed class SettingWindowControl : Component
         }
 
         selectedMapSize = status.CurrentMapSize;
-        SwitchOn(mapSizeToggles, (int)selectedMapSize);
+        SwitchOn(mapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
         SwitchOn(lightLevelToggles, status.LightLevel);
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
         if (soundToggle is not null)

@@ -89,6 +89,21 @@ public sealed class LeaderboardViewTests : IDisposable
         Assert.True(game.IsActive(Rows + "Ranker004"));
     }
 
+    [Theory]
+    [InlineData(0, "Hard,Normal,Easy")]
+    [InlineData(1, "Easy,Hard,Normal")]
+    [InlineData(2, "Easy,Normal,Hard")]
+    [InlineData(3, "Easy,Normal,Hard")]
+    public void Restacking_puts_the_selected_tab_on_top_and_its_neighbours_above_the_farther_ones(int toggleId, string order)
+    {
+        var tabs = game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform;
+        game.Leaderboard.ChangeToggleOrder(2);
+
+        game.Leaderboard.ChangeToggleOrder(toggleId);
+
+        Assert.Equal(order, string.Join(',', Enumerable.Range(0, tabs.ChildCount).Select(i => tabs.GetChild(i).GameObject.Name)));
+    }
+
     [Fact]
     public void Pressing_a_tab_plays_the_toggle_sound_restacks_the_tabs_and_draws_that_size()
     {
