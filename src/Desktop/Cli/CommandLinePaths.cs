@@ -11,54 +11,35 @@ public static class CommandLinePaths
     public static string? FirstProblem(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return Folder("--data-dir", options.DataDir)
-            ?? File("--screenshot", options.ScreenshotPath)
-            ?? File("--stats", options.StatsPath)
-            ?? File("--scene-dump", options.SceneDumpPath);
+        return Problem("--data-dir", options.DataDir, isFolder: true)
+            ?? Problem("--screenshot", options.ScreenshotPath, isFolder: false)
+            ?? Problem("--stats", options.StatsPath, isFolder: false)
+            ?? Problem("--scene-dump", options.SceneDumpPath, isFolder: false);
     }
 
-    private static string? Folder(string option, string? path)
+    private static string? Problem(string option, string? path, bool isFolder)
     {
         if (path is null)
         {
             return null;
         }
 
-        var full = FullPath(path);
-        if (full is null)
+        var full = Path.GetFullPath(path);
+        if (isFolder ? File.Exists(full) : Directory.Exists(full))
         {
-            return $"option '{option}' needs a usable path, not '{path}'";
+            var (wanted, found) = isFolder ? ("folder", "file") : ("file", "folder");
+            return $"option '{option}' names a {found}, not a {wanted}: '{path}'";
         }
 
-        return System.IO.File.Exists(full)
-            ? $"option '{option}' names a file, not a folder: '{path}'"
-            : FileAmongFolders(option, path, full);
-    }
-
-    private static string? File(string option, string? path)
-    {
-        if (path is null)
-        {
-            return null;
-        }
-
-        var full = FullPath(path);
-        if (full is null)
-        {
-            return $"option '{option}' needs a usable path, not '{path}'";
-        }
-
-        return Directory.Exists(full)
-            ? $"option '{option}' names a folder, not a file: '{path}'"
-            : FileAmongFolders(option, path, Path.GetDirectoryName(full));
+        return BlockingFile(option, path, isFolder ? full : Path.GetDirectoryName(full));
     }
 
     /// <summary>The nearest existing folder above the path must be a folder all the way: a file there blocks it.</summary>
-    private static string? FileAmongFolders(string option, string path, string? folder)
+    private static string? BlockingFile(string option, string path, string? folder)
     {
         for (var at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
         {
-            if (System.IO.File.Exists(at))
+            if (File.Exists(at))
             {
                 return $"option '{option}' cannot write '{path}': '{at}' is a file, not a folder";
             }
@@ -70,17 +51,5 @@ public static class CommandLinePaths
         }
 
         return null;
-    }
-
-    private static string? FullPath(string path)
-    {
-        try
-        {
-            return path.Contains('\0', StringComparison.Ordinal) ? null : Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return null;
-        }
     }
 }
