@@ -55,10 +55,10 @@ internal static class AnswerRules
     }
 
     /// <summary>A score attribute (a time in milliseconds): a whole number from 0 to the service's maximum.</summary>
-    public static long Score(string name, JsonElement value)
+    public static long Score(JsonElement value)
     {
         var score = value.GetInt64();
-        return score is >= 0 and <= MaxScore ? score : throw new FormatException($"{name} {score} is outside 0 to {MaxScore}");
+        return score is >= 0 and <= MaxScore ? score : throw new FormatException($"score {score} is outside 0 to {MaxScore}");
     }
 
     /// <summary>A country: absent, null, or a two-letter code.</summary>

@@ -33,7 +33,7 @@ public sealed class LeaderboardEntry
         {
             if (property.Value.ValueKind == JsonValueKind.Number && property.Name != RankField)
             {
-                values[property.Name] = AnswerRules.Score(property.Name, property.Value);
+                values[property.Name] = AnswerRules.Score(property.Value);
             }
         }
 

@@ -20,7 +20,7 @@ public sealed class LeaderboardsEntriesResponse : BackendResponse
             var values = new Dictionary<string, long>(StringComparer.Ordinal);
             foreach (var value in board.Value.EnumerateObject())
             {
-                values[value.Name] = value.Name == LeaderboardEntry.RankField ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Name, value.Value);
+                values[value.Name] = value.Name == LeaderboardEntry.RankField ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Value);
             }
 
             data[board.Name] = values;

@@ -32,6 +32,6 @@ internal static unsafe class AlsaMessages
     private static void Receive(sbyte* file, int line, sbyte* function, int error, sbyte* format)
     {
         var where = $"{Marshal.PtrToStringUTF8((IntPtr)file)}:{line} ({Marshal.PtrToStringUTF8((IntPtr)function)})";
-        target?.Info($"ALSA: {where}: {Marshal.PtrToStringUTF8((IntPtr)format)}");
+        target?.Info($"ALSA: {where}: {Marshal.PtrToStringUTF8((IntPtr)format)} (error {error})");
     }
 }
