@@ -92,12 +92,21 @@ public sealed class BackendClient : IDisposable
     /// <summary>Fills the response from the service's answer, or returns the error object.</summary>
     private async Task<string?> FillAsync(RequestMessage message, BackendResponse response)
     {
+        HttpRequestMessage request;
+        try
+        {
+            request = BuildRequest(message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
+        }
+
         string? body;
         int status;
         try
         {
             using var deadline = new CancellationTokenSource(timeout);
-            using var request = BuildRequest(message);
             using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             status = (int)answer.StatusCode;
             if (status is >= 300 and < 400)
@@ -120,25 +129,18 @@ public sealed class BackendClient : IDisposable
         {
             return ClientProblem.Create(ClientProblem.Timeout, "Service timed out", $"No answer within {timeout.TotalSeconds:0.###} seconds.");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
-            return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
-        }
-        catch (IOException e) when (e is not HttpIOException)
-        {
-            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
-        }
-        catch (HttpIOException e)
-        {
+            // A connection that fails or breaks off, before the answer or in the middle of its body.
             return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
         }
         catch (ObjectDisposedException)
         {
             return ClientProblem.Create(ClientProblem.Unreachable, "Client closed", "The client was disposed before the answer came.");
+        }
+        finally
+        {
+            request.Dispose();
         }
 
         return Read(message, response, body, status);

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Backend.Client;
 using Backend.Client.Requests;
 using Backend.Tests.Support;
+using Microsoft.AspNetCore.Http;
 
 namespace Backend.Tests.Client;
 
@@ -90,6 +91,23 @@ public sealed class HostileServiceTests : IDisposable
 
         // The sockets between the two ends buffer a few megabytes on top of the cap, but nothing like the whole answer.
         Assert.True(service.BytesSent < hundredMegabytes / 2, $"{service.BytesSent} bytes were sent");
+    }
+
+    [Fact]
+    public async Task An_answer_broken_off_in_its_body_is_unreachable()
+    {
+        await using var service = await HostileService.StartAsync(async (context, _) =>
+        {
+            context.Response.ContentLength = 10_000;
+            await context.Response.WriteAsync("{\"entries\":[");
+            await context.Response.Body.FlushAsync();
+            context.Abort();
+        });
+        using var client = NewClient(service);
+
+        var response = await new LeaderboardDataRequest(client).SetLeaderboardShortCode("EASY").SendAsync();
+
+        Assert.Equal("unreachable", response.ErrorCode());
     }
 
     public static TheoryData<string, string> MalformedRows => new()
