@@ -35,8 +35,7 @@ public sealed class BackendClient : IDisposable
         ArgumentNullException.ThrowIfNull(dispatcher);
         this.dispatcher = dispatcher;
         device = new DeviceIdentity(dataFolder);
-        // An answer left unread (one too large) closes its connection instead of being drained to the end.
-        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, MaxResponseDrainSize = 0 }, disposeHandler: true);
+        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true);
         http.BaseAddress = WithTrailingSlash(baseAddress);
 
         // The timeout covers the whole exchange, body included, so the client's own limit is the one that counts.

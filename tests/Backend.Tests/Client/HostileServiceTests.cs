@@ -28,7 +28,7 @@ public sealed class HostileServiceTests : IDisposable
     public async Task A_redirect_to_another_origin_is_not_followed_so_the_device_id_stays_home(int status)
     {
         await using var elsewhere = await HostileService.AnsweringAsync("""{"userId":"1","displayName":"X","authToken":"t","newPlayer":true}""");
-        await using var service = await HostileService.StartAsync((context, _) =>
+        await using var service = await HostileService.StartAsync(context =>
         {
             context.Response.StatusCode = status;
             context.Response.Headers.Location = new Uri(elsewhere.Address, "auth/device").AbsoluteUri;
@@ -51,7 +51,7 @@ public sealed class HostileServiceTests : IDisposable
     [InlineData("")]
     public async Task Any_redirect_ends_in_the_callback_with_an_error(string location)
     {
-        await using var service = await HostileService.StartAsync((context, _) =>
+        await using var service = await HostileService.StartAsync(context =>
         {
             context.Response.StatusCode = 301;
             context.Response.Headers.Location = location;
@@ -82,21 +82,22 @@ public sealed class HostileServiceTests : IDisposable
     public async Task An_answer_over_the_size_cap_is_refused_without_being_read(bool declareLength)
     {
         const long hundredMegabytes = 100L * 1024 * 1024;
-        await using var service = await HostileService.StartAsync((context, self) => self.WriteBodyAsync(context, hundredMegabytes, declareLength));
-        using var client = NewClient(service);
+        using var service = new FloodingService(hundredMegabytes, declareLength);
+        using var client = new BackendClient(service.Address, new InlineDispatcher(), folder);
 
         var response = await new LeaderboardDataRequest(client).SetLeaderboardShortCode("EASY").SetEntryCount(100).SendAsync();
 
         Assert.Equal("too_large", response.ErrorCode());
 
         // The sockets between the two ends buffer a few megabytes on top of the cap, but nothing like the whole answer.
-        Assert.True(service.BytesSent < hundredMegabytes / 2, $"{service.BytesSent} bytes were sent");
+        var sent = await service.BodyBytesSentAsync();
+        Assert.True(sent < hundredMegabytes / 4, $"{sent} bytes were sent");
     }
 
     [Fact]
     public async Task An_answer_broken_off_in_its_body_is_unreachable()
     {
-        await using var service = await HostileService.StartAsync(async (context, _) =>
+        await using var service = await HostileService.StartAsync(async context =>
         {
             context.Response.ContentLength = 10_000;
             await context.Response.WriteAsync("{\"entries\":[");
