@@ -16,12 +16,14 @@ internal sealed class RotatingLogFile : IDisposable
     private readonly string path;
     private readonly LogFileLimits limits;
     private FileStream stream;
+    private long length;
 
     private RotatingLogFile(string path, LogFileLimits limits)
     {
         this.path = path;
         this.limits = limits;
         stream = Open(path);
+        length = stream.Length;
     }
 
     /// <summary>Opens (or creates) the file at <paramref name="path"/>; throws the IO error that prevents it.</summary>
@@ -43,12 +45,13 @@ internal sealed class RotatingLogFile : IDisposable
     public void WriteLine(string line)
     {
         var bytes = Utf8.GetBytes(line + Environment.NewLine);
-        if (stream.Length > 0 && stream.Length + bytes.Length > limits.MaxBytes)
+        if (length > 0 && length + bytes.Length > limits.MaxBytes)
         {
             Rotate();
         }
 
         stream.Write(bytes);
+        length += bytes.Length;
     }
 
     public void Dispose() => stream.Dispose();
@@ -76,6 +79,7 @@ internal sealed class RotatingLogFile : IDisposable
 
         File.Move(path, Rotated(1));
         stream = Open(path);
+        length = stream.Length;
     }
 
     private string Rotated(int index) => string.Create(CultureInfo.InvariantCulture, $"{path}.{index}");
