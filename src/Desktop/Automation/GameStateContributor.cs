@@ -89,6 +89,13 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteNumber("rows", map.rows);
         writer.WriteNumber("columns", map.columns);
         writer.WriteBoolean("isLockInput", map.IsLockInput);
+        writer.WriteBoolean("paused", UIManager.Instance?.GameObject.GetComponentInChildren<PlayControl>()?.IsPaused ?? false);
+        writer.WriteBoolean("safeStart", map.IsSafeStart);
+        writer.WriteStartArray("cursor");
+        writer.WriteNumberValue(map.Cursor.Row);
+        writer.WriteNumberValue(map.Cursor.Column);
+        writer.WriteEndArray();
+        writer.WriteBoolean("cursorShown", map.IsCursorShown);
         writer.WriteStartArray("tiles");
         foreach (var tile in map.Tiles)
         {
@@ -129,6 +136,7 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteBoolean("HelpPlayed", status.HelpPlayed);
         writer.WriteBoolean("ReviewRequested", status.ReviewRequested);
         writer.WriteString("Nickname", status.Nickname);
+        writer.WriteBoolean("SafeFirstTap", status.SafeFirstTap);
         WriteList(writer, "PlayCount", size => writer.WriteNumberValue(status.GetMapRecord(size).playCount));
         WriteList(writer, "PlayWin", size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
         WriteList(writer, "BestPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));

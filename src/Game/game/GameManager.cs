@@ -51,6 +51,9 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         }
     }
 
+    /// <summary>True from a board load's request until its scene has loaded.</summary>
+    public bool IsLoadingMap { get; private set; }
+
     /// <summary>Loads a random board scene of <paramref name="mapSize"/> in place of the current one.</summary>
     public void LoadMap(MapSize mapSize)
     {
@@ -74,6 +77,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         }
 
         State = GameState.Play;
+        IsLoadingMap = true;
         currentSceneName = sceneName;
         GameStatus!.CurrentMapSize = mapSize;
         World.Scenes.LoadSceneAsync(sceneName);
@@ -144,6 +148,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         World.Scenes.SceneLoaded -= OnMapSceneLoaded;
+        IsLoadingMap = false;
         UI?.SetActiveLoadingScreen(false);
         UI?.ChangePanel(GameState.Play);
         InitPlay();

@@ -21,6 +21,7 @@ public sealed partial class GameStatus : IGameStatus
     private const string KeyPlayWin = "PlayWin";
     private const string KeyBestPlayTime = "BestPlayTime";
     private const string KeyTotalPlayTime = "TotalPlayTime";
+    private const string KeySafeFirstTap = "SafeFirstTap";
     private const string Stars = "*******************";
 
     private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
@@ -37,6 +38,9 @@ public sealed partial class GameStatus : IGameStatus
 
     public string Nickname { get; set; } = string.Empty;
 
+    /// <summary>The first tile opened in a game never holds a mine; off unless the player turns it on.</summary>
+    public bool SafeFirstTap { get; set; }
+
     private static World World => World.Current ?? throw new InvalidOperationException("The player status needs a running world");
 
     private static KeyValueStore Store => World.Store;
@@ -50,6 +54,7 @@ public sealed partial class GameStatus : IGameStatus
         HelpPlayed = store.GetBool(KeyHelpPlayed, false);
         ReviewRequested = store.GetBool(KeyReviewRequested, false);
         Nickname = store.GetString(KeyNickname, string.Empty);
+        SafeFirstTap = store.GetBool(KeySafeFirstTap, false);
 
         // A missing list, or one written by something other than this game, may be short: missing sizes take their defaults.
         var playCount = store.GetIntList(KeyPlayCount, []);
@@ -95,6 +100,7 @@ public sealed partial class GameStatus : IGameStatus
         store.SetBool(KeyHelpPlayed, HelpPlayed);
         store.SetBool(KeyReviewRequested, ReviewRequested);
         store.SetString(KeyNickname, Nickname);
+        store.SetBool(KeySafeFirstTap, SafeFirstTap);
 
         var playCount = new List<int>();
         var playWin = new List<int>();
@@ -120,6 +126,7 @@ public sealed partial class GameStatus : IGameStatus
     {
         Store.SetInt(KeyLightLevel, LightLevel);
         Store.SetBool(KeySoundOnOff, SoundOnOff);
+        Store.SetBool(KeySafeFirstTap, SafeFirstTap);
     }
 
     /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size.</summary>

@@ -23,7 +23,6 @@ internal static class RankingPanelBuilder
     private static readonly Vector2 TabSize = new(270f, 100f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
-    private static readonly Color OwnRowColor = Color.FromHex("3B3024");
 
     public static void Build(Transform root, BlurMaterials blur)
     {
@@ -101,7 +100,7 @@ internal static class RankingPanelBuilder
         scrollRect.Content = content.AddComponent<RectTransform>();
 
         var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, 120f));
-        Fill(mine, OwnRowColor, cornerRadius: 28f, shadow: 8f);
+        Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
         Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
         mine.AddComponent<PlayerItemView>();
     }

@@ -29,6 +29,7 @@ internal static class ResultPanelBuilder
         Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true);
         TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f);
         Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true);
+        Text(window.Transform, "SafeStart", Top, new Vector2(0f, -650f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true);
         BestRecordEffect(window.Transform);
         Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent);
         ReviewDialog(windowObject.Transform);

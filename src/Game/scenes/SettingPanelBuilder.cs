@@ -49,11 +49,14 @@ internal static class SettingPanelBuilder
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
         }
 
-        var sound = Node(setting.Transform, "SoundToggle", Center, new Vector2(0f, 270f), new Vector2(420f, 110f));
+        var sound = Node(setting.Transform, "SoundToggle", Center, new Vector2(-225f, 270f), new Vector2(420f, 110f));
         var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Sound", null);
 
         // On, like a fresh player's setting, so that the first opening does not restart the music.
         soundToggle.SetIsOnWithoutNotify(true);
+
+        var safeFirstTap = Node(setting.Transform, "SafeFirstTapToggle", Center, new Vector2(225f, 270f), new Vector2(420f, 110f));
+        Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Safe first tap", null);
 
         var panel = Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, 0f), new Vector2(860f, 320f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
