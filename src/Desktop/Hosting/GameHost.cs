@@ -4,6 +4,7 @@ using Desktop.Audio;
 using Desktop.Automation;
 using Desktop.Cli;
 using Desktop.Input;
+using Desktop.Logging;
 using Desktop.Rendering;
 using Desktop.Scripting;
 using Engine;
@@ -33,12 +34,14 @@ public sealed class GameHost
     private readonly InputFrame input = new();
     private bool answersTooSlow;
     private readonly List<ScriptCommand> afterFrame = [];
+    private readonly RunOutputs outputs;
 
     public GameHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, PlatformLog log)
     {
         this.options = options;
         this.script = script;
         this.log = log;
+        outputs = new RunOutputs(log);
     }
 
     /// <summary>Fields that game code adds to every state snapshot.</summary>
@@ -54,7 +57,8 @@ public sealed class GameHost
     /// </summary>
     internal int Run(Task<GameSession> session)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLogRouting.RouteTo(log);
+        AlsaMessages.RouteTo(log);
         Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -193,14 +197,12 @@ public sealed class GameHost
 
         if (options.StatsPath is not null)
         {
-            stats.Write(options.StatsPath);
-            log.Info($"Frame statistics written to {Path.GetFullPath(options.StatsPath)}");
+            outputs.Write("Frame statistics", options.StatsPath, stats, static (path, stats) => stats.Write(path));
         }
 
         if (options.SceneDumpPath is not null)
         {
-            SceneDump.Write(options.SceneDumpPath, scene, world.Screen.Width, world.Screen.Height);
-            log.Info($"Scene dump written to {Path.GetFullPath(options.SceneDumpPath)}");
+            outputs.Write("Scene dump", options.SceneDumpPath, (scene, world.Screen), static (path, frame) => SceneDump.Write(path, frame.scene, frame.Screen.Width, frame.Screen.Height));
         }
 
         if (player is { MissedTiles: > 0 })
@@ -208,7 +210,13 @@ public sealed class GameHost
             log.Warning($"{player.MissedTiles} tile commands of the script named no tile of the board in play.");
         }
 
-        log.Info($"Exiting after {frames} frames ({drawn} drawn).");
+        log.Notice($"Exiting after {frames} frames ({drawn} drawn).");
+        if (outputs.Failures > 0)
+        {
+            log.Error($"{outputs.Failures} of the files asked for could not be written.");
+            return Program.UsageExitCode;
+        }
+
         return 0;
     }
 
@@ -246,11 +254,7 @@ public sealed class GameHost
         targets.EndFrame();
     }
 
-    private void Capture(string path)
-    {
-        ScreenCapture.SavePng(path);
-        log.Info($"Screenshot written to {Path.GetFullPath(path)}");
-    }
+    private void Capture(string path) => outputs.Write("Screenshot", path, 0, static (path, _) => ScreenCapture.SavePng(path));
 
     private void RunStateCommands(World world)
     {
@@ -258,8 +262,7 @@ public sealed class GameHost
         {
             if (command.Kind == ScriptCommandKind.State)
             {
-                StateSnapshot.Write(command.Text, world, StateContributors);
-                log.Info($"State written to {Path.GetFullPath(command.Text)}");
+                outputs.Write("State", command.Text, (world, StateContributors), static (path, state) => StateSnapshot.Write(path, state.world, state.StateContributors));
             }
         }
     }

@@ -8,8 +8,9 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// The ranking screen. Each opening asks once for a nickname, logs in with the device under it,
 /// fetches the player's own entries and the top entries of every size, sends local best
-/// times that beat the stored ones, and then shows the leaderboards or the errors so far. Its
-/// close button returns to the state it was opened from.
+/// times that beat the stored ones, and then shows the leaderboards or the errors so far. The
+/// error panel's retry button loads again as a new opening would; the close button returns to
+/// the state the screen was opened from.
 /// </summary>
 public sealed class RankingControl : Component
 {
@@ -230,6 +231,16 @@ public sealed class RankingControl : Component
         }
     }
 
+    /// <summary>Loads again as a new opening would; the lines so far stay, as they do across openings.</summary>
+    public void OnClickButtonRetry()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+
+        // The last load's timeout must not add its line to this one.
+        StopSequence(nameof(CheckLoadingDelay));
+        Open();
+    }
+
     public void OnClickButtonClose()
     {
         AudioManager.Instance?.PlayFX(FXName.Button);
@@ -249,6 +260,7 @@ public sealed class RankingControl : Component
         leaderboardPanel = GameObject.Find("LeaderboardPanel")?.Transform;
         leaderboardView = leaderboardPanel?.GameObject.GetComponent<LeaderboardView>();
         errorPanel = GameObject.Find("ErrorPanel")?.Transform;
+        errorPanel?.GameObject.Find("ButtonRetry")?.GetComponent<Button>()?.OnClick.AddListener(OnClickButtonRetry);
         closeButton = GameObject.Find("ButtonClose")?.GetComponent<Button>();
         closeButton?.OnClick.AddListener(OnClickButtonClose);
         nicknamePanel?.GameObject.SetActive(false);
@@ -271,6 +283,12 @@ public sealed class RankingControl : Component
             return;
         }
 
+        Open();
+    }
+
+    /// <summary>Asks for a nickname if there is none, else starts a load.</summary>
+    private void Open()
+    {
         if (GameManager.Instance?.GameStatus is { Nickname.Length: > 0 })
         {
             TryLogIn();

@@ -10,7 +10,7 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>
 /// The ranking screen: a card over the darkened board with the nickname prompt, the leaderboards
 /// (a level tab per size, a scrolling list of ranker rows and the player's own row), the error panel
-/// and the close button.
+/// with its retry button, and the close button.
 /// </summary>
 internal static class RankingPanelBuilder
 {
@@ -105,10 +105,12 @@ internal static class RankingPanelBuilder
         mine.AddComponent<PlayerItemView>();
     }
 
+    /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>
     private static void BuildErrorPanel(Transform ranking)
     {
         var panel = Node(ranking, "ErrorPanel", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
         Text(panel, "Could not load the ranking.", 40f, Palette.Bad, TextAlignment.TopLeft);
+        Button(panel.Transform, "ButtonRetry", Bottom, new Vector2(0f, -20f), new Vector2(480f, 130f), "Retry", Palette.Accent);
     }
 
     /// <summary>A level tab; pressing an unlit one shows its size.</summary>

@@ -130,7 +130,7 @@ public sealed class ProgramTests : IDisposable
         var run = ProgramRun.Start(null, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--frames", "--screenshot", "--script", "--backend", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--frames", "--screenshot", "--script", "--backend", "--verbose", "--version", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
