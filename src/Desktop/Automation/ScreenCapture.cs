@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Desktop.Automation;
@@ -5,9 +6,10 @@ namespace Desktop.Automation;
 /// <summary>Saves what has been drawn so far this frame as a PNG, before the buffers are swapped.</summary>
 public static unsafe class ScreenCapture
 {
-    /// <summary>Writes a PNG whatever the file's extension, so the path given is always respected.</summary>
-    public static void SavePng(string path)
+    /// <summary>Writes a PNG whatever the file's extension, so the path given is always respected, and says so in the log.</summary>
+    public static void SavePng(string path, PlatformLog log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         EnsureFolder(path);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -35,6 +37,8 @@ public static unsafe class ScreenCapture
             {
                 Raylib.MemFree(png);
             }
+
+            log.Info($"Screenshot written to {Path.GetFullPath(path)}");
         }
         finally
         {
