@@ -1,4 +1,4 @@
-using Engine.Platform;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Storage;
 
@@ -8,9 +8,8 @@ namespace Engine.Storage;
 /// </summary>
 internal static class AtomicFileWriter
 {
-    public static bool TryWrite(string path, byte[] content, PlatformLog log)
+    public static bool TryWrite(string path, string temporary, byte[] content, [NotNullWhen(false)] out string? problem)
     {
-        var temporary = StoreFileLoader.TemporaryPath(path);
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -26,11 +25,12 @@ internal static class AtomicFileWriter
             }
 
             File.Move(temporary, path, overwrite: true);
+            problem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not save stored values to {path}: {e.Message}. They stay in memory.");
+            problem = e.Message;
             TryDelete(temporary);
             return false;
         }
@@ -44,7 +44,7 @@ internal static class AtomicFileWriter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next load removes it; the save error is already reported.
+            // The next load removes it; the caller reports the failed save.
         }
     }
 }

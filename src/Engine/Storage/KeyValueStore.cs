@@ -5,27 +5,33 @@ using Engine.Platform;
 namespace Engine.Storage;
 
 /// <summary>
-/// Typed values under string keys, kept in memory and saved to one JSON file by
-/// <see cref="Flush"/>. Reading a key that is absent or holds another type gives the default.
-/// Save errors are logged, never thrown; after a failed save the store retries on the next change
-/// (or on dispose) rather than every frame.
+/// Typed values under string keys, kept in memory and saved to a medium (by default one JSON
+/// file) by <see cref="Flush"/>. Reading a key that is absent or holds another type gives the
+/// default. Save errors are logged, never thrown; after a failed save the store retries on the
+/// next change (or on dispose) rather than every frame.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
-    private readonly string filePath;
+    private readonly IStoreMedium medium;
     private readonly PlatformLog log;
     private readonly Dictionary<string, StoredValue> values;
-    private readonly bool mayOverwriteFile;
+    private readonly bool mayOverwriteMedium;
     private bool lastSaveFailed;
     private bool disposed;
 
+    /// <summary>A store kept in the JSON file at <paramref name="filePath"/>.</summary>
     public KeyValueStore(string filePath, PlatformLog log)
+        : this(new JsonFileMedium(filePath), log)
     {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
+    }
+
+    public KeyValueStore(IStoreMedium medium, PlatformLog log)
+    {
+        ArgumentNullException.ThrowIfNull(medium);
         ArgumentNullException.ThrowIfNull(log);
-        this.filePath = Path.GetFullPath(filePath);
+        this.medium = medium;
         this.log = log;
-        mayOverwriteFile = StoreFileLoader.TryLoad(this.filePath, log, out values);
+        (values, mayOverwriteMedium) = medium.Load(log);
     }
 
     /// <summary>True when values changed since the last successful save.</summary>
@@ -190,14 +196,18 @@ public sealed class KeyValueStore : IDisposable
 
     private void Save()
     {
-        if (!mayOverwriteFile)
+        if (!mayOverwriteMedium)
         {
-            // The unreadable file still sits there; the load already reported it.
+            // What the medium holds could not be read; the load already reported it.
             lastSaveFailed = true;
             return;
         }
 
-        lastSaveFailed = !AtomicFileWriter.TryWrite(filePath, StoreFileFormat.Serialize(values), log);
+        lastSaveFailed = !medium.TrySave(values, out var problem);
         IsDirty = lastSaveFailed;
+        if (lastSaveFailed)
+        {
+            log.Error($"Could not save stored values to {medium.Name}: {problem}. They stay in memory.");
+        }
     }
 }

@@ -69,7 +69,7 @@ public sealed class StateSnapshotTests : IDisposable
         return World.Boot(new WorldOptions
         {
             Log = log,
-            Store = new KeyValueStore(Path.Combine(folder, "settings.json"), log),
+            Store = new KeyValueStore(new MemoryMedium(), log),
             WebOpener = new WebAddressOpener(log),
         });
     }

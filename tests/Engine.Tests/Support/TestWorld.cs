@@ -5,7 +5,7 @@ using Engine.Storage;
 namespace Engine.Tests.Support;
 
 /// <summary>
-/// A fresh world with a fixed frame time, a log kept in memory, a store in a temporary folder and
+/// A fresh world with a fixed frame time, a log and a store kept in memory, and
 /// a web opener that launches nothing. Components record what happened through <see cref="Record(World, string)"/>;
 /// the entries come back, in order, from <see cref="Events"/>.
 /// </summary>
@@ -16,18 +16,15 @@ public sealed class TestWorld : IDisposable
     private const string EventPrefix = "event ";
 
     private readonly StringWriter console = new();
-    private readonly string folder;
 
     private TestWorld(int seed)
     {
-        folder = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var log = new PlatformLog(null, console);
         World = World.Boot(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Store = new KeyValueStore(Path.Combine(folder, "store.json"), log),
+            Store = new KeyValueStore(new MemoryMedium(), log),
             WebOpener = new WebAddressOpener(log, static (_, _) => { }),
         });
     }
@@ -86,11 +83,5 @@ public sealed class TestWorld : IDisposable
         World.Step(FrameSeconds, new InputFrame { PointerUp = true, PointerPosition = releaseAt });
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => World.Store.Dispose();
 }

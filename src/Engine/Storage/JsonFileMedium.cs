@@ -1,0 +1,91 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using Engine.Platform;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Keeps the values in one JSON file (<see cref="StoreFileFormat"/>), replaced atomically at each
+/// save. A file that cannot be read is moved aside under a free "&lt;name&gt;.unreadable-N" name and
+/// never deleted, so a player's data can still be rescued by hand.
+/// </summary>
+public sealed class JsonFileMedium : IStoreMedium
+{
+    private readonly string path;
+
+    public JsonFileMedium(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        path = Path.GetFullPath(filePath);
+    }
+
+    public string Name => path;
+
+    private string TemporaryPath => path + ".tmp";
+
+    public StoreLoad Load(PlatformLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        RemoveStrayTemporaryFile(log);
+        var empty = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        if (!File.Exists(path))
+        {
+            return new StoreLoad(empty, MayOverwrite: true);
+        }
+
+        string reason;
+        try
+        {
+            return new StoreLoad(StoreFileFormat.Parse(File.ReadAllBytes(path)), MayOverwrite: true);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+
+        try
+        {
+            var keptAt = MoveAside();
+            log.Error($"Stored values in {path} could not be read ({reason}); moved the file to {keptAt} and started empty.");
+            return new StoreLoad(empty, MayOverwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Stored values in {path} could not be read ({reason}) nor moved aside ({e.Message}); started empty and will not save over it.");
+            return new StoreLoad(empty, MayOverwrite: false);
+        }
+    }
+
+    public bool TrySave(IReadOnlyDictionary<string, StoredValue> values, [NotNullWhen(false)] out string? problem) =>
+        AtomicFileWriter.TryWrite(path, TemporaryPath, StoreFileFormat.Serialize(values), out problem);
+
+    private string MoveAside()
+    {
+        for (var n = 1; ; n++)
+        {
+            var target = $"{path}.unreadable-{n}";
+            if (!File.Exists(target) && !Directory.Exists(target))
+            {
+                // Without overwrite, a name taken in the meantime fails instead of losing that file.
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+        }
+    }
+
+    // A temporary file is only left behind by a crash before the rename; the real file is intact.
+    private void RemoveStrayTemporaryFile(PlatformLog log)
+    {
+        try
+        {
+            if (File.Exists(TemporaryPath))
+            {
+                File.Delete(TemporaryPath);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not remove the leftover file {TemporaryPath}: {e.Message}");
+        }
+    }
+}
