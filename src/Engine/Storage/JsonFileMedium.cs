@@ -27,37 +27,54 @@ public sealed class JsonFileMedium : IStoreMedium
     {
         ArgumentNullException.ThrowIfNull(log);
         RemoveStrayTemporaryFile(log);
-        var empty = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         if (!File.Exists(path))
         {
-            return new StoreLoad(empty, MayOverwrite: true);
+            return new StoreLoad(new Dictionary<string, StoredValue>(StringComparer.Ordinal), StoreLoadOutcome.Read);
         }
 
-        string reason;
+        StoreFileContent content;
         try
         {
-            return new StoreLoad(StoreFileFormat.Parse(File.ReadAllBytes(path)), MayOverwrite: true);
+            content = StoreFileFormat.Parse(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
+            return SetAside(new StoreFileContent(new Dictionary<string, StoredValue>(StringComparer.Ordinal), []), e.Message, log);
         }
 
-        try
-        {
-            var keptAt = MoveAside();
-            log.Error($"Stored values in {path} could not be read ({reason}); moved the file to {keptAt} and started empty.");
-            return new StoreLoad(empty, MayOverwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Stored values in {path} could not be read ({reason}) nor moved aside ({e.Message}); started empty and will not save over it.");
-            return new StoreLoad(empty, MayOverwrite: false);
-        }
+        return content.Skipped.Count == 0
+            ? new StoreLoad(content.Values, StoreLoadOutcome.Read)
+            : SetAside(content, $"{string.Join(", ", content.Skipped)} did not fit the format and take their defaults", log);
     }
 
     public bool TrySave(IReadOnlyDictionary<string, StoredValue> values, [NotNullWhen(false)] out string? problem) =>
         AtomicFileWriter.TryWrite(path, TemporaryPath, StoreFileFormat.Serialize(values), out problem);
+
+    // The file as it was is kept whole, so what was not read can still be rescued by hand.
+    private StoreLoad SetAside(StoreFileContent content, string reason, PlatformLog log)
+    {
+        var partly = content.Values.Count > 0 ? "loaded the rest" : "started empty";
+        try
+        {
+            var keptAt = MoveAside();
+            var line = $"Stored values in {path} could not be read ({reason}); moved the file to {keptAt} and {partly}.";
+            if (content.Skipped.Count > 0)
+            {
+                log.Warning(line);
+            }
+            else
+            {
+                log.Error(line);
+            }
+
+            return new StoreLoad(content.Values, content.Values.Count > 0 ? StoreLoadOutcome.Salvaged : StoreLoadOutcome.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Stored values in {path} could not be read ({reason}) nor moved aside ({e.Message}); {partly} and will not save over it.");
+            return new StoreLoad(content.Values, StoreLoadOutcome.Untouchable);
+        }
+    }
 
     private string MoveAside()
     {

@@ -7,8 +7,9 @@ namespace Engine.Storage;
 /// <summary>
 /// Typed values under string keys, kept in memory and saved to a medium (by default one JSON
 /// file) by <see cref="Flush"/>. Reading a key that is absent or holds another type gives the
-/// default. Save errors are logged, never thrown; after a failed save the store retries on the
-/// next change (or on dispose) rather than every frame.
+/// default. Save errors are logged once, never thrown, until a save succeeds again; after a
+/// failed save the store retries at the next save point (<see cref="Save"/>, or a flush after a
+/// change) rather than every frame.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class KeyValueStore : IDisposable
     private readonly Dictionary<string, StoredValue> values;
     private readonly bool mayOverwriteMedium;
     private bool lastSaveFailed;
+    private bool failureReported;
     private bool disposed;
 
     /// <summary>A store kept in the JSON file at <paramref name="filePath"/>.</summary>
@@ -31,7 +33,15 @@ public sealed class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         this.medium = medium;
         this.log = log;
-        (values, mayOverwriteMedium) = medium.Load(log);
+        var load = medium.Load(log);
+        values = load.Values;
+        mayOverwriteMedium = load.Outcome != StoreLoadOutcome.Untouchable;
+        if (load.Outcome == StoreLoadOutcome.Salvaged)
+        {
+            // The medium no longer holds what was read; until this write, only memory does.
+            IsDirty = true;
+            Write();
+        }
     }
 
     /// <summary>True when values changed since the last successful save.</summary>
@@ -135,28 +145,31 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Saves the values if they changed; cheap when nothing did, so it can run every frame.</summary>
+    /// <summary>
+    /// Saves the values if they changed; cheap when nothing did, so it can run every frame. After a
+    /// failed save it waits for the next change rather than trying again every frame.
+    /// </summary>
     public void Flush()
     {
         if (IsDirty && !lastSaveFailed && !disposed)
         {
-            Save();
+            Write();
+        }
+    }
+
+    /// <summary>Saves what is unsaved, even right after a failed save: for save points such as pause and quit.</summary>
+    public void Save()
+    {
+        if (IsDirty && !disposed)
+        {
+            Write();
         }
     }
 
     /// <summary>Makes a last attempt to save, even after an earlier save failed.</summary>
     public void Dispose()
     {
-        if (disposed)
-        {
-            return;
-        }
-
-        if (IsDirty)
-        {
-            Save();
-        }
-
+        Save();
         disposed = true;
     }
 
@@ -194,7 +207,7 @@ public sealed class KeyValueStore : IDisposable
         lastSaveFailed = false;
     }
 
-    private void Save()
+    private void Write()
     {
         if (!mayOverwriteMedium)
         {
@@ -205,9 +218,15 @@ public sealed class KeyValueStore : IDisposable
 
         lastSaveFailed = !medium.TrySave(values, out var problem);
         IsDirty = lastSaveFailed;
-        if (lastSaveFailed)
+        if (lastSaveFailed && !failureReported)
         {
-            log.Error($"Could not save stored values to {medium.Name}: {problem}. They stay in memory.");
+            log.Error($"Could not save stored values to {medium.Name}: {problem}. They stay in memory and are saved again at the next save point.");
+            failureReported = true;
+        }
+        else if (!lastSaveFailed && failureReported)
+        {
+            log.Info($"Saved the stored values to {medium.Name} again.");
+            failureReported = false;
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class MemoryMedium : IStoreMedium
 
     public string Name => "memory";
 
-    public StoreLoad Load(PlatformLog log) => new(new Dictionary<string, StoredValue>(saved, StringComparer.Ordinal), MayOverwrite: true);
+    public StoreLoad Load(PlatformLog log) => new(new Dictionary<string, StoredValue>(saved, StringComparer.Ordinal), StoreLoadOutcome.Read);
 
     public bool TrySave(IReadOnlyDictionary<string, StoredValue> values, [NotNullWhen(false)] out string? problem)
     {

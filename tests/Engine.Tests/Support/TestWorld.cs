@@ -5,8 +5,8 @@ using Engine.Storage;
 namespace Engine.Tests.Support;
 
 /// <summary>
-/// A fresh world with a fixed frame time, a log and a store kept in memory, and
-/// a web opener that launches nothing. Components record what happened through <see cref="Record(World, string)"/>;
+/// A fresh world with a fixed frame time, a log kept in memory, a store in memory (unless the test
+/// brings its own medium) and a web opener that launches nothing. Components record what happened through <see cref="Record(World, string)"/>;
 /// the entries come back, in order, from <see cref="Events"/>.
 /// </summary>
 public sealed class TestWorld : IDisposable
@@ -17,14 +17,14 @@ public sealed class TestWorld : IDisposable
 
     private readonly StringWriter console = new();
 
-    private TestWorld(int seed)
+    private TestWorld(int seed, IStoreMedium medium)
     {
         var log = new PlatformLog(null, console);
         World = World.Boot(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Store = new KeyValueStore(new MemoryMedium(), log),
+            Store = new KeyValueStore(medium, log),
             WebOpener = new WebAddressOpener(log, static (_, _) => { }),
         });
     }
@@ -53,7 +53,7 @@ public sealed class TestWorld : IDisposable
         }
     }
 
-    public static TestWorld Boot(int seed = 1) => new(seed);
+    public static TestWorld Boot(int seed = 1, IStoreMedium? medium = null) => new(seed, medium ?? new MemoryMedium());
 
     /// <summary>Writes an entry that <see cref="Events"/> returns; through the log, so hooks that run inside AddComponent are caught too.</summary>
     public static void Record(World world, string entry) => world.Log.Info(EventPrefix + entry);
