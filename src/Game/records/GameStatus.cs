@@ -25,7 +25,7 @@ public sealed partial class GameStatus : IGameStatus
     private const string Stars = "*******************";
 
     private static readonly int[] ZeroCounts = [0, 0, 0];
-    private static readonly float[] NoBestTimes = [-1f, -1f, -1f];
+    private static readonly float[] NoBestTimes = [NoBestTime, NoBestTime, NoBestTime];
     private static readonly float[] ZeroTimes = [0f, 0f, 0f];
 
     private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
@@ -49,8 +49,9 @@ public sealed partial class GameStatus : IGameStatus
     public void Load()
     {
         var store = Store;
-        CurrentMapSize = (MapSize)store.GetInt(KeyCurrentMapSize, 0);
-        LightLevel = store.GetInt(KeyLightLevel, 1);
+        var log = World.Log;
+        CurrentMapSize = CheckedMapSize(store.GetInt(KeyCurrentMapSize, (int)DefaultMapSize), log);
+        LightLevel = CheckedLightLevel(store.GetInt(KeyLightLevel, DefaultLightLevel), log);
         SoundOnOff = store.GetBool(KeySoundOnOff, true);
         HelpPlayed = store.GetBool(KeyHelpPlayed, false);
         ReviewRequested = store.GetBool(KeyReviewRequested, false);
@@ -64,16 +65,16 @@ public sealed partial class GameStatus : IGameStatus
         mapRecords.Clear();
         for (var i = 0; i < SizeCount; i++)
         {
-            mapRecords[(MapSize)i] = new MapRecord
+            var stored = new MapRecord
             {
                 playCount = ElementOr(playCount, i, 0),
                 playWin = ElementOr(playWin, i, 0),
-                bestPlayTime = ElementOr(bestPlayTime, i, -1f),
+                bestPlayTime = ElementOr(bestPlayTime, i, NoBestTime),
                 totalPlayTime = ElementOr(totalPlayTime, i, 0f),
             };
+            mapRecords[(MapSize)i] = CheckedRecord((MapSize)i, stored, log);
         }
 
-        var log = World.Log;
         log.Info($"{Stars} Load Setting {Stars}");
         log.Info($"CurrentMapSize : {CurrentMapSize}");
         log.Info($"LightLevel : {Text(LightLevel)}");
