@@ -17,6 +17,7 @@ namespace Desktop;
 public static class Program
 {
     public const int UsageExitCode = 2;
+    public const int DataFolderInUseExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -45,8 +46,19 @@ public static class Program
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
+        DataFolder.Create(dataDir);
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.");
+            return DataFolderInUseExitCode;
+        }
+
         var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out);
+        if (folderLock.Problem is { } problem)
+        {
+            log.Warning($"The data folder could not be locked ({problem}); a second instance on it would not be kept out.");
+        }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
         var starting = Task.Run(() => Start(options, dataDir, log, sounds));

@@ -1,10 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
+using Engine.Platform;
 
 namespace Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content: write a
-/// temporary file beside it, force it to disk, then rename it over the old one.
+/// temporary file beside it, force it to disk, then rename it over the old one. The file, and a
+/// folder made for it, are the owner's only.
 /// </summary>
 internal static class AtomicFileWriter
 {
@@ -15,10 +17,10 @@ internal static class AtomicFileWriter
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                OwnerOnly.CreateFolder(folder);
             }
 
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, OwnerOnly.FileOptions(FileMode.Create, FileAccess.Write, FileShare.None)))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);

@@ -1,9 +1,18 @@
+using System.Runtime.Versioning;
 using Desktop.Hosting;
 
 namespace Desktop.Tests.Hosting;
 
-public class DataFolderTests
+[UnsupportedOSPlatform("windows")]
+public sealed class DataFolderTests : IDisposable
 {
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode Shared = OwnerOnlyFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("data-folder-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Theory]
     [InlineData("/data/here", "/xdg", "/home/kim", "/data/here")]
     [InlineData(null, "/xdg", "/home/kim", "/xdg/minesweeper")]
@@ -14,5 +23,75 @@ public class DataFolderTests
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
 
         Assert.Equal(expected, DataFolder.Resolve(dataDir, name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void A_created_data_folder_is_the_owners_only()
+    {
+        var dataDir = Path.Combine(folder, "share", "minesweeper");
+
+        DataFolder.Create(dataDir);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dataDir));
+    }
+
+    [Theory]
+    [InlineData("absent", OwnerOnlyFile)]
+    [InlineData("a file of its owner's mode", Shared)]
+    [InlineData("a link to a file elsewhere", OwnerOnlyFile)]
+    public void A_reserved_file_is_made_owner_only_and_nothing_there_is_changed_or_followed(string what, UnixFileMode expected)
+    {
+        var path = Path.Combine(folder, "backend.db");
+        var elsewhere = Path.Combine(folder, "elsewhere");
+        if (what == "a file of its owner's mode")
+        {
+            File.WriteAllText(path, "kept");
+            File.SetUnixFileMode(path, Shared);
+        }
+        else if (what == "a link to a file elsewhere")
+        {
+            File.WriteAllText(elsewhere, "kept");
+            File.SetUnixFileMode(elsewhere, Shared);
+            File.CreateSymbolicLink(path, elsewhere);
+        }
+
+        DataFolder.ReserveFile(path);
+
+        if (what == "a link to a file elsewhere")
+        {
+            Assert.Equal(elsewhere, new FileInfo(path).LinkTarget);
+            Assert.Equal(("kept", Shared), (File.ReadAllText(elsewhere), File.GetUnixFileMode(elsewhere)));
+        }
+        else
+        {
+            Assert.Equal(expected, File.GetUnixFileMode(path));
+            Assert.Equal(what == "absent" ? "" : "kept", File.ReadAllText(path));
+        }
+    }
+
+    [Fact]
+    public void The_folder_lock_keeps_out_a_second_holder_until_the_first_lets_go()
+    {
+        using (var first = DataFolderLock.Take(folder))
+        {
+            using var second = DataFolderLock.Take(folder);
+            Assert.Equal((false, null), (first.HeldElsewhere, first.Problem));
+            Assert.Equal((true, null), (second.HeldElsewhere, second.Problem));
+            Assert.Equal(OwnerOnlyFile, File.GetUnixFileMode(Path.Combine(folder, DataFolderLock.FileName)));
+        }
+
+        using var third = DataFolderLock.Take(folder);
+        Assert.False(third.HeldElsewhere);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_locked_is_reported_not_taken_for_one_in_use()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
+
+        using var taken = DataFolderLock.Take(folder);
+
+        Assert.False(taken.HeldElsewhere);
+        Assert.NotNull(taken.Problem);
     }
 }
