@@ -16,7 +16,7 @@ public sealed partial class GameStatus
 
     private static MapSize CheckedMapSize(int stored, PlatformLog log)
     {
-        if (stored is >= 0 and < SizeCount)
+        if (BoardSizes.IndexOf((MapSize)stored) >= 0)
         {
             return (MapSize)stored;
         }
