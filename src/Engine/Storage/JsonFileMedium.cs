@@ -44,7 +44,7 @@ public sealed class JsonFileMedium : IStoreMedium
 
         return content.Skipped.Count == 0
             ? new StoreLoad(content.Values, StoreLoadOutcome.Read)
-            : SetAside(content, $"{string.Join(", ", content.Skipped)} did not fit the format and take their defaults", log);
+            : SetAside(content, $"these entries did not fit the format and take their defaults: {string.Join(", ", content.Skipped)}", log);
     }
 
     public bool TrySave(IReadOnlyDictionary<string, StoredValue> values, [NotNullWhen(false)] out string? problem) =>

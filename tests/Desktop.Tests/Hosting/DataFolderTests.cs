@@ -35,38 +35,34 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dataDir));
     }
 
-    [Theory]
-    [InlineData("absent", OwnerOnlyFile)]
-    [InlineData("a file of its owner's mode", Shared)]
-    [InlineData("a link to a file elsewhere", OwnerOnlyFile)]
-    public void A_reserved_file_is_made_owner_only_and_nothing_there_is_changed_or_followed(string what, UnixFileMode expected)
+    [Fact]
+    public void A_reserved_file_is_made_owner_only()
     {
         var path = Path.Combine(folder, "backend.db");
-        var elsewhere = Path.Combine(folder, "elsewhere");
-        if (what == "a file of its owner's mode")
+
+        DataFolder.ReserveFile(path);
+
+        Assert.Equal((OwnerOnlyFile, 0L), (File.GetUnixFileMode(path), new FileInfo(path).Length));
+    }
+
+    [Theory]
+    [InlineData("a file of another mode")]
+    [InlineData("a link to a file elsewhere")]
+    public void Reserving_a_name_that_is_taken_changes_and_follows_nothing(string what)
+    {
+        var path = Path.Combine(folder, "backend.db");
+        var file = what == "a link to a file elsewhere" ? Path.Combine(folder, "elsewhere") : path;
+        File.WriteAllText(file, "kept");
+        File.SetUnixFileMode(file, Shared);
+        if (file != path)
         {
-            File.WriteAllText(path, "kept");
-            File.SetUnixFileMode(path, Shared);
-        }
-        else if (what == "a link to a file elsewhere")
-        {
-            File.WriteAllText(elsewhere, "kept");
-            File.SetUnixFileMode(elsewhere, Shared);
-            File.CreateSymbolicLink(path, elsewhere);
+            File.CreateSymbolicLink(path, file);
         }
 
         DataFolder.ReserveFile(path);
 
-        if (what == "a link to a file elsewhere")
-        {
-            Assert.Equal(elsewhere, new FileInfo(path).LinkTarget);
-            Assert.Equal(("kept", Shared), (File.ReadAllText(elsewhere), File.GetUnixFileMode(elsewhere)));
-        }
-        else
-        {
-            Assert.Equal(expected, File.GetUnixFileMode(path));
-            Assert.Equal(what == "absent" ? "" : "kept", File.ReadAllText(path));
-        }
+        Assert.Equal(("kept", Shared), (File.ReadAllText(file), File.GetUnixFileMode(file)));
+        Assert.Equal(file != path, new FileInfo(path).LinkTarget is not null);
     }
 
     [Fact]

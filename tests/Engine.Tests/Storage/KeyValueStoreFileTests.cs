@@ -48,7 +48,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void A_flushed_file_is_versioned_json_in_a_created_folder_with_no_temporary_file_left()
+    public void A_flushed_file_is_versioned_json_in_a_created_folder_with_no_temporary_file_left_and_the_owners_only()
     {
         var path = Path.Combine(folder.Path, "saves", "profile", "values.json");
         using var store = new KeyValueStore(path, log.Log);
@@ -60,6 +60,12 @@ public sealed class KeyValueStoreFileTests : IDisposable
         store.Flush();
 
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+        }
+
         using var document = JsonDocument.Parse(File.ReadAllBytes(path));
         Assert.Equal(1, document.RootElement.GetProperty("version").GetInt32());
         var values = document.RootElement.GetProperty("values");
