@@ -18,7 +18,9 @@ namespace Desktop;
 public static class Program
 {
     public const int UsageExitCode = 2;
-    public const int NoDisplayExitCode = 1;
+    /// <summary>The machine cannot run the game as asked: no display, or no data folder.</summary>
+    public const int EnvironmentExitCode = 1;
+    public const int DataFolderInUseExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -52,14 +54,34 @@ public static class Program
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine($"minesweeper: {Display.MissingMessage}");
-            return NoDisplayExitCode;
+            return EnvironmentExitCode;
         }
 
         // The sounds take a good part of a second to make; they are made while the window opens.
         var sounds = Task.Run(() => SoundLibrary.Generate());
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
+        try
+        {
+            DataFolder.Create(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"minesweeper: the data folder {dataDir} cannot be made: {e.Message}");
+            return EnvironmentExitCode;
+        }
+
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.");
+            return DataFolderInUseExitCode;
+        }
+
         var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out) { Verbose = options.Verbose };
+        if (folderLock.Problem is { } lockProblem)
+        {
+            log.Warning($"The data folder could not be locked ({lockProblem}); a second instance on it would not be kept out.");
+        }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
         var starting = Task.Run(() => Start(options, dataDir, log, sounds));

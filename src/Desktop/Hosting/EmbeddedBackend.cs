@@ -52,6 +52,7 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
     {
         try
         {
+            DataFolder.ReserveFile(options.DatabasePath);
             var host = await BackendHost.StartAsync(options, CancellationToken.None);
             log.Info($"The ranking service runs at {host.BaseAddress}");
             return host;

@@ -179,7 +179,7 @@ public sealed class World
             frameComponents[i].RunPause(paused);
         }
 
-        Store.Flush();
+        Store.Save();
     }
 
     /// <summary>The application quits: quit hooks run and the store is written.</summary>
@@ -191,7 +191,7 @@ public sealed class World
             frameComponents[i].RunQuit();
         }
 
-        Store.Flush();
+        Store.Save();
     }
 
     /// <summary>The first active component of type <typeparamref name="T"/> in the loaded scenes, in load order.</summary>

@@ -2,12 +2,14 @@ using Backend.Client;
 using Brae.Server;
 using Desktop.Automation;
 using Desktop.Scripting;
+using Desktop.Tests.Automation;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
 
 namespace Desktop.Tests.Scripting;
 
+[Collection(WorldCollection.Name)]
 public sealed class ScriptRunTests : IDisposable
 {
     private const int Height = 960;
