@@ -1,3 +1,4 @@
+using Backend.Server.Diagnostics;
 using Backend.Server.Endpoints;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
@@ -17,7 +18,11 @@ internal static class BackendApplication
             ContentRootPath = AppContext.BaseDirectory,
         });
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = JsonBody.MaxBytes);
+
+        // A failed start is reported by whoever started the host, in one line; the host's own
+        // report would add a stack trace on standard output.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+        builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
 
         var services = builder.Services;
         services.AddSingleton(options);
@@ -33,11 +38,14 @@ internal static class BackendApplication
             context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
+        services.AddSingleton<RepeatedErrorLog>();
+        services.AddExceptionHandler<ServiceExceptionHandler>();
         services.AddRateLimiter(limiter => RateLimits.Configure(limiter, options));
 
         var app = builder.Build();
         app.Urls.Add(options.Urls);
         app.UseExceptionHandler();
+        app.UseMiddleware<HttpLimits>();
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseMiddleware<SessionMiddleware>();
