@@ -17,6 +17,7 @@ internal static class BackendApplication
             Args = [],
             ContentRootPath = AppContext.BaseDirectory,
         });
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
 
         // A failed start is reported by whoever started the host, in one line; the host's own
