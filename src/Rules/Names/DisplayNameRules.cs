@@ -121,12 +121,13 @@ public static class DisplayNameRules
     private static bool IsMark(Rune rune) =>
         Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
 
+    /// <summary>No lone surrogates, and no replacement character: it stands where text was broken.</summary>
     private static bool IsWellFormed(string text)
     {
         var rest = text.AsSpan();
         while (!rest.IsEmpty)
         {
-            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done)
+            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != OperationStatus.Done || rune == Rune.ReplacementChar)
             {
                 return false;
             }
