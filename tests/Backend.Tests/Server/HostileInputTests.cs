@@ -206,7 +206,7 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
         string[] unreadable =
         [
             Long, Sql, "nul\u0000", "esc\u001b[31m", "\u202Eright-to-left", "zero\u200Bwidth", "bidi\u2066x",
-            "\u3164", "\u2800\u2800", "\u115F", "\u0301", "   ", "private\uE000", "unassigned\u0378", "non\uFFFF",
+            "\u3164", "\u2800\u2800", "\u115F", "\u0301", "\u00A0\u3000", "private\uE000", "unassigned\u0378", "non\uFFFF",
             "family 👨\u200D👩\u200D👧", "a\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308\u0309\u030A\u030B\u030C\u030D\u030E\u030F",
             "k" + string.Concat(Enumerable.Repeat("🙂", 16)),
         ];
