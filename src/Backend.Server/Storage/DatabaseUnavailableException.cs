@@ -1,7 +1,7 @@
 namespace Backend.Server.Storage;
 
-/// <summary>The database cannot be used now: nothing was stored, and the caller is told so (503).</summary>
-internal sealed class DatabaseUnavailableException : Exception
+/// <summary>The database file cannot be used now: nothing was stored, and the caller is told so (503).</summary>
+internal sealed class DatabaseUnavailableException : IOException
 {
     public DatabaseUnavailableException()
     {
