@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvo.MineSweeper;
 using Corvo.MineSweeper.Fixtures;
 
@@ -13,25 +14,24 @@ internal sealed class ScriptedPlayer(BoardWorld world)
     private const int IdleFramesBetweenMoves = 8;
     private int pendingIdle;
     private int holdFrames = -1;
+    private Vector2 pressPoint;
 
     public int Moves { get; private set; }
 
     /// <summary>Feeds this frame's input, if any; true when the frame carries a gesture.</summary>
     public bool PrepareFrame()
     {
-        var input = world.Input;
+        // The pointer stays down between the press and the release without being told again.
         if (holdFrames > 0)
         {
             holdFrames--;
-            input.PointerHeld = true;
             return false;
         }
 
         if (holdFrames == 0)
         {
             holdFrames = -1;
-            input.PointerUp = true;
-            input.PointerHeld = false;
+            world.PutRelease(pressPoint);
             pendingIdle = IdleFramesBetweenMoves;
             return true;
         }
@@ -49,14 +49,13 @@ internal sealed class ScriptedPlayer(BoardWorld world)
         }
 
         Moves++;
-        input.PointerPosition = world.PointOf(tile);
-        input.PointerDown = true;
-        input.PointerHeld = true;
+        pressPoint = world.TilePoint(tile.Row, tile.Column);
+        world.PutPress(pressPoint);
         holdFrames = hold ? BenchWorldFrames(0.55f) : 1;
         return true;
     }
 
-    private static int BenchWorldFrames(float seconds) => (int)MathF.Ceiling(seconds / BoardWorld.FrameSeconds);
+    private static int BenchWorldFrames(float seconds) => (int)MathF.Ceiling(seconds / GameDriver.FrameSeconds);
 
     private (Tile? Tile, bool Hold) ChooseMove()
     {

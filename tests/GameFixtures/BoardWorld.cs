@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brae.Core;
 using Corvo.MineSweeper.Scenes;
 using Engine;
@@ -10,19 +9,16 @@ namespace Corvo.MineSweeper.Fixtures;
 
 /// <summary>
 /// A fresh world with a stand-in main scene (the real game manager, panel manager, audio manager
-/// and camera rig) and one board scene, in play. Input goes through the real path: a tile's top
-/// is projected to the screen and the pointer is pressed there, so the ray cast decides.
+/// and camera rig) and one board scene, in play, driven like any game world.
 /// </summary>
-public sealed class BoardWorld : IDisposable
+public sealed class BoardWorld : GameDriver, IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
     public const string BoardSceneName = "TestBoard";
     private const string MainSceneName = "BoardTestMain";
 
     // Long enough that a played effect is still listed when the test looks; one buffer serves every clip.
     private static readonly float[] Silence = new float[22050 * 5];
 
-    private readonly InputFrame input = new();
     private readonly PlatformLog log = new(null, new StringWriter());
     private readonly string folder = Directory.CreateTempSubdirectory("board-test-").FullName;
     private readonly KeyValueStore store;
@@ -44,13 +40,9 @@ public sealed class BoardWorld : IDisposable
         Step();
     }
 
-    public World World { get; }
+    public override World World { get; }
 
     public MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("No board is loaded");
-
-    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager");
-
-    public UIManager UI => UIManager.Instance ?? throw new InvalidOperationException("No panel manager");
 
     /// <summary>Names of the effects started and not yet finished, oldest first.</summary>
     public IReadOnlyList<string> PlayingEffects => [.. AudioManager.Instance!.FXAudioSources.Select(source => source.GameObject.Name)];
@@ -70,98 +62,6 @@ public sealed class BoardWorld : IDisposable
     /// <summary>One of the game's nine board scenes, on a screen of the given size.</summary>
     public static BoardWorld Scene(string sceneName, int seed = 1, int width = 540, int height = 960) =>
         new(seed, width, height, BoardScenes.Register, sceneName);
-
-    /// <summary>The input of the next step, for a driver that writes it itself.</summary>
-    public InputFrame Input => input;
-
-    public Tile TileAt(int row, int column) => Map.Tiles[(row * Map.columns) + column];
-
-    /// <summary>The screen point of the middle of a tile's top face.</summary>
-    public Vector2 PointOf(int row, int column) => PointOf(TileAt(row, column));
-
-    public Vector2 PointOf(Tile tile)
-    {
-        ArgumentNullException.ThrowIfNull(tile);
-        var top = Vector3.Transform(new Vector3(0f, TileBuilder.BodyHeight, 0f), tile.Transform.LocalToWorld);
-        var screen = World.MainCamera!.WorldToScreenPoint(top);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(FrameSeconds, input);
-            input.Clear();
-        }
-    }
-
-    public void RunSeconds(float seconds) => Step(FramesFor(seconds));
-
-    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took; fails after <paramref name="maxFrames"/>.</summary>
-    public int RunUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var frame = 0; frame <= maxFrames; frame++)
-        {
-            if (condition())
-            {
-                return frame;
-            }
-
-            Step();
-        }
-
-        throw new TimeoutException($"The condition did not hold within {maxFrames} frames");
-    }
-
-    public static int FramesFor(float seconds) => (int)MathF.Round(seconds / FrameSeconds);
-
-    public void PressAt(Vector2 point)
-    {
-        input.PointerPosition = point;
-        input.PointerDown = true;
-        input.PointerHeld = true;
-        Step();
-    }
-
-    /// <summary>Keeps the pointer down where it is for a number of frames.</summary>
-    public void HoldFrames(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            input.PointerHeld = true;
-            Step();
-        }
-    }
-
-    public void ReleaseAt(Vector2 point)
-    {
-        input.PointerPosition = point;
-        input.PointerUp = true;
-        input.PointerHeld = false;
-        Step();
-    }
-
-    public void Tap(int row, int column)
-    {
-        PressAt(PointOf(row, column));
-        ReleaseAt(PointOf(row, column));
-    }
-
-    /// <summary>Presses a tile, keeps the pointer still for <paramref name="seconds"/>, then lifts it there.</summary>
-    public void Hold(int row, int column, float seconds)
-    {
-        PressAt(PointOf(row, column));
-        HoldFrames(FramesFor(seconds));
-        ReleaseAt(PointOf(row, column));
-    }
-
-    public void RightClick(int row, int column)
-    {
-        input.PointerPosition = PointOf(row, column);
-        input.SecondaryClick = true;
-        Step();
-    }
 
     public void Dispose()
     {

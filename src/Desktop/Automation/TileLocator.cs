@@ -8,28 +8,11 @@ namespace Desktop.Automation;
 public static class TileLocator
 {
     /// <summary>The middle of the tile's top face in window pixels from the top-left, or null when there is no such tile.</summary>
-    public static Vector2? WindowPointOf(int row, int column)
-    {
-        var map = MapManager.Instance;
-        if (map is null || row < 0 || column < 0 || row >= map.rows || column >= map.columns)
-        {
-            return null;
-        }
+    public static Vector2? WindowPointOf(int row, int column) => ToWindow(TileScreenPoint.Of(row, column));
 
-        return WindowPointOf(map.Tiles[(row * map.columns) + column]);
-    }
+    public static Vector2? WindowPointOf(Tile tile) => ToWindow(TileScreenPoint.Of(tile));
 
-    public static Vector2? WindowPointOf(Tile tile)
-    {
-        ArgumentNullException.ThrowIfNull(tile);
-        var camera = World.Current?.MainCamera;
-        var collider = tile.GetComponent<BoxCollider>();
-        if (camera is null || collider is null)
-        {
-            return null;
-        }
-
-        var screen = camera.WorldToScreenPoint(collider.TopCenter);
-        return new Vector2(screen.X, camera.World.Screen.Height - screen.Y);
-    }
+    // The engine's screen counts from the bottom edge, the window from the top.
+    private static Vector2? ToWindow(Vector2? screenPoint) =>
+        screenPoint is { } point && World.Current is { } world ? new Vector2(point.X, world.Screen.Height - point.Y) : null;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -12,15 +13,10 @@ internal static class AchievementPanelBuilder
     private const float RowHeight = 170f;
     private const float RowStep = 190f;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var achievement = Node(root, "Achievement");
-        Backdrop(achievement);
+        var achievement = Node(root, Panels.Achievement.Name);
+        Backdrop(achievement, blur);
         var card = Card(achievement.Transform, "Card", new Vector2(0f, 60f), new Vector2(960f, 1560f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -100f), new Vector2(800f, 110f), "Awards", TypeScale.Heading, Palette.Ink, bold: true);
         var all = Achievements.All;

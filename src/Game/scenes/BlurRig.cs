@@ -11,21 +11,21 @@ public static class BlurRig
 {
     public const string CameraName = "Blur Camera";
 
-    /// <summary>Adds the blur camera under the rig's main camera; returns its object.</summary>
-    public static GameObject Build(GameObject cameraRig)
+    /// <summary>Adds the blur camera under the rig's main camera, drawing for <paramref name="materials"/>; returns its object.</summary>
+    public static GameObject Build(GameObject cameraRig, BlurMaterials materials)
     {
         ArgumentNullException.ThrowIfNull(cameraRig);
+        ArgumentNullException.ThrowIfNull(materials);
         var main = cameraRig.GetComponentInChildren<Camera>() ?? throw new InvalidOperationException($"{cameraRig.Name} has no camera to follow");
-        BlurMaterials.Renew();
         var blurObject = new GameObject(CameraName, main.Transform);
         var camera = blurObject.AddComponent<Camera>();
         camera.Depth = main.Depth - 1;
         blurObject.AddComponent<CameraLensCopy>().Source = main;
         var screen = blurObject.AddComponent<blurScreen>();
         screen.blurCam = camera;
-        screen.blurMat1 = BlurMaterials.Light;
-        screen.blurMat2 = BlurMaterials.Medium;
-        screen.blurMat3 = BlurMaterials.Strong;
+        screen.blurMat1 = materials.Light;
+        screen.blurMat2 = materials.Medium;
+        screen.blurMat3 = materials.Strong;
         return blurObject;
     }
 }

@@ -1,35 +1,25 @@
-using System.Globalization;
 using Engine;
 
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The nine board scenes: three sizes of three variants each. The scene fixes the grid and the
-/// mine count; each variant of a size has a landscape and a mine count of its own.
+/// The board scenes: each size's variants. The scene fixes the grid and the mine count; each
+/// variant of a size has a landscape and a mine count of its own.
 /// </summary>
 public static class BoardScenes
 {
-    private static readonly BoardSize[] Sizes =
-    [
-        new("Map_7X11_{0}", 7, 11, [10, 11, 12]),
-        new("Map_9X14_{0}", 9, 14, [20, 22, 24]),
-        new("Map_11X17_{0}", 11, 17, [35, 38, 40]),
-    ];
-
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        foreach (var size in Sizes)
+        foreach (var size in BoardSizes.All)
         {
-            for (var variant = 1; variant <= 3; variant++)
+            var grid = size.Grid;
+            for (var variant = 1; variant <= grid.Variants; variant++)
             {
-                var noMines = size.Mines[variant - 1];
+                var noMines = grid.MinesOf(variant);
                 var look = BoardVariantLook.ForVariant(variant);
-                var name = string.Format(CultureInfo.InvariantCulture, size.NameFormat, variant);
-                scenes.Register(name, _ => BoardSceneBuilder.Build(size.Columns, size.Rows, noMines, look));
+                scenes.Register(size.SceneName(variant), _ => BoardSceneBuilder.Build(grid.Columns, grid.Rows, noMines, look));
             }
         }
     }
-
-    private sealed record BoardSize(string NameFormat, int Columns, int Rows, int[] Mines);
 }

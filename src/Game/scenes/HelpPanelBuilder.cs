@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -11,13 +12,10 @@ internal static class HelpPanelBuilder
 {
     private const float SketchCell = 130f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var help = Node(root, "Help");
-        Backdrop(help);
+        var help = Node(root, Panels.Help.Name);
+        Backdrop(help, blur);
         var guide = Card(help.Transform, "Guide", new Vector2(0f, 80f), new Vector2(960f, 1400f));
         var background = Node(guide.Transform, "Background");
         var pages = HelpPages.All;
@@ -26,8 +24,8 @@ internal static class HelpPanelBuilder
             Page(background.Transform, i, pages.Count, pages[i]);
         }
 
-        Button(guide.Transform, "PreButton", new Vector2(0f, 0f), new Vector2(200f, 110f), new Vector2(300f, 130f), "Back", Palette.ButtonQuiet, Palette.Ink);
-        Button(guide.Transform, "NextButton", new Vector2(1f, 0f), new Vector2(-200f, 110f), new Vector2(300f, 130f), "Next", Palette.Button);
+        Button(guide.Transform, "PreButton", BottomLeft, new Vector2(200f, 110f), new Vector2(300f, 130f), "Back", Palette.ButtonQuiet, Palette.Ink);
+        Button(guide.Transform, "NextButton", BottomRight, new Vector2(-200f, 110f), new Vector2(300f, 130f), "Next", Palette.Button);
         Button(help.Transform, "CloseButton", Bottom, new Vector2(0f, 120f), new Vector2(480f, 130f), "Close", Palette.Accent);
         help.AddComponent<HelpPlayer>();
     }

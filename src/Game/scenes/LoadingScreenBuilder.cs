@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -8,8 +9,6 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>The loading screen shown while a board scene loads: a row of tiles over the word.</summary>
 internal static class LoadingScreenBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-
     public static void Build(Transform root)
     {
         var loading = Node(root, "LoadingScreen");

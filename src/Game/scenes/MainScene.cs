@@ -5,6 +5,7 @@ using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.Audio;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -23,12 +24,13 @@ public static class MainScene
         ArgumentNullException.ThrowIfNull(sounds);
         ResultWindowControl.ResetClassState();
         RankingControl.PreviousGameState = GameState.Title;
-        BuildGameManager(backend);
-        BuildInterface();
+        var blur = new BlurMaterials();
+        BuildGameManager(backend, blur);
+        BuildInterface(blur);
         BuildAudio(sounds);
     }
 
-    private static void BuildGameManager(BackendClient? backend)
+    private static void BuildGameManager(BackendClient? backend, BlurMaterials blur)
     {
         var manager = new GameObject("GameManager");
         manager.AddComponent<PlayTimer>();
@@ -43,11 +45,11 @@ public static class MainScene
         var light = sun.AddComponent<Light>();
         light.Intensity = 0.5f;
         var cameraRig = CameraRig.Build(manager.Transform);
-        BlurRig.Build(cameraRig);
+        BlurRig.Build(cameraRig, blur);
         BackdropScenery.Build(background.Transform, cameraRig.Transform);
     }
 
-    private static void BuildInterface()
+    private static void BuildInterface(BlurMaterials blur)
     {
         var root = new GameObject("UI");
         root.AddComponent<Canvas>();
@@ -55,14 +57,14 @@ public static class MainScene
         // Panels first, so that the panel manager finds every child at its creation.
         TitlePanelBuilder.Build(root.Transform);
         PlayHudBuilder.Build(root.Transform);
-        ResultPanelBuilder.Build(root.Transform);
-        SettingPanelBuilder.Build(root.Transform);
-        RankingPanelBuilder.Build(root.Transform);
-        AchievementPanelBuilder.Build(root.Transform);
-        HelpPanelBuilder.Build(root.Transform);
+        ResultPanelBuilder.Build(root.Transform, blur);
+        SettingPanelBuilder.Build(root.Transform, blur);
+        RankingPanelBuilder.Build(root.Transform, blur);
+        AchievementPanelBuilder.Build(root.Transform, blur);
+        HelpPanelBuilder.Build(root.Transform, blur);
         LoadingScreenBuilder.Build(root.Transform);
         HoldRingBuilder.Build(root.Transform);
-        var log = Text(root.Transform, "Log", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
+        var log = Text(root.Transform, "Log", BottomLeft, new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
         log.GameObject.AddComponent<Log>();
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();

@@ -1,29 +1,25 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The play HUD: mines left, play time with the best-time badge, and the settings button with
-/// the size labels. The board's ray cast does not ask the interface, so everything here stays in
+/// The play HUD: mines left, play time with the best-time badge, the settings button with the
+/// size labels, the new game and pause buttons, and the pause card. The board's ray cast does not ask the interface, so everything here stays in
 /// a bar along the top edge, above the board.
 /// </summary>
 internal static class PlayHudBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-
     public static void Build(Transform root)
     {
-        var play = Node(root, "Play");
-        var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -120f), new Vector2(1040f, 200f));
+        var play = Node(root, Panels.Play.Name);
+        var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
 
-        var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -115f), new Vector2(300f, 130f));
+        var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
         Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);
         Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
         Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
@@ -36,9 +32,25 @@ internal static class PlayHudBuilder
         Text(Node(best.Transform, "Text", Right, new Vector2(-100f, 0f), new Vector2(180f, 56f)), "00:00:00", 34f, Palette.Ink, bold: true);
         Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
-        var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -115f), new Vector2(300f, 130f), null, Palette.Button);
-        Text(Node(setup.Transform, "TextEasy"), "Easy", TypeScale.Button, Color.White, bold: true);
-        Text(Node(setup.Transform, "TextNormal"), "Normal", TypeScale.Button, Color.White, bold: true);
-        Text(Node(setup.Transform, "TextHard"), "Hard", TypeScale.Button, Color.White, bold: true);
+        var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button);
+        foreach (var size in BoardSizes.All)
+        {
+            Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true);
+        }
+
+        Button(play.Transform, "NewGame", Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f);
+        Button(play.Transform, "Pause", Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f);
+        BuildPauseCard(play.Transform);
+        play.AddComponent<PlayControl>();
+    }
+
+    /// <summary>A card over the whole screen, opaque so that a paused board cannot be studied; last, so it lies on top of the HUD.</summary>
+    private static void BuildPauseCard(Transform play)
+    {
+        var pause = Node(play, PlayControl.PauseCardName);
+        Fill(pause, Palette.Hud.WithAlpha(1f));
+        var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 560f));
+        Text(card.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(700f, 110f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
+        Button(pause.Transform, "ButtonResume", Center, new Vector2(0f, -120f), new Vector2(480f, 140f), "Resume", Palette.Accent);
     }
 }

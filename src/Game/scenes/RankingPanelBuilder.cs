@@ -3,14 +3,15 @@ using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
 using MineSweeper.Rules.Names;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The ranking screen: a card over the darkened board with the nickname prompt (the field, why a
-/// name is refused, the submit button), the leaderboards
-/// (three level tabs, a scrolling list of ranker rows and the player's own row), the error panel
+/// name is refused, the submit button), the leaderboards (a level tab per size, a scrolling list
+/// of ranker rows and the player's own row), the error panel
 /// and the close button.
 /// </summary>
 internal static class RankingPanelBuilder
@@ -18,19 +19,14 @@ internal static class RankingPanelBuilder
     private const float ListWidth = 860f;
     private const float RowHeight = 92f;
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 TabSize = new(270f, 100f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
-    private static readonly Color OwnRowColor = Color.FromHex("3B3024");
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var ranking = Node(root, "Ranking");
-        Backdrop(ranking);
+        var ranking = Node(root, Panels.Ranking.Name);
+        Backdrop(ranking, blur);
         var card = Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);
         BuildNicknamePanel(ranking.Transform);
@@ -80,9 +76,11 @@ internal static class RankingPanelBuilder
 
         var tabs = Node(panel.Transform, "LevelToggleGroup", Top, new Vector2(0f, -55f), new Vector2(ListWidth, 110f));
         var group = tabs.AddComponent<ToggleGroup>();
-        Tab(tabs.Transform, "Easy", Left, new Vector2(140f, 0f), group, view, MapSize.Easy);
-        Tab(tabs.Transform, "Normal", Center, Vector2.Zero, group, view, MapSize.Normal);
-        Tab(tabs.Transform, "Hard", Right, new Vector2(-140f, 0f), group, view, MapSize.Hard);
+        var sizes = BoardSizes.All;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            Tab(tabs.Transform, sizes[i].Label, ToggleRow.Position(i, sizes.Count, ListWidth), ToggleRow.Size(sizes.Count, ListWidth, TabSize), group, view, sizes[i].MapSize);
+        }
 
         var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
         Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true);
@@ -102,7 +100,7 @@ internal static class RankingPanelBuilder
         scrollRect.Content = content.AddComponent<RectTransform>();
 
         var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, 120f));
-        Fill(mine, OwnRowColor, cornerRadius: 28f, shadow: 8f);
+        Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
         Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
         mine.AddComponent<PlayerItemView>();
     }
@@ -114,14 +112,14 @@ internal static class RankingPanelBuilder
     }
 
     /// <summary>A level tab; pressing an unlit one shows its size.</summary>
-    private static void Tab(Transform tabs, string name, Vector2 anchor, Vector2 position, ToggleGroup group, LeaderboardView view, MapSize size)
+    private static void Tab(Transform tabs, string name, Vector2 position, Vector2 size, ToggleGroup group, LeaderboardView view, MapSize mapSize)
     {
-        var toggle = Toggle(tabs, name, anchor, position, new Vector2(270f, 100f), name, group);
+        var toggle = Toggle(tabs, name, Center, position, size, name, group);
         toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
             {
-                view.OnToggleButtonChangeLevel(size);
+                view.OnToggleButtonChangeLevel(mapSize);
             }
         });
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -8,14 +9,10 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>The result panel: the clear and fail windows, each with its review dialog, and the ranking button.</summary>
 internal static class ResultPanelBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var result = Node(root, "Result");
-        Backdrop(result);
+        var result = Node(root, Panels.Result.Name);
+        Backdrop(result, blur);
 
         // Before the windows, so that a review dialog over them also covers this button.
         Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button);
@@ -32,6 +29,7 @@ internal static class ResultPanelBuilder
         Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true);
         TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f);
         Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true);
+        Text(window.Transform, "SafeStart", Top, new Vector2(0f, -650f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true);
         BestRecordEffect(window.Transform);
         Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent);
         ReviewDialog(windowObject.Transform);
@@ -65,7 +63,7 @@ internal static class ResultPanelBuilder
         var stars = Node(dialog.Transform, "Stars", Top, new Vector2(0f, -70f), new Vector2(440f, 70f));
         for (var i = 0; i < 5; i++)
         {
-            Circle(stars.Transform, $"Star{i + 1}", new Vector2(0f, 0.5f), new Vector2(44f + (i * 88f), 0f), 60f, Palette.Gold);
+            Circle(stars.Transform, $"Star{i + 1}", Left, new Vector2(44f + (i * 88f), 0f), 60f, Palette.Gold);
         }
 
         Text(dialog.Transform, "Message", Top, new Vector2(0f, -220f), new Vector2(740f, 200f), "Enjoying the game?\nRate it on the store!", 56f, Palette.Ink, bold: true);

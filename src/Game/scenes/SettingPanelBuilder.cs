@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -12,48 +13,50 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class SettingPanelBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
+    private const float RowWidth = 880f;
+
     private static readonly Vector2 ToggleSize = new(270f, 110f);
     private static readonly Vector2 EtcSize = new(270f, 120f);
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, BlurMaterials blur)
     {
-        var setting = Node(root, "Setting");
-        Backdrop(setting);
+        var setting = Node(root, Panels.Setting.Name);
+        Backdrop(setting, blur);
         var control = setting.AddComponent<SettingWindowControl>();
         var card = Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true);
 
         SectionLabel(setting.Transform, "SizeLabel", 680f, "Board size");
-        var tiles = Node(setting.Transform, "TileSelect", Center, new Vector2(0f, 590f), new Vector2(880f, 120f));
+        var tiles = Node(setting.Transform, "TileSelect", Center, new Vector2(0f, 590f), new Vector2(RowWidth, 120f));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
-        string[] sizeNames = ["Easy", "Normal", "Hard"];
-        for (var i = 0; i < sizeNames.Length; i++)
+        var sizes = BoardSizes.All;
+        for (var i = 0; i < sizes.Count; i++)
         {
-            var size = (MapSize)i;
-            var toggle = Toggle(tiles.Transform, sizeNames[i], RowAnchor(i), RowPosition(i), ToggleSize, sizeNames[i], tileGroup);
+            var size = sizes[i].MapSize;
+            var label = sizes[i].Label;
+            var toggle = Toggle(tiles.Transform, label, Center, ToggleRow.Position(i, sizes.Count, RowWidth), ToggleRow.Size(sizes.Count, RowWidth, ToggleSize), label, tileGroup);
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
         }
 
         SectionLabel(setting.Transform, "LightLabel", 490f, "Light");
-        var brightness = Node(setting.Transform, "Brightness", Center, new Vector2(0f, 410f), new Vector2(880f, 110f));
+        var brightness = Node(setting.Transform, "Brightness", Center, new Vector2(0f, 410f), new Vector2(RowWidth, 110f));
         var lightGroup = brightness.AddComponent<ToggleGroup>();
         string[] lightNames = ["Dusk", "Day", "Bright"];
         for (var level = 0; level < lightNames.Length; level++)
         {
             var value = level;
-            var toggle = Toggle(brightness.Transform, lightNames[level], RowAnchor(level), RowPosition(level), ToggleSize, lightNames[level], lightGroup);
+            var toggle = Toggle(brightness.Transform, lightNames[level], Center, ToggleRow.Position(level, lightNames.Length, RowWidth), ToggleSize, lightNames[level], lightGroup);
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
         }
 
-        var sound = Node(setting.Transform, "SoundToggle", Center, new Vector2(0f, 270f), new Vector2(420f, 110f));
+        var sound = Node(setting.Transform, "SoundToggle", Center, new Vector2(-225f, 270f), new Vector2(420f, 110f));
         var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Sound", null);
 
         // On, like a fresh player's setting, so that the first opening does not restart the music.
         soundToggle.SetIsOnWithoutNotify(true);
+
+        var safeFirstTap = Node(setting.Transform, "SafeFirstTapToggle", Center, new Vector2(225f, 270f), new Vector2(420f, 110f));
+        Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Safe first tap", null);
 
         var panel = Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, 0f), new Vector2(860f, 320f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
@@ -68,20 +71,6 @@ internal static class SettingPanelBuilder
         control.helpButton = Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -450f), new Vector2(560f, 120f), "How to play", Palette.ButtonQuiet, Palette.Ink);
         Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -630f), new Vector2(560f, 140f), "Close", Palette.Accent);
     }
-
-    private static Vector2 RowAnchor(int index) => index switch
-    {
-        0 => Left,
-        1 => Center,
-        _ => Right,
-    };
-
-    private static Vector2 RowPosition(int index) => index switch
-    {
-        0 => new Vector2(140f, 0f),
-        1 => Vector2.Zero,
-        _ => new Vector2(-140f, 0f),
-    };
 
     private static void SectionLabel(Transform parent, string name, float y, string text) =>
         Text(parent, name, Center, new Vector2(0f, y), new Vector2(860f, 50f), text, TypeScale.Caption, Palette.InkSoft, bold: true);

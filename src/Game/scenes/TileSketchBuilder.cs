@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -12,9 +13,6 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class TileSketchBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-
     /// <summary>The size of a sketch of <paramref name="rows"/> in canvas units, for <paramref name="cell"/>-sized tiles.</summary>
     public static Vector2 SizeOf(IReadOnlyList<string> rows, float cell)
     {

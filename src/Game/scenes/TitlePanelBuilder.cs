@@ -3,6 +3,7 @@ using Brae.Core;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -10,12 +11,9 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>The title screen: the logo over a little row of tiles, the blinking start text, the version and the touch area.</summary>
 internal static class TitlePanelBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
     public static void Build(Transform root)
     {
-        var title = Node(root, "Title");
+        var title = Node(root, Panels.Title.Name);
         var logo = Node(title.Transform, "Logo", Top, new Vector2(0f, -600f), new Vector2(1000f, 620f));
         TileSketchBuilder.Build(logo.Transform, "Tiles", Top, new Vector2(0f, -75f), ["#1F*#"], 130f);
         Text(logo.Transform, "Name", Top, new Vector2(0f, -290f), new Vector2(1000f, 160f), "MINESWEEPER", 130f, Palette.HudText, bold: true);
@@ -24,7 +22,7 @@ internal static class TitlePanelBuilder
         Text(Node(badge.Transform, "Text"), "3D", 150f, Palette.Ink, bold: true);
 
         Text(title.Transform, "Start", Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f), "Touch to start", 72f, Palette.HudText, bold: true);
-        var version = Text(title.Transform, "Version", new Vector2(1f, 0f), new Vector2(-170f, 50f), new Vector2(300f, 60f), string.Empty, TypeScale.Caption, Palette.HudText, TextAlignment.Right);
+        var version = Text(title.Transform, "Version", BottomRight, new Vector2(-170f, 50f), new Vector2(300f, 60f), string.Empty, TypeScale.Caption, Palette.HudText, TextAlignment.Right);
         version.GameObject.AddComponent<VersionPrint>();
         var touch = Node(title.Transform, "TouchScreen");
         Fill(touch, Palette.Transparent);

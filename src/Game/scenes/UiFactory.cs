@@ -41,17 +41,18 @@ public static class UiFactory
     /// A full-screen backdrop that swallows touches, so nothing behind a window reacts: the scene
     /// behind it blurred and darkened (plain dark where the blur cannot be drawn).
     /// </summary>
-    public static Image Backdrop(GameObject panel)
+    public static Image Backdrop(GameObject panel, BlurMaterials blur)
     {
+        ArgumentNullException.ThrowIfNull(blur);
         var image = Fill(panel, BlurTint);
-        image.Material = BlurMaterials.Medium;
+        image.Material = blur.Medium;
         return image;
     }
 
     /// <summary>A rounded card with a soft shadow.</summary>
     public static GameObject Card(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var card = Node(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var card = Node(parent, name, Anchors.Center, position, size);
         var image = Fill(card, Palette.Card, cornerRadius: 48f, shadow: 36f);
         image.Outline = 6f;
         image.OutlineColor = Palette.CardEdge;

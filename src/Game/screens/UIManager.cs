@@ -6,17 +6,18 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The game's panel manager: shows one panel per state, runs the title screen, covers scene
-/// loads with the loading screen, drives the play HUD and fits the panels to the safe area.
+/// The game's panel manager: shows the panel of each state as <see cref="Panels"/> lists them,
+/// runs the title screen, covers scene loads with the loading screen, drives the play HUD and
+/// fits the panels to the safe area.
 /// </summary>
 public sealed class UIManager : Brae.Core.UIManager<GameState>
 {
     private const string BlinkSequenceName = "BlinkStartText";
 
-    private Transform? titlePanel;
+    /// <summary>The panels' objects, in the order of <see cref="Panels.All"/>.</summary>
+    private GameObject?[] panels = [];
     private Label? startText;
     private Button? touchScreen;
-    private Transform? playPanel;
     private GameObject? loadingScreen;
     private Button? setupButton;
     private Label? noMineText;
@@ -24,11 +25,6 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     private GameObject? playBestRecord;
     private Label? playBestRecordText;
     private GameObject?[] playMapSize = [];
-    private Transform? resultPanel;
-    private Transform? settingPanel;
-    private Transform? rankingPanel;
-    private Transform? achievementPanel;
-    private Transform? helpPanel;
     private Button? rankingButton;
     private int noPredictMines;
 
@@ -51,42 +47,25 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
 
     public override void ChangePanel(GameState state)
     {
-        SetPanel(titlePanel, false);
-        SetPanel(playPanel, false);
-        SetPanel(resultPanel, false);
-        SetPanel(settingPanel, false);
-        SetPanel(rankingPanel, false);
-        SetPanel(achievementPanel, false);
-        SetPanel(helpPanel, false);
+        foreach (var panel in panels)
+        {
+            panel?.SetActive(false);
+        }
+
+        if (state == GameState.Play && GameManager.Instance is { } gameManager)
+        {
+            gameManager.State = GameState.Play;
+        }
+
+        var shown = PanelOf(state);
+        shown?.SetActive(true);
         switch (state)
         {
             case GameState.Title:
-                SetPanel(titlePanel, true);
                 StartTitle();
                 break;
-            case GameState.Play:
-                if (GameManager.Instance is { } gameManager)
-                {
-                    gameManager.State = GameState.Play;
-                }
-
-                SetPanel(playPanel, true);
-                break;
-            case GameState.Setting:
-                SetPanel(settingPanel, true);
-                break;
-            case GameState.Result:
-                SetPanel(resultPanel, true);
-                break;
             case GameState.Help:
-                SetPanel(helpPanel, true);
-                helpPanel?.GameObject.GetComponent<HelpPlayer>()?.StartPlayer();
-                break;
-            case GameState.Ranking:
-                SetPanel(rankingPanel, true);
-                break;
-            case GameState.Achievement:
-                SetPanel(achievementPanel, true);
+                shown?.GetComponent<HelpPlayer>()?.StartPlayer();
                 break;
         }
     }
@@ -110,9 +89,10 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             label?.SetActive(false);
         }
 
-        if (mapSize is MapSize.Easy or MapSize.Normal or MapSize.Hard)
+        var index = BoardSizes.IndexOf(mapSize);
+        if (index >= 0 && index < playMapSize.Length)
         {
-            playMapSize[(int)mapSize]?.SetActive(true);
+            playMapSize[index]?.SetActive(true);
         }
 
         var record = GameManager.Instance?.GameStatus?.GetMapRecord(mapSize) ?? default;
@@ -130,59 +110,67 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         Instance = this;
         base.OnCreate();
         var root = GameObject;
-        titlePanel = root.Find("Title")?.Transform;
-        touchScreen = root.Find("Title/TouchScreen")?.GetComponent<Button>();
+        panels = new GameObject?[Panels.All.Count];
+        for (var i = 0; i < panels.Length; i++)
+        {
+            panels[i] = root.Find(Panels.All[i].Name);
+        }
+
+        var title = PanelOf(GameState.Title);
+        touchScreen = title?.Find("TouchScreen")?.GetComponent<Button>();
         touchScreen?.OnClick.AddListener(OnClickButtonTouchScreen);
         touchScreen?.GameObject.SetActive(false);
-        startText = root.Find("Title/Start")?.GetComponent<Label>();
-        playPanel = root.Find("Play")?.Transform;
+        startText = title?.Find("Start")?.GetComponent<Label>();
+        var play = PanelOf(GameState.Play);
         loadingScreen = root.Find("LoadingScreen");
         loadingScreen?.SetActive(false);
-        setupButton = root.Find("Play/Setup")?.GetComponent<Button>();
+        setupButton = play?.Find("Setup")?.GetComponent<Button>();
         setupButton?.OnClick.AddListener(() =>
         {
             AudioManager.Instance?.PlayFX(FXName.Toggle);
             GameManager.Instance?.TransitionState(GameState.Setting);
         });
-        noMineText = root.Find("Play/Mine")?.GetComponentInChildren<Label>();
-        playTimeText = root.Find("Play/PlayTime/Text")?.GetComponent<Label>();
-        playBestRecord = root.Find("Play/PlayTime/BestRecord");
+        noMineText = play?.Find("Mine")?.GetComponentInChildren<Label>();
+        playTimeText = play?.Find("PlayTime/Text")?.GetComponent<Label>();
+        playBestRecord = play?.Find("PlayTime/BestRecord");
         playBestRecordText = playBestRecord?.GetComponentInChildren<Label>();
         var setup = setupButton?.GameObject;
-        playMapSize = [setup?.Find("TextEasy"), setup?.Find("TextNormal"), setup?.Find("TextHard")];
-        resultPanel = root.Find("Result")?.Transform;
-        rankingButton = root.Find("Result/ButtonRanking")?.GetComponent<Button>();
+        playMapSize = new GameObject?[BoardSizes.All.Count];
+        for (var i = 0; i < playMapSize.Length; i++)
+        {
+            playMapSize[i] = setup?.Find(BoardSizes.All[i].HudLabelName);
+        }
+
+        rankingButton = PanelOf(GameState.Result)?.Find("ButtonRanking")?.GetComponent<Button>();
         rankingButton?.OnClick.AddListener(OnClickButtonRanking);
-        settingPanel = root.Find("Setting")?.Transform;
-        rankingPanel = root.Find("Ranking")?.Transform;
-        achievementPanel = root.Find("Achievement")?.Transform;
-        helpPanel = root.Find("Help")?.Transform;
         SetCameraFOV();
     }
 
-    /// <summary>Sets the tops of five panels below their anchors by the safe area's lower edge, in canvas units.</summary>
+    /// <summary>Moves the tops of the panels that follow the safe area below their anchors by its lower edge, in canvas units.</summary>
     protected override void RefreshSafeArea()
     {
         lastSafeArea = World.Screen.SafeArea;
 
         // The safe area is in screen pixels and panel offsets are in canvas units.
         var y = lastSafeArea.Y / (GetComponent<Canvas>()?.ScaleFactor ?? 1f);
-        SetTopOffset(titlePanel, y);
-        SetTopOffset(playPanel, y);
-        SetTopOffset(resultPanel, y);
-        SetTopOffset(settingPanel, y);
-        SetTopOffset(rankingPanel, y);
+        for (var i = 0; i < panels.Length; i++)
+        {
+            if (Panels.All[i].FollowsSafeArea)
+            {
+                SetTopOffset(panels[i], y);
+            }
+        }
     }
 
-    private static void SetTopOffset(Transform? panel, float y)
+    private static void SetTopOffset(GameObject? panel, float y)
     {
-        if (panel?.GameObject.GetComponent<RectTransform>() is { } rect)
+        if (panel?.GetComponent<RectTransform>() is { } rect)
         {
             rect.OffsetMax = new Vector2(0f, -y);
         }
     }
 
-    private static void SetPanel(Transform? panel, bool active) => panel?.GameObject.SetActive(active);
+    private GameObject? PanelOf(GameState state) => Panels.IndexOf(state) is var index and >= 0 ? panels[index] : null;
 
     /// <summary>Taller screens get a wider view, so the board keeps filling the width.</summary>
     private void SetCameraFOV()

@@ -28,7 +28,7 @@ public sealed class EndingTests
     {
         using var board = BoardWorld.WithMines(4, 4, 15);
         board.UI.NoPredictMines = 1;
-        board.Tap(0, 0);
+        board.TapTile(0, 0);
         Assert.Equal(15, board.Map.NoDestroyableTiles);
         board.RunUntil(() => board.Map.MapState != MapState.Playing, BoardWorld.FramesFor(0.34f));
 
@@ -47,16 +47,16 @@ public sealed class EndingTests
     public void The_win_needs_every_safe_tile_open_so_a_flag_on_one_holds_it_back()
     {
         using var board = BoardWorld.WithMines(3, 3, 4);
-        board.RightClick(0, 0);
+        board.RightClickTile(0, 0);
         foreach (var (r, c) in BoardRules.Neighbours(3, 3, 1, 1).Skip(1))
         {
-            board.Tap(r, c);
+            board.TapTile(r, c);
         }
 
         board.RunSeconds(1f);
         Assert.Equal(MapState.Playing, board.Map.MapState);
-        board.RightClick(0, 0);
-        board.Tap(0, 0);
+        board.RightClickTile(0, 0);
+        board.TapTile(0, 0);
         var frames = board.RunUntil(() => board.Map.MapState == MapState.Clear, BoardWorld.FramesFor(0.4f));
         Assert.InRange(frames, 0, BoardWorld.FramesFor(0.34f));
     }
@@ -66,7 +66,7 @@ public sealed class EndingTests
     {
         using var board = BoardWorld.WithMineCount(2, 2, 5);
         Assert.All(board.Map.Tiles, t => Assert.Equal(Tile.Type.Safe, t.TileType));
-        board.Tap(0, 0);
+        board.TapTile(0, 0);
         board.RunSeconds(2f);
         Assert.Equal(4, board.Map.NoDistroyedTiles);
         Assert.Equal(MapState.Playing, board.Map.MapState);
@@ -107,9 +107,9 @@ public sealed class EndingTests
         // A strip of three with the mine at (0,0). The player holds a preview on the 1 while the last safe
         // tile opens; one pointer cannot do both, so that tile is opened directly.
         using var board = BoardWorld.WithMines(3, 1, 0);
-        board.Tap(0, 1);
+        board.TapTile(0, 1);
         var rest = board.TileAt(0, 0).TileTransform.Position;
-        board.PressAt(board.PointOf(0, 1));
+        board.Press(board.TilePoint(0, 1));
         Assert.NotEqual(rest, board.TileAt(0, 0).TileTransform.Position);
         board.TileAt(0, 2).Destroy();
         board.RunSeconds(0.4f);

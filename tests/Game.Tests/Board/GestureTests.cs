@@ -73,26 +73,26 @@ public sealed class GestureTests
             : BoardRules.Neighbours(5, 6, row, column).Select(n => board.TileAt(n.Row, n.Column)).Where(t => t.IsAbleToDestroy).ToList();
         var before = BoardSnapshot.Of(board.Map);
 
-        board.PressAt(point);
+        board.Press(point);
         var afterPress = BoardSnapshot.Of(board.Map);
         BoardSnapshot? beforeRelease = null;
         var release = point;
         switch (gesture)
         {
             case Gesture.Tap:
-                board.HoldFrames(3);
+                board.Hold(point, 3);
                 break;
             case Gesture.Drag:
-                board.HoldFrames(10);
+                board.Hold(point, 10);
                 release = point + new Vector2(15f, -15f);
                 break;
             case Gesture.Hold:
-                board.HoldFrames(BoardWorld.FramesFor(0.6f));
+                board.Hold(point, BoardWorld.FramesFor(0.6f));
                 break;
         }
 
         beforeRelease = BoardSnapshot.Of(board.Map);
-        board.ReleaseAt(release);
+        board.Release(release);
         var after = BoardSnapshot.Of(board.Map);
 
         switch (outcome)
@@ -140,10 +140,10 @@ public sealed class GestureTests
     public void A_release_up_to_20_pixels_away_still_opens_and_beyond_it_flags(float distance, bool opens)
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        var point = board.PointOf(1, 1);
-        board.PressAt(point);
-        board.HoldFrames(5);
-        board.ReleaseAt(point + new Vector2(0f, distance));
+        var point = board.TilePoint(1, 1);
+        board.Press(point);
+        board.Hold(point, 5);
+        board.Release(point + new Vector2(0f, distance));
 
         Assert.Equal(opens, board.TileAt(1, 1).IsDestroyed);
         Assert.Equal(!opens, board.TileAt(1, 1).HasFlag);
@@ -153,21 +153,22 @@ public sealed class GestureTests
     public void The_long_press_fires_at_half_a_second_and_the_hold_ring_fills_towards_it()
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        board.PressAt(board.PointOf(1, 1));
+        var point = board.TilePoint(1, 1);
+        board.Press(point);
         Assert.True(board.Map.IsHoldShown);
-        board.HoldFrames(BoardWorld.FramesFor(0.25f) - 1);
+        board.Hold(point, BoardWorld.FramesFor(0.25f) - 1);
         Assert.InRange(board.Map.HoldProgress, 0.45f, 0.55f);
-        Assert.Equal(board.PointOf(1, 1), board.Map.HoldScreenPoint);
+        Assert.Equal(point, board.Map.HoldScreenPoint);
 
-        board.HoldFrames(BoardWorld.FramesFor(0.2f));
+        board.Hold(point, BoardWorld.FramesFor(0.2f));
         Assert.False(board.TileAt(1, 1).HasFlag);
-        board.HoldFrames(BoardWorld.FramesFor(0.1f));
+        board.Hold(point, BoardWorld.FramesFor(0.1f));
         Assert.True(board.TileAt(1, 1).HasFlag);
         Assert.False(board.Map.IsHoldShown);
         Assert.Equal(0f, board.Map.HoldProgress);
 
         // The press ended with the flag: lifting the finger afterwards neither opens nor unflags.
-        board.ReleaseAt(board.PointOf(1, 1));
+        board.Release(point);
         Assert.True(board.TileAt(1, 1).HasFlag);
         Assert.False(board.TileAt(1, 1).IsDestroyed);
     }
@@ -176,10 +177,10 @@ public sealed class GestureTests
     public void A_press_on_an_open_tile_shows_no_hold_ring()
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        board.Tap(0, 1);
-        board.PressAt(board.PointOf(0, 1));
+        board.TapTile(0, 1);
+        board.Press(board.TilePoint(0, 1));
         Assert.False(board.Map.IsHoldShown);
-        board.ReleaseAt(board.PointOf(0, 1));
+        board.Release(board.TilePoint(0, 1));
     }
 
     [Fact]
@@ -187,16 +188,16 @@ public sealed class GestureTests
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
         board.UI.NoPredictMines = 3;
-        board.RightClick(1, 1);
+        board.RightClickTile(1, 1);
         Assert.True(board.TileAt(1, 1).HasFlag);
         Assert.Equal(2, board.UI.NoPredictMines);
-        board.RightClick(1, 1);
+        board.RightClickTile(1, 1);
         Assert.False(board.TileAt(1, 1).HasFlag);
         Assert.Equal(3, board.UI.NoPredictMines);
         Assert.Equal(["FlagInstall", "FlagRemove"], board.PlayingEffects.Where(name => name.StartsWith("Flag", StringComparison.Ordinal)));
 
-        board.Tap(0, 1);
-        board.RightClick(0, 1);
+        board.TapTile(0, 1);
+        board.RightClickTile(0, 1);
         Assert.False(board.TileAt(0, 1).HasFlag);
         Assert.Equal(3, board.UI.NoPredictMines);
     }
@@ -217,9 +218,9 @@ public sealed class GestureTests
         }
 
         var before = BoardSnapshot.Of(board.Map);
-        board.Tap(1, 1);
-        board.Hold(1, 2, 0.7f);
-        board.RightClick(1, 3);
+        board.TapTile(1, 1);
+        board.HoldTile(1, 2, 0.7f);
+        board.RightClickTile(1, 3);
         Assert.True(BoardSnapshot.Of(board.Map).SameAs(before));
     }
 
@@ -230,29 +231,29 @@ public sealed class GestureTests
         switch (setup)
         {
             case Setup.ClosedTile:
-                return (1, 1, board.PointOf(1, 1));
+                return (1, 1, board.TilePoint(1, 1));
             case Setup.FlaggedTile:
-                board.RightClick(1, 1);
-                return (1, 1, board.PointOf(1, 1));
+                board.RightClickTile(1, 1);
+                return (1, 1, board.TilePoint(1, 1));
             case Setup.NumberFlagsMatch:
-                board.Tap(0, 1);
-                board.RightClick(0, 0);
-                return (0, 1, board.PointOf(0, 1));
+                board.TapTile(0, 1);
+                board.RightClickTile(0, 0);
+                return (0, 1, board.TilePoint(0, 1));
             case Setup.NumberFlagsDiffer:
-                board.Tap(0, 1);
-                return (0, 1, board.PointOf(0, 1));
+                board.TapTile(0, 1);
+                return (0, 1, board.TilePoint(0, 1));
             case Setup.NumberWithoutClosedNeighbours:
-                board.Tap(0, 1);
+                board.TapTile(0, 1);
                 foreach (var (r, c) in BoardRules.Neighbours(5, 6, 0, 1))
                 {
-                    board.RightClick(r, c);
+                    board.RightClickTile(r, c);
                 }
 
-                return (0, 1, board.PointOf(0, 1));
+                return (0, 1, board.TilePoint(0, 1));
             case Setup.OpenBlank:
-                board.Tap(0, 5);
+                board.TapTile(0, 5);
                 board.RunSeconds(1f);
-                return (0, 5, board.PointOf(0, 5));
+                return (0, 5, board.TilePoint(0, 5));
             default:
                 // The bottom-left corner of the screen shows the ground, which takes no rays.
                 return (-1, -1, new Vector2(4f, 4f));

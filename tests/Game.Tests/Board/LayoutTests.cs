@@ -155,6 +155,27 @@ public sealed class LayoutTests
         Assert.Equal("Idle", soldier.States[0].Name);
     }
 
+    [Theory]
+    [InlineData("Map_7X11_1", 540, 960)]
+    [InlineData("Map_9X14_2", 540, 720)]
+    [InlineData("Map_11X17_3", 540, 1260)]
+    public void Every_tiles_screen_point_leads_the_ray_back_to_it_and_no_point_lies_off_the_board(string scene, int width, int height)
+    {
+        using var board = BoardWorld.Scene(scene, width: width, height: height);
+        var map = board.Map;
+        var camera = board.World.MainCamera!;
+        foreach (var tile in map.Tiles)
+        {
+            var point = TileScreenPoint.Of(tile.Row, tile.Column)!.Value;
+            Assert.True(board.World.Physics.Raycast(camera.ScreenPointToRay(point), out var hit));
+            Assert.Same(tile.GameObject, hit.Collider.GameObject);
+        }
+
+        Assert.Null(TileScreenPoint.Of(-1, 0));
+        Assert.Null(TileScreenPoint.Of(0, map.columns));
+        Assert.Null(TileScreenPoint.Of(map.rows, 0));
+    }
+
     [Fact]
     public void The_three_variants_of_a_size_differ_in_mines_and_looks()
     {

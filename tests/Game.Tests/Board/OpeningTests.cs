@@ -12,7 +12,7 @@ public sealed class OpeningTests
     public void A_tap_on_a_number_opens_only_it_with_a_crash_count_of_one_and_a_crash_sound()
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        board.Tap(1, 1);
+        board.TapTile(1, 1);
         board.RunSeconds(0.5f);
         Assert.Equal(1, BoardSnapshot.Of(board.Map).OpenCount);
         Assert.Equal(1, board.Map.NoDestroyableTiles);
@@ -29,7 +29,7 @@ public sealed class OpeningTests
 
         // (3,3) touches the region only at a corner, through (2,4): diagonals connect.
         Assert.Contains((3 * board.Map.columns) + 3, region);
-        board.Tap(0, 5);
+        board.TapTile(0, 5);
         Assert.Equal(region.Count, board.Map.NoDestroyableTiles);
         Assert.True(board.TileAt(0, 5).IsDestroyed);
 
@@ -49,12 +49,12 @@ public sealed class OpeningTests
     public void Flags_stop_the_wave_whether_planted_before_it_or_while_it_runs()
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        board.RightClick(1, 4);
+        board.RightClickTile(1, 4);
         var region = BoardRules.OpeningRegion(board.Map, 0, 5);
         Assert.DoesNotContain(board.Map.columns + 4, region);
-        board.Tap(0, 5);
+        board.TapTile(0, 5);
         Assert.Equal(region.Count, board.Map.NoDestroyableTiles);
-        board.RightClick(2, 5);
+        board.RightClickTile(2, 5);
         board.RunSeconds(2f);
 
         Assert.False(board.TileAt(1, 4).IsDestroyed);
@@ -68,9 +68,9 @@ public sealed class OpeningTests
     public void A_tile_counted_by_a_running_wave_and_then_tapped_has_a_crash_count_of_zero()
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        board.Tap(0, 5);
+        board.TapTile(0, 5);
         Assert.False(board.TileAt(2, 5).IsDestroyed);
-        board.Tap(2, 5);
+        board.TapTile(2, 5);
         Assert.True(board.TileAt(2, 5).IsDestroyed);
         Assert.Equal(0, board.Map.NoDestroyableTiles);
     }
@@ -79,10 +79,10 @@ public sealed class OpeningTests
     public void A_chord_over_a_wrong_flag_explodes_once_and_still_opens_the_other_neighbours()
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
-        board.Tap(1, 1);
-        board.RightClick(2, 2);
-        board.RightClick(0, 1);
-        board.Tap(1, 1);
+        board.TapTile(1, 1);
+        board.RightClickTile(2, 2);
+        board.RightClickTile(0, 1);
+        board.TapTile(1, 1);
 
         Assert.Equal(MapState.Fail, board.Map.MapState);
         Assert.True(board.Map.IsLockInput);
@@ -106,8 +106,8 @@ public sealed class OpeningTests
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
         var region = BoardRules.OpeningRegion(board.Map, 0, 5);
-        board.Tap(0, 5);
-        board.Tap(0, 0);
+        board.TapTile(0, 5);
+        board.TapTile(0, 0);
         Assert.Equal(MapState.Fail, board.Map.MapState);
         Assert.False(board.TileAt(2, 5).IsDestroyed);
 
@@ -121,7 +121,7 @@ public sealed class OpeningTests
     {
         using var board = BoardWorld.WithMines(6, 5, Mines);
         var rig = board.Game.Transform.Find(Scenes.CameraRig.Name)!.GameObject.GetComponent<Engine.Animation.Animator>()!;
-        board.Tap(0, 0);
+        board.TapTile(0, 0);
         Assert.Equal(Scenes.CameraRig.ShakeState, rig.CurrentState?.Name);
         board.RunSeconds(0.5f);
         Assert.Equal(Scenes.CameraRig.IdleState, rig.CurrentState?.Name);

@@ -16,7 +16,8 @@ public sealed class MainSceneDecorationTests
     {
         using var game = GameHarness.Boot(width: 600, height: 1000);
         var main = game.World.MainCamera!;
-        var blurCamera = game.Game.GameObject.Find(BlurCameraPath)!.GetComponent<Camera>()!;
+        var blurObject = game.Game.GameObject.Find(BlurCameraPath)!;
+        var blurCamera = blurObject.GetComponent<Camera>()!;
 
         main.Transform.Position = new Vector3(1f, 22f, 7f);
         main.Transform.LookAt(new Vector3(0.5f, 0f, -1f), Vector3.UnitY);
@@ -29,10 +30,11 @@ public sealed class MainSceneDecorationTests
         Assert.Equal(37f, blurCamera.FieldOfView);
         var texture = blurCamera.TargetTexture!;
         Assert.Equal((600, 1000, 24), (texture.Width, texture.Height, texture.DepthBits));
-        Material?[] materials = [BlurMaterials.Light, BlurMaterials.Medium, BlurMaterials.Strong];
+        var screen = blurObject.GetComponent<blurScreen>()!;
+        Material?[] materials = [screen.blurMat1, screen.blurMat2, screen.blurMat3];
         Assert.All(materials, material => Assert.Same(texture, material!.GetTexture(blurScreen.TextureProperty)));
         Assert.All(materials, material => Assert.Equal(BlurMaterials.ShaderName, material!.Shader));
-        Assert.True(BlurMaterials.Light!.Strength < BlurMaterials.Medium!.Strength && BlurMaterials.Medium.Strength < BlurMaterials.Strong!.Strength);
+        Assert.True(screen.blurMat1!.Strength < screen.blurMat2!.Strength && screen.blurMat2.Strength < screen.blurMat3!.Strength);
     }
 
     [Theory]
@@ -52,7 +54,7 @@ public sealed class MainSceneDecorationTests
         using var game = GameHarness.Boot();
         var backdrop = game.UIObject(panel).GetComponent<Image>()!;
 
-        Assert.Same(BlurMaterials.Medium, backdrop.Material);
+        Assert.Same(game.Game.GameObject.Find(BlurCameraPath)!.GetComponent<blurScreen>()!.blurMat2, backdrop.Material);
         Assert.NotSame(earlier, backdrop.Material);
         Assert.NotNull(backdrop.Material!.GetTexture(blurScreen.TextureProperty));
         Assert.True(backdrop.RaycastTarget, "a backdrop swallows touches");

@@ -53,6 +53,26 @@ public sealed class GameFlowTests
         Assert.Equal("00:00:01", game.TextOf("Play/PlayTime/Text"));
     }
 
+    [Theory]
+    [InlineData(MapSize.Easy)]
+    [InlineData(MapSize.Normal)]
+    [InlineData(MapSize.Hard)]
+    public void Taps_and_holds_on_the_tiles_of_the_real_board_reach_those_tiles(MapSize size)
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(size));
+        game.StartGame();
+        var map = game.Map!;
+        var corner = game.TileAt(map.rows - 1, map.columns - 1);
+        var safe = map.Tiles.First(t => !t.IsMine && t != corner);
+
+        game.HoldTile(corner.Row, corner.Column, 0.6f);
+        game.TapTile(safe.Row, safe.Column);
+
+        Assert.True(corner.HasFlag);
+        Assert.True(safe.IsDestroyed);
+        Assert.Equal(MapState.Playing, map.MapState);
+    }
+
     [Fact]
     public void Replays_unload_the_previous_board_and_draw_every_variant_over_time()
     {

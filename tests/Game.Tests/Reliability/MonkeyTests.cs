@@ -54,20 +54,20 @@ public sealed class MonkeyTests
             case < 30:
                 return ClickAControl(game, chance);
             case < 55:
-                game.PointerDown(point);
-                game.PointerUp(point);
+                game.Press(point);
+                game.Release(point);
                 return 2;
             case < 65:
                 var held = chance.Next(2, 50);
-                game.PointerDown(point);
-                game.PointerHold(point, held);
-                game.PointerUp(point);
+                game.Press(point);
+                game.Hold(point, held);
+                game.Release(point);
                 return held + 2;
             case < 72:
                 var end = point + new Vector2(chance.Next(-80, 80), chance.Next(-80, 80));
-                game.PointerDown(point);
-                game.PointerHold(Vector2.Lerp(point, end, 0.5f), 3);
-                game.PointerUp(end);
+                game.Press(point);
+                game.Hold(Vector2.Lerp(point, end, 0.5f), 3);
+                game.Release(end);
                 return 5;
             case < 80:
                 game.RightClick(point);
@@ -110,8 +110,8 @@ public sealed class MonkeyTests
         }
 
         var target = controls[chance.Next(controls.Count)];
-        game.PointerDown(target);
-        game.PointerUp(target);
+        game.Press(target);
+        game.Release(target);
         return 2;
     }
 

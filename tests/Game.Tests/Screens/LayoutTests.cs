@@ -97,7 +97,8 @@ public sealed class LayoutTests
 
         foreach (var rect in game.UIObject("Play").GetComponentsInChildren<RectTransform>())
         {
-            if (rect.GameObject.Name == "Play")
+            // The pause card covers the whole screen by design, over the hidden board.
+            if (rect.GameObject.Name == "Play" || PathOf(rect).Contains("/PauseCard", StringComparison.Ordinal))
             {
                 continue;
             }

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>Where a tile of the board in play shows on the main camera's screen, as a finger would touch it.</summary>
+public static class TileScreenPoint
+{
+    /// <summary>
+    /// The middle of the top face of the tile at (row, column), in screen pixels from the
+    /// bottom-left; null when no board is in play, the board has no such tile or no camera shows it.
+    /// </summary>
+    public static Vector2? Of(int row, int column) =>
+        MapManager.Instance?.GetTile(row, column) is { } tile ? Of(tile) : null;
+
+    /// <summary>The middle of the tile's top face, in screen pixels from the bottom-left; null while no camera shows it.</summary>
+    public static Vector2? Of(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        var camera = tile.World.MainCamera;
+        var collider = tile.GetComponent<BoxCollider>();
+        if (camera is null || collider is null)
+        {
+            return null;
+        }
+
+        // The collider spans the closed block, so its top is what the ray cast meets first.
+        var screen = camera.WorldToScreenPoint(collider.TopCenter);
+        return new Vector2(screen.X, screen.Y);
+    }
+}
