@@ -70,9 +70,12 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         await writeGate.WaitAsync(ct);
         try
         {
-            EnsureInPlace();
+            ThrowIfMoved();
             var result = await writer.InTransactionAsync(immediate: true, commit: true, work, ct);
-            EnsureInPlace();
+
+            // Looked at after the commit, so a file taken away during the write is seen too.
+            LookForMovedFiles();
+            ThrowIfMoved();
             return result;
         }
         finally
@@ -83,7 +86,8 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 
     public override async Task<string?> CheckAsync(CancellationToken ct)
     {
-        if (!InPlace())
+        LookForMovedFiles();
+        if (moved)
         {
             return MovedMessage;
         }
@@ -147,19 +151,18 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         }
     }
 
-    private bool InPlace()
+    /// <summary>A readlink per file, microseconds; once a file is gone it stays gone for this process.</summary>
+    private void LookForMovedFiles()
     {
         if (!moved && !files.TrueForAll(file => file.IsStillAtPath()))
         {
             moved = true;
         }
-
-        return !moved;
     }
 
-    private void EnsureInPlace()
+    private void ThrowIfMoved()
     {
-        if (!InPlace())
+        if (moved)
         {
             throw new DatabaseUnavailableException(MovedMessage);
         }
@@ -167,10 +170,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 
     private async Task<T> WithReaderAsync<T>(Func<SqliteLease, Task<T>> work)
     {
-        if (moved)
-        {
-            throw new DatabaseUnavailableException(MovedMessage);
-        }
+        ThrowIfMoved();
 
         SqliteLease reader;
         if (idleReaders.TryTake(out var idle))
