@@ -1,3 +1,4 @@
+using Backend.Server.Diagnostics;
 using Backend.Server.Http;
 using Backend.Server.Storage;
 using Backend.Server.Storage.Sql;
@@ -19,7 +20,7 @@ internal static class HealthEndpoints
         app.MapGet("/healthz", ReadyAsync);
     }
 
-    private static async Task<IResult> ReadyAsync(SqlDatabase database, CancellationToken ct)
+    private static async Task<IResult> ReadyAsync(SqlDatabase database, RepeatedErrorLog log, CancellationToken ct)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
         timeout.CancelAfter(CheckTimeout);
@@ -30,7 +31,9 @@ internal static class HealthEndpoints
         }
         catch (Exception e) when (DatabaseFaults.IsUnavailable(e) || e is OperationCanceledException)
         {
-            problem = e is OperationCanceledException ? $"The database did not answer within {CheckTimeout.TotalSeconds} s." : e.Message;
+            // The reason may name hosts and files: the log gets it, the caller only the gist.
+            log.Write(LogLevel.Warning, "Not ready: " + e.Message);
+            problem = e is OperationCanceledException ? $"it did not answer within {CheckTimeout.TotalSeconds} s" : "it does not answer";
         }
 
         return problem is null ? TypedResults.Ok(new { status = "ok" }) : Problems.Unhealthy("database", problem);

@@ -13,6 +13,7 @@ internal static class StartupFailure
         StartupException known => known,
         AddressInUseException or IOException { InnerException: AddressInUseException } =>
             new StartupException(StartupException.Environment, $"Cannot listen on {options?.Urls}: the address is in use.", exception),
+        DatabaseUnavailableException unusable => new StartupException(StartupException.Environment, unusable.Message, exception),
         IOException { InnerException: SocketException socket } =>
             new StartupException(StartupException.Environment, $"Cannot listen on {options?.Urls}: {socket.Message}", exception),
         _ when DatabaseFaults.IsUnavailable(exception) || exception is Microsoft.Data.Sqlite.SqliteException or Npgsql.NpgsqlException or UnauthorizedAccessException or IOException =>

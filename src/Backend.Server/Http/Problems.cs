@@ -34,7 +34,7 @@ internal static class Problems
     /// <summary>The health answer of a process that cannot serve: which part is wrong and why.</summary>
     public static IResult Unhealthy(string part, string reason) =>
         TypedResults.Problem(
-            $"The {part} is unavailable: {reason}",
+            $"The {part} is unavailable: {reason}.",
             statusCode: StatusCodes.Status503ServiceUnavailable,
             title: "Not ready",
             extensions: new Dictionary<string, object?> { ["code"] = ProblemCodes.Unavailable, ["checks"] = new Dictionary<string, string> { [part] = reason } });

@@ -39,8 +39,10 @@ public sealed class DatabaseFileTests
         await ProblemAssert.IsAsync(read, HttpStatusCode.ServiceUnavailable, "unavailable");
         using var health = await service.Raw().GetAsync("healthz");
         await ProblemAssert.IsAsync(health, HttpStatusCode.ServiceUnavailable, "unavailable");
-        using var report = JsonDocument.Parse(await health.Content.ReadAsStringAsync());
+        var text = await health.Content.ReadAsStringAsync();
+        using var report = JsonDocument.Parse(text);
         Assert.Contains("deleted, replaced or moved", report.RootElement.GetProperty("checks").GetProperty("database").GetString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(Path.GetFileName(service.Database.Location), text, StringComparison.Ordinal);
         using var alive = await service.Raw().GetAsync("livez");
         Assert.Equal(HttpStatusCode.OK, alive.StatusCode);
     }

@@ -17,6 +17,10 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
     private const string WriterSetup = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
     private const string ReaderSetup = "PRAGMA query_only = ON;";
 
+    // Reasons as the health answer gives them: without the path, which only the log shows.
+    private const string Moved = "the file was deleted, replaced or moved while the service ran; restart the service";
+    private const string ReadOnly = "the file is read-only";
+
     private readonly string path;
     private readonly string readerConnectionString;
     private readonly SemaphoreSlim writeGate = new(1, 1);
@@ -45,7 +49,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         {
             // SQLite opens a file it may not write without a word; every post would then fail.
             writer.Dispose();
-            throw new DatabaseUnavailableException(ReadOnlyMessage);
+            throw new DatabaseUnavailableException($"The database file {path}: {ReadOnly}.");
         }
 
         // Readers never create the file: one opened after it vanished would read an empty database.
@@ -89,12 +93,12 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         LookForMovedFiles();
         if (moved)
         {
-            return MovedMessage;
+            return Moved;
         }
 
         if (writer.IsReadOnly || !IsWritable(path))
         {
-            return ReadOnlyMessage;
+            return ReadOnly;
         }
 
         await ReadAsync(session => session.ScalarAsync("SELECT COUNT(*) FROM sqlite_schema", ct), ct);
@@ -116,9 +120,6 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         }
     }
 
-    private string ReadOnlyMessage => $"The database file {path} is read-only.";
-
-    private string MovedMessage => $"The database file {path} was deleted, replaced or moved while the service ran; restart the service.";
 
     /// <summary>The folder is made for the database alone, so only its owner may enter it.</summary>
     private static void CreateFolder(string folder)
@@ -164,7 +165,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
     {
         if (moved)
         {
-            throw new DatabaseUnavailableException(MovedMessage);
+            throw new DatabaseUnavailableException($"The database file {path}: {Moved}.");
         }
     }
 
