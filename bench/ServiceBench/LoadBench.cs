@@ -6,7 +6,9 @@ namespace ServiceBench;
 /// <summary>
 /// The long load drill: the service program in a process of its own, many clients each with its
 /// own device, first a clean run checked for exact bests, then a run with a SIGKILL and restart
-/// checked for lost acknowledged posts; then the login attacks, each of which must meet its limit.
+/// checked for lost acknowledged posts, on SQLite a run during which the database file is deleted,
+/// checked for posts acknowledged into the deleted file; then the login attacks, each of which
+/// must meet its limit.
 /// </summary>
 internal static class LoadBench
 {
@@ -90,12 +92,20 @@ internal static class LoadBench
             await load;
             var afterRestart = await drill.VerifyAsync();
             Console.WriteLine($"{provider} kill and restart after {atKill - acknowledgedBefore} posts of the second run: {drill.Report}; {afterRestart.Count} acknowledged posts lost");
+            var deletion = provider == DatabaseProvider.Sqlite
+                ? await DatabaseDeletionDrill.RunAsync(drill, second.BaseAddress, database, clients, rounds: 20, postsBefore: clients * 2, budget)
+                : null;
+            if (deletion is not null)
+            {
+                Console.WriteLine($"{provider} database file deleted under load: {deletion}");
+            }
+
             foreach (var problem in drill.Report.Errors.Take(10).Concat(clean.Take(10)).Concat(afterRestart.Take(10)))
             {
                 Console.WriteLine("  " + problem);
             }
 
-            return drill.Report.Errors.IsEmpty && clean.Count == 0 && afterRestart.Count == 0 && drill.Report.AcknowledgedPosts > atKill;
+            return drill.Report.Errors.IsEmpty && clean.Count == 0 && afterRestart.Count == 0 && drill.Report.AcknowledgedPosts > atKill && deletion?.Held != false;
         }
         finally
         {

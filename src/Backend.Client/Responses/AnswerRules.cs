@@ -1,7 +1,5 @@
-using System.Buffers;
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using MineSweeper.Rules.Names;
 
 namespace Backend.Client.Responses;
 
@@ -14,31 +12,9 @@ namespace Backend.Client.Responses;
 internal static class AnswerRules
 {
     public const long MaxScore = 900_000_000;
-    public const int MaxDisplayNameLength = 16;
 
-    public static bool IsDisplayName(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name))
-        {
-            return false;
-        }
-
-        var length = 0;
-        var rest = name.AsSpan();
-        while (!rest.IsEmpty)
-        {
-            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != OperationStatus.Done
-                || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
-            {
-                return false;
-            }
-
-            rest = rest[used..];
-            length++;
-        }
-
-        return length <= MaxDisplayNameLength;
-    }
+    /// <summary>A name the service's own rules take; the service never stores any other.</summary>
+    public static bool IsDisplayName(string? name) => DisplayNameRules.Check(name).IsValid;
 
     /// <summary>A display name under <paramref name="property"/>: present, a string, and within the name rules.</summary>
     public static string DisplayName(JsonElement owner, string property)

@@ -4,6 +4,7 @@ using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
+using MineSweeper.Rules.Names;
 
 namespace Backend.Server.Endpoints;
 
@@ -27,7 +28,8 @@ internal static class AuthEndpoints
             return problem;
         }
 
-        var error = InputRules.DeviceId(body!.DeviceId) ?? InputRules.DisplayName(body.DisplayName) ?? InputRules.Country(body.Country);
+        var name = DisplayNameRules.Check(body!.DisplayName);
+        var error = InputRules.DeviceId(body.DeviceId) ?? name.Reason ?? InputRules.Country(body.Country);
         if (error is not null)
         {
             return Problems.InvalidArgument(error);
@@ -40,7 +42,7 @@ internal static class AuthEndpoints
             return Problems.RateLimited(wait);
         }
 
-        var login = await accounts.LoginDeviceAsync(deviceHash, body.DisplayName!, body.Country?.ToUpperInvariant(), options.Clock.GetUtcNow(), ct);
+        var login = await accounts.LoginDeviceAsync(deviceHash, name.Name!, body.Country?.ToUpperInvariant(), options.Clock.GetUtcNow(), ct);
         var token = await sessions.IssueAsync(login.Player.Id, ct);
         return TypedResults.Ok(new { userId = PlayerIds.Format(login.Player.Id), displayName = login.Player.DisplayName, authToken = token, newPlayer = login.NewPlayer });
     }
@@ -53,7 +55,8 @@ internal static class AuthEndpoints
             return problem;
         }
 
-        var error = InputRules.DisplayName(body!.DisplayName) ?? InputRules.UserName(body.UserName) ?? InputRules.Password(body.Password);
+        var name = DisplayNameRules.Check(body!.DisplayName);
+        var error = name.Reason ?? InputRules.UserName(body.UserName) ?? InputRules.Password(body.Password);
         if (error is not null)
         {
             return Problems.InvalidArgument(error);
@@ -65,7 +68,7 @@ internal static class AuthEndpoints
         }
 
         var hash = await passwords.HashAsync(body.Password!, ct);
-        var player = await accounts.CreateUserAsync(body.UserName!, hash, body.DisplayName!, options.Clock.GetUtcNow(), ct);
+        var player = await accounts.CreateUserAsync(body.UserName!, hash, name.Name!, options.Clock.GetUtcNow(), ct);
         if (player is null)
         {
             return Problems.UserNameTaken();

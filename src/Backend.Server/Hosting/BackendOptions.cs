@@ -8,8 +8,8 @@ public sealed class BackendOptions
 
     public DatabaseProvider DatabaseProvider { get; set; } = DatabaseProvider.Sqlite;
 
-    /// <summary>The SQLite file, used when the provider is SQLite.</summary>
-    public string DatabasePath { get; set; } = "backend.db";
+    /// <summary>The SQLite file, used when the provider is SQLite; a relative path is taken from the working directory.</summary>
+    public string DatabasePath { get; set; } = ServiceDataFolder.DefaultDatabasePath;
 
     /// <summary>The Npgsql connection string, used when the provider is PostgreSQL.</summary>
     public string ConnectionString { get; set; } = "";

@@ -15,6 +15,7 @@ internal static class StorageServices
         {
             case DatabaseProvider.Sqlite:
                 services.AddSingleton(new SqliteDatabase(options.DatabasePath));
+                services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<SqliteDatabase>());
                 services.AddSingleton<IAccountStore, SqliteAccountStore>();
                 services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();
                 services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<SqliteDatabase>()));
@@ -23,6 +24,7 @@ internal static class StorageServices
                 var database = new PostgresDatabase(options.ConnectionString);
                 // Handed over through a factory so the container closes the pool when the host stops.
                 services.AddSingleton(_ => database);
+                services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<PostgresDatabase>());
                 services.AddSingleton<IAccountStore, PostgresAccountStore>();
                 services.AddSingleton<ILeaderboardStore, PostgresLeaderboardStore>();
                 services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<PostgresDatabase>()));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brae.Server;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Names;
 
 namespace Corvo.MineSweeper;
 
@@ -22,6 +23,7 @@ public sealed class RankingControl : Component
     private Transform? nicknamePanel;
     private InputField? nicknameInputField;
     private Button? nicknameSubmitButton;
+    private Label? nicknameReasonText;
     private Transform? leaderboardPanel;
     private Transform? errorPanel;
     private Button? closeButton;
@@ -59,12 +61,21 @@ public sealed class RankingControl : Component
 
     public bool IsCompletedLoadingData => leaderboardView is not null && IsFinishedGetRankers && IsFinishedGetMyRecords;
 
-    /// <summary>The submit button is usable exactly when the nickname has at least one character; spaces count.</summary>
+    /// <summary>
+    /// The submit button is usable exactly when the service would take the nickname as a display
+    /// name; otherwise the line under the field says why (nothing while the field is empty).
+    /// </summary>
     public void CheckNicknameWriting(string text)
     {
+        var check = DisplayNameRules.Check(text);
         if (nicknameSubmitButton is not null)
         {
-            nicknameSubmitButton.Interactable = text.Length > 0;
+            nicknameSubmitButton.Interactable = check.IsValid;
+        }
+
+        if (nicknameReasonText is not null)
+        {
+            nicknameReasonText.Text = text.Length == 0 ? string.Empty : check.Reason ?? string.Empty;
         }
     }
 
@@ -73,7 +84,7 @@ public sealed class RankingControl : Component
         AudioManager.Instance?.PlayFX(FXName.Button);
         if (GameManager.Instance?.GameStatus is { } status)
         {
-            status.Nickname = nicknameInputField?.Text ?? string.Empty;
+            status.Nickname = DisplayNameRules.Check(nicknameInputField?.Text).Name ?? string.Empty;
         }
 
         nicknamePanel?.GameObject.SetActive(false);
@@ -257,6 +268,7 @@ public sealed class RankingControl : Component
         nicknameInputField?.OnValueChanged.AddListener(CheckNicknameWriting);
         nicknameSubmitButton = nicknamePanel?.GameObject.Find("ButtonSubmit")?.GetComponent<Button>();
         nicknameSubmitButton?.OnClick.AddListener(OnClickButtonNicknameSubmit);
+        nicknameReasonText = nicknamePanel?.GameObject.Find("Reason")?.GetComponent<Label>();
         leaderboardPanel = GameObject.Find("LeaderboardPanel")?.Transform;
         leaderboardView = leaderboardPanel?.GameObject.GetComponent<LeaderboardView>();
         errorPanel = GameObject.Find("ErrorPanel")?.Transform;
@@ -289,10 +301,17 @@ public sealed class RankingControl : Component
     /// <summary>Asks for a nickname if there is none, else starts a load.</summary>
     private void Open()
     {
-        if (GameManager.Instance?.GameStatus is { Nickname.Length: > 0 })
+        // A nickname kept from before the name rules may be one the service refuses: ask again.
+        var nickname = GameManager.Instance?.GameStatus?.Nickname ?? string.Empty;
+        if (DisplayNameRules.Check(nickname).IsValid)
         {
             TryLogIn();
             return;
+        }
+
+        if (nickname.Length > 0)
+        {
+            nicknameInputField?.SetTextWithoutNotify(nickname);
         }
 
         nicknamePanel?.GameObject.SetActive(true);

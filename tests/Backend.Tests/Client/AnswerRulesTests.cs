@@ -1,5 +1,6 @@
 using Backend.Client.Responses;
 using Backend.Server.Validation;
+using MineSweeper.Rules.Names;
 
 namespace Backend.Tests.Client;
 
@@ -23,9 +24,9 @@ public sealed class AnswerRulesTests
     [InlineData("\ud800kim")]
     [InlineData(null)]
     public void A_display_name_passes_the_client_exactly_when_it_passes_the_service(string? name) =>
-        Assert.Equal(InputRules.DisplayName(name) is null, AnswerRules.IsDisplayName(name));
+        Assert.Equal(DisplayNameRules.Check(name).IsValid, AnswerRules.IsDisplayName(name));
 
     [Fact]
     public void The_score_range_is_the_service_range() =>
-        Assert.Equal((InputRules.MaxScore, InputRules.MaxDisplayNameLength), (AnswerRules.MaxScore, AnswerRules.MaxDisplayNameLength));
+        Assert.Equal(InputRules.MaxScore, AnswerRules.MaxScore);
 }
