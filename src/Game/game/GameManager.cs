@@ -84,7 +84,13 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        ChooseBoard(size.Grid.HasVariant(variant) ? variant : 1, seed);
+        if (!size.Grid.HasVariant(variant))
+        {
+            World.Log.Warning($"A board of size {mapSize} has no variant {variant}; variant 1 is played");
+            variant = 1;
+        }
+
+        ChooseBoard(variant, seed);
         var sceneName = size.SceneName(BoardVariant);
         if (currentSceneName.Length > 0)
         {

@@ -73,17 +73,16 @@ public sealed class ReplayKeeper(FileShelf shelf)
 
     private MoveLog? ReadOrSetAside(string name)
     {
-        if (shelf.Read(name) is not { } bytes)
-        {
-            return null;
-        }
-
-        if (MoveLogFormat.TryRead(bytes, out var log, out var problem))
+        if (shelf.TryRead(name, MoveLogFormat.MaxBytes, out var bytes, out var problem) && MoveLogFormat.TryRead(bytes, out var log, out problem))
         {
             return log;
         }
 
-        shelf.SetAside(name, problem ?? "not a move log");
+        if (problem is not null)
+        {
+            shelf.SetAside(name, problem);
+        }
+
         return null;
     }
 

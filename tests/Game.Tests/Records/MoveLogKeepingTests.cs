@@ -40,7 +40,12 @@ public sealed class MoveLogKeepingTests
         game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
         var shelf = new FileShelf(game.ReplaysPath, new PlatformLog(null, TextWriter.Null));
         Assert.Equal(["best-EASY_LEADERBOARD", "game-000001"], shelf.Names());
-        Assert.True(MoveLogFormat.TryRead(shelf.Read("game-000001"), out var log, out var problem), problem);
+        Assert.True(shelf.TryRead("game-000001", MoveLogFormat.MaxBytes, out var bytes, out var problem), problem);
+        Assert.True(MoveLogFormat.TryRead(bytes, out var log, out problem), problem);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(game.ReplaysPath, "game-000001.json")));
+        }
 
         Assert.Equal((map.BoardSeed, map.BoardVariant, "EASY_LEADERBOARD", (string?)null), (log!.Seed, log.Variant, log.Leaderboard, log.Ticket));
         Assert.Equal(Score.FromSeconds(game.Status.GetMapRecord(MapSize.Easy).bestPlayTime), log.EndMs);
@@ -78,10 +83,12 @@ public sealed class MoveLogKeepingTests
         keeper.Keep(Log(endMs: 1000), newBest: true);
         File.WriteAllText(Path.Combine(folder.Shelf.Folder, "game-000002.json"), "{\"version\":1,");
         File.WriteAllText(Path.Combine(folder.Shelf.Folder, "best-EASY_LEADERBOARD.json"), "not json");
+        File.WriteAllText(Path.Combine(folder.Shelf.Folder, "best-HARD_LEADERBOARD.json"), new string(' ', MoveLogFormat.MaxBytes + 1));
 
         keeper.SetAsideUnreadable();
         Assert.True(File.Exists(Path.Combine(folder.Shelf.Folder, "game-000002.json.unreadable-1")));
         Assert.True(File.Exists(Path.Combine(folder.Shelf.Folder, "best-EASY_LEADERBOARD.json.unreadable-1")));
+        Assert.True(File.Exists(Path.Combine(folder.Shelf.Folder, "best-HARD_LEADERBOARD.json.unreadable-1")));
         Assert.Null(keeper.Best("EASY_LEADERBOARD"));
 
         keeper.Keep(Log(endMs: 2000), newBest: false);
