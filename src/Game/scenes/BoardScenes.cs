@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -15,6 +16,29 @@ public static class BoardScenes
         new("Map_9X14_{0}", 9, 14, [20, 22, 24]),
         new("Map_11X17_{0}", 11, 17, [35, 38, 40]),
     ];
+
+    /// <summary>
+    /// The box that holds the tiles of every board, centred under the board's origin: the common
+    /// width, the highest top face of the largest tiles and the depth of the deepest board.
+    /// </summary>
+    public static Vector3 TileBounds
+    {
+        get
+        {
+            var bounds = Vector3.Zero;
+            foreach (var size in Sizes)
+            {
+                var scale = BoardSceneBuilder.BoardWorldWidth / size.Columns;
+                for (var variant = 1; variant <= 3; variant++)
+                {
+                    var top = (TileBuilder.BodyHeight + BoardVariantLook.ForVariant(variant).HeightJitter) * scale;
+                    bounds = Vector3.Max(bounds, new Vector3(BoardSceneBuilder.BoardWorldWidth, top, size.Rows * scale));
+                }
+            }
+
+            return bounds;
+        }
+    }
 
     public static void Register(SceneManager scenes)
     {

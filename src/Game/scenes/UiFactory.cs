@@ -27,6 +27,23 @@ public static class UiFactory
         return node;
     }
 
+    /// <summary>Gives <paramref name="node"/> a placement of its own on wide screens: its centre at <paramref name="position"/> from the anchor point.</summary>
+    public static GameObject Wide(GameObject node, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        node.AddComponent<WidePlacement>().Set(rect => rect.Place(anchor, position, size));
+        return node;
+    }
+
+    /// <summary>Gives the object of <paramref name="component"/> a placement of its own on wide screens.</summary>
+    public static T Wide<T>(T component, Vector2 anchor, Vector2 position, Vector2 size)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        Wide(component.GameObject, anchor, position, size);
+        return component;
+    }
+
     public static Image Fill(GameObject node, Color color, float cornerRadius = 0f, float shadow = 0f, bool takesTouches = true)
     {
         var image = node.AddComponent<Image>();
