@@ -74,6 +74,7 @@ public static class Program
             Store = new KeyValueStore(Path.Combine(dataDir, DataFolder.StoreFileName), log),
             WebOpener = new WebAddressOpener(log),
             Version = version,
+            SoundOffForRun = options.Mute,
         });
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Prepare(dataDir, log) : null;
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;

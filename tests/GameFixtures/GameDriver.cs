@@ -89,16 +89,25 @@ public abstract class GameDriver
     /// <summary>Presses and releases the pointer on the centre of a control, over two frames.</summary>
     public void Click(string path)
     {
-        var target = UIObject(path);
-        if (!target.ActiveInHierarchy)
-        {
-            throw new InvalidOperationException($"'{path}' is not shown, so it cannot be clicked");
-        }
-
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        var point = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        var point = CentreOfShown(path);
         Press(point);
         Release(point);
+    }
+
+    /// <summary>Presses and releases the pointer on the centre of a control within one frame, as a quick click can.</summary>
+    public void ClickWithinOneFrame(string path)
+    {
+        var point = CentreOfShown(path);
+        PutPress(point);
+        PutRelease(point);
+        Step();
+    }
+
+    /// <summary>Moves the pointer without a button, as a mouse hovering.</summary>
+    public void MovePointer(Vector2 screenPoint)
+    {
+        input.PointerPosition = screenPoint;
+        Step();
     }
 
     public void Press(Vector2 screenPoint)
@@ -141,6 +150,18 @@ public abstract class GameDriver
     {
         input.Text.Append(text);
         Step();
+    }
+
+    private Vector2 CentreOfShown(string path)
+    {
+        var target = UIObject(path);
+        if (!target.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"'{path}' is not shown, so it cannot be clicked");
+        }
+
+        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
     }
 
     /// <summary>Puts a press into the next step's input without stepping, for a caller that steps and measures each frame itself.</summary>

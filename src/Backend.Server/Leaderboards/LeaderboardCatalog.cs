@@ -12,7 +12,7 @@ internal sealed class LeaderboardCatalog
 
     public LeaderboardCatalog(BackendOptions options)
     {
-        var boards = options.Leaderboards.Count > 0 ? options.Leaderboards : Defaults();
+        var boards = options.Leaderboards.Count > 0 ? options.Leaderboards : DefaultBoards();
         foreach (var board in boards)
         {
             if (string.IsNullOrWhiteSpace(board.Code) || string.IsNullOrWhiteSpace(board.EventKey) || string.IsNullOrWhiteSpace(board.Attribute))
@@ -31,7 +31,8 @@ internal sealed class LeaderboardCatalog
 
     public LeaderboardDefinition? FindByEvent(string eventKey) => byEvent.GetValueOrDefault(eventKey);
 
-    private static List<LeaderboardDefinition> Defaults() =>
+    /// <summary>The game's three boards; a test holds them against the game's own table of sizes.</summary>
+    internal static List<LeaderboardDefinition> DefaultBoards() =>
     [
         new() { Code = "EASY_LEADERBOARD", EventKey = "EASY_LEADERBOARD_RECORD", Attribute = DefaultAttribute },
         new() { Code = "NORMAL_LEADERBOARD", EventKey = "NORMAL_LEADERBOARD_RECORD", Attribute = DefaultAttribute },

@@ -89,6 +89,13 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteNumber("rows", map.rows);
         writer.WriteNumber("columns", map.columns);
         writer.WriteBoolean("isLockInput", map.IsLockInput);
+        writer.WriteBoolean("paused", UIManager.Instance?.GameObject.GetComponentInChildren<PlayControl>()?.IsPaused ?? false);
+        writer.WriteBoolean("safeStart", map.IsSafeStart);
+        writer.WriteStartArray("cursor");
+        writer.WriteNumberValue(map.Cursor.Row);
+        writer.WriteNumberValue(map.Cursor.Column);
+        writer.WriteEndArray();
+        writer.WriteBoolean("cursorShown", map.IsCursorShown);
         writer.WriteStartArray("tiles");
         foreach (var tile in map.Tiles)
         {
@@ -129,20 +136,20 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteBoolean("HelpPlayed", status.HelpPlayed);
         writer.WriteBoolean("ReviewRequested", status.ReviewRequested);
         writer.WriteString("Nickname", status.Nickname);
-        var sizes = new[] { MapSize.Easy, MapSize.Normal, MapSize.Hard };
-        WriteList(writer, "PlayCount", sizes, size => writer.WriteNumberValue(status.GetMapRecord(size).playCount));
-        WriteList(writer, "PlayWin", sizes, size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
-        WriteList(writer, "BestPlayTime", sizes, size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));
-        WriteList(writer, "TotalPlayTime", sizes, size => writer.WriteNumberValue(status.GetMapRecord(size).totalPlayTime));
+        writer.WriteBoolean("SafeFirstTap", status.SafeFirstTap);
+        WriteList(writer, "PlayCount", size => writer.WriteNumberValue(status.GetMapRecord(size).playCount));
+        WriteList(writer, "PlayWin", size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
+        WriteList(writer, "BestPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));
+        WriteList(writer, "TotalPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).totalPlayTime));
         writer.WriteEndObject();
     }
 
-    private static void WriteList(Utf8JsonWriter writer, string name, MapSize[] sizes, Action<MapSize> writeValue)
+    private static void WriteList(Utf8JsonWriter writer, string name, Action<MapSize> writeValue)
     {
         writer.WriteStartArray(name);
-        foreach (var size in sizes)
+        foreach (var size in BoardSizes.All)
         {
-            writeValue(size);
+            writeValue(size.MapSize);
         }
 
         writer.WriteEndArray();

@@ -12,21 +12,27 @@ namespace Desktop.Input;
 /// </summary>
 internal static class RaylibInput
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
+    // Editing and arrow keys repeat while held, as a text field and the board cursor expect; the
+    // others act once per press.
+    private static readonly (KeyboardKey Raylib, Key Engine, bool Repeats)[] Keys =
     [
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.Delete, Key.Delete),
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Home, Key.Home),
-        (KeyboardKey.End, Key.End),
+        (KeyboardKey.Escape, Key.Escape, false),
+        (KeyboardKey.Enter, Key.Enter, false),
+        (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Backspace, Key.Backspace, true),
+        (KeyboardKey.Delete, Key.Delete, true),
+        (KeyboardKey.Tab, Key.Tab, false),
+        (KeyboardKey.Space, Key.Space, false),
+        (KeyboardKey.Left, Key.Left, true),
+        (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Up, Key.Up, true),
+        (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.F, Key.F, false),
+        (KeyboardKey.N, Key.N, false),
+        (KeyboardKey.P, Key.P, false),
+        (KeyboardKey.F11, Key.F11, false),
     ];
 
     public static void Read(InputFrame input, int windowHeight)
@@ -40,10 +46,9 @@ internal static class RaylibInput
         input.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SecondaryClick = Raylib.IsMouseButtonPressed(MouseButton.Right);
         input.Scroll = Raylib.GetMouseWheelMove();
-        foreach (var (raylibKey, engineKey) in Keys)
+        foreach (var (raylibKey, engineKey, repeats) in Keys)
         {
-            // Editing keys repeat while held, as a text field expects.
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            if (Raylib.IsKeyPressed(raylibKey) || (repeats && Raylib.IsKeyPressedRepeat(raylibKey)))
             {
                 input.KeysPressed.Add(engineKey);
             }

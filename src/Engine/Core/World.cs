@@ -37,6 +37,7 @@ public sealed class World
         Store = options.Store;
         WebOpener = options.WebOpener;
         Version = options.Version;
+        SoundOffForRun = options.SoundOffForRun;
         Random = new RandomSource(options.Seed);
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
@@ -76,6 +77,9 @@ public sealed class World
     public WebAddressOpener WebOpener { get; }
 
     public string Version { get; }
+
+    /// <summary>The host plays no sound in this run; the player's setting is kept for later runs.</summary>
+    public bool SoundOffForRun { get; }
 
     public ComponentRegistry<Camera> Cameras { get; } = new();
 

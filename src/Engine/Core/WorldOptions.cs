@@ -14,6 +14,9 @@ public sealed class WorldOptions
 
     public required WebAddressOpener WebOpener { get; init; }
 
+    /// <summary>The host plays no sound in this run, whatever the player's own sound setting says.</summary>
+    public bool SoundOffForRun { get; init; }
+
     /// <summary>The application's version string, shown to the player.</summary>
     public string Version { get; init; } = "0.0.0";
 }

@@ -15,4 +15,8 @@ public enum Key
     Down,
     Home,
     End,
+    F,
+    N,
+    P,
+    F11,
 }

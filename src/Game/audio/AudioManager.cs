@@ -21,12 +21,14 @@ public sealed class AudioManager : Brae.Core.AudioManager
         PlayBGM();
     }
 
+    /// <summary>Plays the music of the current size; a stored value that is no size plays nothing.</summary>
     public void PlayBGMByStage()
     {
-        var status = GameManager.Instance?.GameStatus;
-        var size = status is null ? 0 : (int)status.CurrentMapSize;
-        SetMusic(audioResource.bgmClips[size]);
-        PlayBGM();
+        var mapSize = GameManager.Instance?.GameStatus?.CurrentMapSize ?? MapSize.Easy;
+        if (BoardSizes.Find(mapSize) is { } size)
+        {
+            PlayBGM(size.Music);
+        }
     }
 
     public override void PlayFX(FXEnum fxName)

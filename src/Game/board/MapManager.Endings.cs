@@ -15,12 +15,16 @@ public sealed partial class MapManager
 
     private bool isLockInput;
 
+    // The frame in which the lock last changed; presses of that frame are not the board's.
+    private long lockChangedFrame = -1;
+
     public bool IsLockInput => isLockInput;
 
     /// <summary>The board stops taking touches, and every running clear test stops.</summary>
     public void LockInput()
     {
         isLockInput = true;
+        lockChangedFrame = World.Time.Frame;
         StopSequence(nameof(StartCheckClear));
     }
 
@@ -28,6 +32,7 @@ public sealed partial class MapManager
     public void UnlockInput()
     {
         isLockInput = false;
+        lockChangedFrame = World.Time.Frame;
         StartSequence(nameof(StartCheckClear), StartCheckClear(ClearCheckDelay));
     }
 

@@ -90,18 +90,28 @@ public sealed partial class MapManager
     {
         if (isLockInput || GameManager.Instance?.State != GameState.Play)
         {
+            ShowHover(null);
             return;
         }
 
         var input = World.Input;
+        var takesPresses = TakesPresses;
         if (input.PointerDown)
         {
             // A release that went unseen while the input was locked must not leave a preview sunk.
             RaisePreview();
-            isPressed = true;
-            pressedTime = 0f;
-            pressedMousePoint = new Vector3(input.PointerPosition, 0f);
-            OnPressTile();
+            if (takesPresses)
+            {
+                isPressed = true;
+                pressedTime = 0f;
+                pressedMousePoint = new Vector3(input.PointerPosition, 0f);
+                OnPressTile();
+            }
+            else
+            {
+                // The press belongs to the window that unlocked the board this frame, and so does its release.
+                EndPress();
+            }
         }
 
         if (isPressed && pressedTile is not null && !isPressNumberTile)
@@ -123,11 +133,21 @@ public sealed partial class MapManager
             EndPress();
         }
 
-        if (input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { IsDestroyed: false } flagged)
+        if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { IsDestroyed: false } flagged)
         {
             flagged.SetFlag();
         }
+
+        UpdateKeyboard(takesPresses);
+        UpdateHover();
     }
+
+    /// <summary>
+    /// Presses count only when the board was already taking input when the frame began. A window
+    /// that unlocks the board does so in the frame's UI step, and that frame's press and release
+    /// were aimed at the window's control, not at the tile under it.
+    /// </summary>
+    private bool TakesPresses => lockChangedFrame < World.Time.Frame;
 
     private void EndPress()
     {
@@ -265,6 +285,12 @@ public sealed partial class MapManager
 
     private void DestroyTile(int row, int column)
     {
+        if (!isAnyTileOpened)
+        {
+            isAnyTileOpened = true;
+            MakeFirstOpeningSafe(row, column);
+        }
+
         noDestroyableTiles = 0;
         CountDestroyableTiles(row, column);
         AudioManager.Instance?.PlayTileCrashFx(noDestroyableTiles);

@@ -157,6 +157,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         mapState = MapState.Playing;
         SortTiles();
         LandMines();
+        StartKeyboard();
         UnlockInput();
     }
 

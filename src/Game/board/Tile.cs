@@ -104,6 +104,12 @@ public sealed class Tile : Component
     /// <summary>This tile receives a mine.</summary>
     public void LandMine() => noAdjacencyMines += 9;
 
+    /// <summary>The mine this tile held moves elsewhere.</summary>
+    public void RemoveMine() => noAdjacencyMines -= 9;
+
+    /// <summary>A neighbour's mine moved elsewhere.</summary>
+    public void UncountAdjacencyMines() => noAdjacencyMines -= 1;
+
     /// <summary>Resets the looks to closed and derives the tile's type from its count.</summary>
     public void SetTileType()
     {
@@ -113,6 +119,17 @@ public sealed class Tile : Component
         Show(boomb, false);
         Show(tileExp, false);
         Show(tileNumber, false);
+        Retype();
+    }
+
+    /// <summary>Derives the type and the number figure from the count again, leaving the closed looks and any flag as they are.</summary>
+    public void Retype()
+    {
+        foreach (var figure in numbers)
+        {
+            figure.SetActive(false);
+        }
+
         if (IsAdjacencyMines)
         {
             TileType = Type.Adjacency;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brae.Core;
 using Engine;
 
@@ -52,19 +51,16 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         }
     }
 
+    /// <summary>True from a board load's request until its scene has loaded.</summary>
+    public bool IsLoadingMap { get; private set; }
+
     /// <summary>Loads a random board scene of <paramref name="mapSize"/> in place of the current one.</summary>
     public void LoadMap(MapSize mapSize)
     {
         UI?.SetActiveLoadingScreen(true);
         World.Scenes.SceneLoaded += OnMapSceneLoaded;
-        var format = mapSize switch
-        {
-            MapSize.Easy => "Map_7X11_{0}",
-            MapSize.Normal => "Map_9X14_{0}",
-            MapSize.Hard => "Map_11X17_{0}",
-            _ => null,
-        };
-        if (format is null)
+        var size = BoardSizes.Find(mapSize);
+        if (size is null)
         {
             // Nothing will load, so the loading screen must not wait for it.
             World.Log.Error($"Cannot load a board of size {mapSize}; back to the title");
@@ -74,14 +70,14 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        var variant = World.Random.Range(1, 4);
-        var sceneName = string.Format(CultureInfo.InvariantCulture, format, variant);
+        var sceneName = size.SceneName(World.Random.Range(1, size.Grid.Variants + 1));
         if (currentSceneName.Length > 0)
         {
             World.Scenes.UnloadSceneAsync(currentSceneName);
         }
 
         State = GameState.Play;
+        IsLoadingMap = true;
         currentSceneName = sceneName;
         GameStatus!.CurrentMapSize = mapSize;
         World.Scenes.LoadSceneAsync(sceneName);
@@ -152,6 +148,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         World.Scenes.SceneLoaded -= OnMapSceneLoaded;
+        IsLoadingMap = false;
         UI?.SetActiveLoadingScreen(false);
         UI?.ChangePanel(GameState.Play);
         InitPlay();

@@ -8,6 +8,9 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
     /// <summary>Entries fetched per leaderboard; the leaderboard view has as many rows.</summary>
     public const int NoRankerEntry = 100;
 
+    /// <summary>The score attribute of every leaderboard.</summary>
+    public const string BestRecordAttribute = "BEST_RECORD";
+
     private const float LongestPostedTime = 900000f;
 
     private readonly List<string> eventKeyShortCodes = [];
@@ -20,11 +23,11 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
     /// <summary>Fetches the top entries of one size's leaderboard.</summary>
     public void GetRankers(MapSize mapSize)
     {
-        var code = Leaderboards[(int)mapSize];
+        var code = Leaderboards[BoardSizes.IndexOf(mapSize)];
         GetRankers(code, attributeShortCodes[code], NoRankerEntry);
     }
 
-    /// <summary>Fetches the player's own entries, Easy, Normal and Hard in this order.</summary>
+    /// <summary>Fetches the player's own entries, in the order of <see cref="BoardSizes.All"/>.</summary>
     public void GetMyRecords() => GetEntriesRequest(Leaderboards, attributeShortCodes);
 
     /// <summary>Sends a best time in whole milliseconds; negative or absurdly long times are dropped.</summary>
@@ -35,19 +38,20 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
             return;
         }
 
-        var code = Leaderboards[(int)mapSize];
-        PostRecord(eventKeyShortCodes[(int)mapSize], attributeShortCodes[code], Score.ToText(Score.FromSeconds(playTime)));
+        var index = BoardSizes.IndexOf(mapSize);
+        PostRecord(eventKeyShortCodes[index], attributeShortCodes[Leaderboards[index]], Score.ToText(Score.FromSeconds(playTime)));
     }
 
     protected override void OnCreate()
     {
         // The ranking screen reads the table at its own creation, so it is filled here, first.
-        Leaderboards = ["EASY_LEADERBOARD", "NORMAL_LEADERBOARD", "HARD_LEADERBOARD"];
+        Leaderboards = [];
         eventKeyShortCodes.Clear();
-        eventKeyShortCodes.AddRange(["EASY_LEADERBOARD_RECORD", "NORMAL_LEADERBOARD_RECORD", "HARD_LEADERBOARD_RECORD"]);
-        foreach (var code in Leaderboards)
+        foreach (var size in BoardSizes.All)
         {
-            attributeShortCodes[code] = "BEST_RECORD";
+            Leaderboards.Add(size.LeaderboardCode);
+            eventKeyShortCodes.Add(size.EventKey);
+            attributeShortCodes[size.LeaderboardCode] = BestRecordAttribute;
         }
     }
 }

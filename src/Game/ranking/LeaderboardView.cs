@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The leaderboards on the ranking screen: three level tabs, a scrolling list of up to 100 ranker
+/// The leaderboards on the ranking screen: a level tab per size, a scrolling list of up to 100 ranker
 /// rows for the selected size and the player's own row. It keeps the records the ranking screen
 /// hands it during a load and draws the selected size from them; it sends no requests.
 /// </summary>
@@ -36,7 +36,7 @@ public sealed class LeaderboardView : Component
     public void Init()
     {
         currentMapSize = MapSize.Easy;
-        ChangeToggleOrder((int)MapSize.Easy);
+        ChangeToggleOrder(BoardSizes.IndexOf(MapSize.Easy));
         SelectTab(MapSize.Easy);
         myRecords.Clear();
         leaderboardRankers.Clear();
@@ -50,12 +50,13 @@ public sealed class LeaderboardView : Component
     /// <summary>Shows the rankers of <paramref name="mapSize"/> that arrived and the player's own row, marking the player among the first 99.</summary>
     public void UpdateLeaderboadContets(MapSize mapSize)
     {
-        if (mapSize is not (MapSize.Easy or MapSize.Normal or MapSize.Hard))
+        var index = BoardSizes.IndexOf(mapSize);
+        if (index < 0)
         {
             return;
         }
 
-        var code = LeaderboardManager.Leaderboards[(int)mapSize];
+        var code = LeaderboardManager.Leaderboards[index];
         ClearRankerItems();
         scrollRect?.ScrollToTop();
         if (leaderboardRankers.TryGetValue(code, out var rankers))
@@ -83,7 +84,7 @@ public sealed class LeaderboardView : Component
     /// <summary>A level tab was pressed: restack the tabs, play the toggle sound and draw that size.</summary>
     public void OnToggleButtonChangeLevel(MapSize mapSize)
     {
-        ChangeToggleOrder((int)mapSize);
+        ChangeToggleOrder(BoardSizes.IndexOf(mapSize));
         AudioManager.Instance?.PlayFX(FXName.Toggle);
         currentMapSize = mapSize;
         SelectTab(currentMapSize);
@@ -92,7 +93,10 @@ public sealed class LeaderboardView : Component
 
     public void Draw() => UpdateLeaderboadContets(currentMapSize);
 
-    /// <summary>Draws the selected tab on top of the others and stops it from taking touches.</summary>
+    /// <summary>
+    /// Draws the selected tab on top of the others and stops it from taking touches. The tabs
+    /// farthest from it go down first, so each tab overlaps the ones beyond it on its side.
+    /// </summary>
     public void ChangeToggleOrder(int toggleId)
     {
         foreach (var toggle in mapSizeToggles)
@@ -100,28 +104,19 @@ public sealed class LeaderboardView : Component
             SetTakesTouches(toggle, true);
         }
 
-        if (mapSizeToggles.Length < 3)
+        var count = BoardSizes.All.Count;
+        if (mapSizeToggles.Length < count || toggleId < 0 || toggleId >= count)
         {
             return;
         }
 
-        int[]? order = toggleId switch
+        for (var distance = count - 1; distance > 0; distance--)
         {
-            0 => [2, 1, 0],
-            1 => [0, 2, 1],
-            2 => [0, 1, 2],
-            _ => null,
-        };
-        if (order is null)
-        {
-            return;
+            MoveToTop(toggleId - distance);
+            MoveToTop(toggleId + distance);
         }
 
-        foreach (var index in order)
-        {
-            mapSizeToggles[index].Transform.SetAsLastSibling();
-        }
-
+        MoveToTop(toggleId);
         SetTakesTouches(mapSizeToggles[toggleId], false);
     }
 
@@ -161,10 +156,18 @@ public sealed class LeaderboardView : Component
         }
     }
 
+    private void MoveToTop(int index)
+    {
+        if (index >= 0 && index < BoardSizes.All.Count)
+        {
+            mapSizeToggles[index].Transform.SetAsLastSibling();
+        }
+    }
+
     /// <summary>Lights the tab of the size shown, so the lit tab always matches the list below it.</summary>
     private void SelectTab(MapSize mapSize)
     {
-        var index = (int)mapSize;
+        var index = BoardSizes.IndexOf(mapSize);
         if (index >= 0 && index < mapSizeToggles.Length)
         {
             mapSizeToggles[index].SetIsOnWithoutNotify(true);

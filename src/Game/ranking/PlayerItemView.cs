@@ -11,12 +11,17 @@ public sealed class PlayerItemView : Component
     /// <summary>The colour that marks the player's own row among the rankers.</summary>
     public static readonly Color MarkColor = Color.FromBytes(255, 169, 0, 255);
 
+    /// <summary>The dark strip behind a row marked as the player's, on which the marking colour reads at over 6:1.</summary>
+    public static readonly Color MarkBackdrop = Color.FromHex("3B3024");
+
     private Label? rankText;
     private Label? nicknameText;
     private Label? timeText;
     private Color rankColor;
     private Color nicknameColor;
     private Color timeColor;
+    private Image? backdrop;
+    private Color backdropColor;
 
     public void SetPlayerRecord(PlayerRecord playerRecord)
     {
@@ -37,7 +42,7 @@ public sealed class PlayerItemView : Component
         SetText(timeText, userRecord.Score == Score.NoEntryText ? "No Record" : TimeTextOf(userRecord.Score));
     }
 
-    /// <summary>Marks the row as the player's: the marking colour on all three labels and "(You)" after the name.</summary>
+    /// <summary>Marks the row as the player's: the marking colour on all three labels over a dark strip, and "(You)" after the name.</summary>
     public void SetYou()
     {
         Bind();
@@ -49,6 +54,10 @@ public sealed class PlayerItemView : Component
         }
 
         SetColor(timeText, MarkColor);
+        if (backdrop is not null)
+        {
+            backdrop.Color = MarkBackdrop;
+        }
     }
 
     /// <summary>Minutes, seconds and hundredths of a score in milliseconds; whole hours are dropped.</summary>
@@ -71,6 +80,8 @@ public sealed class PlayerItemView : Component
         rankColor = rankText?.Color ?? Color.White;
         nicknameColor = nicknameText?.Color ?? Color.White;
         timeColor = timeText?.Color ?? Color.White;
+        backdrop = GetComponent<Image>();
+        backdropColor = backdrop?.Color ?? Color.White;
     }
 
     private void RestoreColors()
@@ -78,6 +89,10 @@ public sealed class PlayerItemView : Component
         SetColor(rankText, rankColor);
         SetColor(nicknameText, nicknameColor);
         SetColor(timeText, timeColor);
+        if (backdrop is not null)
+        {
+            backdrop.Color = backdropColor;
+        }
     }
 
     private static void SetText(Label? label, string text)

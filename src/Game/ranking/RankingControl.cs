@@ -7,7 +7,7 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The ranking screen. Each opening asks once for a nickname, logs in with the device under it,
-/// fetches the player's own entries and the top entries of the three sizes, sends local best
+/// fetches the player's own entries and the top entries of every size, sends local best
 /// times that beat the stored ones, and then shows the leaderboards or the errors so far. Its
 /// close button returns to the state it was opened from.
 /// </summary>
@@ -137,9 +137,10 @@ public sealed class RankingControl : Component
 
         leaderboard.OnCompletedGetRanker = HandleOnCompletedGetRanker;
         leaderboard.OnFailedGetRanker = HandleOnFailedGetRanker;
-        leaderboard.GetRankers(MapSize.Easy);
-        leaderboard.GetRankers(MapSize.Normal);
-        leaderboard.GetRankers(MapSize.Hard);
+        foreach (var size in BoardSizes.All)
+        {
+            leaderboard.GetRankers(size.MapSize);
+        }
     }
 
     public void HandleOnCompletedEntriesRequest(IReadOnlyList<UserRecord> userRecords)
@@ -157,7 +158,7 @@ public sealed class RankingControl : Component
 
     public void HandleOnFailedEntriesRequest(string errorMsg) => PopErrorMessagePanel(errorMsg);
 
-    /// <summary>Sends each size's local best time that beats the backend's (Easy, Normal, Hard in the records' order).</summary>
+    /// <summary>Sends each size's local best time that beats the backend's; the records are in the order of <see cref="BoardSizes.All"/>.</summary>
     public void PostLocalBestRecordScore(IReadOnlyList<UserRecord> remoteUserRecords)
     {
         ArgumentNullException.ThrowIfNull(remoteUserRecords);
@@ -167,7 +168,7 @@ public sealed class RankingControl : Component
             return;
         }
 
-        var sizes = Math.Min(remoteUserRecords.Count, 3);
+        var sizes = Math.Min(remoteUserRecords.Count, BoardSizes.All.Count);
         for (var i = 0; i < sizes; i++)
         {
             if (!Score.TryParse(remoteUserRecords[i].Score, out var remote))
@@ -175,7 +176,7 @@ public sealed class RankingControl : Component
                 continue;
             }
 
-            var size = (MapSize)i;
+            var size = BoardSizes.All[i].MapSize;
             var local = status.GetMapRecord(size).bestPlayTime;
             if (Score.FromSeconds(local) < remote)
             {
@@ -194,7 +195,7 @@ public sealed class RankingControl : Component
         if (isFinishedGetRankers is not null)
         {
             isFinishedGetRankers[leaderboardShortCode] = true;
-            World.Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", Flag(0), Flag(1), Flag(2)));
+            World.Log.Error(FinishedFlags());
         }
 
         UpdateLeaderboardPanel();
@@ -255,9 +256,9 @@ public sealed class RankingControl : Component
         errorPanel?.GameObject.SetActive(false);
         var codes = LeaderboardManager.Leaderboards;
         isFinishedGetRankers = new Dictionary<string, bool>(StringComparer.Ordinal);
-        for (var i = 0; i < codes.Count && i < 3; i++)
+        foreach (var code in codes)
         {
-            isFinishedGetRankers[codes[i]] = false;
+            isFinishedGetRankers[code] = false;
         }
     }
 
@@ -303,9 +304,15 @@ public sealed class RankingControl : Component
         }
     }
 
-    private string Flag(int index)
+    /// <summary>Whether each size's top entries are in, as "True" or "False" in the order of the codes.</summary>
+    private string FinishedFlags()
     {
-        var codes = LeaderboardManager.Leaderboards;
-        return index < codes.Count && isFinishedGetRankers!.TryGetValue(codes[index], out var finished) && finished ? "True" : "False";
+        var flags = new List<string>();
+        foreach (var code in LeaderboardManager.Leaderboards)
+        {
+            flags.Add(isFinishedGetRankers!.TryGetValue(code, out var finished) && finished ? "True" : "False");
+        }
+
+        return string.Join(' ', flags);
     }
 }

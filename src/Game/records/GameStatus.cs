@@ -21,12 +21,8 @@ public sealed partial class GameStatus : IGameStatus
     private const string KeyPlayWin = "PlayWin";
     private const string KeyBestPlayTime = "BestPlayTime";
     private const string KeyTotalPlayTime = "TotalPlayTime";
-    private const int SizeCount = 3;
+    private const string KeySafeFirstTap = "SafeFirstTap";
     private const string Stars = "*******************";
-
-    private static readonly int[] ZeroCounts = [0, 0, 0];
-    private static readonly float[] NoBestTimes = [-1f, -1f, -1f];
-    private static readonly float[] ZeroTimes = [0f, 0f, 0f];
 
     private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
 
@@ -42,6 +38,9 @@ public sealed partial class GameStatus : IGameStatus
 
     public string Nickname { get; set; } = string.Empty;
 
+    /// <summary>The first tile opened in a game never holds a mine; off unless the player turns it on.</summary>
+    public bool SafeFirstTap { get; set; }
+
     private static World World => World.Current ?? throw new InvalidOperationException("The player status needs a running world");
 
     private static KeyValueStore Store => World.Store;
@@ -55,16 +54,17 @@ public sealed partial class GameStatus : IGameStatus
         HelpPlayed = store.GetBool(KeyHelpPlayed, false);
         ReviewRequested = store.GetBool(KeyReviewRequested, false);
         Nickname = store.GetString(KeyNickname, string.Empty);
+        SafeFirstTap = store.GetBool(KeySafeFirstTap, false);
 
-        // A list written by something other than this game may be short: missing sizes take their defaults.
-        var playCount = store.GetIntList(KeyPlayCount, ZeroCounts);
-        var playWin = store.GetIntList(KeyPlayWin, ZeroCounts);
-        var bestPlayTime = store.GetFloatList(KeyBestPlayTime, NoBestTimes);
-        var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, ZeroTimes);
+        // A missing list, or one written by something other than this game, may be short: missing sizes take their defaults.
+        var playCount = store.GetIntList(KeyPlayCount, []);
+        var playWin = store.GetIntList(KeyPlayWin, []);
+        var bestPlayTime = store.GetFloatList(KeyBestPlayTime, []);
+        var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, []);
         mapRecords.Clear();
-        for (var i = 0; i < SizeCount; i++)
+        for (var i = 0; i < BoardSizes.All.Count; i++)
         {
-            mapRecords[(MapSize)i] = new MapRecord
+            mapRecords[BoardSizes.All[i].MapSize] = new MapRecord
             {
                 playCount = ElementOr(playCount, i, 0),
                 playWin = ElementOr(playWin, i, 0),
@@ -100,6 +100,7 @@ public sealed partial class GameStatus : IGameStatus
         store.SetBool(KeyHelpPlayed, HelpPlayed);
         store.SetBool(KeyReviewRequested, ReviewRequested);
         store.SetString(KeyNickname, Nickname);
+        store.SetBool(KeySafeFirstTap, SafeFirstTap);
 
         var playCount = new List<int>();
         var playWin = new List<int>();
@@ -107,7 +108,7 @@ public sealed partial class GameStatus : IGameStatus
         var totalPlayTime = new List<float>();
         for (var i = 0; i < mapRecords.Count; i++)
         {
-            var record = mapRecords[(MapSize)i];
+            var record = mapRecords[BoardSizes.All[i].MapSize];
             playCount.Add(record.playCount);
             playWin.Add(record.playWin);
             bestPlayTime.Add(record.bestPlayTime);
@@ -125,6 +126,7 @@ public sealed partial class GameStatus : IGameStatus
     {
         Store.SetInt(KeyLightLevel, LightLevel);
         Store.SetBool(KeySoundOnOff, SoundOnOff);
+        Store.SetBool(KeySafeFirstTap, SafeFirstTap);
     }
 
     /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size.</summary>
@@ -169,9 +171,9 @@ public sealed partial class GameStatus : IGameStatus
     private void WriteRecordReport()
     {
         var log = World.Log;
-        for (var i = 0; i < SizeCount; i++)
+        foreach (var boardSize in BoardSizes.All)
         {
-            var size = (MapSize)i;
+            var size = boardSize.MapSize;
             var record = GetMapRecord(size);
             log.Info($"{Stars} {size}");
             log.Info($"PlayCount : {Text(record.playCount)}");

@@ -1,6 +1,6 @@
 namespace Corvo.MineSweeper;
 
-/// <summary>The three board sizes; <see cref="NoMapType"/> stands for the current size.</summary>
+/// <summary>The board sizes (their facts are in <see cref="BoardSizes"/>); <see cref="NoMapType"/> stands for the current size.</summary>
 public enum MapSize
 {
     Easy = 0,

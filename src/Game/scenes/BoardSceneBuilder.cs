@@ -39,6 +39,9 @@ internal static class BoardSceneBuilder
             TileBuilder.Build(holder, position, turn, materials);
         }
 
+        TileMarkerBuilder.Build(board.Transform, "Cursor", TileMarkerBuilder.CursorColor);
+        TileMarkerBuilder.Build(board.Transform, "Hover", TileMarkerBuilder.HoverColor);
+
         return board;
     }
 

@@ -5,8 +5,8 @@ using Engine.Animation;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The flag soldier standing on a flagged tile: a small blocky figure holding a pole with a red
-/// flag, whose animator idles with a gentle sway and can play a short hop on the trigger "Extra".
+/// The flag soldier standing on a flagged tile, on a red plate: a small blocky figure holding a
+/// pole with a red flag, whose animator idles with a gentle sway and can play a short hop on the trigger "Extra".
 /// </summary>
 internal static class FlagSoldierBuilder
 {
@@ -17,6 +17,9 @@ internal static class FlagSoldierBuilder
     public static GameObject Build(Transform tile, float standHeight, BoardMaterials m)
     {
         var soldier = Shapes.Group(tile, "FlagSoldier", new Vector3(0f, standHeight, 0f));
+
+        // A flag-red plate over the top face, so a flagged tile reads at a glance from above.
+        Shapes.Box(soldier.Transform, "Plate", new Vector3(0f, 0.006f, 0f), new Vector3(0.74f, 0.012f, 0.74f), m.Flag);
         var figure = Shapes.Group(soldier.Transform, "Figure", Vector3.Zero).Transform;
         Shapes.Box(figure, "LegLeft", new Vector3(-0.05f, 0.08f, 0f), new Vector3(0.07f, 0.16f, 0.08f), m.UniformDark);
         Shapes.Box(figure, "LegRight", new Vector3(0.05f, 0.08f, 0f), new Vector3(0.07f, 0.16f, 0.08f), m.UniformDark);
@@ -25,8 +28,8 @@ internal static class FlagSoldierBuilder
         Shapes.Box(figure, "Head", new Vector3(0f, 0.42f, 0f), new Vector3(0.13f, 0.13f, 0.13f), m.Skin);
         Shapes.Box(figure, "Helmet", new Vector3(0f, 0.5f, 0f), new Vector3(0.17f, 0.05f, 0.17f), m.UniformDark);
         Shapes.Part(figure, "Pole", Primitive.Cylinder, new Vector3(0.17f, 0.05f, 0f), new Vector3(0.03f, 0.62f, 0.03f), m.Pole);
-        var flag = Shapes.Group(figure, "FlagCloth", new Vector3(0.17f, 0.6f, 0f)).Transform;
-        Shapes.Box(flag, "Cloth", new Vector3(0.12f, 0f, 0f), new Vector3(0.22f, 0.14f, 0.02f), m.Flag);
+        var flag = Shapes.Group(figure, "FlagCloth", new Vector3(0.17f, 0.58f, 0f)).Transform;
+        Shapes.Box(flag, "Cloth", new Vector3(0.16f, 0f, 0f), new Vector3(0.3f, 0.2f, 0.02f), m.Flag);
         AddAnimator(soldier);
         return soldier;
     }

@@ -9,7 +9,7 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The ranking screen: a card over the darkened board with the nickname prompt, the leaderboards
-/// (three level tabs, a scrolling list of ranker rows and the player's own row), the error panel
+/// (a level tab per size, a scrolling list of ranker rows and the player's own row), the error panel
 /// and the close button. On a wide screen the list is shorter and the close button stands at the
 /// card's lower right, beside it.
 /// </summary>
@@ -24,9 +24,9 @@ internal static class RankingPanelBuilder
     /// <summary>The centre line of the wide card's content, left of the close button, from the card's middle.</summary>
     private const float WideContentX = -170f;
 
+    private static readonly Vector2 TabSize = new(270f, 100f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
-    private static readonly Color OwnRowColor = Color.FromHex("3B3024");
 
     public static void Build(Transform root, BlurMaterials blur)
     {
@@ -80,9 +80,11 @@ internal static class RankingPanelBuilder
 
         var tabs = Node(panel.Transform, "LevelToggleGroup", Top, new Vector2(0f, -55f), new Vector2(ListWidth, 110f));
         var group = tabs.AddComponent<ToggleGroup>();
-        Tab(tabs.Transform, "Easy", Left, new Vector2(140f, 0f), group, view, MapSize.Easy);
-        Tab(tabs.Transform, "Normal", Center, Vector2.Zero, group, view, MapSize.Normal);
-        Tab(tabs.Transform, "Hard", Right, new Vector2(-140f, 0f), group, view, MapSize.Hard);
+        var sizes = BoardSizes.All;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            Tab(tabs.Transform, sizes[i].Label, ToggleRow.Position(i, sizes.Count, ListWidth), ToggleRow.Size(sizes.Count, ListWidth, TabSize), group, view, sizes[i].MapSize);
+        }
 
         var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
         Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true);
@@ -102,7 +104,7 @@ internal static class RankingPanelBuilder
         scrollRect.Content = content.AddComponent<RectTransform>();
 
         var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, 120f));
-        Fill(mine, OwnRowColor, cornerRadius: 28f, shadow: 8f);
+        Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
         Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
         mine.AddComponent<PlayerItemView>();
     }
@@ -114,14 +116,14 @@ internal static class RankingPanelBuilder
     }
 
     /// <summary>A level tab; pressing an unlit one shows its size.</summary>
-    private static void Tab(Transform tabs, string name, Vector2 anchor, Vector2 position, ToggleGroup group, LeaderboardView view, MapSize size)
+    private static void Tab(Transform tabs, string name, Vector2 position, Vector2 size, ToggleGroup group, LeaderboardView view, MapSize mapSize)
     {
-        var toggle = Toggle(tabs, name, anchor, position, new Vector2(270f, 100f), name, group);
+        var toggle = Toggle(tabs, name, Center, position, size, name, group);
         toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
             {
-                view.OnToggleButtonChangeLevel(size);
+                view.OnToggleButtonChangeLevel(mapSize);
             }
         });
     }

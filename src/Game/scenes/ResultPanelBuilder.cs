@@ -37,6 +37,7 @@ internal static class ResultPanelBuilder
         Wide(Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -460f), new Vector2(640f, 130f));
         Wide(TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f), Top, new Vector2(WideRightX - 230f, -130f), TileSketchBuilder.SizeOf(["F"], 90f));
         Wide(Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
+        Wide(Text(window.Transform, "SafeStart", Top, new Vector2(0f, -650f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
         Wide(BestRecordEffect(window.Transform), Top, new Vector2(WideRightX, -310f), new Vector2(760f, 170f));
         Wide(Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX, 110f), new Vector2(520f, 150f));
         ReviewDialog(windowObject.Transform);

@@ -15,6 +15,8 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class SettingPanelBuilder
 {
+    private const float RowWidth = 880f;
+
     private static readonly Vector2 ToggleSize = new(270f, 110f);
     private static readonly Vector2 EtcSize = new(270f, 120f);
 
@@ -33,32 +35,36 @@ internal static class SettingPanelBuilder
         Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true);
 
         SectionLabel(setting.Transform, "SizeLabel", 680f, 330f, "Board size");
-        var tiles = Wide(Node(setting.Transform, "TileSelect", Center, new Vector2(0f, 590f), new Vector2(880f, 120f)), Center, new Vector2(WideLeftX, 250f), new Vector2(880f, 120f));
+        var tiles = Wide(Node(setting.Transform, "TileSelect", Center, new Vector2(0f, 590f), new Vector2(RowWidth, 120f)), Center, new Vector2(WideLeftX, 250f), new Vector2(RowWidth, 120f));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
-        string[] sizeNames = ["Easy", "Normal", "Hard"];
-        for (var i = 0; i < sizeNames.Length; i++)
+        var sizes = BoardSizes.All;
+        for (var i = 0; i < sizes.Count; i++)
         {
-            var size = (MapSize)i;
-            var toggle = Toggle(tiles.Transform, sizeNames[i], RowAnchor(i), RowPosition(i), ToggleSize, sizeNames[i], tileGroup);
+            var size = sizes[i].MapSize;
+            var label = sizes[i].Label;
+            var toggle = Toggle(tiles.Transform, label, Center, ToggleRow.Position(i, sizes.Count, RowWidth), ToggleRow.Size(sizes.Count, RowWidth, ToggleSize), label, tileGroup);
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
         }
 
         SectionLabel(setting.Transform, "LightLabel", 490f, 150f, "Light");
-        var brightness = Wide(Node(setting.Transform, "Brightness", Center, new Vector2(0f, 410f), new Vector2(880f, 110f)), Center, new Vector2(WideLeftX, 75f), new Vector2(880f, 110f));
+        var brightness = Wide(Node(setting.Transform, "Brightness", Center, new Vector2(0f, 410f), new Vector2(RowWidth, 110f)), Center, new Vector2(WideLeftX, 75f), new Vector2(RowWidth, 110f));
         var lightGroup = brightness.AddComponent<ToggleGroup>();
         string[] lightNames = ["Dusk", "Day", "Bright"];
         for (var level = 0; level < lightNames.Length; level++)
         {
             var value = level;
-            var toggle = Toggle(brightness.Transform, lightNames[level], RowAnchor(level), RowPosition(level), ToggleSize, lightNames[level], lightGroup);
+            var toggle = Toggle(brightness.Transform, lightNames[level], Center, ToggleRow.Position(level, lightNames.Length, RowWidth), ToggleSize, lightNames[level], lightGroup);
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
         }
 
-        var sound = Wide(Node(setting.Transform, "SoundToggle", Center, new Vector2(0f, 270f), new Vector2(420f, 110f)), Center, new Vector2(WideLeftX, -60f), new Vector2(420f, 110f));
+        var sound = Wide(Node(setting.Transform, "SoundToggle", Center, new Vector2(-225f, 270f), new Vector2(420f, 110f)), Center, new Vector2(WideLeftX - 225f, -60f), new Vector2(420f, 110f));
         var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Sound", null);
 
         // On, like a fresh player's setting, so that the first opening does not restart the music.
         soundToggle.SetIsOnWithoutNotify(true);
+
+        var safeFirstTap = Wide(Node(setting.Transform, "SafeFirstTapToggle", Center, new Vector2(225f, 270f), new Vector2(420f, 110f)), Center, new Vector2(WideLeftX + 225f, -60f), new Vector2(420f, 110f));
+        Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Safe first tap", null);
 
         var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, 0f), new Vector2(860f, 320f)), Center, new Vector2(WideLeftX, -300f), new Vector2(860f, 320f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
@@ -73,20 +79,6 @@ internal static class SettingPanelBuilder
         control.helpButton = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -450f), new Vector2(560f, 120f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -180f), new Vector2(WideButtonSize.X, 120f));
         Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -630f), new Vector2(560f, 140f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -370f), new Vector2(WideButtonSize.X, 140f));
     }
-
-    private static Vector2 RowAnchor(int index) => index switch
-    {
-        0 => Left,
-        1 => Center,
-        _ => Right,
-    };
-
-    private static Vector2 RowPosition(int index) => index switch
-    {
-        0 => new Vector2(140f, 0f),
-        1 => Vector2.Zero,
-        _ => new Vector2(-140f, 0f),
-    };
 
     private static void SectionLabel(Transform parent, string name, float y, float wideY, string text) =>
         Wide(Text(parent, name, Center, new Vector2(0f, y), new Vector2(860f, 50f), text, TypeScale.Caption, Palette.InkSoft, bold: true), Center, new Vector2(WideLeftX, wideY), new Vector2(860f, 50f));

@@ -15,6 +15,14 @@ public static class Achievements
 
     private static GameStatus.MapRecord Record(GameStatus status, MapSize size) => status.GetMapRecord(size);
 
-    private static int Sum(GameStatus status, Func<GameStatus.MapRecord, int> field) =>
-        field(Record(status, MapSize.Easy)) + field(Record(status, MapSize.Normal)) + field(Record(status, MapSize.Hard));
+    private static int Sum(GameStatus status, Func<GameStatus.MapRecord, int> field)
+    {
+        var sum = 0;
+        foreach (var size in BoardSizes.All)
+        {
+            sum += field(Record(status, size.MapSize));
+        }
+
+        return sum;
+    }
 }

@@ -62,30 +62,20 @@ public static class BoardFraming
         camera.Transform.LocalPosition = position;
     }
 
-    /// <summary>
-    /// The largest part of <paramref name="screen"/> that none of <paramref name="hud"/> covers,
-    /// found by cutting each rectangle away with the side of it that leaves the most room.
-    /// </summary>
-    public static Rect FreeArea(Rect screen, IReadOnlyList<Rect> hud)
+    /// <summary>The largest part of <paramref name="screen"/> on one side of <paramref name="hud"/>: below, above, left or right of it.</summary>
+    public static Rect FreeArea(Rect screen, Rect hud)
     {
-        ArgumentNullException.ThrowIfNull(hud);
-        var free = screen;
-        for (var i = 0; i < hud.Count; i++)
+        var cover = screen.Intersect(hud);
+        if (cover.Width <= 0f || cover.Height <= 0f)
         {
-            var cover = free.Intersect(hud[i]);
-            if (cover.Width <= 0f || cover.Height <= 0f)
-            {
-                continue;
-            }
-
-            var below = Rect.FromMinMax(free.X, free.Y, free.XMax, cover.Y);
-            var above = Rect.FromMinMax(free.X, cover.YMax, free.XMax, free.YMax);
-            var left = Rect.FromMinMax(free.X, free.Y, cover.X, free.YMax);
-            var right = Rect.FromMinMax(cover.XMax, free.Y, free.XMax, free.YMax);
-            free = Larger(Larger(below, above), Larger(left, right));
+            return screen;
         }
 
-        return free;
+        var below = Rect.FromMinMax(screen.X, screen.Y, screen.XMax, cover.Y);
+        var above = Rect.FromMinMax(screen.X, cover.YMax, screen.XMax, screen.YMax);
+        var left = Rect.FromMinMax(screen.X, screen.Y, cover.X, screen.YMax);
+        var right = Rect.FromMinMax(cover.XMax, screen.Y, screen.XMax, screen.YMax);
+        return Larger(Larger(below, above), Larger(left, right));
     }
 
     private static Rect Larger(Rect a, Rect b) => b.Width * b.Height > a.Width * a.Height ? b : a;

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// A ring at the finger while a press on a closed tile is held: its inner disc grows toward the
+/// A ring around the pointer while a press on a closed tile is held: its inner disc grows toward the
 /// ring as the press nears the long-press mark, so the player sees when the flag will come. It
 /// only shows the board's timing; the gesture's rules stay with the board.
 /// </summary>
@@ -49,9 +49,9 @@ public sealed class HoldRing : Component
             image.Enabled = true;
         }
 
-        // The ring sits above the finger, so the finger does not cover it.
+        // Centred on the pointer: a mouse pointer hides nothing of the ring.
         var point = map!.HoldScreenPoint / canvas.ScaleFactor;
-        ring.Place(Vector2.Zero, point + new Vector2(0f, Size * 0.9f), new Vector2(Size, Size));
+        ring.Place(Vector2.Zero, point, new Vector2(Size, Size));
         var inner = Size * (0.2f + (0.8f * map.HoldProgress));
         fill.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(inner, inner));
     }

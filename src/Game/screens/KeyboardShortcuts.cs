@@ -5,50 +5,59 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// Desktop keys for the controls on screen: Esc closes the open window (or opens the settings
-/// from the HUD), Left and Right page the help, Enter starts a game from the title. A key acts
-/// only on a control a touch could reach right now, and through that control's own handlers,
-/// so it plays the same sound and does exactly what the touch would.
+/// Desktop keys for the controls on screen: Esc closes the open window (or resumes a paused
+/// game, or opens the settings from the HUD), Left and Right page the help, Enter starts a game
+/// from the title, N starts a new game and P pauses or resumes. A key acts only on a control a
+/// touch could reach right now, and through that control's own handlers, so it plays the same
+/// sound and does exactly what the touch would. The board reads its own keys.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
-    private readonly List<Button?> escapeButtons = [];
-    private Button? helpPrevious;
-    private Button? helpNext;
-    private Button? titleTouch;
+    private readonly List<(Key Key, Button?[] Buttons)> shortcuts = [];
 
     protected override void OnCreate()
     {
+        var escape = new List<string>();
         foreach (var panel in Panels.All)
         {
             foreach (var control in panel.EscapeControls)
             {
-                escapeButtons.Add(ButtonAt(panel.PathOf(control)));
+                escape.Add(panel.PathOf(control));
             }
         }
 
-        helpPrevious = ButtonAt(Panels.Help.PathOf("Guide/PreButton"));
-        helpNext = ButtonAt(Panels.Help.PathOf("Guide/NextButton"));
-        titleTouch = ButtonAt(Panels.Title.PathOf("TouchScreen"));
+        Add(Key.Escape, [.. escape]);
+        Add(Key.Left, Panels.Help.PathOf("Guide/PreButton"));
+        Add(Key.Right, Panels.Help.PathOf("Guide/NextButton"));
+        Add(Key.Enter, Panels.Title.PathOf("TouchScreen"));
+        Add(Key.N, Panels.Play.PathOf("NewGame"));
+        Add(Key.P, Panels.Play.PathOf("Pause"), Panels.Play.PathOf($"{PlayControl.PauseCardName}/ButtonResume"));
     }
 
     protected override void OnUpdate()
     {
         var input = World.Input;
-        var escape = input.WasPressed(Key.Escape);
-        var left = input.WasPressed(Key.Left);
-        var right = input.WasPressed(Key.Right);
-        var enter = input.WasPressed(Key.Enter);
-        if (!escape && !left && !right && !enter)
+        if (input.KeysPressed.Count == 0)
         {
             return;
         }
 
-        // A click earlier in this frame may have changed the panels since the UI was last laid out.
-        World.EventSystem.Refresh();
-        if (escape)
+        var refreshed = false;
+        foreach (var (key, buttons) in shortcuts)
         {
-            foreach (var button in escapeButtons)
+            if (!input.WasPressed(key))
+            {
+                continue;
+            }
+
+            if (!refreshed)
+            {
+                // A click earlier in this frame may have changed the panels since the UI was last laid out.
+                World.EventSystem.Refresh();
+                refreshed = true;
+            }
+
+            foreach (var button in buttons)
             {
                 if (TryPress(button))
                 {
@@ -56,24 +65,19 @@ public sealed class KeyboardShortcuts : Component
                 }
             }
         }
-
-        if (left)
-        {
-            TryPress(helpPrevious);
-        }
-
-        if (right)
-        {
-            TryPress(helpNext);
-        }
-
-        if (enter)
-        {
-            TryPress(titleTouch);
-        }
     }
 
-    private Button? ButtonAt(string path) => GameObject.Find(path)?.GetComponent<Button>();
+    /// <summary>A key presses the first of its buttons that a touch could reach.</summary>
+    private void Add(Key key, params string[] paths)
+    {
+        var buttons = new Button?[paths.Length];
+        for (var i = 0; i < paths.Length; i++)
+        {
+            buttons[i] = GameObject.Find(paths[i])?.GetComponent<Button>();
+        }
+
+        shortcuts.Add((key, buttons));
+    }
 
     /// <summary>Clicks the button when a touch on its centre would reach it: shown, interactable and on top.</summary>
     private bool TryPress(Button? button)

@@ -9,8 +9,8 @@ public static class Panels
 {
     public static readonly Panel Title = new(GameState.Title, "Title", true, []);
 
-    /// <summary>Esc opens the settings, as the settings button does.</summary>
-    public static readonly Panel Play = new(GameState.Play, "Play", true, ["Setup"]);
+    /// <summary>Esc resumes a paused game, and otherwise opens the settings, as the settings button does.</summary>
+    public static readonly Panel Play = new(GameState.Play, "Play", true, [$"{PlayControl.PauseCardName}/ButtonResume", "Setup"]);
 
     /// <summary>Esc only answers the review invitation ("Later"); the result card itself has no close.</summary>
     public static readonly Panel Result = new(GameState.Result, "Result", true, [$"{GameManager.ClearWindowName}/ReviewRequest/CloseButton", $"{GameManager.FailWindowName}/ReviewRequest/CloseButton"]);

@@ -14,19 +14,16 @@ public sealed class ResultWindowControl : Component
     private static float playTime;
     private static int disposalMines;
     private static int noMines;
+    private static bool isSafeStart;
     private static readonly List<GameObject> windowObjects = [];
 
-    private readonly Dictionary<MapSize, string> mapTypes = new()
-    {
-        [MapSize.Easy] = "Easy",
-        [MapSize.Normal] = "Normal",
-        [MapSize.Hard] = "Hard",
-    };
+    private readonly Dictionary<MapSize, string> mapTypes = SizeLabels();
 
     private Button? replayButton;
     private Label? tileSizeText;
     private Label? timeText;
     private Label? bombDisposalText;
+    private GameObject? safeStartText;
     private GameObject? bestRecordEffect;
     private GameObject? reviewRequest;
 
@@ -41,6 +38,7 @@ public sealed class ResultWindowControl : Component
         playTime = 0f;
         disposalMines = 0;
         noMines = 0;
+        isSafeStart = false;
     }
 
     public static void OpenResultWindow(string windowName, float playTime, bool newBestRecord)
@@ -49,6 +47,7 @@ public sealed class ResultWindowControl : Component
         mapSize = map?.MapSize ?? MapSize.NoMapType;
         disposalMines = map?.DisposalMines ?? 0;
         noMines = map?.NoMines ?? 0;
+        isSafeStart = map?.IsSafeStart ?? false;
         ResultWindowControl.playTime = playTime;
         foreach (var window in windowObjects)
         {
@@ -72,6 +71,7 @@ public sealed class ResultWindowControl : Component
         tileSizeText = window?.Find("TileSize")?.GetComponent<Label>();
         timeText = window?.Find("Time")?.GetComponent<Label>();
         bombDisposalText = window?.Find("BombDisposal")?.GetComponent<Label>();
+        safeStartText = window?.Find("SafeStart");
         GameObject.SetActive(false);
         bestRecordEffect = window?.Find("BestRecord");
         reviewRequest = GameObject.Find("ReviewRequest");
@@ -96,6 +96,7 @@ public sealed class ResultWindowControl : Component
         }
 
         bestRecordEffect?.SetActive(newBestRecord);
+        safeStartText?.SetActive(isSafeStart);
         reviewRequest?.SetActive(false);
     }
 
@@ -111,6 +112,17 @@ public sealed class ResultWindowControl : Component
         }
 
         gameManager?.Replay();
+    }
+
+    private static Dictionary<MapSize, string> SizeLabels()
+    {
+        var labels = new Dictionary<MapSize, string>();
+        foreach (var size in BoardSizes.All)
+        {
+            labels[size.MapSize] = size.Label;
+        }
+
+        return labels;
     }
 
     private void CallReviewRequest()

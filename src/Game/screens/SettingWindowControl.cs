@@ -12,12 +12,17 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class SettingWindowControl : Component
 {
+    /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
+    public const float UnlockDelay = 0.333f;
+
+    private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}";
 
     private Toggle[] mapSizeToggles = [];
     private Toggle[] lightLevelToggles = [];
     private Label? statisticText;
     private Toggle? soundToggle;
+    private Toggle? safeFirstTapToggle;
     private Button? closeButton;
     private MapSize selectedMapSize;
     private Button? reviewButton;
@@ -59,13 +64,21 @@ public sealed class SettingWindowControl : Component
         }
 
         selectedMapSize = status.CurrentMapSize;
-        SwitchOn(mapSizeToggles, (int)selectedMapSize);
+        SwitchOn(mapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
         SwitchOn(lightLevelToggles, status.LightLevel);
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
         if (soundToggle is not null)
         {
             soundToggle.IsOn = status.SoundOnOff;
+
+            // The switch still keeps the player's choice for later runs; this run is silent whatever it says.
+            if (World.SoundOffForRun && soundToggle.GameObject.GetComponentInChildren<Label>() is { } caption)
+            {
+                caption.Text = SoundOffCaption;
+            }
         }
+
+        safeFirstTapToggle?.SetIsOnWithoutNotify(status.SafeFirstTap);
 
         if (status.ReviewRequested)
         {
@@ -119,6 +132,8 @@ public sealed class SettingWindowControl : Component
         statisticText = GameObject.Find("StatisticText")?.GetComponentInChildren<Label>();
         soundToggle = GameObject.Find("SoundToggle")?.GetComponentInChildren<Toggle>();
         soundToggle?.OnValueChanged.AddListener(OnValueChangedSound);
+        safeFirstTapToggle = GameObject.Find("SafeFirstTapToggle")?.GetComponentInChildren<Toggle>();
+        safeFirstTapToggle?.OnValueChanged.AddListener(OnValueChangedSafeFirstTap);
         closeButton = GameObject.Find("ButtonClose")?.GetComponentInChildren<Button>();
         closeButton?.OnClick.AddListener(OnClickButtonClose);
         var etc = GameObject.Find("EtcIcon");
@@ -172,6 +187,15 @@ public sealed class SettingWindowControl : Component
         }
     }
 
+    private void OnValueChangedSafeFirstTap(bool tf)
+    {
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            status.SafeFirstTap = tf;
+        }
+    }
+
     private void OnClickButtonReview()
     {
         AudioManager.Instance?.PlayFX(FXName.Toggle);
@@ -215,7 +239,7 @@ public sealed class SettingWindowControl : Component
         if (status.CurrentMapSize == selectedMapSize)
         {
             gameManager.PlayTimer?.Resume();
-            MapManager.Instance?.UnlockDelayedInput(0.333f);
+            MapManager.Instance?.UnlockDelayedInput(UnlockDelay);
         }
         else
         {

@@ -38,7 +38,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     private Button? rankingButton;
     private int noPredictMines;
     private List<WidePlacement> widePlacements = [];
-    private readonly List<Rect> hudRects = [];
+    private RectTransform? hudBar;
     private int laidOutWidth;
     private int laidOutHeight;
 
@@ -106,9 +106,10 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             label?.SetActive(false);
         }
 
-        if (mapSize is MapSize.Easy or MapSize.Normal or MapSize.Hard)
+        var index = BoardSizes.IndexOf(mapSize);
+        if (index >= 0 && index < playMapSize.Length)
         {
-            playMapSize[(int)mapSize]?.SetActive(true);
+            playMapSize[index]?.SetActive(true);
         }
 
         var record = GameManager.Instance?.GameStatus?.GetMapRecord(mapSize) ?? default;
@@ -151,9 +152,15 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         playBestRecord = play?.Find("PlayTime/BestRecord");
         playBestRecordText = playBestRecord?.GetComponentInChildren<Label>();
         var setup = setupButton?.GameObject;
-        playMapSize = [setup?.Find("TextEasy"), setup?.Find("TextNormal"), setup?.Find("TextHard")];
+        playMapSize = new GameObject?[BoardSizes.All.Count];
+        for (var i = 0; i < playMapSize.Length; i++)
+        {
+            playMapSize[i] = setup?.Find(BoardSizes.All[i].HudLabelName);
+        }
+
         rankingButton = PanelOf(GameState.Result)?.Find("ButtonRanking")?.GetComponent<Button>();
         rankingButton?.OnClick.AddListener(OnClickButtonRanking);
+        hudBar = play?.Find(PlayControl.BarName)?.GetComponent<RectTransform>();
         widePlacements = root.GetComponentsInChildren<WidePlacement>();
         FitToScreen();
     }
@@ -208,26 +215,20 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         FrameBoard();
     }
 
-    /// <summary>Frames the board from the camera's resting place, so a resize frames it as a fresh start at that size does.</summary>
+    /// <summary>
+    /// Frames the board beside the HUD's bar, which holds every control of the HUD, from the
+    /// camera's resting place, so a resize frames it as a fresh start at that size does.
+    /// </summary>
     private void FrameBoard()
     {
         var camera = World.MainCamera;
-        if (camera is null || PanelOf(GameState.Play) is not { } hud)
+        if (camera is null || hudBar is null)
         {
             return;
         }
 
-        hudRects.Clear();
-        for (var i = 0; i < hud.Transform.ChildCount; i++)
-        {
-            if (hud.Transform.GetChild(i).GameObject.GetComponent<RectTransform>() is { } rect)
-            {
-                hudRects.Add(rect.ScreenRect);
-            }
-        }
-
         var screen = World.Screen;
-        var free = BoardFraming.FreeArea(new Rect(0f, 0f, screen.Width, screen.Height), hudRects);
+        var free = BoardFraming.FreeArea(new Rect(0f, 0f, screen.Width, screen.Height), hudBar.ScreenRect);
         camera.Transform.LocalPosition = Scenes.CameraRig.CameraPosition;
         BoardFraming.Frame(camera, free, screen.Width, screen.Height, Scenes.BoardScenes.TileBounds);
     }

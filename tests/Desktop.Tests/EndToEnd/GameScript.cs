@@ -34,6 +34,9 @@ public sealed class GameScript
     /// <summary>Waits for the title to take touches, touches it and waits for the board.</summary>
     public GameScript StartFromTitle() => Wait(TitleReady).Tap(width / 2.0, height / 2.0).Wait(BoardLoad);
 
+    /// <summary>The same start from the keyboard: Enter on the title.</summary>
+    public GameScript StartFromTitleByKey() => Wait(TitleReady).Key("Enter").Wait(BoardLoad);
+
     /// <summary>Waits until the result window of a game that ended in this frame shows.</summary>
     public GameScript WaitForResult() => Wait(ResultDelay);
 

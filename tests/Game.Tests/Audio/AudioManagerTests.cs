@@ -64,6 +64,36 @@ public sealed class AudioManagerTests
         Assert.Null(AudioManager.Instance!.GameObject.Find("Button"));
     }
 
+    [Theory]
+    [InlineData(MapSize.Easy, "Track00")]
+    [InlineData(MapSize.Normal, "Track01")]
+    [InlineData(MapSize.Hard, "Track02")]
+    public void The_stage_music_is_the_track_of_the_current_size(MapSize size, string track)
+    {
+        using var game = GameHarness.Boot();
+        var audio = AudioManager.Instance!;
+        audio.StopBGM();
+        game.Status.CurrentMapSize = size;
+
+        audio.PlayBGMByStage();
+
+        Assert.Equal(track, audio.BGMAudioSource!.Clip!.Name);
+        Assert.True(audio.BGMAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void A_current_size_that_is_no_size_starts_no_music()
+    {
+        using var game = GameHarness.Boot();
+        var audio = AudioManager.Instance!;
+        audio.StopBGM();
+        game.Status.CurrentMapSize = MapSize.NoMapType;
+
+        audio.PlayBGMByStage();
+
+        Assert.False(audio.BGMAudioSource!.IsPlaying);
+    }
+
     [Fact]
     public void A_music_start_during_a_fade_is_faded_and_stopped_with_it()
     {

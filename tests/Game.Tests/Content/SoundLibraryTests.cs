@@ -8,7 +8,7 @@ public sealed class SoundLibraryTests(GeneratedSounds sounds) : IClassFixture<Ge
     [Fact]
     public void Every_clip_is_present_under_its_name_at_the_requested_rate()
     {
-        Assert.Equal(3, sounds.Library.Music.Count);
+        Assert.Equal(BGMName.MAX, sounds.Library.Music.Count);
         Assert.Equal(5, sounds.Library.TileCrash.Count);
         Assert.All(sounds.NamedClips, named =>
         {

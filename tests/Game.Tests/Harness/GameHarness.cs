@@ -19,7 +19,7 @@ public sealed partial class GameHarness : GameDriver, IDisposable
 
     private readonly bool ownsFolder;
 
-    private GameHarness(string folder, bool ownsFolder, int seed, int width, int height, Action<KeyValueStore>? prepareStore, Func<World, string, Backend.Client.BackendClient?>? backend = null)
+    private GameHarness(string folder, bool ownsFolder, int seed, int width, int height, Action<KeyValueStore>? prepareStore, Func<World, string, Backend.Client.BackendClient?>? backend = null, bool soundOffForRun = false)
     {
         Folder = folder;
         this.ownsFolder = ownsFolder;
@@ -36,7 +36,7 @@ public sealed partial class GameHarness : GameDriver, IDisposable
         store.Flush();
         OpenedAddresses = [];
         var opener = new WebAddressOpener(log, (_, address) => OpenedAddresses.Add(address));
-        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3" });
+        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3", SoundOffForRun = soundOffForRun });
         World.Screen.Resize(width, height);
         GameScenes.Register(World.Scenes, Sounds.Value, backend?.Invoke(World, Folder));
         World.Scenes.LoadSceneAsync(MainScene.Name);
@@ -67,10 +67,10 @@ public sealed partial class GameHarness : GameDriver, IDisposable
     }
 
     /// <summary>Boots a world whose store may be filled first, as a returning player's would be.</summary>
-    public static GameHarness Boot(int seed = 1, Action<KeyValueStore>? prepareStore = null, int width = 540, int height = 960, string? folder = null)
+    public static GameHarness Boot(int seed = 1, Action<KeyValueStore>? prepareStore = null, int width = 540, int height = 960, string? folder = null, bool soundOffForRun = false)
     {
         var path = folder ?? Directory.CreateTempSubdirectory("minesweeper-test-").FullName;
-        return new GameHarness(path, folder is null, seed, width, height, prepareStore);
+        return new GameHarness(path, folder is null, seed, width, height, prepareStore, soundOffForRun: soundOffForRun);
     }
 
     /// <summary>A store as a player who has seen the help and plays <paramref name="size"/> would have.</summary>

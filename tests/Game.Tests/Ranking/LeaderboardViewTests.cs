@@ -1,5 +1,6 @@
 using Brae.Server;
 using Corvo.MineSweeper.Tests.Harness;
+using Engine;
 using Engine.UI;
 
 namespace Corvo.MineSweeper.Tests.Ranking;
@@ -58,8 +59,22 @@ public sealed class LeaderboardViewTests : IDisposable
             var row = Rows + $"Ranker{rank - 1:000}";
             Assert.Equal($"player{rank}(You)", game.TextOf(row + "/Nickname"));
             Assert.Equal(PlayerItemView.MarkColor, game.UIObject(row + "/Time").GetComponent<Label>()!.Color);
+            Assert.True(Contrast(PlayerItemView.MarkColor, game.UIObject(row).GetComponent<Image>()!.Color) >= 4.5);
         }
+
+        Assert.True(Contrast(PlayerItemView.MarkColor, game.UIObject("Ranking/LeaderboardPanel/MyRank").GetComponent<Image>()!.Color) >= 4.5);
     }
+
+    /// <summary>The contrast ratio of two colours as the web's accessibility guidelines define it.</summary>
+    private static double Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
+
+    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
 
     [Fact]
     public void A_marked_row_loses_the_marking_when_it_shows_another_player()
@@ -68,11 +83,13 @@ public sealed class LeaderboardViewTests : IDisposable
         game.Leaderboard.AddRankers("HARD_LEADERBOARD", Rankers(3));
         game.Leaderboard.AddMyRecord("EASY_LEADERBOARD", new UserRecord("EASY_LEADERBOARD", 1, "61500"));
         game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+        Assert.Equal(PlayerItemView.MarkBackdrop, game.UIObject(Rows + "Ranker000").GetComponent<Image>()!.Color);
 
         game.Leaderboard.UpdateLeaderboadContets(MapSize.Hard);
 
         Assert.Equal("player1", game.TextOf(Rows + "Ranker000/Nickname"));
         Assert.NotEqual(PlayerItemView.MarkColor, game.UIObject(Rows + "Ranker000/Nickname").GetComponent<Label>()!.Color);
+        Assert.Equal(game.UIObject(Rows + "Ranker001").GetComponent<Image>()!.Color, game.UIObject(Rows + "Ranker000").GetComponent<Image>()!.Color);
     }
 
     [Fact]
@@ -87,6 +104,21 @@ public sealed class LeaderboardViewTests : IDisposable
         game.Leaderboard.AddRankers("EASY_LEADERBOARD", Rankers(5));
         game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
         Assert.True(game.IsActive(Rows + "Ranker004"));
+    }
+
+    [Theory]
+    [InlineData(0, "Hard,Normal,Easy")]
+    [InlineData(1, "Easy,Hard,Normal")]
+    [InlineData(2, "Easy,Normal,Hard")]
+    [InlineData(3, "Easy,Normal,Hard")]
+    public void Restacking_puts_the_selected_tab_on_top_and_its_neighbours_above_the_farther_ones(int toggleId, string order)
+    {
+        var tabs = game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform;
+        game.Leaderboard.ChangeToggleOrder(2);
+
+        game.Leaderboard.ChangeToggleOrder(toggleId);
+
+        Assert.Equal(order, string.Join(',', Enumerable.Range(0, tabs.ChildCount).Select(i => tabs.GetChild(i).GameObject.Name)));
     }
 
     [Fact]

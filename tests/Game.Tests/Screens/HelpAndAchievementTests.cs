@@ -1,4 +1,6 @@
+using System.Numerics;
 using Corvo.MineSweeper.Tests.Harness;
+using Engine.UI;
 
 namespace Corvo.MineSweeper.Tests.Screens;
 
@@ -107,6 +109,25 @@ public sealed class HelpAndAchievementTests
         Assert.True(game.IsActive("Setting"));
         Assert.True(game.IsPlayingFx("Button"));
         Assert.Equal(before, File.ReadAllText(game.StorePath));
+    }
+
+    [Fact]
+    public void The_click_that_closes_the_help_does_not_open_the_tile_under_its_button()
+    {
+        using var game = GameHarness.Boot(seed: 7, width: 960, height: 540);
+        game.StartGame();
+        Assert.Equal(GameState.Help, game.Game.State);
+        var rect = game.UIObject("Help/CloseButton").GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new Vector3(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f), 0f);
+        var ray = game.World.MainCamera!.ScreenPointToRay(new Vector2(centre.X, centre.Y));
+        Assert.True(game.World.Physics.Raycast(ray, out var hit) && hit.Tag == "Tile", "the button should lie over a tile");
+
+        game.ClickWithinOneFrame("Help/CloseButton");
+        game.RunSeconds(1f);
+
+        Assert.Equal(GameState.Play, game.Game.State);
+        Assert.False(game.Map!.IsLockInput);
+        Assert.Equal(0, game.Map.NoDistroyedTiles);
     }
 
     private static void AssertPage(GameHarness game, int page)

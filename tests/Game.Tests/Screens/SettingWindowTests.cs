@@ -124,6 +124,21 @@ public sealed class SettingWindowTests
     }
 
     [Fact]
+    public void A_run_without_sound_says_so_on_the_sound_switch_which_still_keeps_the_choice_for_later_runs()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(), soundOffForRun: true);
+        game.StartGame();
+        game.OpenSettings();
+
+        Assert.Equal("Sound (off this run)", game.TextOf("Setting/SoundToggle/Toggle"));
+        Assert.True(game.IsOn("Setting/SoundToggle/Toggle"));
+        game.Click("Setting/SoundToggle/Toggle");
+        game.Click("Setting/ButtonClose");
+        game.Step();
+        Assert.False(game.World.Store.GetBool("SoundOnOff", true));
+    }
+
+    [Fact]
     public void Sound_off_stops_everything_and_sound_on_restarts_the_music_of_the_size_from_its_beginning()
     {
         using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Hard));

@@ -1,11 +1,14 @@
 namespace Corvo.MineSweeper.Content;
 
 /// <summary>
-/// The three music loops as pattern tables, one bar per pattern. Each track's order lists end on
-/// a bar that leads back into its first, so the loop reads as one piece.
+/// The music loops as pattern tables, one bar per pattern. Each track's order lists end on a bar
+/// that leads back into its first, so the loop reads as one piece.
 /// </summary>
 internal static class MusicTracks
 {
+    /// <summary>Every track, in the order of the music tracks' ids.</summary>
+    public static IReadOnlyList<Func<TrackScore>> All { get; } = [Bright, Busy, Driving];
+
     /// <summary>Title and Easy: C major, a bouncy square lead over a triangle bass.</summary>
     public static TrackScore Bright()
     {

@@ -3,7 +3,7 @@ using Engine.Audio;
 namespace Corvo.MineSweeper.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised at start-up from oscillators, envelopes and noise: three
+/// Every sound of the game, synthesised at start-up from oscillators, envelopes and noise: the
 /// music loops, the effects and five tile crashes from heaviest to lightest.
 /// </summary>
 public sealed class SoundLibrary
@@ -12,21 +12,23 @@ public sealed class SoundLibrary
     private const int MinSampleRate = 8000;
     private const int MaxSampleRate = 192000;
 
+    /// <summary>The clips in the order <see cref="Generate"/> makes them: the music first, then the effects, then the crashes.</summary>
     private SoundLibrary(AudioClip[] clips)
     {
-        Music = Array.AsReadOnly(clips[..3]);
-        TitleStart = clips[3];
-        Button = clips[4];
-        Toggle = clips[5];
-        FlagInstall = clips[6];
-        FlagRemove = clips[7];
-        Explosion = clips[8];
-        Clear = clips[9];
-        Fail = clips[10];
-        TileCrash = Array.AsReadOnly(clips[11..]);
+        var fx = MusicTracks.All.Count;
+        Music = Array.AsReadOnly(clips[..fx]);
+        TitleStart = clips[fx];
+        Button = clips[fx + 1];
+        Toggle = clips[fx + 2];
+        FlagInstall = clips[fx + 3];
+        FlagRemove = clips[fx + 4];
+        Explosion = clips[fx + 5];
+        Clear = clips[fx + 6];
+        Fail = clips[fx + 7];
+        TileCrash = Array.AsReadOnly(clips[(fx + 8)..]);
     }
 
-    /// <summary>Loops: 0 title and Easy, 1 Normal, 2 Hard.</summary>
+    /// <summary>Loops, indexed by the music track's id: 0 title and Easy, 1 Normal, 2 Hard.</summary>
     public IReadOnlyList<AudioClip> Music { get; }
 
     public AudioClip TitleStart { get; }
@@ -54,9 +56,7 @@ public sealed class SoundLibrary
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, MaxSampleRate);
         Func<int, AudioClip>[] makers =
         [
-            rate => PatternSequencer.Render(MusicTracks.Bright(), rate),
-            rate => PatternSequencer.Render(MusicTracks.Busy(), rate),
-            rate => PatternSequencer.Render(MusicTracks.Driving(), rate),
+            .. MusicTracks.All.Select(track => (Func<int, AudioClip>)(rate => PatternSequencer.Render(track(), rate))),
             SoundEffects.TitleStart,
             SoundEffects.Button,
             SoundEffects.Toggle,

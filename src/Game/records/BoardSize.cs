@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// One board size as every part of the game knows it: its label, its grid, the names of its
+/// board scenes, its leaderboard and the event that feeds it, and its music.
+/// </summary>
+public sealed record BoardSize(MapSize MapSize, string Label, BoardGrid Grid, string SceneNameFormat, string LeaderboardCode, string EventKey, BGMName Music)
+{
+    /// <summary>The HUD's label object of this size, under the Setup button.</summary>
+    public string HudLabelName => "Text" + Label;
+
+    /// <summary>The board scene of <paramref name="variant"/>, counted from 1.</summary>
+    public string SceneName(int variant) => string.Format(CultureInfo.InvariantCulture, SceneNameFormat, variant);
+}

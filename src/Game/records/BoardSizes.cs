@@ -1,0 +1,36 @@
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The board sizes in the order the game lists them everywhere: the toggles, the tabs, the
+/// stored statistics lists and the leaderboard lists are all in this order.
+/// </summary>
+public static class BoardSizes
+{
+    public static IReadOnlyList<BoardSize> All { get; } =
+    [
+        new(MapSize.Easy, "Easy", new BoardGrid(7, 11, [10, 11, 12]), "Map_7X11_{0}", "EASY_LEADERBOARD", "EASY_LEADERBOARD_RECORD", BGMName.Track00),
+        new(MapSize.Normal, "Normal", new BoardGrid(9, 14, [20, 22, 24]), "Map_9X14_{0}", "NORMAL_LEADERBOARD", "NORMAL_LEADERBOARD_RECORD", BGMName.Track01),
+        new(MapSize.Hard, "Hard", new BoardGrid(11, 17, [35, 38, 40]), "Map_11X17_{0}", "HARD_LEADERBOARD", "HARD_LEADERBOARD_RECORD", BGMName.Track02),
+    ];
+
+    /// <summary>The position of <paramref name="mapSize"/> in <see cref="All"/>; -1 for a value that is no size, such as <see cref="MapSize.NoMapType"/>.</summary>
+    public static int IndexOf(MapSize mapSize)
+    {
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].MapSize == mapSize)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The size of <paramref name="mapSize"/>, or null for a value that is no size.</summary>
+    public static BoardSize? Find(MapSize mapSize)
+    {
+        var index = IndexOf(mapSize);
+        return index < 0 ? null : All[index];
+    }
+}
