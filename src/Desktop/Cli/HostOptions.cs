@@ -7,6 +7,12 @@ public sealed record HostOptions
     public const int DefaultHeight = 960;
     public const int DefaultStatsAfter = 30;
 
+    /// <summary>The smallest side the window can be dragged or resized to, in pixels.</summary>
+    public const int MinWindowSide = 160;
+
+    /// <summary>The largest side a window may be asked for, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
+
     public string? DataDir { get; init; }
 
     public string? BackendUrl { get; init; }

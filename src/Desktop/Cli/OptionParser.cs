@@ -5,7 +5,6 @@ namespace Desktop.Cli;
 /// <summary>Reads the command line into <see cref="HostOptions"/>; a bad option throws <see cref="StartupException"/>.</summary>
 public static class OptionParser
 {
-    private const int MaxWindowSide = 16384;
 
     public const string HelpText = """
         Usage: minesweeper [options]
@@ -95,8 +94,8 @@ public static class OptionParser
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width is > 0 and <= MaxWindowSide
-            && height is > 0 and <= MaxWindowSide)
+            && width is > 0 and <= HostOptions.MaxWindowSide
+            && height is > 0 and <= HostOptions.MaxWindowSide)
         {
             return options with { WindowWidth = width, WindowHeight = height };
         }

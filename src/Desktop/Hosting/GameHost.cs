@@ -76,7 +76,7 @@ public sealed class GameHost
     private int Loop(Task<GameSession> session)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 160);
+        Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -178,7 +178,7 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
 
-            RunStateCommands(world);
+            RunInstantCommands(world);
             stats.EndFrame();
             pacer.WaitForNextFrame();
             stats.EndWait();
@@ -252,7 +252,7 @@ public sealed class GameHost
         log.Info($"Screenshot written to {Path.GetFullPath(path)}");
     }
 
-    private void RunStateCommands(World world)
+    private void RunInstantCommands(World world)
     {
         foreach (var command in afterFrame)
         {
@@ -260,6 +260,11 @@ public sealed class GameHost
             {
                 StateSnapshot.Write(command.Text, world, StateContributors);
                 log.Info($"State written to {Path.GetFullPath(command.Text)}");
+            }
+            else if (command.Kind == ScriptCommandKind.Resize)
+            {
+                // The world sees the new size from the next frame on, as after a drag of the window's corner.
+                Raylib.SetWindowSize(command.WindowSize.Width, command.WindowSize.Height);
             }
         }
     }
