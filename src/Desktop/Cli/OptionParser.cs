@@ -97,7 +97,7 @@ public static class OptionParser
             && width is > 0 and <= HostOptions.MaxWindowSide
             && height is > 0 and <= HostOptions.MaxWindowSide)
         {
-            return options with { WindowWidth = width, WindowHeight = height };
+            return options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
         }
 
         throw new StartupException($"option '--window' needs a size like 540x960, not '{text}'");

@@ -44,6 +44,9 @@ public sealed class GameHost
     /// <summary>Fields that game code adds to every state snapshot.</summary>
     public List<IStateContributor> StateContributors { get; } = [];
 
+    /// <summary>The file the window's size and place are kept in between runs; null keeps nothing.</summary>
+    public WindowMemory? WindowMemory { get; set; }
+
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
@@ -77,10 +80,8 @@ public sealed class GameHost
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        var window = new WindowKeeper(WindowMemory, log);
+        window.Open(options);
 
         var scripted = script is not null;
 
@@ -148,6 +149,12 @@ public sealed class GameHost
                 RaylibInput.Read(input, world.Screen.Height);
             }
 
+            // The window's own key, before the game sees the frame's keys: the game gives F11 no meaning.
+            if (input.KeysPressed.Contains(Key.F11))
+            {
+                window.ToggleFullScreen();
+            }
+
             // A script outruns real time; holding its frames until the ranking's answers are in lets
             // those answers arrive at the same frame on any machine, however fast.
             if (scripted)
@@ -184,6 +191,7 @@ public sealed class GameHost
             stats.EndWait();
         }
 
+        window.Save();
         world.Quit();
         var frames = stats.Frames;
         if (frames > options.StatsAfter)

@@ -60,6 +60,24 @@ public sealed class WindowSizeTests(DisplayFixture display)
         }
     }
 
+    [SkippableFact]
+    public void F11_fills_the_screen_with_the_board_framed_anew_and_gives_the_window_back_whose_place_is_kept()
+    {
+        Skip.If(display.Display is null, display.Unavailable);
+        using var session = new ScriptedSession(display.Display, seed: 5, 960, 540);
+        var script = session.NewScript().StartFromTitle().Key("Escape").Wait(0.3)
+            .Key("F11").Wait(0.3).State("full").Key("F11").Wait(0.3).State("back");
+        session.Replay(script);
+
+        var full = session.Snapshot("full");
+        Assert.True(full.Window.Width > 960 && full.Window.Height > 540, $"full screen is {full.Window}");
+        AssertClear(full, "full screen");
+        Assert.Equal((960, 540), session.Snapshot("back").Window);
+        var saved = File.ReadAllText(Path.Combine(session.DataDir, "window.json"));
+        Assert.Contains("\"width\":960", saved, StringComparison.Ordinal);
+        Assert.Contains("\"height\":540", saved, StringComparison.Ordinal);
+    }
+
     /// <summary>A snapshot of the board as it is, then one after a trip through the other orientation.</summary>
     private static GameScript CheckPoint(GameScript script, string size, int width, int height)
     {
