@@ -18,6 +18,11 @@ internal static class PlayHudBuilder
     /// <summary>The centre line of the wide layout's column, from the left edge.</summary>
     private const float ColumnX = 220f;
 
+    private const float ColumnWidth = 380f;
+
+    /// <summary>Where the wide layout's column ends, from the left edge: the board and the title stand right of it.</summary>
+    public const float WideColumnRight = ColumnX + (ColumnWidth / 2f);
+
     private static readonly Vector2 WideButtonSize = new(300f, 110f);
     private static readonly Vector2 WideSmallButtonSize = new(300f, 90f);
 
@@ -26,7 +31,7 @@ internal static class PlayHudBuilder
         var play = Node(root, Panels.Play.Name);
         var bar = Node(play.Transform, PlayControl.BarName, Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
-        Wide(bar, TopLeft, new Vector2(ColumnX, -395f), new Vector2(380f, 750f));
+        Wide(bar, TopLeft, new Vector2(ColumnX, -395f), new Vector2(ColumnWidth, 750f));
 
         var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
         Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);

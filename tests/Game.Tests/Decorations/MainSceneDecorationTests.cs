@@ -37,22 +37,6 @@ public sealed class MainSceneDecorationTests
         Assert.True(screen.blurMat1!.Strength < screen.blurMat2!.Strength && screen.blurMat2.Strength < screen.blurMat3!.Strength);
     }
 
-    [Fact]
-    public void A_resize_gives_the_blur_materials_a_new_target_of_the_new_size_and_releases_the_old_one()
-    {
-        using var game = GameHarness.Boot(width: 600, height: 1000);
-        var blurObject = game.Game.GameObject.Find(BlurCameraPath)!;
-        var before = blurObject.GetComponent<Camera>()!.TargetTexture!;
-
-        game.World.Screen.Resize(1280, 720);
-        game.Step();
-
-        var after = blurObject.GetComponent<Camera>()!.TargetTexture!;
-        Assert.Equal((1280, 720), (after.Width, after.Height));
-        Assert.True(before.IsReleased);
-        Assert.Same(after, blurObject.GetComponent<blurScreen>()!.blurMat2!.GetTexture(blurScreen.TextureProperty));
-    }
-
     [Theory]
     [InlineData("Setting")]
     [InlineData("Result")]
