@@ -36,7 +36,7 @@ internal static class AchievementPanelBuilder
         }
 
         list.AddComponent<AchievementListView>();
-        Wide(Button(achievement.Transform, "ButtonClose", Center, new Vector2(0f, -800f), new Vector2(480f, 130f), "Close", Palette.Accent), Bottom, new Vector2(0f, 80f), new Vector2(440f, 120f));
+        Wide(Button(achievement.Transform, "ButtonClose", Center, new Vector2(0f, -800f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(0f, -410f), new Vector2(440f, 120f));
         achievement.AddComponent<AchievementControl>();
     }
 

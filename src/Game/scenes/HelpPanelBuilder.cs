@@ -33,7 +33,7 @@ internal static class HelpPanelBuilder
 
         Button(guide.Transform, "PreButton", BottomLeft, new Vector2(200f, 110f), new Vector2(300f, 130f), "Back", Palette.ButtonQuiet, Palette.Ink);
         Button(guide.Transform, "NextButton", BottomRight, new Vector2(-200f, 110f), new Vector2(300f, 130f), "Next", Palette.Button);
-        Wide(Button(help.Transform, "CloseButton", Bottom, new Vector2(0f, 120f), new Vector2(480f, 130f), "Close", Palette.Accent), Bottom, new Vector2(0f, 80f), new Vector2(440f, 120f));
+        Wide(Button(help.Transform, "CloseButton", Bottom, new Vector2(0f, 120f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(0f, -410f), new Vector2(440f, 120f));
         help.AddComponent<HelpPlayer>();
     }
 

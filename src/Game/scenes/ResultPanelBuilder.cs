@@ -23,7 +23,7 @@ internal static class ResultPanelBuilder
         Backdrop(result, blur);
 
         // Before the windows, so that a review dialog over them also covers this button.
-        Wide(Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button), Bottom, new Vector2(0f, 115f), new Vector2(520f, 130f));
+        Wide(Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button), Center, new Vector2(0f, -410f), new Vector2(520f, 130f));
         BuildWindow(result.Transform, GameManager.ClearWindowName, "CLEAR!", Palette.Good);
         BuildWindow(result.Transform, GameManager.FailWindowName, "BOOM!", Palette.Bad);
     }
