@@ -57,5 +57,10 @@ public sealed record HostOptions
     /// <summary>Four-sample antialiasing; off by default because software renderers pay dearly for it.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Every log line also goes to standard output, not only warnings, errors and the start and exit lines.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

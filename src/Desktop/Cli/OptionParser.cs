@@ -25,6 +25,9 @@ public static class OptionParser
           --stats-after N     leave the first N frames out of the statistics (default 30)
           --scene-dump FILE   write the last frame's 3D draw list (JSON) to FILE at exit
           --msaa              four-sample antialiasing (costly under software rendering)
+          --verbose           show every log line on standard output, not only warnings,
+                              errors and the start and exit lines
+          --version           show the version
           --help              show this text
 
         Keys: Enter starts a game from the title; the arrow keys move the cursor on the board,
@@ -43,6 +46,8 @@ public static class OptionParser
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
+                "--verbose" => options with { Verbose = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--mute" => options with { Mute = true },
                 "--uncapped" => options with { Uncapped = true },

@@ -2,22 +2,21 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Names;
 using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The ranking screen: a card over the darkened board with the nickname prompt, the leaderboards
-/// (a level tab per size, a scrolling list of ranker rows and the player's own row), the error panel
-/// and the close button. On a wide screen the list is shorter and the close button stands at the
-/// card's lower right, beside it.
+/// The ranking screen: a card over the darkened board with the nickname prompt (the field, why a
+/// name is refused, the submit button), the leaderboards (a level tab per size, a scrolling list
+/// of ranker rows and the player's own row), the error panel with its retry button, and the close
+/// button. On a wide screen the list is shorter and the close button stands at the card's lower
+/// right, beside it.
 /// </summary>
 internal static class RankingPanelBuilder
 {
-    /// <summary>The most characters a nickname may have; the backend takes display names of up to 16.</summary>
-    public const int NicknameLimit = 16;
-
     private const float ListWidth = 860f;
     private const float RowHeight = 92f;
 
@@ -65,9 +64,10 @@ internal static class RankingPanelBuilder
         frame.Outline = 4f;
         frame.OutlineColor = Palette.CardEdge;
         var field = input.AddComponent<InputField>();
-        field.CharacterLimit = NicknameLimit;
+        field.CharacterLimit = DisplayNameRules.MaxCharacters;
         field.Placeholder = Text(Node(input.Transform, "Placeholder"), "Nickname", 52f, Palette.InkSoft);
         field.TextComponent = Text(Node(input.Transform, "Text"), string.Empty, 52f, Palette.Ink, bold: true);
+        Text(panel.Transform, "Reason", Center, new Vector2(0f, -112f), new Vector2(820f, 80f), string.Empty, 34f, Palette.Bad);
         var submit = Button(panel.Transform, "ButtonSubmit", Bottom, new Vector2(0f, 90f), new Vector2(480f, 130f), "Submit", Palette.Accent);
         submit.Interactable = false;
     }
@@ -109,10 +109,12 @@ internal static class RankingPanelBuilder
         mine.AddComponent<PlayerItemView>();
     }
 
+    /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>
     private static void BuildErrorPanel(Transform ranking)
     {
         var panel = Wide(Node(ranking, "ErrorPanel", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f)), Center, new Vector2(WideContentX, 0f), new Vector2(860f, 700f));
         Text(panel, "Could not load the ranking.", 40f, Palette.Bad, TextAlignment.TopLeft);
+        Button(panel.Transform, "ButtonRetry", Bottom, new Vector2(0f, -20f), new Vector2(480f, 130f), "Retry", Palette.Accent);
     }
 
     /// <summary>A level tab; pressing an unlit one shows its size.</summary>
