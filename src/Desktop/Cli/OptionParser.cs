@@ -5,14 +5,13 @@ namespace Desktop.Cli;
 /// <summary>Reads the command line into <see cref="HostOptions"/>; a bad option throws <see cref="StartupException"/>.</summary>
 public static class OptionParser
 {
-
     public const string HelpText = """
         Usage: minesweeper [options]
 
           --data-dir DIR      keep settings and the log in DIR
                               (default: $XDG_DATA_HOME/minesweeper or ~/.local/share/minesweeper)
           --seed N            seed the random source, so a run can be repeated
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: the last run's, else 540x960)
           --fullscreen        start in full screen
           --mute              no sound
           --backend URL       use the game service at URL instead of the built-in one

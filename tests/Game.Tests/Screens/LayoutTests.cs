@@ -27,6 +27,9 @@ public sealed class LayoutTests
         ["Result/ButtonRanking", "Result/ClearWindow/Window"],
         ["Result/ButtonRanking", "Result/FailWindow/Window"],
         ["Result/ClearWindow/ReviewRequest"],
+        ["Ranking/NicknamePanel", "Ranking/ButtonClose"],
+        ["Ranking/LeaderboardPanel", "Ranking/ButtonClose"],
+        ["Ranking/ErrorPanel", "Ranking/ButtonClose"],
     ];
 
     public static TheoryData<int, int> Screens => new()
