@@ -16,13 +16,13 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     private const string BlinkSequenceName = "BlinkStartText";
 
     /// <summary>The canvas units that a tall screen fits.</summary>
-    public static readonly Vector2 TallReference = new(1080f, 1920f);
+    private static readonly Vector2 TallReference = new(1080f, 1920f);
 
     /// <summary>
     /// The canvas units that a wide screen fits: 1080 high, so that a 540-pixel-high window still
     /// shows body text at 24 pixels, and wide enough for the HUD column beside the board.
     /// </summary>
-    public static readonly Vector2 WideReference = new(1600f, 1080f);
+    private static readonly Vector2 WideReference = new(1600f, 1080f);
 
     /// <summary>The panels' objects, in the order of <see cref="Panels.All"/>.</summary>
     private GameObject?[] panels = [];
@@ -43,9 +43,6 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     private int laidOutHeight;
 
     public static UIManager? Instance { get; private set; }
-
-    /// <summary>Whether the wide layout is shown: on every screen that is not taller than wide.</summary>
-    public bool IsWide { get; private set; }
 
     /// <summary>Mines not yet marked: the board's mines minus the flags planted; may go below zero.</summary>
     public int NoPredictMines
@@ -190,16 +187,17 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         var screen = World.Screen;
         laidOutWidth = screen.Width;
         laidOutHeight = screen.Height;
-        IsWide = screen.Width >= screen.Height;
+        // Every screen that is not taller than wide gets the wide layout, a square one too.
+        var wide = screen.Width >= screen.Height;
         var canvas = GetComponent<Canvas>();
         if (canvas is not null)
         {
-            canvas.ReferenceResolution = IsWide ? WideReference : TallReference;
+            canvas.ReferenceResolution = wide ? WideReference : TallReference;
         }
 
         foreach (var placement in widePlacements)
         {
-            placement.Apply(IsWide);
+            placement.Apply(wide);
         }
 
         // The safe area is in screen pixels and panel offsets are in canvas units.

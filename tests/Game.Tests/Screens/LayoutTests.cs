@@ -73,6 +73,21 @@ public sealed class LayoutTests
         }
     }
 
+    [Fact]
+    public void No_text_of_any_panel_is_under_14_pixels_high_in_a_960_by_540_window()
+    {
+        using var game = GameHarness.Boot(width: 960, height: 540);
+        var scale = game.UI.GetComponent<Canvas>()!.ScaleFactor;
+
+        foreach (var label in game.UI.GameObject.GetComponentsInChildren<Label>())
+        {
+            if (label.Text.Length > 0)
+            {
+                Assert.True(label.FontSize * scale >= 14f, $"{PathOf(label)} \"{label.Text}\" is {label.FontSize * scale:0.#} px high");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void The_controls_of_a_window_do_not_overlap_and_stay_on_screen(int width, int height)
