@@ -147,6 +147,9 @@ public sealed class GameStateContributor : IStateContributor
         WriteList(writer, "PlayWin", size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
         WriteList(writer, "BestPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));
         WriteList(writer, "TotalPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).totalPlayTime));
+        WriteList(writer, "BestThreeBVPerSecond", size => writer.WriteNumberValue(status.GetMapRecord(size).bestThreeBVPerSecond));
+        WriteList(writer, "WinStreak", size => writer.WriteNumberValue(status.GetMapRecord(size).winStreak));
+        WriteList(writer, "BestWinStreak", size => writer.WriteNumberValue(status.GetMapRecord(size).bestWinStreak));
         writer.WriteEndObject();
     }
 

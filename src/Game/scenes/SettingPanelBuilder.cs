@@ -66,10 +66,10 @@ internal static class SettingPanelBuilder
         var safeFirstTap = Wide(Node(setting.Transform, "SafeFirstTapToggle", Center, new Vector2(225f, 270f), new Vector2(420f, 110f)), Center, new Vector2(WideLeftX + 225f, -60f), new Vector2(420f, 110f));
         Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, new Vector2(420f, 110f), "Safe first tap", null);
 
-        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, 0f), new Vector2(860f, 320f)), Center, new Vector2(WideLeftX, -300f), new Vector2(860f, 320f));
+        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, 0f), new Vector2(860f, 400f)), Center, new Vector2(WideLeftX, -310f), new Vector2(860f, 350f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
-        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, 0f), new Vector2(800f, 280f)), Center, new Vector2(WideLeftX, -300f), new Vector2(800f, 280f));
-        Text(statistic, string.Empty, TypeScale.Body, Palette.Ink, TextAlignment.Left);
+        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, 0f), new Vector2(800f, 360f)), Center, new Vector2(WideLeftX, -310f), new Vector2(800f, 330f));
+        Text(statistic, string.Empty, TypeScale.Small, Palette.Ink, TextAlignment.Left);
 
         var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -280f), new Vector2(880f, 130f)), Center, new Vector2(WideRightX, 170f), new Vector2(WideButtonSize.X, 400f));
         Wide(Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f), Top, new Vector2(0f, -WideButtonSize.Y / 2f), WideButtonSize);
