@@ -1,47 +1,48 @@
-using System.Diagnostics;
+using Desktop.Fonts;
 using Engine.Platform;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The system's sans-serif font (found through fontconfig), regular and bold, rasterised at a
-/// few pixel sizes on first use; the nearest size at or above the one asked for is drawn scaled.
-/// Without fontconfig or a font file, Raylib's built-in font stands in.
+/// The UI's glyphs, rasterised the first time a character is shown, at a few pixel sizes (the
+/// nearest at or above the one asked for is drawn scaled). A character comes from the system's
+/// sans-serif face, or, where it lacks one, from the first face on the system that has it (see
+/// <see cref="GlyphFaces"/>); a character that no face has is drawn as a box.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
 {
     private static readonly int[] Sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128];
 
-    private readonly string? regularPath;
-    private readonly string? boldPath;
-    private readonly Font?[] regular = new Font?[Sizes.Length];
-    private readonly Font?[] bold = new Font?[Sizes.Length];
-    private readonly int[] codepoints = BuildCodepoints();
+    private readonly PlatformLog log;
+    private readonly GlyphFaces faces;
+    private readonly GlyphAtlas?[] regular = new GlyphAtlas?[Sizes.Length];
+    private readonly GlyphAtlas?[] bold = new GlyphAtlas?[Sizes.Length];
+    private byte[] whiteAlpha = new byte[4096];
+    private bool reportedFull;
 
     public FontLibrary(PlatformLog log)
+        : this(SystemFonts.Find(), log)
     {
-        regularPath = FindFont("sans-serif");
-        boldPath = FindFont("DejaVu Sans:bold") ?? FindFont("sans-serif:bold") ?? regularPath;
-        if (regularPath is null)
+    }
+
+    public FontLibrary(SystemFonts fonts, PlatformLog log)
+    {
+        this.log = log;
+        faces = new GlyphFaces(fonts);
+        if (faces.Regular is null)
         {
-            log.Warning("No system font was found through fontconfig (fc-match); text uses Raylib's built-in font. Install fontconfig and fonts-dejavu-core for a better one.");
+            log.Warning($"No usable sans-serif font was found ({fonts.Source}); text is drawn as boxes. Install fontconfig and fonts-dejavu-core.");
         }
         else
         {
-            log.Info($"UI font: {regularPath} (bold: {boldPath})");
+            log.Info($"UI font: {faces.Regular.Source.Path} (bold: {faces.Bold?.Source.Path}), other faces from {fonts.Source} ({fonts.Fallbacks.Count} to try)");
         }
     }
 
-    /// <summary>A font for text drawn <paramref name="pixelSize"/> high.</summary>
-    public Font Get(float pixelSize, bool isBold)
+    /// <summary>The atlas for text drawn <paramref name="pixelSize"/> high.</summary>
+    public GlyphAtlas Atlas(float pixelSize, bool isBold)
     {
-        var path = isBold ? boldPath : regularPath;
-        if (path is null)
-        {
-            return Raylib.GetFontDefault();
-        }
-
         var index = Sizes.Length - 1;
         for (var i = 0; i < Sizes.Length; i++)
         {
@@ -52,24 +53,38 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
-        var cache = isBold ? bold : regular;
-        if (cache[index] is { } loaded)
+        var atlases = isBold ? bold : regular;
+        return atlases[index] ??= new GlyphAtlas(Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
+    }
+
+    /// <summary>The glyph of <paramref name="codepoint"/> in <paramref name="atlas"/>, rasterised and added the first time it is asked for.</summary>
+    public Glyph Get(GlyphAtlas atlas, int codepoint)
+    {
+        if (atlas.TryGet(codepoint, out var glyph))
         {
-            return loaded;
+            return glyph;
         }
 
-        var font = Raylib.LoadFontEx(path, Sizes[index], codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
+        glyph = Codepoints.IsInvisible(codepoint) ? default : Rasterise(atlas, codepoint);
+        atlas.Remember(codepoint, glyph);
+        return glyph;
+    }
+
+    public int CountMissing(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    {
+        var atlas = Atlas(pixelSize, bold);
+        var missing = 0;
+        for (var i = 0; i < text.Length;)
         {
-            font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            if (Get(atlas, Codepoints.At(text, i, out var units)).IsMissing)
+            {
+                missing++;
+            }
+
+            i += units;
         }
 
-        cache[index] = font;
-        return font;
+        return missing;
     }
 
     public void Dispose()
@@ -78,61 +93,91 @@ internal sealed class FontLibrary : IDisposable
         Unload(bold);
     }
 
-    private static void Unload(Font?[] fonts)
-    {
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        for (var i = 0; i < fonts.Length; i++)
-        {
-            if (fonts[i] is { } font && font.Texture.Id != fallback)
-            {
-                Raylib.UnloadFont(font);
-            }
+    /// <summary>The rasteriser scales a face so that its ascent minus its descent is the pixel size, and puts the baseline the ascent below the top.</summary>
+    private static float Baseline(FontFace? face, int pixelSize) =>
+        face is null ? MathF.Round(pixelSize * 0.8f) : (int)((float)face.Ascent * pixelSize / (face.Ascent - face.Descent));
 
-            fonts[i] = null;
-        }
-    }
+    private static Glyph Missing(GlyphAtlas atlas) => new(default, 0f, 0f, MathF.Round(atlas.PixelSize * 0.6f), IsMissing: true);
 
-    /// <summary>Latin-1 and the few symbols a game's labels use (dashes, arrows, stars, ticks).</summary>
-    private static int[] BuildCodepoints()
+    private Glyph Rasterise(GlyphAtlas atlas, int codepoint)
     {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
+        var face = codepoint == Codepoints.LoneSurrogate ? null : faces.FaceFor(codepoint, atlas.IsBold);
+        var data = face?.Data();
+        if (face is null || data is null)
         {
-            list.Add(c);
+            return Missing(atlas);
         }
 
-        for (var c = 160; c <= 255; c++)
+        GlyphInfo* info;
+        fixed (byte* bytes = data)
         {
-            list.Add(c);
+            info = Raylib.LoadFontData(bytes, data.Length, atlas.PixelSize, &codepoint, 1, FontType.Default);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x2716, 0x25B2, 0x25BC, 0x25B6, 0x25C0]);
-        return [.. list];
-    }
+        if (info is null)
+        {
+            return Missing(atlas);
+        }
 
-    private static string? FindFont(string pattern)
-    {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            var offsetY = info->OffsetY + atlas.Baseline - Baseline(face, atlas.PixelSize);
+            var source = default(Rectangle);
+            var image = info->Image;
+            if (image.Data is not null && HasInk(image) && !Place(atlas, image, out source))
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null)
-            {
-                return null;
+                return Missing(atlas);
             }
 
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            var loadable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return process.ExitCode == 0 && loadable && File.Exists(file) ? file : null;
+            return new Glyph(source, info->OffsetX, offsetY, info->AdvanceX, IsMissing: false);
         }
-        catch (System.ComponentModel.Win32Exception)
+        finally
         {
-            return null;
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    private static bool HasInk(Image coverage)
+    {
+        var span = new ReadOnlySpan<byte>(coverage.Data, coverage.Width * coverage.Height);
+        return span.IndexOfAnyExcept((byte)0) >= 0;
+    }
+
+    private bool Place(GlyphAtlas atlas, Image coverage, out Rectangle source)
+    {
+        var count = coverage.Width * coverage.Height;
+        if (whiteAlpha.Length < 2 * count)
+        {
+            whiteAlpha = new byte[2 * count];
+        }
+
+        var alpha = new ReadOnlySpan<byte>(coverage.Data, count);
+        for (var i = 0; i < count; i++)
+        {
+            whiteAlpha[2 * i] = 255;
+            whiteAlpha[(2 * i) + 1] = alpha[i];
+        }
+
+        if (atlas.TryPlace(coverage.Width, coverage.Height, whiteAlpha, out source))
+        {
+            return true;
+        }
+
+        if (!reportedFull)
+        {
+            reportedFull = true;
+            log.Warning($"The glyph atlas for {atlas.PixelSize} px text is full ({GlyphAtlas.MaxSide}x{GlyphAtlas.MaxSide}); further new characters at that size are drawn as boxes.");
+        }
+
+        return false;
+    }
+
+    private static void Unload(GlyphAtlas?[] atlases)
+    {
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            atlases[i]?.Dispose();
+            atlases[i] = null;
         }
     }
 }

@@ -4,15 +4,16 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// White text rendered once per distinct string into a mipmapped texture, for text lying in
-/// the 3D scene; the material colour tints it when drawn.
+/// the 3D scene; the material colour tints it when drawn. The glyphs are copied from the bold
+/// atlas of the font library.
 /// </summary>
 internal sealed class TextTextureCache : IDisposable
 {
     private const float PixelSize = 96f;
+    private const int Margin = 4;
     private const int MaxEntries = 512;
 
     private readonly FontLibrary fonts;
-    private readonly TextDrawer measure = new();
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
 
     public TextTextureCache(FontLibrary fonts) => this.fonts = fonts;
@@ -30,11 +31,35 @@ internal sealed class TextTextureCache : IDisposable
             Dispose();
         }
 
-        var font = fonts.Get(PixelSize, isBold: true);
-        var spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? PixelSize / 10f : 0f;
-        var width = Math.Max(1, (int)MathF.Ceiling(measure.MeasureLine(text, font, PixelSize)) + 8);
-        var image = Raylib.GenImageColor(width, (int)PixelSize, new Color(255, 255, 255, 0));
-        Raylib.ImageDrawTextEx(ref image, font, text, new System.Numerics.Vector2(4f, 0f), (int)PixelSize, spacing, Color.White);
+        var atlas = fonts.Atlas(PixelSize, isBold: true);
+        var width = Margin * 2f;
+        for (var i = 0; i < text.Length;)
+        {
+            width += fonts.Get(atlas, Codepoints.At(text, i, out var units)).Advance;
+            i += units;
+        }
+
+        var image = Raylib.GenImageColor(Math.Max(1, (int)MathF.Ceiling(width)), atlas.PixelSize, new Color(255, 255, 255, 0));
+        var pen = (float)Margin;
+        for (var i = 0; i < text.Length;)
+        {
+            var glyph = fonts.Get(atlas, Codepoints.At(text, i, out var units));
+            if (glyph.IsMissing)
+            {
+                var height = atlas.PixelSize * 0.7f;
+                var box = new Rectangle(pen + (atlas.PixelSize * 0.08f), atlas.Baseline - height, atlas.PixelSize * 0.44f, height);
+                Raylib.ImageDrawRectangleLines(ref image, box, Math.Max(1, atlas.PixelSize / 14), Color.White);
+            }
+            else if (glyph.Source.Width > 0f)
+            {
+                var target = new Rectangle(pen + glyph.OffsetX, glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
+                Raylib.ImageDraw(ref image, atlas.Pixels, glyph.Source, target, Color.White);
+            }
+
+            pen += glyph.Advance;
+            i += units;
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
