@@ -8,6 +8,7 @@ public sealed class GameSnapshot
     private GameSnapshot(JsonElement root)
     {
         Frame = root.GetProperty("frame").GetInt32();
+        WindowHeight = root.GetProperty("window")[1].GetInt32();
         GameState = root.GetProperty("gameState").GetString()!;
         Panel = root.GetProperty("panel").GetString();
         ResultWindow = root.GetProperty("resultWindow").GetString();
@@ -19,6 +20,8 @@ public sealed class GameSnapshot
     }
 
     public int Frame { get; }
+
+    public int WindowHeight { get; }
 
     public string GameState { get; }
 
@@ -69,6 +72,7 @@ public sealed class GameSnapshot
             rect[2].GetDouble(),
             rect[3].GetDouble(),
             e.TryGetProperty("on", out var on) ? on.GetBoolean() : null,
-            e.TryGetProperty("interactable", out var interactable) ? interactable.GetBoolean() : null);
+            e.TryGetProperty("interactable", out var interactable) ? interactable.GetBoolean() : null,
+            e.TryGetProperty("missingGlyphs", out var missing) ? missing.GetInt32() : null);
     }
 }
