@@ -33,8 +33,6 @@ internal sealed class FontFace
     /// <summary>Depth below the baseline in font units, negative.</summary>
     public int Descent { get; }
 
-    public string Name => Source.Index == 0 ? Path.GetFileName(Source.Path) : $"{Path.GetFileName(Source.Path)}#{Source.Index}";
-
     /// <summary>Reads a face's directory, character map and metrics; null when the file cannot be read, is damaged, or has no outlines the rasteriser draws (bitmap-only colour emoji, say).</summary>
     public static FontFace? Read(FontCandidate source)
     {
