@@ -8,7 +8,8 @@ namespace Desktop.Rendering;
 /// The UI's glyphs, rasterised the first time a character is shown, at a few pixel sizes (the
 /// nearest at or above the one asked for is drawn scaled). A character comes from the system's
 /// sans-serif face, or, where it lacks one, from the first face on the system that has it (see
-/// <see cref="GlyphFaces"/>); a character that no face has is drawn as a box.
+/// <see cref="GlyphFaces"/>); a character that no face has is drawn as a box. On a machine without
+/// any font, Raylib's built-in pixel font stands in for the characters it has.
 /// </summary>
 internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
 {
@@ -18,7 +19,9 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     private readonly GlyphFaces faces;
     private readonly GlyphAtlas?[] regular = new GlyphAtlas?[Sizes.Length];
     private readonly GlyphAtlas?[] bold = new GlyphAtlas?[Sizes.Length];
-    private byte[] whiteAlpha = new byte[4096];
+    private readonly BuiltInGlyphs builtIn = new();
+    private byte[] coverage = new byte[4096];
+    private byte[] whiteAlpha = new byte[8192];
     private bool reportedFull;
 
     public FontLibrary(PlatformLog log)
@@ -32,7 +35,7 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         faces = new GlyphFaces(fonts);
         if (faces.Regular is null)
         {
-            log.Warning($"No usable sans-serif font was found ({fonts.Source}); text is drawn as boxes. Install fontconfig and fonts-dejavu-core.");
+            log.Warning($"No usable sans-serif font was found ({fonts.Source}); text uses Raylib's built-in pixel font. Install fontconfig and fonts-dejavu-core.");
         }
         else
         {
@@ -91,6 +94,7 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     {
         Unload(regular);
         Unload(bold);
+        builtIn.Dispose();
     }
 
     /// <summary>The rasteriser scales a face so that its ascent minus its descent is the pixel size, and puts the baseline the ascent below the top.</summary>
@@ -101,11 +105,29 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
 
     private Glyph Rasterise(GlyphAtlas atlas, int codepoint)
     {
-        var face = codepoint == Codepoints.LoneSurrogate ? null : faces.FaceFor(codepoint, atlas.IsBold);
-        var data = face?.Data();
-        if (face is null || data is null)
+        if (codepoint == Codepoints.LoneSurrogate)
         {
             return Missing(atlas);
+        }
+
+        var face = faces.FaceFor(codepoint, atlas.IsBold);
+        var picture = default(GlyphPicture);
+        var found = face is null
+            ? faces.Regular is null && builtIn.TryRasterise(codepoint, atlas.PixelSize, out picture)
+            : TryRasterise(face, codepoint, atlas, out picture);
+        return found && Place(atlas, picture, out var source)
+            ? new Glyph(source, picture.OffsetX, picture.OffsetY, picture.Advance, IsMissing: false)
+            : Missing(atlas);
+    }
+
+    /// <summary>A character of a face at the atlas's size, its baseline moved onto the UI face's.</summary>
+    private bool TryRasterise(FontFace face, int codepoint, GlyphAtlas atlas, out GlyphPicture picture)
+    {
+        picture = default;
+        var data = face.Data();
+        if (data is null)
+        {
+            return false;
         }
 
         GlyphInfo* info;
@@ -116,20 +138,22 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
 
         if (info is null)
         {
-            return Missing(atlas);
+            return false;
         }
 
         try
         {
-            var offsetY = info->OffsetY + atlas.Baseline - Baseline(face, atlas.PixelSize);
-            var source = default(Rectangle);
             var image = info->Image;
-            if (image.Data is not null && HasInk(image) && !Place(atlas, image, out source))
+            var count = image.Data is null ? 0 : image.Width * image.Height;
+            if (coverage.Length < count)
             {
-                return Missing(atlas);
+                coverage = new byte[count];
             }
 
-            return new Glyph(source, info->OffsetX, offsetY, info->AdvanceX, IsMissing: false);
+            new ReadOnlySpan<byte>(image.Data, count).CopyTo(coverage);
+            var offsetY = info->OffsetY + atlas.Baseline - Baseline(face, atlas.PixelSize);
+            picture = new GlyphPicture(coverage, count == 0 ? 0 : image.Width, count == 0 ? 0 : image.Height, info->OffsetX, offsetY, info->AdvanceX);
+            return true;
         }
         finally
         {
@@ -137,28 +161,29 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         }
     }
 
-    private static bool HasInk(Image coverage)
+    /// <summary>Puts a picture into the atlas; a blank one (a space) takes no room there.</summary>
+    private bool Place(GlyphAtlas atlas, GlyphPicture picture, out Rectangle source)
     {
-        var span = new ReadOnlySpan<byte>(coverage.Data, coverage.Width * coverage.Height);
-        return span.IndexOfAnyExcept((byte)0) >= 0;
-    }
+        source = default;
+        var count = picture.Width * picture.Height;
+        var ink = picture.Coverage.AsSpan(0, count);
+        if (ink.IndexOfAnyExcept((byte)0) < 0)
+        {
+            return true;
+        }
 
-    private bool Place(GlyphAtlas atlas, Image coverage, out Rectangle source)
-    {
-        var count = coverage.Width * coverage.Height;
         if (whiteAlpha.Length < 2 * count)
         {
             whiteAlpha = new byte[2 * count];
         }
 
-        var alpha = new ReadOnlySpan<byte>(coverage.Data, count);
         for (var i = 0; i < count; i++)
         {
             whiteAlpha[2 * i] = 255;
-            whiteAlpha[(2 * i) + 1] = alpha[i];
+            whiteAlpha[(2 * i) + 1] = ink[i];
         }
 
-        if (atlas.TryPlace(coverage.Width, coverage.Height, whiteAlpha, out source))
+        if (atlas.TryPlace(picture.Width, picture.Height, whiteAlpha, out source))
         {
             return true;
         }
