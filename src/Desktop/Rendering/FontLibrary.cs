@@ -60,7 +60,7 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         return atlases[index] ??= new GlyphAtlas(Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
     }
 
-    /// <summary>The glyph of <paramref name="codepoint"/> in <paramref name="atlas"/>, rasterised and added the first time it is asked for.</summary>
+    /// <summary>The glyph of <paramref name="codepoint"/> in <paramref name="atlas"/>, rasterised and added the first time it is asked for (while the atlas has room).</summary>
     public Glyph Get(GlyphAtlas atlas, int codepoint)
     {
         if (atlas.TryGet(codepoint, out var glyph))
@@ -68,8 +68,25 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
             return glyph;
         }
 
-        glyph = Codepoints.IsInvisible(codepoint) ? default : Rasterise(atlas, codepoint);
+        if (Codepoints.IsInvisible(codepoint))
+        {
+            return default;
+        }
+
+        // A full atlas takes no more glyphs; a character new to it costs a look-up, not a rasterisation.
+        if (atlas.IsFull)
+        {
+            return Missing(atlas);
+        }
+
+        glyph = Rasterise(atlas, codepoint);
         atlas.Remember(codepoint, glyph);
+        if (atlas.IsFull && !reportedFull)
+        {
+            reportedFull = true;
+            log.Warning($"The glyph atlas for {atlas.PixelSize} px text is full; further new characters at that size are drawn as boxes.");
+        }
+
         return glyph;
     }
 
@@ -183,18 +200,7 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
             whiteAlpha[(2 * i) + 1] = ink[i];
         }
 
-        if (atlas.TryPlace(picture.Width, picture.Height, whiteAlpha, out source))
-        {
-            return true;
-        }
-
-        if (!reportedFull)
-        {
-            reportedFull = true;
-            log.Warning($"The glyph atlas for {atlas.PixelSize} px text is full ({GlyphAtlas.MaxSide}x{GlyphAtlas.MaxSide}); further new characters at that size are drawn as boxes.");
-        }
-
-        return false;
+        return atlas.TryPlace(picture.Width, picture.Height, whiteAlpha, out source);
     }
 
     private static void Unload(GlyphAtlas?[] atlases)

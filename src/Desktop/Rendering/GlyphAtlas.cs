@@ -12,7 +12,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int MaxSide = 2048;
 
-    /// <summary>Glyphs remembered, found or not; a flood of distinct characters stops being remembered here.</summary>
+    /// <summary>Glyphs remembered, found or not: a flood of distinct characters that no font has stops here.</summary>
     private const int MaxGlyphs = 16_384;
 
     private const int FirstSide = 256;
@@ -42,16 +42,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D Texture => texture;
 
+    /// <summary>True once a glyph did not fit at the largest size, or once as many glyphs as are kept are known: nothing more is added.</summary>
+    public bool IsFull { get; private set; }
+
     public Image Pixels => pixels;
 
     public bool TryGet(int codepoint, out Glyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
     public void Remember(int codepoint, Glyph glyph)
     {
-        if (glyphs.Count < MaxGlyphs)
-        {
-            glyphs[codepoint] = glyph;
-        }
+        glyphs[codepoint] = glyph;
+        IsFull |= glyphs.Count >= MaxGlyphs;
     }
 
     /// <summary>Copies a glyph's picture (white and alpha, two bytes a pixel) into the atlas; false when the atlas is at its largest and full.</summary>
@@ -72,6 +73,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             if (pixels.Width >= MaxSide)
             {
+                IsFull = true;
                 return false;
             }
 
