@@ -47,6 +47,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Image Pixels => pixels;
 
+    /// <summary>Where the box of a missing glyph goes: standing on the baseline, as tall as a capital letter, drawn <paramref name="scale"/> times the atlas's size.</summary>
+    public Rectangle MissingBox(float pen, float top, float scale)
+    {
+        var size = PixelSize * scale;
+        var height = size * 0.7f;
+        return new Rectangle(pen + (size * 0.08f), top + (Baseline * scale) - height, size * 0.44f, height);
+    }
+
+    /// <summary>The width of the box's outline.</summary>
+    public float MissingBoxLine(float scale) => MathF.Max(1f, PixelSize * scale / 14f);
+
     public bool TryGet(int codepoint, out Glyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
     public void Remember(int codepoint, Glyph glyph)

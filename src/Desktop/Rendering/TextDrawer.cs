@@ -168,7 +168,7 @@ internal sealed class TextDrawer
             var glyph = fonts.Get(atlas, Codepoints.At(text, i, out var units));
             if (glyph.IsMissing)
             {
-                DrawBox(atlas, scale, pen, position.Y, color);
+                Raylib.DrawRectangleLinesEx(atlas.MissingBox(pen, position.Y, scale), atlas.MissingBoxLine(scale), color);
             }
             else if (glyph.Source.Width > 0f)
             {
@@ -179,15 +179,6 @@ internal sealed class TextDrawer
             pen += glyph.Advance * scale;
             i += units;
         }
-    }
-
-    /// <summary>An outlined box standing on the baseline, as tall as a capital letter, in place of a character no font has.</summary>
-    private static void DrawBox(GlyphAtlas atlas, float scale, float pen, float top, RColor color)
-    {
-        var size = atlas.PixelSize * scale;
-        var height = size * 0.7f;
-        var box = new Rectangle(pen + (size * 0.08f), top + (atlas.Baseline * scale) - height, size * 0.44f, height);
-        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, size / 14f), color);
     }
 
     private readonly record struct LineSpan(int Start, int Length);

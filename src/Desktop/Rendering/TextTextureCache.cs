@@ -14,9 +14,14 @@ internal sealed class TextTextureCache : IDisposable
     private const int MaxEntries = 512;
 
     private readonly FontLibrary fonts;
+    private readonly TextDrawer measure;
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
 
-    public TextTextureCache(FontLibrary fonts) => this.fonts = fonts;
+    public TextTextureCache(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+        measure = new TextDrawer(fonts);
+    }
 
     public Texture2D Get(string text)
     {
@@ -32,13 +37,7 @@ internal sealed class TextTextureCache : IDisposable
         }
 
         var atlas = fonts.Atlas(PixelSize, isBold: true);
-        var width = Margin * 2f;
-        for (var i = 0; i < text.Length;)
-        {
-            width += fonts.Get(atlas, Codepoints.At(text, i, out var units)).Advance;
-            i += units;
-        }
-
+        var width = measure.MeasureLine(text, PixelSize, bold: true) + (2 * Margin);
         var image = Raylib.GenImageColor(Math.Max(1, (int)MathF.Ceiling(width)), atlas.PixelSize, new Color(255, 255, 255, 0));
         var pen = (float)Margin;
         for (var i = 0; i < text.Length;)
@@ -46,9 +45,7 @@ internal sealed class TextTextureCache : IDisposable
             var glyph = fonts.Get(atlas, Codepoints.At(text, i, out var units));
             if (glyph.IsMissing)
             {
-                var height = atlas.PixelSize * 0.7f;
-                var box = new Rectangle(pen + (atlas.PixelSize * 0.08f), atlas.Baseline - height, atlas.PixelSize * 0.44f, height);
-                Raylib.ImageDrawRectangleLines(ref image, box, Math.Max(1, atlas.PixelSize / 14), Color.White);
+                Raylib.ImageDrawRectangleLines(ref image, atlas.MissingBox(pen, 0f, 1f), (int)atlas.MissingBoxLine(1f), Color.White);
             }
             else if (glyph.Source.Width > 0f)
             {
