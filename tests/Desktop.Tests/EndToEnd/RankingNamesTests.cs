@@ -93,7 +93,7 @@ public sealed class RankingNamesTests
     /// <summary>The ink of a label stays inside its rectangle across and is no taller than one line of its font size (accents and descenders included).</summary>
     private static void AssertOneLine(string screenshot, UiElement label, double fontSize, GameSnapshot snapshot)
     {
-        var line = fontSize * snapshot.WindowHeight / 1920.0;
+        var line = fontSize * snapshot.Window.Height / 1920.0;
         var (x, y, width, height) = ((int)label.X, (int)(label.CentreY - line), (int)label.Width, (int)(2 * line));
         var box = PngProbe.InkBox(screenshot, x - 2, y, width + 12, height);
         Assert.True(box is not null, $"'{label.Text}' shows nothing in {screenshot}");
