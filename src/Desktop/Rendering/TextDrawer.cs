@@ -8,12 +8,20 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws a label's text inside its rectangle, glyph by glyph from the font library's atlases:
 /// lines break at '\n' and, when the text wraps, at spaces when too wide; text that shrinks is
-/// drawn smaller until its widest line fits. The block is placed by the label's alignment. A
+/// drawn smaller until its widest line fits, but not so small that it cannot be read: a line
+/// still too wide then ends in an ellipsis. The block is placed by the label's alignment. A
 /// character without a glyph is an outlined box. Reuses its buffers, so drawing allocates nothing.
 /// </summary>
 internal sealed class TextDrawer
 {
     private const float LineSpacing = 1.2f;
+
+    /// <summary>Shrinking stops at this part of the label's size, and at <see cref="SmallestShrunk"/> pixels.</summary>
+    private const float LeastShrink = 0.6f;
+
+    private const float SmallestShrunk = 12f;
+
+    private const int Ellipsis = 0x2026;
 
     private readonly FontLibrary fonts;
     private readonly List<LineSpan> lines = [];
@@ -32,6 +40,11 @@ internal sealed class TextDrawer
         var atlas = fonts.Atlas(size, style.Bold);
         var scale = size / atlas.PixelSize;
         BreakLines(text, atlas, scale, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
+        if (style.Overflow == TextOverflow.Shrink)
+        {
+            CutToWidth(text, atlas, scale, area.Width);
+        }
+
         var blockHeight = size + ((lines.Count - 1) * size * LineSpacing);
         var top = style.Alignment switch
         {
@@ -42,7 +55,8 @@ internal sealed class TextDrawer
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var width = Measure(text.Slice(line.Start, line.Length), atlas, scale);
+            var ellipsis = line.Ellipsis ? fonts.Get(atlas, Ellipsis).Advance * scale : 0f;
+            var width = Measure(text.Slice(line.Start, line.Length), atlas, scale) + ellipsis;
             var left = style.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => area.X,
@@ -50,7 +64,11 @@ internal sealed class TextDrawer
                 _ => area.X + ((area.Width - width) * 0.5f),
             };
             var position = new Vector2(MathF.Round(left), MathF.Round(top + (i * size * LineSpacing)));
-            DrawLine(text.Slice(line.Start, line.Length), atlas, scale, position, color);
+            var end = DrawLine(text.Slice(line.Start, line.Length), atlas, scale, position, color);
+            if (line.Ellipsis)
+            {
+                DrawLine("\u2026", atlas, scale, position with { X = end }, color);
+            }
         }
     }
 
@@ -63,8 +81,8 @@ internal sealed class TextDrawer
 
     /// <summary>
     /// The largest size up to <paramref name="size"/> at which every line fits the width and the
-    /// lines the height. Widths do not scale exactly (each atlas size rounds its own advances), so
-    /// a second pass corrects the first.
+    /// lines the height, but no smaller than the least shrink allows. Widths do not scale exactly
+    /// (each atlas size rounds its own advances), so a second pass corrects the first.
     /// </summary>
     private float FittingSize(ReadOnlySpan<char> text, float size, bool bold, Rectangle area)
     {
@@ -83,7 +101,42 @@ internal sealed class TextDrawer
             fitted *= factor;
         }
 
-        return fitted;
+        return MathF.Max(fitted, MathF.Min(size, MathF.Max(size * LeastShrink, SmallestShrunk)));
+    }
+
+    /// <summary>Ends each line wider than <paramref name="maxWidth"/> at the last character after which an ellipsis still fits; a mark stays with its letter.</summary>
+    private void CutToWidth(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, float maxWidth)
+    {
+        var room = maxWidth - (fonts.Get(atlas, Ellipsis).Advance * scale);
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var span = text.Slice(line.Start, line.Length);
+            if (Measure(span, atlas, scale) <= maxWidth)
+            {
+                continue;
+            }
+
+            var width = 0f;
+            var cut = 0;
+            for (var i = 0; i < span.Length;)
+            {
+                var codepoint = Codepoints.At(span, i, out var units);
+                width += fonts.Get(atlas, codepoint).Advance * scale;
+                if (width > room)
+                {
+                    break;
+                }
+
+                i += units;
+                if (i >= span.Length || !Codepoints.IsMark(Codepoints.At(span, i, out _)))
+                {
+                    cut = i;
+                }
+            }
+
+            lines[l] = new LineSpan(line.Start, cut, Ellipsis: true);
+        }
     }
 
     private float WidestLine(ReadOnlySpan<char> text, float size, bool bold)
@@ -160,7 +213,8 @@ internal sealed class TextDrawer
         return width * scale;
     }
 
-    private void DrawLine(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
+    /// <summary>Draws one line from <paramref name="position"/> and returns where its pen ends.</summary>
+    private float DrawLine(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
     {
         var pen = position.X;
         for (var i = 0; i < text.Length;)
@@ -179,7 +233,9 @@ internal sealed class TextDrawer
             pen += glyph.Advance * scale;
             i += units;
         }
+
+        return pen;
     }
 
-    private readonly record struct LineSpan(int Start, int Length);
+    private readonly record struct LineSpan(int Start, int Length, bool Ellipsis = false);
 }
