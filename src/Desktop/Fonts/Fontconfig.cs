@@ -28,7 +28,7 @@ internal static class Fontconfig
                 return null;
             }
 
-            process.StandardError.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             return process.ExitCode == 0 ? Parse(output) : [];

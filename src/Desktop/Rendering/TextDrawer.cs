@@ -67,7 +67,7 @@ internal sealed class TextDrawer
             var end = DrawLine(text.Slice(line.Start, line.Length), atlas, scale, position, color);
             if (line.Ellipsis)
             {
-                DrawLine("\u2026", atlas, scale, position with { X = end }, color);
+                DrawGlyph(fonts.Get(atlas, Ellipsis), atlas, scale, position with { X = end }, color);
             }
         }
     }
@@ -219,22 +219,27 @@ internal sealed class TextDrawer
         var pen = position.X;
         for (var i = 0; i < text.Length;)
         {
-            var glyph = fonts.Get(atlas, Codepoints.At(text, i, out var units));
-            if (glyph.IsMissing)
-            {
-                Raylib.DrawRectangleLinesEx(atlas.MissingBox(pen, position.Y, scale), atlas.MissingBoxLine(scale), color);
-            }
-            else if (glyph.Source.Width > 0f)
-            {
-                var target = new Rectangle(pen + (glyph.OffsetX * scale), position.Y + (glyph.OffsetY * scale), glyph.Source.Width * scale, glyph.Source.Height * scale);
-                Raylib.DrawTexturePro(atlas.Texture, glyph.Source, target, Vector2.Zero, 0f, color);
-            }
-
-            pen += glyph.Advance * scale;
+            pen = DrawGlyph(fonts.Get(atlas, Codepoints.At(text, i, out var units)), atlas, scale, position with { X = pen }, color);
             i += units;
         }
 
         return pen;
+    }
+
+    /// <summary>Draws one glyph with the pen at <paramref name="position"/> and returns where the pen goes next.</summary>
+    private static float DrawGlyph(Glyph glyph, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
+    {
+        if (glyph.IsMissing)
+        {
+            Raylib.DrawRectangleLinesEx(atlas.MissingBox(position.X, position.Y, scale), atlas.MissingBoxLine(scale), color);
+        }
+        else if (glyph.Source.Width > 0f)
+        {
+            var target = new Rectangle(position.X + (glyph.OffsetX * scale), position.Y + (glyph.OffsetY * scale), glyph.Source.Width * scale, glyph.Source.Height * scale);
+            Raylib.DrawTexturePro(atlas.Texture, glyph.Source, target, Vector2.Zero, 0f, color);
+        }
+
+        return position.X + (glyph.Advance * scale);
     }
 
     private readonly record struct LineSpan(int Start, int Length, bool Ellipsis = false);
