@@ -43,7 +43,8 @@ internal static class ResultPanelBuilder
         Wide(Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -680f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
         Wide(Text(window.Transform, "SafeStart", Top, new Vector2(0f, -750f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
         Wide(BestRecordEffect(window.Transform), Top, new Vector2(WideRightX, -310f), new Vector2(760f, 170f));
-        Wide(Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX, 110f), new Vector2(520f, 150f));
+        Wide(Button(window.Transform, "WatchButton", Bottom, new Vector2(-235f, 110f), new Vector2(300f, 150f), "Watch", Palette.Button), Bottom, new Vector2(WideRightX - 170f, 110f), new Vector2(260f, 150f));
+        Wide(Button(window.Transform, "ReplayButton", Bottom, new Vector2(165f, 110f), new Vector2(440f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX + 120f, 110f), new Vector2(280f, 150f));
         ReviewDialog(windowObject.Transform);
         windowObject.AddComponent<ResultWindowControl>();
     }

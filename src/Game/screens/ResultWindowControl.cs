@@ -85,6 +85,7 @@ public sealed class ResultWindowControl : Component
         var window = GameObject.Find("Window");
         replayButton = window?.Find("ReplayButton")?.GetComponent<Button>();
         replayButton?.OnClick.AddListener(OnButtonClickReplay);
+        window?.Find("WatchButton")?.GetComponent<Button>()?.OnClick.AddListener(OnButtonClickWatch);
         tileSizeText = window?.Find("TileSize")?.GetComponent<Label>();
         timeText = window?.Find("Time")?.GetComponent<Label>();
         bombDisposalText = window?.Find("BombDisposal")?.GetComponent<Label>();
@@ -154,6 +155,16 @@ public sealed class ResultWindowControl : Component
         }
 
         gameManager?.Replay();
+    }
+
+    /// <summary>Plays the game just finished back on its board; closing the viewer comes back here.</summary>
+    private void OnButtonClickWatch()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        if (GameManager.Instance is { LastLog: { } log } gameManager)
+        {
+            gameManager.Watch(log, GameState.Result);
+        }
     }
 
     private static Dictionary<MapSize, string> SizeLabels()

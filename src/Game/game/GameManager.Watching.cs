@@ -1,0 +1,55 @@
+using MineSweeper.Rules.Boards;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// Watching a game: the board of a move log loads as any board does, from the log's variant and
+/// seed, and the viewer feeds it the log's moves. Nothing of a watched game is counted, kept or
+/// posted; closing the viewer goes back to the state it was opened from.
+/// </summary>
+public sealed partial class GameManager
+{
+    private MapSize watchedSize;
+    private GameState watchReturnState = GameState.Title;
+
+    /// <summary>The log the board plays back, or null while the player plays.</summary>
+    public MoveLog? WatchedLog { get; private set; }
+
+    public bool IsWatching => WatchedLog is not null;
+
+    /// <summary>The log of the game that ended last in this run, or null before the first one.</summary>
+    public MoveLog? LastLog { get; private set; }
+
+    /// <summary>Plays <paramref name="log"/> back on its board; false, and nothing changes, for a log of no board size this game has.</summary>
+    public bool Watch(MoveLog log, GameState returnTo)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (BoardSizes.FindByLeaderboard(log.Leaderboard) is not { } size || !size.Grid.HasVariant(log.Variant))
+        {
+            World.Log.Warning($"A move log of {log.Leaderboard} variant {log.Variant} names no board of this game; it cannot be watched");
+            return false;
+        }
+
+        WatchedLog = log;
+        watchedSize = size.MapSize;
+        watchReturnState = returnTo;
+        TransitionState(GameState.Watch);
+        return true;
+    }
+
+    /// <summary>Leaves the viewer for the state it was opened from; the watched board stays behind that state's panel.</summary>
+    public void EndWatch()
+    {
+        WatchedLog = null;
+        World.Time.Scale = 1f;
+        TransitionState(watchReturnState);
+    }
+
+    private void LoadWatchedBoard()
+    {
+        if (WatchedLog is { } log)
+        {
+            LoadMap(watchedSize, log.Variant, log.Seed);
+        }
+    }
+}

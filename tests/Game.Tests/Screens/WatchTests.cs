@@ -1,0 +1,70 @@
+using Corvo.MineSweeper.Tests.Harness;
+
+namespace Corvo.MineSweeper.Tests.Screens;
+
+/// <summary>The result window's Watch: the game just played runs again on its board, and nothing of it counts.</summary>
+[Collection(GameCollection.Name)]
+public sealed class WatchTests
+{
+    [Fact]
+    public void Watching_the_game_just_won_ends_on_the_same_board_counts_nothing_and_closes_back_to_the_result()
+    {
+        using var game = WonGame(out var played, out var endMs);
+        var record = game.Status.GetMapRecord(MapSize.Easy);
+
+        game.Click("Result/ClearWindow/Window/WatchButton");
+        game.RunUntil(() => !game.Game.IsLoadingMap, maxFrames: 120, what: "the watched board");
+        game.RunUntil(() => game.Map is { MapState: MapState.Clear }, maxFrames: 3600, what: "the watched board's win");
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(played, Tiles(game));
+        Assert.Equal(TimeText.FormatMilliseconds(endMs), game.TextOf("Watch/Time"));
+        Assert.Equal((GameState.Watch, 1, 1, record.bestPlayTime), (game.Game.State, game.Status.GetMapRecord(MapSize.Easy).playCount, Directory.GetFiles(game.ReplaysPath, "game-*").Length, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime));
+
+        game.Click("Watch/ButtonClose");
+        Assert.Equal((GameState.Result, "ClearWindow", false), (game.Game.State, game.Game.IsWatching ? "watching" : "ClearWindow", game.IsActive("Result/FailWindow")));
+        Assert.Equal(1f, game.World.Time.Scale);
+    }
+
+    [Fact]
+    public void Four_times_speed_plays_the_log_in_a_quarter_of_the_frames_and_pause_stands_it_still()
+    {
+        using var game = WonGame(out _, out var endMs);
+        game.Click("Result/ClearWindow/Window/WatchButton");
+        game.RunUntil(() => game.Game.State == GameState.Watch && !game.Game.IsLoadingMap, maxFrames: 120, what: "the watched board");
+        game.Click("Watch/Speed/Speed4");
+        game.Click("Watch/ButtonPause");
+        var still = game.TextOf("Watch/Time");
+        game.RunSeconds(1f);
+        Assert.Equal((still, WatchControl.ResumeCaption), (game.TextOf("Watch/Time"), game.TextOf("Watch/ButtonPause")));
+
+        game.Click("Watch/ButtonPause");
+        var frames = game.RunUntil(() => game.TextOf("Watch/Time") == TimeText.FormatMilliseconds(endMs), maxFrames: 3600, what: "the log's end");
+        Assert.InRange(frames, 1, GameHarness.FramesFor(endMs / 1000f / 4f) + 10);
+    }
+
+    private static GameHarness WonGame(out (bool Open, bool Flag)[] tiles, out long endMs)
+    {
+        var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.StartGame();
+        game.RunSeconds(0.5f);
+        var map = game.Map!;
+        var mine = map.Tiles.First(tile => tile.IsMine);
+        game.RightClickTile(mine.Row, mine.Column);
+        foreach (var tile in map.Tiles)
+        {
+            if (!tile.IsMine && !tile.IsDestroyed && map.MapState == MapState.Playing)
+            {
+                game.TapTile(tile.Row, tile.Column);
+                game.RunSeconds(0.1f);
+            }
+        }
+
+        game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+        tiles = Tiles(game);
+        endMs = game.Game.LastLog!.EndMs;
+        return game;
+    }
+
+    private static (bool Open, bool Flag)[] Tiles(GameHarness game) => [.. game.Map!.Tiles.Select(tile => (tile.IsDestroyed, tile.HasFlag))];
+}
