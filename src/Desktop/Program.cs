@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Backend.Client;
 using Brae.Core;
 using Brae.Server;
+using Corvo.MineSweeper;
 using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
 using Desktop.Automation;
@@ -11,6 +12,7 @@ using Desktop.Scripting;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
+using MineSweeper.Rules.Boards;
 
 namespace Desktop;
 
@@ -27,6 +29,7 @@ public static class Program
         MallocTuning.Apply();
         HostOptions options;
         IReadOnlyList<ScriptCommand>? script;
+        MoveLog? watched;
         try
         {
             options = OptionParser.Parse(args);
@@ -37,6 +40,7 @@ public static class Program
             }
 
             script = options.ScriptPath is null ? null : ScriptParser.ParseFile(options.ScriptPath);
+            watched = options.WatchPath is null ? null : WatchFile.Read(options.WatchPath);
         }
         catch (StartupException exception)
         {
@@ -84,7 +88,7 @@ public static class Program
         }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
-        var starting = Task.Run(() => Start(options, dataDir, log, sounds));
+        var starting = Task.Run(() => Start(options, dataDir, log, sounds, watched));
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
@@ -98,7 +102,7 @@ public static class Program
         return exitCode;
     }
 
-    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds)
+    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds, MoveLog? watched)
     {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
@@ -117,6 +121,17 @@ public static class Program
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;
         var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded?.Handler);
         GameScenes.Register(world.Scenes, await sounds, backend);
+        if (watched is not null)
+        {
+            world.Scenes.SceneLoaded += (scene, _) =>
+            {
+                if (scene.Name == MainScene.Name)
+                {
+                    GameManager.Instance?.WatchOnStart(watched);
+                }
+            };
+        }
+
         world.Scenes.LoadSceneAsync(MainScene.Name);
         return new GameSession(world, backend, embedded);
     }

@@ -39,6 +39,9 @@ public sealed record HostOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>A replay file the game plays back as soon as it starts.</summary>
+    public string? WatchPath { get; init; }
+
     /// <summary>No frame cap and no vsync: frames follow as fast as the machine draws them.</summary>
     public bool Uncapped { get; init; }
 

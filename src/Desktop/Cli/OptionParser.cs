@@ -18,6 +18,8 @@ public static class OptionParser
           --frames N          exit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --script FILE       play scripted input from FILE (see docs/automation.md)
+          --watch FILE        play back the game in the replay FILE (as kept in the data
+                              folder's replays/), then go on to the title
           --uncapped          no frame cap and no vsync
           --realtime          a scripted run keeps to 60 frames a second
           --stats FILE        write frame statistics (JSON) to FILE at exit
@@ -61,6 +63,7 @@ public static class OptionParser
                 "--frames" => options with { Frames = ParseInt(name, Value(args, ref i), allowNegative: false) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--script" => options with { ScriptPath = Value(args, ref i) },
+                "--watch" => options with { WatchPath = Value(args, ref i) },
                 "--window" => ParseWindow(options, Value(args, ref i)),
                 _ => throw new StartupException($"unknown option '{name}'"),
             };

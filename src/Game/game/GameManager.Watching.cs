@@ -11,6 +11,7 @@ public sealed partial class GameManager
 {
     private MapSize watchedSize;
     private GameState watchReturnState = GameState.Title;
+    private MoveLog? watchOnStart;
 
     /// <summary>The log the board plays back, or null while the player plays.</summary>
     public MoveLog? WatchedLog { get; private set; }
@@ -37,12 +38,25 @@ public sealed partial class GameManager
         return true;
     }
 
+    /// <summary>Plays <paramref name="log"/> back as soon as the game has started, in place of the title, which closing it shows.</summary>
+    public void WatchOnStart(MoveLog log) => watchOnStart = log;
+
     /// <summary>Leaves the viewer for the state it was opened from; the watched board stays behind that state's panel.</summary>
     public void EndWatch()
     {
         WatchedLog = null;
         World.Time.Scale = 1f;
         TransitionState(watchReturnState);
+    }
+
+    /// <summary>Called as the game starts, after the title is shown.</summary>
+    private void StartPendingWatch()
+    {
+        if (watchOnStart is { } log)
+        {
+            watchOnStart = null;
+            Watch(log, GameState.Title);
+        }
     }
 
     private void LoadWatchedBoard()

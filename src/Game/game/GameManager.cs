@@ -199,6 +199,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         SetUIManager(World.FindFirstActive<UIManager>());
         AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
         TransitionState(GameState.Title);
+        StartPendingWatch();
     }
 
     private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)
