@@ -8,6 +8,9 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed partial class MapManager
 {
+    /// <summary>An opening wave is still on its way across the board.</summary>
+    public bool IsWaveRunning => World.Sequences.IsRunning(this, nameof(DestoryAdjacencyTiles));
+
     /// <summary>Executes one move; a move the board cannot make now (outside it, on an open tile, a chord whose flags do not match) does nothing.</summary>
     public void Execute(Move move)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brae.Server;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -25,6 +26,7 @@ public sealed class WatchControl : Component
     private float speed = 1f;
     private bool isPaused;
     private int nextMove;
+    private int nextLock;
 
     /// <summary>The moves of the log handed to the board so far.</summary>
     public int MovesPlayed => nextMove;
@@ -64,6 +66,7 @@ public sealed class WatchControl : Component
     protected override void OnEnable()
     {
         nextMove = 0;
+        nextLock = 0;
         isPaused = false;
         SetSpeed(Speeds[0]);
         if (speedToggles.Count > 0)
@@ -86,9 +89,18 @@ public sealed class WatchControl : Component
         }
 
         var now = Score.FromSeconds(timer.Time);
-        while (nextMove < log.Moves.Count && log.Moves[nextMove].TimeMs <= now)
+        if (!Feed(log, map, now))
         {
-            map.Execute(log.Moves[nextMove++]);
+            // The game was locked here and its wave ran on while the timer stood still: so it does now.
+            timer.Pause();
+        }
+        else if (now >= log.EndMs)
+        {
+            timer.Pause();
+        }
+        else
+        {
+            timer.Resume();
         }
 
         if (now >= log.EndMs)
@@ -97,6 +109,48 @@ public sealed class WatchControl : Component
         }
 
         ShowTime(Math.Min(now, log.EndMs));
+    }
+
+    /// <summary>
+    /// Hands the board the moves up to <paramref name="now"/> in the log's order; false while it
+    /// waits at a lock for the wave. A move at the very millisecond of a lock was made before it,
+    /// since the timer stands still from the lock to the next move.
+    /// </summary>
+    private bool Feed(MoveLog log, MapManager map, long now)
+    {
+        while (true)
+        {
+            var moveAt = nextMove < log.Moves.Count ? log.Moves[nextMove].TimeMs : long.MaxValue;
+            var lockAt = NextLockAt(log);
+            if (lockAt <= now && lockAt < moveAt)
+            {
+                if (map.IsWaveRunning)
+                {
+                    return false;
+                }
+
+                nextLock++;
+                continue;
+            }
+
+            if (moveAt > now)
+            {
+                return true;
+            }
+
+            map.Execute(log.Moves[nextMove++]);
+        }
+    }
+
+    /// <summary>The time of the log's next lock (not unlock), or the largest time when none is left.</summary>
+    private long NextLockAt(MoveLog log)
+    {
+        while (nextLock < log.Locks.Count && !log.Locks[nextLock].Locked)
+        {
+            nextLock++;
+        }
+
+        return nextLock < log.Locks.Count ? log.Locks[nextLock].TimeMs : long.MaxValue;
     }
 
     private void SetSpeed(float value)

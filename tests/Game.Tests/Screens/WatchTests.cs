@@ -1,4 +1,5 @@
 using Corvo.MineSweeper.Tests.Harness;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper.Tests.Screens;
 
@@ -41,6 +42,62 @@ public sealed class WatchTests
         game.Click("Watch/ButtonPause");
         var frames = game.RunUntil(() => game.TextOf("Watch/Time") == TimeText.FormatMilliseconds(endMs), maxFrames: 3600, what: "the log's end");
         Assert.InRange(frames, 1, GameHarness.FramesFor(endMs / 1000f / 4f) + 10);
+    }
+
+    [Fact]
+    public void A_wave_that_ran_on_under_the_pause_card_is_let_finish_before_the_chord_that_followed_it()
+    {
+        using var game = PausedWaveThenChord(out var played, out var chordMove);
+        var endMs = game.Game.LastLog!.EndMs;
+        game.Click("Result/FailWindow/Window/WatchButton");
+        game.RunUntil(() => !game.Game.IsLoadingMap, maxFrames: 120, what: "the watched board");
+        game.RunUntil(() => game.TextOf("Watch/Time") == TimeText.FormatMilliseconds(endMs), maxFrames: 3600, what: "the log's end");
+        game.RunSeconds(0.5f);
+
+        Assert.True(chordMove, "the game made no chord to watch");
+        Assert.Equal(played, Tiles(game));
+    }
+
+    /// <summary>A blank tile tapped and the game paused at once, then, soon after the resume, a chord on a number the wave opened far away, then a mine.</summary>
+    private static GameHarness PausedWaveThenChord(out (bool Open, bool Flag)[] tiles, out bool chordMove)
+    {
+        for (var seed = 1; ; seed++)
+        {
+            var game = GameHarness.Boot(seed, GameHarness.ReturningPlayer());
+            game.StartGame();
+            game.RunSeconds(0.5f);
+            var map = game.Map!;
+            var blank = map.Tiles.FirstOrDefault(tile => tile.IsSafeTile && !tile.IsMine);
+            if (blank is not null)
+            {
+                game.TapTile(blank.Row, blank.Column);
+                game.Click("Play/Pause");
+                game.RunSeconds(2f);
+                game.Click("Play/PauseCard/ButtonResume");
+                game.RunSeconds(SettingWindowControl.UnlockDelay + 0.05f);
+                var far = map.Tiles.FirstOrDefault(tile => tile is { IsDestroyed: true, IsAdjacencyMines: true }
+                    && Math.Max(Math.Abs(tile.Row - blank.Row), Math.Abs(tile.Column - blank.Column)) >= 4
+                    && map.GetAdjacencyTiles(tile).Any(n => !n.IsDestroyed && !n.IsMine));
+                if (far is not null)
+                {
+                    foreach (var mine in map.GetAdjacencyTiles(far).Where(n => n.IsMine))
+                    {
+                        game.RightClickTile(mine.Row, mine.Column);
+                    }
+
+                    game.TapTile(far.Row, far.Column);
+                    game.RunSeconds(0.2f);
+                    var unflagged = map.Tiles.First(tile => tile.IsMine && !tile.HasFlag);
+                    game.TapTile(unflagged.Row, unflagged.Column);
+                    game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+                    tiles = Tiles(game);
+                    chordMove = game.Game.LastLog!.Moves.Any(move => move.Kind == MoveKind.Chord);
+                    return game;
+                }
+            }
+
+            game.Dispose();
+        }
     }
 
     private static GameHarness WonGame(out (bool Open, bool Flag)[] tiles, out long endMs)
