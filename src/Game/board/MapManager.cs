@@ -79,7 +79,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     public int BoardVariant { get; private set; } = 1;
 
     /// <summary>What the board executed so far in this game.</summary>
-    public MoveRecorder Recorder => recorder;
+    internal MoveRecorder Recorder => recorder;
 
     /// <summary>All tiles in grid order: row r, column c at index r × columns + c.</summary>
     public IReadOnlyList<Tile> Tiles => tiles;
