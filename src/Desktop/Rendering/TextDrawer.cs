@@ -50,6 +50,27 @@ internal sealed unsafe class TextDrawer
         }
     }
 
+    /// <summary>Whether <paramref name="text"/>, broken into lines as it would be drawn, stays inside <paramref name="area"/>.</summary>
+    public bool Fits(ReadOnlySpan<char> text, Font font, float size, Rectangle area)
+    {
+        var spacing = Spacing(font, size);
+        BreakLines(text, font, size, spacing, area.Width);
+        if (size + ((lines.Count - 1) * size * LineSpacing) > area.Height)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (Measure(text, lines[i].Start, lines[i].Length, font, size, spacing) > area.Width)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The width in pixels of one line of text, as it would be drawn.</summary>
     public float MeasureLine(ReadOnlySpan<char> text, Font font, float size) => Measure(text, 0, text.Length, font, size, Spacing(font, size));
 

@@ -66,6 +66,7 @@ internal sealed class UIRenderer : IDisposable
             signature.Add(item.ScreenRect);
             signature.Add(item.Clip);
             signature.Add(item.Scale);
+            signature.Add(item.TextScale);
             switch (item.Graphic)
             {
                 case EngineImage image:
@@ -119,7 +120,7 @@ internal sealed class UIRenderer : IDisposable
                     DrawImage(image, item.ScreenRect, rect, item.Scale);
                     break;
                 case Label label:
-                    var size = label.FontSize * item.Scale;
+                    var size = FittedSize(label, item, rect);
                     var color = Colors.ToRaylib(StateTint(label, label.Color));
                     text.Draw(label.TextSpan, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
                     break;
@@ -133,6 +134,19 @@ internal sealed class UIRenderer : IDisposable
             Raylib.EndScissorMode();
             clipping = false;
         }
+    }
+
+    /// <summary>The label's size at the canvas's text scale, brought down (never below its plain size) until the text fits its rectangle.</summary>
+    private float FittedSize(Label label, UIDrawItem item, Rectangle rect)
+    {
+        var plain = label.FontSize * item.Scale;
+        var size = plain * item.TextScale;
+        while (size > plain && !text.Fits(label.TextSpan, fonts.Get(size, label.Bold), size, rect))
+        {
+            size = Math.Max(plain, size * 0.94f);
+        }
+
+        return size;
     }
 
     /// <summary>A screen rectangle (bottom-left origin, y up) as a window rectangle (top-left origin, y down).</summary>

@@ -1,0 +1,25 @@
+namespace Corvo.MineSweeper;
+
+/// <summary>The sizes the whole interface's text can be set to, in percent of its designed size.</summary>
+public static class TextSizes
+{
+    public const int Default = 100;
+
+    public static IReadOnlyList<int> Percents { get; } = [100, 125, 150];
+
+    /// <summary>The factor a font size is drawn at for <paramref name="percent"/>.</summary>
+    public static float Scale(int percent) => percent / 100f;
+
+    public static bool IsOffered(int percent)
+    {
+        for (var i = 0; i < Percents.Count; i++)
+        {
+            if (Percents[i] == percent)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
