@@ -12,6 +12,7 @@ public sealed class GameStatusTests
         var status = game.Status;
 
         Assert.Equal((MapSize.Easy, 1, true, false, false, ""), (status.CurrentMapSize, status.LightLevel, status.SoundOnOff, status.HelpPlayed, status.ReviewRequested, status.Nickname));
+        Assert.Equal((NumberStyle.Colour, 100, false), (status.Numbers, status.TextSize, status.ReducedMotion));
         foreach (var size in (MapSize[])[MapSize.Easy, MapSize.Normal, MapSize.Hard])
         {
             var record = status.GetMapRecord(size);
@@ -81,6 +82,27 @@ public sealed class GameStatusTests
 
         var expected = key == "CurrentMapSize" ? (MapSize.Easy, 0) : (MapSize.Hard, 1);
         Assert.Equal(expected, (game.Status.CurrentMapSize, game.Status.LightLevel));
+        var warning = Assert.Single(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal));
+        Assert.Contains($"\"{key}\" {stored}", warning, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Numbers", 2)]
+    [InlineData("Numbers", -1)]
+    [InlineData("TextSize", 0)]
+    [InlineData("TextSize", 120)]
+    [InlineData("TextSize", int.MaxValue)]
+    public void A_stored_number_style_or_text_size_no_window_offers_loads_as_the_default_with_a_warning(string key, int stored)
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            store.SetInt("Numbers", 1);
+            store.SetInt("TextSize", 150);
+            store.SetInt(key, stored);
+        });
+
+        var expected = key == "Numbers" ? (NumberStyle.Colour, 150) : (NumberStyle.ColourBlindSafe, 100);
+        Assert.Equal(expected, (game.Status.Numbers, game.Status.TextSize));
         var warning = Assert.Single(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal));
         Assert.Contains($"\"{key}\" {stored}", warning, StringComparison.Ordinal);
     }
