@@ -12,13 +12,13 @@ public static class NumberPalette
     private static readonly Color[] Classic =
     [
         Color.FromHex("1E4FE0"), // 1 blue
-        Color.FromHex("1E8C2A"), // 2 green
+        Color.FromHex("1A7A25"), // 2 green
         Color.FromHex("D8261E"), // 3 red
         Color.FromHex("14206E"), // 4 navy
         Color.FromHex("7A1414"), // 5 maroon
         Color.FromHex("118080"), // 6 teal
         Color.FromHex("101010"), // 7 black
-        Color.FromHex("7E7E7E"), // 8 grey
+        Color.FromHex("6A6A6A"), // 8 grey
     ];
 
     private static readonly Color[] ColourBlindSafe =

@@ -71,7 +71,7 @@ internal static class TileSketchBuilder
                 break;
             case >= '1' and <= '8':
                 Fill(tile, Palette.TileOpen, cornerRadius: size * 0.16f, takesTouches: false);
-                Text(Node(tile.Transform, "Number"), kind.ToString(), size * 0.7f, Palette.Numbers[kind - '0'], bold: true);
+                Text(Node(tile.Transform, "Number"), kind.ToString(), size * 0.7f, NumberPalette.Of(kind - '0', NumberStyle.Colour), bold: true);
                 break;
             default:
                 Fill(tile, Palette.TileOpen, cornerRadius: size * 0.16f, takesTouches: false);
