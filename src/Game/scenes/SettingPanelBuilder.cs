@@ -17,7 +17,7 @@ namespace Corvo.MineSweeper.Scenes;
 internal static class SettingPanelBuilder
 {
     private const float RowWidth = 880f;
-    private const float RowHeight = 100f;
+    private const float RowHeight = 90f;
 
     /// <summary>The centre lines of the wide card's two columns, and the right one's width.</summary>
     private const float WideLeftX = -290f;
@@ -41,26 +41,26 @@ internal static class SettingPanelBuilder
         BuildChoices(setting.Transform, control);
         BuildSeeing(setting.Transform);
 
-        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -235f), new Vector2(860f, 250f)), Center, new Vector2(WideLeftX, -345f), new Vector2(860f, 250f));
+        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -286f), new Vector2(860f, 240f)), Center, new Vector2(WideLeftX, -345f), new Vector2(860f, 250f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
-        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -235f), new Vector2(800f, 230f)), Center, new Vector2(WideLeftX, -345f), new Vector2(800f, 230f));
+        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -286f), new Vector2(800f, 220f)), Center, new Vector2(WideLeftX, -345f), new Vector2(800f, 230f));
         Text(statistic, string.Empty, TypeScale.Body, Palette.Ink, TextAlignment.Left);
 
         // The same row of three under the choices in both layouts.
-        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -440f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -160f), new Vector2(880f, 90f));
+        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -467f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -160f), new Vector2(880f, 90f));
         Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
         Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
         Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
 
-        control.helpButton = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -590f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
-        Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -730f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
+        control.helpButton = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -583f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
+        Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -714f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
     }
 
     /// <summary>The board size, the light, the sound and the safe first tap.</summary>
     private static void BuildChoices(Transform setting, SettingWindowControl control)
     {
-        SectionLabel(setting, "SizeLabel", 695f, new Vector2(WideLeftX, 330f), "Board size");
-        var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, 630f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 250f), new Vector2(RowWidth, 120f));
+        SectionLabel(setting, "SizeLabel", 677f, new Vector2(WideLeftX, 330f), "Board size");
+        var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, 599f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 250f), new Vector2(RowWidth, 120f));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
         var sizes = BoardSizes.All;
         for (var i = 0; i < sizes.Count; i++)
@@ -71,8 +71,8 @@ internal static class SettingPanelBuilder
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
         }
 
-        SectionLabel(setting, "LightLabel", 555f, new Vector2(WideLeftX, 150f), "Light");
-        var brightness = Wide(Node(setting, "Brightness", Center, new Vector2(0f, 490f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 75f), new Vector2(RowWidth, 110f));
+        SectionLabel(setting, "LightLabel", 513f, new Vector2(WideLeftX, 150f), "Light");
+        var brightness = Wide(Node(setting, "Brightness", Center, new Vector2(0f, 435f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 75f), new Vector2(RowWidth, 110f));
         var lightGroup = brightness.AddComponent<ToggleGroup>();
         string[] lightNames = ["Dusk", "Day", "Bright"];
         for (var level = 0; level < lightNames.Length; level++)
@@ -82,21 +82,21 @@ internal static class SettingPanelBuilder
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
         }
 
-        var sound = Wide(Node(setting, "SoundToggle", Center, new Vector2(-225f, 380f), SwitchSize), Center, new Vector2(WideLeftX - 225f, -45f), SwitchSize);
+        var sound = Wide(Node(setting, "SoundToggle", Center, new Vector2(-225f, 329f), SwitchSize), Center, new Vector2(WideLeftX - 225f, -45f), SwitchSize);
         var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Sound", null);
 
         // On, like a fresh player's setting, so that the first opening does not restart the music.
         soundToggle.SetIsOnWithoutNotify(true);
 
-        var safeFirstTap = Wide(Node(setting, "SafeFirstTapToggle", Center, new Vector2(225f, 380f), SwitchSize), Center, new Vector2(WideLeftX + 225f, -45f), SwitchSize);
+        var safeFirstTap = Wide(Node(setting, "SafeFirstTapToggle", Center, new Vector2(225f, 329f), SwitchSize), Center, new Vector2(WideLeftX + 225f, -45f), SwitchSize);
         Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Safe first tap", null);
     }
 
     /// <summary>The number style, the text size and reduced motion; the window binds their handlers itself.</summary>
     private static void BuildSeeing(Transform setting)
     {
-        SectionLabel(setting, "NumbersLabel", 290f, new Vector2(WideRightX, 445f), "Numbers");
-        var numbers = Wide(Node(setting, SettingWindowControl.NumberStyleRow, Center, new Vector2(0f, 225f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideRightX, 320f), new Vector2(WideRightWidth, 170f));
+        SectionLabel(setting, "NumbersLabel", 243f, new Vector2(WideRightX, 445f), "Numbers");
+        var numbers = Wide(Node(setting, SettingWindowControl.NumberStyleRow, Center, new Vector2(0f, 165f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideRightX, 320f), new Vector2(WideRightWidth, 170f));
         var numberGroup = numbers.AddComponent<ToggleGroup>();
         string[] styleNames = ["Colour", "Colour-blind safe"];
         for (var i = 0; i < styleNames.Length; i++)
@@ -106,8 +106,8 @@ internal static class SettingPanelBuilder
             Wide(toggle, Center, new Vector2(0f, (0.5f - i) * 90f), WideRowSize);
         }
 
-        SectionLabel(setting, "TextSizeLabel", 140f, new Vector2(WideRightX, 190f), "Text size");
-        var textSize = Wide(Node(setting, SettingWindowControl.TextSizeRow, Center, new Vector2(0f, 75f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideRightX, 120f), new Vector2(WideRightWidth, WidePercentSize.Y));
+        SectionLabel(setting, "TextSizeLabel", 79f, new Vector2(WideRightX, 190f), "Text size");
+        var textSize = Wide(Node(setting, SettingWindowControl.TextSizeRow, Center, new Vector2(0f, 1f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideRightX, 115f), new Vector2(WideRightWidth, WidePercentSize.Y));
         var textGroup = textSize.AddComponent<ToggleGroup>();
         var percents = TextSizes.Percents;
         for (var i = 0; i < percents.Count; i++)
@@ -117,7 +117,7 @@ internal static class SettingPanelBuilder
             Wide(toggle, Center, new Vector2((i - ((percents.Count - 1) / 2f)) * (WidePercentSize.X + 12.5f), 0f), WidePercentSize);
         }
 
-        var reducedMotion = Wide(Node(setting, SettingWindowControl.ReducedMotionToggle, Center, new Vector2(0f, -40f), SwitchSize), Center, new Vector2(WideRightX, 10f), SwitchSize);
+        var reducedMotion = Wide(Node(setting, SettingWindowControl.ReducedMotionToggle, Center, new Vector2(0f, -105f), SwitchSize), Center, new Vector2(WideRightX, 10f), SwitchSize);
         Toggle(reducedMotion.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Reduced motion", null);
     }
 
