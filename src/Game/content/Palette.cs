@@ -33,6 +33,7 @@ public static class Palette
     public static readonly Color TileClosed = Color.FromHex("8BC34A");
     public static readonly Color TileClosedTop = Color.FromHex("A5D46A");
     public static readonly Color TileOpen = Color.FromHex("FDFAF4");
+    public static readonly Color TileOpenRim = Color.FromHex("C9B08A");
     public static readonly Color TilePressed = Color.FromHex("6E9A3A");
     public static readonly Color Mine = Color.FromHex("26262B");
     public static readonly Color FlagPole = Color.FromHex("5A4634");
