@@ -113,7 +113,7 @@ internal static class SettingPanelBuilder
         for (var i = 0; i < percents.Count; i++)
         {
             var caption = SettingWindowControl.TextSizeCaption(percents[i]);
-            var toggle = Toggle(textSize.Transform, caption, Center, ToggleRow.Position(i, percents.Count, RowWidth), ToggleSize, caption, textGroup);
+            var toggle = Toggle(textSize.Transform, caption, Center, ToggleRow.Position(i, percents.Count, RowWidth), ToggleSize, caption, textGroup, fontSize: 40f);
             Wide(toggle, Center, new Vector2((i - ((percents.Count - 1) / 2f)) * (WidePercentSize.X + 12.5f), 0f), WidePercentSize);
         }
 
