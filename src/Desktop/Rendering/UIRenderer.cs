@@ -20,9 +20,8 @@ internal sealed class UIRenderer : IDisposable
 
     private const int ShadowLayers = 5;
 
-    private readonly FontLibrary fonts;
     private readonly RenderTargets targets;
-    private readonly TextDrawer text = new();
+    private readonly TextDrawer text;
     private readonly BlurDrawer blur = new();
     private readonly List<RenderTexture> sampledTargets = [];
     private readonly List<RenderTexture> sampledBefore = [];
@@ -34,7 +33,7 @@ internal sealed class UIRenderer : IDisposable
 
     public UIRenderer(FontLibrary fonts, RenderTargets targets)
     {
-        this.fonts = fonts;
+        text = new TextDrawer(fonts);
         this.targets = targets;
     }
 
@@ -78,6 +77,7 @@ internal sealed class UIRenderer : IDisposable
                     signature.Add(label.FontSize);
                     signature.Add((int)label.Alignment);
                     signature.Add(label.Bold);
+                    signature.Add((int)label.Overflow);
                     signature.Add(StateTint(label, label.Color));
                     break;
                 default:
@@ -120,9 +120,9 @@ internal sealed class UIRenderer : IDisposable
                     DrawImage(image, item.ScreenRect, rect, item.Scale);
                     break;
                 case Label label:
-                    var size = FittedSize(label, item, rect);
-                    var color = Colors.ToRaylib(StateTint(label, label.Color));
-                    text.Draw(label.TextSpan, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
+                    var plain = label.FontSize * item.Scale;
+                    var style = new TextStyle(plain * item.TextScale, label.Bold, label.Alignment, label.Overflow, plain);
+                    text.Draw(label.TextSpan, style, rect, Colors.ToRaylib(StateTint(label, label.Color)));
                     break;
                 default:
                     break;
@@ -134,19 +134,6 @@ internal sealed class UIRenderer : IDisposable
             Raylib.EndScissorMode();
             clipping = false;
         }
-    }
-
-    /// <summary>The label's size at the canvas's text scale, brought down (never below its plain size) until the text fits its rectangle.</summary>
-    private float FittedSize(Label label, UIDrawItem item, Rectangle rect)
-    {
-        var plain = label.FontSize * item.Scale;
-        var size = plain * item.TextScale;
-        while (size > plain && !text.Fits(label.TextSpan, fonts.Get(size, label.Bold), size, rect))
-        {
-            size = Math.Max(plain, size * 0.94f);
-        }
-
-        return size;
     }
 
     /// <summary>A screen rectangle (bottom-left origin, y up) as a window rectangle (top-left origin, y down).</summary>
