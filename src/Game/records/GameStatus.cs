@@ -117,7 +117,10 @@ public sealed partial class GameStatus : IGameStatus
         store.SetBool(KeyHelpPlayed, HelpPlayed);
         store.SetBool(KeyReviewRequested, ReviewRequested);
         store.SetString(KeyNickname, Nickname);
-        SaveLaterSettings(store);
+        store.SetBool(KeySafeFirstTap, SafeFirstTap);
+        store.SetInt(KeyNumbers, (int)Numbers);
+        store.SetInt(KeyTextSize, TextSize);
+        store.SetBool(KeyReducedMotion, ReducedMotion);
 
         var playCount = new List<int>();
         var playWin = new List<int>();
@@ -143,7 +146,7 @@ public sealed partial class GameStatus : IGameStatus
     {
         Store.SetInt(KeyLightLevel, LightLevel);
         Store.SetBool(KeySoundOnOff, SoundOnOff);
-        SaveLaterSettings(Store);
+        Store.SetBool(KeySafeFirstTap, SafeFirstTap);
     }
 
     /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size.</summary>
@@ -183,14 +186,6 @@ public sealed partial class GameStatus : IGameStatus
         record.totalPlayTime += t;
         mapRecords[CurrentMapSize] = record;
         return isNewBest;
-    }
-
-    private void SaveLaterSettings(KeyValueStore store)
-    {
-        store.SetBool(KeySafeFirstTap, SafeFirstTap);
-        store.SetInt(KeyNumbers, (int)Numbers);
-        store.SetInt(KeyTextSize, TextSize);
-        store.SetBool(KeyReducedMotion, ReducedMotion);
     }
 
     private void WriteRecordReport()

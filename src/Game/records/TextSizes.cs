@@ -10,16 +10,19 @@ public static class TextSizes
     /// <summary>The factor a font size is drawn at for <paramref name="percent"/>.</summary>
     public static float Scale(int percent) => percent / 100f;
 
-    public static bool IsOffered(int percent)
+    public static bool IsOffered(int percent) => IndexOf(percent) >= 0;
+
+    /// <summary>Where <paramref name="percent"/> stands in <see cref="Percents"/>, or -1.</summary>
+    public static int IndexOf(int percent)
     {
         for (var i = 0; i < Percents.Count; i++)
         {
             if (Percents[i] == percent)
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 }

@@ -94,7 +94,7 @@ public sealed class SettingWindowControl : Component
 
         safeFirstTapToggle?.SetIsOnWithoutNotify(status.SafeFirstTap);
         SwitchOnQuietly(numberStyleToggles, (int)status.Numbers);
-        SwitchOnQuietly(textSizeToggles, IndexOf(TextSizes.Percents, status.TextSize));
+        SwitchOnQuietly(textSizeToggles, TextSizes.IndexOf(status.TextSize));
         reducedMotionToggle?.SetIsOnWithoutNotify(status.ReducedMotion);
 
         if (status.ReviewRequested)
@@ -155,14 +155,14 @@ public sealed class SettingWindowControl : Component
         for (var i = 0; i < numberStyleToggles.Length; i++)
         {
             var style = (NumberStyle)i;
-            numberStyleToggles[i].OnValueChanged.AddListener(on => OnValueChangedNumberStyle(style, on));
+            numberStyleToggles[i].OnValueChanged.AddListener(on => OnValueChangedChoice(on, status => status.Numbers = style));
         }
 
         textSizeToggles = [.. GameObject.Find(TextSizeRow)?.GetComponentsInChildren<Toggle>() ?? []];
         for (var i = 0; i < textSizeToggles.Length && i < TextSizes.Percents.Count; i++)
         {
             var percent = TextSizes.Percents[i];
-            textSizeToggles[i].OnValueChanged.AddListener(on => OnValueChangedTextSize(percent, on));
+            textSizeToggles[i].OnValueChanged.AddListener(on => OnValueChangedChoice(on, status => status.TextSize = percent));
         }
 
         reducedMotionToggle = GameObject.Find(ReducedMotionToggle)?.GetComponentInChildren<Toggle>();
@@ -197,19 +197,6 @@ public sealed class SettingWindowControl : Component
         {
             toggles[index].SetIsOnWithoutNotify(true);
         }
-    }
-
-    private static int IndexOf(IReadOnlyList<int> values, int value)
-    {
-        for (var i = 0; i < values.Count; i++)
-        {
-            if (values[i] == value)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     private void LockAndLoad()
@@ -251,7 +238,7 @@ public sealed class SettingWindowControl : Component
     }
 
     // A group turns the old choice off before the new one on; only the one turned on is the choice.
-    private void OnValueChangedNumberStyle(NumberStyle style, bool on)
+    private static void OnValueChangedChoice(bool on, Action<GameStatus> choose)
     {
         if (!on)
         {
@@ -261,21 +248,7 @@ public sealed class SettingWindowControl : Component
         AudioManager.Instance?.PlayFX(FXName.Toggle);
         if (GameManager.Instance?.GameStatus is { } status)
         {
-            status.Numbers = style;
-        }
-    }
-
-    private void OnValueChangedTextSize(int percent, bool on)
-    {
-        if (!on)
-        {
-            return;
-        }
-
-        AudioManager.Instance?.PlayFX(FXName.Toggle);
-        if (GameManager.Instance?.GameStatus is { } status)
-        {
-            status.TextSize = percent;
+            choose(status);
         }
     }
 
