@@ -79,7 +79,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     public int BoardVariant { get; private set; } = 1;
 
     /// <summary>What the board executed so far in this game.</summary>
-    public MoveRecorder Recorder => recorder;
+    internal MoveRecorder Recorder => recorder;
 
     /// <summary>The game's statistics at a play time: the board's 3BV as it lies now, and every move the board executed so far as a click.</summary>
     public PlayStatistics StatisticsAt(float seconds) => new(ThreeBVNow(), recorder.Moves.Count, seconds);
