@@ -21,13 +21,13 @@ public sealed partial class GameManager
     /// <summary>The log of the game that ended last in this run, or null before the first one.</summary>
     public MoveLog? LastLog { get; private set; }
 
-    /// <summary>Plays <paramref name="log"/> back on its board; false, and nothing changes, for a log of no board size this game has.</summary>
+    /// <summary>Plays <paramref name="log"/> back on its board; false, and nothing changes, for a log of a board this game does not have.</summary>
     public bool Watch(MoveLog log, GameState returnTo)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (BoardSizes.FindByLeaderboard(log.Leaderboard) is not { } size || !size.Grid.HasVariant(log.Variant))
+        if (BoardSizes.FindByLeaderboard(log.Leaderboard) is not { } size || !IsBoardOf(size.Grid, log))
         {
-            World.Log.Warning($"A move log of {log.Leaderboard} variant {log.Variant} names no board of this game; it cannot be watched");
+            World.Log.Warning($"A move log of {log.Leaderboard} variant {log.Variant} ({log.Columns} × {log.Rows}, {log.Mines} mines) names no board of this game; it cannot be watched");
             return false;
         }
 
@@ -58,6 +58,9 @@ public sealed partial class GameManager
             Watch(log, GameState.Title);
         }
     }
+
+    private static bool IsBoardOf(BoardGrid grid, MoveLog log) =>
+        grid.HasVariant(log.Variant) && grid.Columns == log.Columns && grid.Rows == log.Rows && grid.MinesOf(log.Variant) == log.Mines;
 
     private void LoadWatchedBoard()
     {

@@ -14,7 +14,7 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class WatchPanelBuilder
 {
-    private const float ColumnX = 220f;
+    private const float ColumnX = PlayHudBuilder.ColumnX;
     private const float SpeedRowWidth = 640f;
     private const float WideSpeedRowWidth = 340f;
 
@@ -27,7 +27,7 @@ internal static class WatchPanelBuilder
         var watch = Node(root, Panels.Watch.Name);
         var bar = Node(watch.Transform, "Bar", Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
-        Wide(bar, TopLeft, new Vector2(ColumnX, -300f), new Vector2(380f, 560f));
+        Wide(bar, TopLeft, new Vector2(ColumnX, -300f), new Vector2(PlayHudBuilder.ColumnWidth, 560f));
 
         Wide(Button(watch.Transform, "ButtonClose", Top, new Vector2(-340f, -85f), ButtonSize, "Close", Palette.Accent), TopLeft, new Vector2(ColumnX, -500f), ButtonSize);
         var time = Wide(Node(watch.Transform, "Time", Top, new Vector2(0f, -85f), new Vector2(340f, 100f)), TopLeft, new Vector2(ColumnX, -110f), new Vector2(340f, 100f));

@@ -58,6 +58,24 @@ public sealed class WatchTests
         Assert.Equal(played, Tiles(game));
     }
 
+    [Theory]
+    [InlineData("HUGE_LEADERBOARD", 1, 0, 0)]
+    [InlineData("EASY_LEADERBOARD", 9, 0, 0)]
+    [InlineData("EASY_LEADERBOARD", 1, 1, 0)]
+    [InlineData("EASY_LEADERBOARD", 1, 0, 1)]
+    public void A_log_of_a_board_this_game_does_not_have_is_not_watched(string leaderboard, int variant, int extraColumns, int extraMines)
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.StartGame();
+        game.RunSeconds(0.5f);
+        var grid = BoardGrids.Easy;
+        var log = new MoveLog(MoveLog.CurrentVersion, leaderboard, variant, grid.Columns + extraColumns, grid.Rows, grid.MinesOf(1) + extraMines, 7, null, false, [], [], 1000);
+
+        Assert.False(game.Game.Watch(log, GameState.Play));
+        Assert.Equal((GameState.Play, false), (game.Game.State, game.Game.IsWatching));
+        Assert.Contains(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal) && line.Contains("cannot be watched", StringComparison.Ordinal));
+    }
+
     /// <summary>A blank tile tapped and the game paused at once, then, soon after the resume, a chord on a number the wave opened far away, then a mine.</summary>
     private static GameHarness PausedWaveThenChord(out (bool Open, bool Flag)[] tiles, out bool chordMove)
     {
