@@ -6,10 +6,10 @@ namespace Engine;
 /// </summary>
 public sealed class GameTime
 {
-    private float scale = 1f;
-
     /// <summary>The longest frame the game ever sees, in seconds.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    private float scale = 1f;
 
     /// <summary>Duration of the current frame in seconds, after the cap.</summary>
     public float DeltaTime { get; private set; }
