@@ -57,8 +57,6 @@ public static class Program
             return EnvironmentExitCode;
         }
 
-        // The sounds take a good part of a second to make; they are made while the window opens.
-        var sounds = Task.Run(() => SoundLibrary.Generate());
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
@@ -84,7 +82,7 @@ public static class Program
         }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
-        var starting = Task.Run(() => Start(options, dataDir, log, sounds));
+        var starting = Task.Run(() => Start(options, dataDir, log));
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
@@ -97,7 +95,7 @@ public static class Program
         return exitCode;
     }
 
-    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds)
+    private static GameSession Start(HostOptions options, string dataDir, PlatformLog log)
     {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
@@ -114,8 +112,9 @@ public static class Program
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Prepare(dataDir, log) : null;
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;
         var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded?.Handler);
-        GameScenes.Register(world.Scenes, await sounds, backend);
+        var sounds = SoundLibrary.Generate();
+        GameScenes.Register(world.Scenes, sounds, backend);
         world.Scenes.LoadSceneAsync(MainScene.Name);
-        return new GameSession(world, backend, embedded);
+        return new GameSession(world, sounds, backend, embedded);
     }
 }

@@ -93,6 +93,7 @@ public sealed class GameHost
         var source = SourceFor(started);
         var onScreen = (ulong?)null;
         var last = false;
+        var musicAsked = false;
         while (!last)
         {
             stats.BeginFrame();
@@ -119,7 +120,14 @@ public sealed class GameHost
             {
                 Present(renderer, world, source, exiting: last);
                 onScreen = signature;
-                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
+                var showsScene = world.Scenes.LoadedScenes.Count > 1;
+                stats.FrameDrawn(showsScene);
+                if (showsScene && !musicAsked)
+                {
+                    // Until the first picture is up the window has the cores; then the music is made, the title's first.
+                    audio.MakeInBackground(started.Sounds.Music);
+                    musicAsked = true;
+                }
             }
             else
             {
