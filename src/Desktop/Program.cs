@@ -51,6 +51,11 @@ public static class Program
             return UsageExitCode;
         }
 
+        if (options.IconPath is { } iconPath)
+        {
+            return WriteIcon(iconPath);
+        }
+
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine($"minesweeper: {Display.MissingMessage}");
@@ -93,6 +98,20 @@ public static class Program
         }
 
         return exitCode;
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            WindowIcon.SavePng(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"minesweeper: the icon cannot be written to {path}: {e.Message}");
+            return EnvironmentExitCode;
+        }
     }
 
     private static GameSession Start(HostOptions options, string dataDir, PlatformLog log)

@@ -93,7 +93,7 @@ public sealed class GameHost
         var source = SourceFor(started);
         var onScreen = (ulong?)null;
         var last = false;
-        var musicAsked = false;
+        var firstPictureShown = false;
         while (!last)
         {
             stats.BeginFrame();
@@ -122,11 +122,13 @@ public sealed class GameHost
                 onScreen = signature;
                 var showsScene = world.Scenes.LoadedScenes.Count > 1;
                 stats.FrameDrawn(showsScene);
-                if (showsScene && !musicAsked)
+                if (showsScene && !firstPictureShown)
                 {
-                    // Until the first picture is up the window has the cores; then the music is made, the title's first.
+                    // Until the first picture is up the window has the cores; then the icon is set
+                    // and the music is made, the title's first.
+                    WindowIcon.Apply();
                     audio.MakeInBackground(started.Sounds.Music);
-                    musicAsked = true;
+                    firstPictureShown = true;
                 }
             }
             else
