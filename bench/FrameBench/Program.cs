@@ -34,6 +34,18 @@ for (var i = 0; i < startRuns; i++)
 
 report.Add("start-up: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window", 1.3);
 
+// The same in the builds players run, both published self-contained and ReadyToRun.
+var (publishedGame, publishedBare) = PublishedBuilds.Make(scratch);
+ourStarts.Clear();
+bareStarts.Clear();
+for (var i = 0; i < startRuns; i++)
+{
+    bareStarts.Add(runner.Run(publishedBare, ["--frames", "1"]).FirstFrameMs);
+    ourStarts.Add(runner.Run(publishedGame, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", "1"]).FirstFrameMs);
+}
+
+report.Add("start-up, published: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window, published", 1.3);
+
 // The frame: a Hard board mid-game, uncapped, against the bare loop drawing its dumped boxes.
 game.Survey();
 var (midGame, setup) = game.MidGame(measuredSeconds);
