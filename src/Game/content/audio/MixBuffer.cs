@@ -41,9 +41,6 @@ internal sealed class MixBuffer
         samples[index] += value;
     }
 
-    /// <summary>The number of samples the buffer holds.</summary>
-    public int Length => samples.Length;
-
     /// <summary>The mix as 16-bit samples, scaled so its loudest sample sits at <paramref name="peak"/> of full scale.</summary>
     public short[] ToSamples(float peak)
     {
