@@ -10,6 +10,7 @@ public static class DataFolder
 {
     public const string StoreFileName = "settings.json";
     public const string LogFileName = "minesweeper.log";
+    public const string WindowFileName = "window.json";
 
     public static string Resolve(string? dataDir, Func<string, string?> environment)
     {
