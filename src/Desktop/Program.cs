@@ -132,6 +132,7 @@ public static class Program
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Prepare(dataDir, log) : null;
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;
         var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded?.Handler);
+        // The effects are made here; the music loops after the first frame (see GameHost), when there is a device.
         var sounds = SoundLibrary.Generate();
         GameScenes.Register(world.Scenes, sounds, backend);
         world.Scenes.LoadSceneAsync(MainScene.Name);
