@@ -49,41 +49,16 @@ internal static unsafe class WindowIcon
     }
 
     /// <summary>Sets the icon of the open window.</summary>
-    public static void Apply()
-    {
-        fixed (byte* data = Paint(Size))
-        {
-            Raylib.SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
-    }
+    public static void Apply() => WithImage(static image => Raylib.SetWindowIcon(image));
 
     /// <summary>Writes the icon as a PNG; needs no window.</summary>
-    public static void SavePng(string path)
+    public static void SavePng(string path) => WithImage(image => ScreenCapture.SavePng(image, path));
+
+    private static void WithImage(Action<Image> use)
     {
-        ScreenCapture.EnsureFolder(path);
-        var type = ".png"u8;
-        var size = 0;
-        byte* png;
         fixed (byte* data = Paint(Size))
-        fixed (byte* typeName = type)
         {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)typeName, &size);
-        }
-
-        if (png is null || size <= 0)
-        {
-            throw new IOException($"The icon for '{path}' could not be encoded");
-        }
-
-        try
-        {
-            using var file = File.Create(path);
-            file.Write(new ReadOnlySpan<byte>(png, size));
-        }
-        finally
-        {
-            Raylib.MemFree(png);
+            use(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
