@@ -12,9 +12,15 @@ namespace Desktop.Tests.Installing;
 public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
 {
     private const string PublishedVariable = "MINESWEEPER_PUBLISHED";
+    private const string SystemPath = "/usr/bin:/bin";
     private readonly string home = Directory.CreateTempSubdirectory("install-home-").FullName;
+    private readonly string emptyPath = Directory.CreateTempSubdirectory("install-path-").FullName;
 
-    public void Dispose() => Directory.Delete(home, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(home, recursive: true);
+        Directory.Delete(emptyPath, recursive: true);
+    }
 
     [SkippableFact]
     public void The_build_installs_with_its_menu_entry_and_icon_runs_without_dotnet_and_uninstalls_leaving_the_data()
@@ -28,7 +34,7 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         var entry = Path.Combine(share, "applications", "minesweeper-3d.desktop");
         var icon = Path.Combine(share, "icons", "hicolor", "256x256", "apps", "minesweeper-3d.png");
 
-        var install = Run(InstallScript, "--from", published!);
+        var install = Run(InstallScript, SystemPath, "--from", published!);
         Assert.True(install.ExitCode == 0, install.Error);
         Assert.Equal(program, new FileInfo(launcher).LinkTarget);
         var lines = File.ReadAllLines(entry);
@@ -39,13 +45,18 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         Assert.Equal((256, 256), (width, height));
         Assert.True(colours > 20, $"the icon has {colours} colours");
 
-        // No dotnet on the path and no DOTNET_ROOT: the build carries its own runtime.
-        var played = Run(launcher, "--frames", "5", "--mute");
+        // The build carries its own runtime (a framework-dependent one would find the machine's
+        // through its install location, path or no path), and runs with no dotnet on the path
+        // (an empty one) and no DOTNET_ROOT.
+        var app = Path.GetDirectoryName(program)!;
+        Assert.True(File.Exists(Path.Combine(app, "libcoreclr.so")), "the runtime is not in the installed folder");
+        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(app, "minesweeper.runtimeconfig.json")));
+        var played = Run(launcher, emptyPath, "--frames", "5", "--mute");
         Assert.True(played.ExitCode == 0, played.Error + played.Output);
         var store = Path.Combine(share, "minesweeper", "settings.json");
         Assert.True(File.Exists(store));
 
-        var uninstall = Run(InstallScript, "--uninstall");
+        var uninstall = Run(InstallScript, SystemPath, "--uninstall");
         Assert.True(uninstall.ExitCode == 0, uninstall.Error);
         Assert.All([launcher, entry, icon], path => Assert.False(File.Exists(path), path));
         Assert.False(Directory.Exists(Path.GetDirectoryName(program)));
@@ -69,8 +80,8 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         }
     }
 
-    /// <summary>Runs with only a minimal environment: the throwaway home, the display and the system's own tools.</summary>
-    private ProgramRun Run(string file, params string[] args)
+    /// <summary>Runs with only a minimal environment: the throwaway home, the display and <paramref name="path"/>.</summary>
+    private ProgramRun Run(string file, string path, params string[] args)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
@@ -79,7 +90,7 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         }
 
         info.Environment.Clear();
-        info.Environment["PATH"] = "/usr/bin:/bin";
+        info.Environment["PATH"] = path;
         info.Environment["HOME"] = home;
         info.Environment["DISPLAY"] = display.Display;
         using var process = Process.Start(info)!;
