@@ -23,8 +23,22 @@ internal static unsafe class WindowIcon
     private static readonly Vector4 Fuse = Rgb(120, 86, 52);
     private static readonly Vector4 Spark = Rgb(255, 196, 64);
 
+    /// <summary>Sets the icon of the open window.</summary>
+    public static void Apply() => WithImage(static image => Raylib.SetWindowIcon(image));
+
+    /// <summary>Writes the icon as a PNG; needs no window.</summary>
+    public static void SavePng(string path) => WithImage(image => ScreenCapture.SavePng(image, path));
+
+    private static void WithImage(Action<Image> use)
+    {
+        fixed (byte* data = Paint(Size))
+        {
+            use(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>The icon as RGBA bytes, row by row from the top, with straight (not premultiplied) alpha.</summary>
-    public static byte[] Paint(int size)
+    private static byte[] Paint(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 16);
         var pixels = new byte[size * size * 4];
@@ -46,20 +60,6 @@ internal static unsafe class WindowIcon
         }
 
         return pixels;
-    }
-
-    /// <summary>Sets the icon of the open window.</summary>
-    public static void Apply() => WithImage(static image => Raylib.SetWindowIcon(image));
-
-    /// <summary>Writes the icon as a PNG; needs no window.</summary>
-    public static void SavePng(string path) => WithImage(image => ScreenCapture.SavePng(image, path));
-
-    private static void WithImage(Action<Image> use)
-    {
-        fixed (byte* data = Paint(Size))
-        {
-            use(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
     }
 
     private static Vector4 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
