@@ -5,6 +5,7 @@ using Backend.Server.Leaderboards;
 using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
+using Microsoft.AspNetCore.TestHost;
 
 namespace Backend.Server.Hosting;
 
@@ -24,7 +25,14 @@ internal static class BackendApplication
         // A failed start is reported by whoever started the host, in one line; the host's own
         // report would add a stack trace on standard output.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
-        builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
+        if (options.InProcess)
+        {
+            builder.WebHost.UseTestServer();
+        }
+        else
+        {
+            builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
+        }
 
         var services = builder.Services;
         services.AddSingleton(options);
@@ -46,7 +54,10 @@ internal static class BackendApplication
         services.AddExceptionHandler<ServiceExceptionHandler>();
 
         var app = builder.Build();
-        app.Urls.Add(options.Urls);
+        if (!options.InProcess)
+        {
+            app.Urls.Add(options.Urls);
+        }
         ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
         app.UseMiddleware<HttpLimits>();

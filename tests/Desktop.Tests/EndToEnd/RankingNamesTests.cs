@@ -3,8 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Desktop.Tests.Fonts;
-using Desktop.Hosting;
-using Engine.Platform;
+using Backend.Server.Hosting;
 
 namespace Desktop.Tests.EndToEnd;
 
@@ -48,8 +47,8 @@ public sealed class RankingNamesTests
         var folder = Directory.CreateTempSubdirectory("names-service-").FullName;
         try
         {
-            await using var service = EmbeddedBackend.Prepare(folder, new PlatformLog(null, TextWriter.Null));
-            var address = await service.EnsureStartedAsync() ?? throw new InvalidOperationException("the ranking service did not start");
+            await using var service = await BackendHost.StartAsync(new BackendOptions { DatabasePath = Path.Combine(folder, "backend.db") }, CancellationToken.None);
+            var address = service.BaseAddress;
             await AddPlayersAsync(address);
             using var session = won.Session.Fork("--backend", address.ToString());
             Look(session);
