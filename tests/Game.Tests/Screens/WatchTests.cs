@@ -23,7 +23,7 @@ public sealed class WatchTests
         Assert.Equal((GameState.Watch, 1, 1, record.bestPlayTime), (game.Game.State, game.Status.GetMapRecord(MapSize.Easy).playCount, Directory.GetFiles(game.ReplaysPath, "game-*").Length, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime));
 
         game.Click("Watch/ButtonClose");
-        Assert.Equal((GameState.Result, "ClearWindow", false), (game.Game.State, game.Game.IsWatching ? "watching" : "ClearWindow", game.IsActive("Result/FailWindow")));
+        Assert.Equal((GameState.Result, false, true, false), (game.Game.State, game.Game.IsWatching, game.IsActive("Result/ClearWindow"), game.IsActive("Result/FailWindow")));
         Assert.Equal(1f, game.World.Time.Scale);
     }
 
