@@ -3,6 +3,7 @@ using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Storage;
+using Backend.Server.Tickets;
 using Backend.Server.Validation;
 
 namespace Backend.Server.Endpoints;
@@ -14,9 +15,9 @@ internal static class EventEndpoints
             .AddEndpointFilter<RequireSessionFilter>()
             .AddEndpointFilter<PlayerLimitFilter>();
 
-    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, TopEntriesCache top, BackendOptions options, CancellationToken ct)
+    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, RecordReferee referee, ILeaderboardStore leaderboards, TopEntriesCache top, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct, JsonBody.MaxRecordBytes);
         if (problem is not null)
         {
             return problem;
@@ -44,14 +45,19 @@ internal static class EventEndpoints
             return Problems.InvalidArgument(error);
         }
 
-        var post = new ScorePost(
-            CurrentPlayer.Find(context)!.Value,
-            body.EventKey,
-            JsonSerializer.Serialize(body.Attributes),
-            board.Code,
-            score,
-            options.Clock.GetUtcNow());
-        await leaderboards.RecordAsync(post, ct);
+        var player = CurrentPlayer.Find(context)!.Value;
+        var verdict = await referee.JudgeAsync(player, board, score, body.MoveLog, ct);
+        if (verdict.Code is not null)
+        {
+            return Problems.RecordRefused(verdict.Code, verdict.Detail!);
+        }
+
+        var post = new ScorePost(player, body.EventKey, JsonSerializer.Serialize(body.Attributes), board.Code, score, options.Clock.GetUtcNow(), verdict.Ticket!.Id, verdict.Replay!);
+        if (!await leaderboards.RecordAsync(post, ct))
+        {
+            return Problems.RecordRefused(ProblemCodes.TicketUsed, "The move log's ticket was spent by another post at the same time.");
+        }
+
         top.Posted(board.Code, score);
         return TypedResults.Ok(new { });
     }

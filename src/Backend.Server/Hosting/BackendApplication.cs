@@ -5,6 +5,7 @@ using Backend.Server.Leaderboards;
 using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
+using Backend.Server.Tickets;
 
 namespace Backend.Server.Hosting;
 
@@ -32,6 +33,8 @@ internal static class BackendApplication
         StorageServices.Add(services, options);
         services.AddSingleton<LeaderboardCatalog>();
         services.AddSingleton<TopEntriesCache>();
+        services.AddSingleton<BoardTickets>();
+        services.AddSingleton<RecordReferee>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
         services.AddSingleton<AuthLimits>();
@@ -58,6 +61,7 @@ internal static class BackendApplication
         AuthEndpoints.Map(app);
         AccountEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);
+        BoardEndpoints.Map(app);
         EventEndpoints.Map(app);
         options.MapExtraEndpoints?.Invoke(app);
         return app;
