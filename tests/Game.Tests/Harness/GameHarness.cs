@@ -36,7 +36,8 @@ public sealed partial class GameHarness : GameDriver, IDisposable
         store.Flush();
         OpenedAddresses = [];
         var opener = new WebAddressOpener(log, (_, address) => OpenedAddresses.Add(address));
-        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3", SoundOffForRun = soundOffForRun });
+        var replays = new FileShelf(Path.Combine(folder, "replays"), log);
+        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3", SoundOffForRun = soundOffForRun, Replays = replays });
         World.Screen.Resize(width, height);
         GameScenes.Register(World.Scenes, Sounds.Value, backend?.Invoke(World, Folder));
         World.Scenes.LoadSceneAsync(MainScene.Name);
