@@ -7,6 +7,12 @@ public sealed record HostOptions
     public const int DefaultHeight = 960;
     public const int DefaultStatsAfter = 30;
 
+    /// <summary>The smallest side the window can be dragged or resized to, in pixels.</summary>
+    public const int MinWindowSide = 160;
+
+    /// <summary>The largest side a window may be asked for, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
+
     public string? DataDir { get; init; }
 
     public string? BackendUrl { get; init; }
@@ -17,6 +23,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --window gave the size; then the size and place the last run left are not used.</summary>
+    public bool WindowSizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 

@@ -10,6 +10,7 @@ public static class DataFolder
 {
     public const string StoreFileName = "settings.json";
     public const string LogFileName = "minesweeper.log";
+    public const string WindowFileName = "window.json";
 
     /// <summary>The folder of the kept move logs: the best game of each size and the latest games.</summary>
     public const string ReplaysFolderName = "replays";

@@ -41,6 +41,9 @@ public sealed class GameHost
     /// <summary>Fields that game code adds to every state snapshot.</summary>
     public List<IStateContributor> StateContributors { get; } = [];
 
+    /// <summary>The file the window's size and place are kept in between runs; null keeps nothing.</summary>
+    public WindowMemory? WindowMemory { get; set; }
+
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
@@ -64,14 +67,11 @@ public sealed class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(160, 160);
+            Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
             Raylib.SetTargetFPS(0);
-            if (options.Fullscreen)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            return Loop(session);
+            var window = new WindowKeeper(WindowMemory, log);
+            window.Open(options);
+            return Loop(session, window);
         }
         finally
         {
@@ -79,7 +79,7 @@ public sealed class GameHost
         }
     }
 
-    private int Loop(Task<GameSession> session)
+    private int Loop(Task<GameSession> session, WindowKeeper window)
     {
         // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
         var scripted = script is not null;
@@ -112,6 +112,13 @@ public sealed class GameHost
             }
 
             source.Read(input, world.Screen.Height);
+
+            // The window's own key: the game gives F11 no meaning of its own.
+            if (input.KeysPressed.Contains(Key.F11))
+            {
+                window.ToggleFullScreen();
+            }
+
             Step(world, audio, seconds);
             last = (options.Frames is { } budget && stats.Frames + 1 >= budget) || source.IsFinished;
             var signature = renderer.Prepare(world);
@@ -133,6 +140,7 @@ public sealed class GameHost
             stats.EndWait();
         }
 
+        window.Save();
         world.Quit();
         return ReportExit(stats, renderer, world, source);
     }

@@ -4,14 +4,15 @@ using Desktop.Automation;
 using Desktop.Input;
 using Engine;
 using Engine.Platform;
+using Raylib_cs;
 
 namespace Desktop.Scripting;
 
 /// <summary>
 /// A scripted run beside the frame loop: each frame gets the script's input and waits for the
 /// ranking's answers; the instant commands that follow act on the frame just stepped (screenshots
-/// while it is still in the back buffer, state snapshots once it is over, quit after it). A
-/// script ignores the window's focus.
+/// while it is still in the back buffer, state snapshots and window resizes once it is over, quit
+/// after it). A script ignores the window's focus.
 /// </summary>
 internal sealed class ScriptRun : IFrameSource
 {
@@ -27,6 +28,7 @@ internal sealed class ScriptRun : IFrameSource
     private readonly List<ScriptCommand> instants = [];
     private readonly List<string> screenshots = [];
     private readonly List<string> states = [];
+    private (int Width, int Height)? resize;
     private bool quits;
     private bool answersTooSlow;
 
@@ -58,6 +60,7 @@ internal sealed class ScriptRun : IFrameSource
         player.NextFrame(input, instants, windowHeight);
         screenshots.Clear();
         states.Clear();
+        resize = null;
         foreach (var command in instants)
         {
             switch (command.Kind)
@@ -67,6 +70,9 @@ internal sealed class ScriptRun : IFrameSource
                     break;
                 case ScriptCommandKind.State:
                     states.Add(command.Text);
+                    break;
+                case ScriptCommandKind.Resize:
+                    resize = command.WindowSize;
                     break;
                 case ScriptCommandKind.Quit:
                     quits = true;
@@ -94,6 +100,12 @@ internal sealed class ScriptRun : IFrameSource
         foreach (var path in states)
         {
             outputs.Write("State", path, (world, contributors), static (path, state) => StateSnapshot.Write(path, state.world, state.contributors));
+        }
+
+        // The world sees the new size from the next frame on, as after a drag of the window's corner.
+        if (resize is { } size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Platform;
 
 namespace Engine.Storage;
@@ -48,18 +49,36 @@ public sealed class FileShelf
         return names;
     }
 
-    /// <summary>The file's bytes, or null when it is missing or cannot be read.</summary>
-    public byte[]? Read(string name)
+    /// <summary>
+    /// The file's bytes: false with no problem when there is no such file, false with the problem
+    /// when it cannot be read or is larger than <paramref name="maxBytes"/>.
+    /// </summary>
+    public bool TryRead(string name, int maxBytes, [NotNullWhen(true)] out byte[]? content, out string? problem)
     {
+        content = null;
+        problem = null;
+        var path = PathOf(name);
         try
         {
-            var path = PathOf(name);
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                return false;
+            }
+
+            if (file.Length > maxBytes)
+            {
+                problem = $"it is larger than {maxBytes} bytes";
+                return false;
+            }
+
+            content = File.ReadAllBytes(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not read {PathOf(name)}: {e.Message}");
-            return null;
+            problem = e.Message;
+            return false;
         }
     }
 

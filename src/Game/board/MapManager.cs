@@ -16,7 +16,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 {
     public const float LongPressTime = 0.5f;
     public const float InstallDragDistance = 20f;
-    public const float MapDestroyDelay = 0.0333f;
+    public const float MapDestroyDelay = BoardGame.WaveStepSeconds;
 
 #pragma warning disable CA1051 // the board scene sets its grid and mine count on these fields
     public int columns;
@@ -82,7 +82,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     public string? BoardTicket { get; private set; }
 
     /// <summary>What the board executed so far in this game.</summary>
-    public MoveRecorder Recorder => recorder;
+    internal MoveRecorder Recorder => recorder;
 
     /// <summary>All tiles in grid order: row r, column c at index r × columns + c.</summary>
     public IReadOnlyList<Tile> Tiles => tiles;

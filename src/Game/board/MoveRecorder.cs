@@ -6,7 +6,7 @@ namespace Corvo.MineSweeper;
 /// The moves and lock changes of the game on one board, in the order the board executed them.
 /// The lists are sized for a whole game up front, so recording allocates nothing while playing.
 /// </summary>
-public sealed class MoveRecorder
+internal sealed class MoveRecorder
 {
     private const int LockCapacity = 64;
 

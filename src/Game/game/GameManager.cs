@@ -106,7 +106,13 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        ChooseBoard(size.Grid.HasVariant(variant) ? variant : 1, seed, ticket);
+        if (!size.Grid.HasVariant(variant))
+        {
+            World.Log.Warning($"A board of size {mapSize} has no variant {variant}; variant 1 is played");
+            variant = 1;
+        }
+
+        ChooseBoard(variant, seed, ticket);
         var sceneName = size.SceneName(BoardVariant);
         if (currentSceneName.Length > 0)
         {

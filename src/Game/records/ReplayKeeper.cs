@@ -73,30 +73,36 @@ public sealed class ReplayKeeper(FileShelf shelf)
 
     private MoveLog? ReadOrSetAside(string name)
     {
-        if (shelf.Read(name) is not { } bytes)
-        {
-            return null;
-        }
-
-        if (MoveLogFormat.TryRead(bytes, out var log, out var problem))
+        if (shelf.TryRead(name, MoveLogFormat.MaxBytes, out var bytes, out var problem) && MoveLogFormat.TryRead(bytes, out var log, out problem))
         {
             return log;
         }
 
-        shelf.SetAside(name, problem ?? "not a move log");
+        if (problem is not null)
+        {
+            shelf.SetAside(name, problem);
+        }
+
         return null;
     }
 
-    /// <summary>The names of the latest games, in the order they were played (the numbers are zero-padded).</summary>
+    /// <summary>The names of the latest games, in the order they were played.</summary>
     private List<string> RecentNames()
     {
-        var names = new List<string>();
+        var numbered = new List<(int Number, string Name)>();
         foreach (var name in shelf.Names())
         {
-            if (TryNumber(name, out _))
+            if (TryNumber(name, out var number))
             {
-                names.Add(name);
+                numbered.Add((number, name));
             }
+        }
+
+        numbered.Sort(static (a, b) => a.Number.CompareTo(b.Number));
+        var names = new List<string>(numbered.Count);
+        foreach (var (_, name) in numbered)
+        {
+            names.Add(name);
         }
 
         return names;

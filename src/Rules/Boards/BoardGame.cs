@@ -348,28 +348,17 @@ public sealed class BoardGame
         }
     }
 
-    private int FlagsAround(int cell)
+    private int FlagsAround(int cell) => CountAround(cell, flagged);
+
+    private int CountMinesAround(int cell) => CountAround(cell, mines);
+
+    private int CountAround(int cell, bool[] marked)
     {
         var count = 0;
         for (var k = 0; k < Neighbours.Count; k++)
         {
             var neighbour = Neighbours.Of(columns, rows, cell, k);
-            if (neighbour >= 0 && flagged[neighbour])
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
-
-    private int CountMinesAround(int cell)
-    {
-        var count = 0;
-        for (var k = 0; k < Neighbours.Count; k++)
-        {
-            var neighbour = Neighbours.Of(columns, rows, cell, k);
-            if (neighbour >= 0 && mines[neighbour])
+            if (neighbour >= 0 && marked[neighbour])
             {
                 count++;
             }

@@ -1,3 +1,5 @@
+using Corvo.MineSweeper;
+
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>The ranking with the built-in service, reached from the result of a win.</summary>
@@ -51,7 +53,7 @@ public sealed class RankingTests
         Assert.Equal(("Ranking", "LeaderboardPanel"), (leaderboard.GameState, leaderboard.RankingPanel));
         Assert.DoesNotContain(leaderboard.RankingRows, row => row.Name == $"{Nickname}(You)");
         Assert.Equal(("No Rank", Nickname), (leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Rank"), leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname")));
-        Assert.Equal("your best time was not played online", leaderboard.TextAt("Ranking/LeaderboardPanel/OfflineBestNote"));
+        Assert.Equal(LeaderboardView.NotPlayedOnlineText, leaderboard.TextAt("Ranking/LeaderboardPanel/OfflineBestNote"));
 
         var back = session.Snapshot("back");
         Assert.Equal(("Result", "Result", "ClearWindow", null), (back.GameState, back.Panel, back.ResultWindow, back.RankingPanel));
