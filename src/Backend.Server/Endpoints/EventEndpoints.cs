@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
-using Backend.Server.Storage;
 using Backend.Server.Tickets;
 using Backend.Server.Validation;
 
@@ -15,7 +13,7 @@ internal static class EventEndpoints
             .AddEndpointFilter<RequireSessionFilter>()
             .AddEndpointFilter<PlayerLimitFilter>();
 
-    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, RecordReferee referee, ILeaderboardStore leaderboards, TopEntriesCache top, BackendOptions options, CancellationToken ct)
+    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, RecordReferee referee, TopEntriesCache top, CancellationToken ct)
     {
         var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct, JsonBody.MaxRecordBytes);
         if (problem is not null)
@@ -45,17 +43,10 @@ internal static class EventEndpoints
             return Problems.InvalidArgument(error);
         }
 
-        var player = CurrentPlayer.Find(context)!.Value;
-        var verdict = await referee.JudgeAsync(player, board, score, body.MoveLog, ct);
-        if (verdict.Code is not null)
+        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes), score, body.MoveLog, ct);
+        if (refusal is not null)
         {
-            return Problems.RecordRefused(verdict.Code, verdict.Detail!);
-        }
-
-        var post = new ScorePost(player, body.EventKey, JsonSerializer.Serialize(body.Attributes), board.Code, score, options.Clock.GetUtcNow(), verdict.Ticket!.Id, verdict.Replay!);
-        if (!await leaderboards.RecordAsync(post, ct))
-        {
-            return Problems.RecordRefused(ProblemCodes.TicketUsed, "The move log's ticket was spent by another post at the same time.");
+            return Problems.RecordRefused(refusal.Code, refusal.Detail);
         }
 
         top.Posted(board.Code, score);

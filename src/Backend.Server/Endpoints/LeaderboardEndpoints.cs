@@ -5,6 +5,7 @@ using Backend.Server.Leaderboards;
 using Backend.Server.Replays;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Endpoints;
 
@@ -66,7 +67,7 @@ internal static class LeaderboardEndpoints
             return Problems.NoReplay(n);
         }
 
-        var log = ReplayCompression.Decompress(stored, JsonBody.MaxRecordBytes)
+        var log = ReplayCompression.Decompress(stored, MoveLogFormat.MaxBytes)
             ?? throw new InvalidDataException($"The stored move log at rank {n} of {board.Code} does not unpack.");
         return TypedResults.Bytes(log, "application/json");
     }

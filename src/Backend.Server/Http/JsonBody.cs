@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Http;
 
@@ -13,8 +14,8 @@ internal static class JsonBody
 {
     public const int MaxBytes = 16 * 1024;
 
-    /// <summary>A record post carries its move log (at most 64 KiB) beside the event's few fields.</summary>
-    public const int MaxRecordBytes = (64 + 4) * 1024;
+    /// <summary>A record post carries its move log beside the event's few fields.</summary>
+    public const int MaxRecordBytes = MoveLogFormat.MaxBytes + (4 * 1024);
 
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
     {

@@ -4,11 +4,12 @@ namespace Backend.Server.Storage;
 internal interface ILeaderboardStore
 {
     /// <summary>
-    /// Spends the post's ticket, logs the post and keeps it, with its replay, as the player's entry
-    /// when it beats the stored one, all in one transaction. False, with nothing written, when the
-    /// ticket is no longer this player's unused one (another post spent it first).
+    /// In one transaction: spends the post's ticket if it is the player's and unspent, asks
+    /// <paramref name="judge"/> about the post on that ticket (the ticket spent now, or as found,
+    /// or null), and unless it refuses, logs the post and keeps it, with its replay, as the
+    /// player's entry when it beats the stored one. A refusal writes nothing but the spending.
     /// </summary>
-    Task<bool> RecordAsync(ScorePost post, CancellationToken ct);
+    Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct);
 
     Task<IReadOnlyList<RankedEntry>> TopAsync(string leaderboard, int count, CancellationToken ct);
 

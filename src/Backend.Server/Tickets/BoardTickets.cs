@@ -17,9 +17,6 @@ internal sealed class BoardTickets(ITicketStore store, BackendOptions options)
 {
     public const int UnusedKept = 50;
 
-    /// <summary>Ticket ids are looked up only in this form: 16 random bytes in base64url.</summary>
-    public const int IdLength = 22;
-
     private const int IdBytes = 16;
 
     public async Task<BoardTicket> IssueAsync(long playerId, BoardGrid board, CancellationToken ct)
@@ -40,22 +37,11 @@ internal sealed class BoardTickets(ITicketStore store, BackendOptions options)
     }
 
     /// <summary>
-    /// The player's ticket, used or not; null when there is none by that id for this player or it
-    /// has expired. Another player's ticket reads as none, so ids tell nothing about others.
+    /// The ticket is the player's and has not expired. Another player's reads as unknown, so ids
+    /// tell nothing about others.
     /// </summary>
-    public async Task<BoardTicket?> FindAsync(string? id, long playerId, CancellationToken ct)
-    {
-        if (id is null || id.Length != IdLength)
-        {
-            return null;
-        }
-
-        var ticket = await store.FindAsync(id, ct);
-        return ticket is not null && ticket.PlayerId == playerId && options.Clock.GetUtcNow() < ticket.IssuedAt + options.TicketLifetime ? ticket : null;
-    }
-
-    /// <summary>Spends the ticket on a refused post, so that one board answers at most one attempt.</summary>
-    public Task BurnAsync(BoardTicket ticket, CancellationToken ct) => store.BurnAsync(ticket.Id, ticket.PlayerId, options.Clock.GetUtcNow(), ct);
+    public bool IsValidFor(BoardTicket ticket, long playerId) =>
+        ticket.PlayerId == playerId && options.Clock.GetUtcNow() < ticket.IssuedAt + options.TicketLifetime;
 
     /// <summary>The milliseconds since the ticket was issued: a record on its board can be no longer.</summary>
     public long AgeMs(BoardTicket ticket) => (long)(options.Clock.GetUtcNow() - ticket.IssuedAt).TotalMilliseconds;

@@ -10,7 +10,7 @@ namespace Backend.Tests.Server;
 /// <summary>
 /// Record posts are ranked only with a move log that wins the player's ticketed board in the time
 /// claimed. Each forgery is refused with its code and writes nothing: no event, entry or replay;
-/// a post refused once its ticket was found to be the player's spends that ticket.
+/// a post that names one of the player's own unspent tickets spends it.
 /// </summary>
 public abstract class RecordCheckTests(DatabaseProvider store)
 {
@@ -25,7 +25,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         { "a log without a ticket", 422, "ticket_unknown", "unspent" },
         { "another player's ticket", 422, "ticket_unknown", "unspent" },
         { "a used ticket", 422, "ticket_used", "spent" },
-        { "an expired ticket", 422, "ticket_unknown", "unspent" },
+        { "an expired ticket", 422, "ticket_unknown", "spent" },
         { "a ticket pushed out by fifty newer ones", 422, "ticket_unknown", "gone" },
         { "a move on a mine that claims a win", 422, "replay_not_won", "spent" },
         { "a missing move", 422, "replay_not_won", "spent" },

@@ -17,7 +17,7 @@ internal sealed class CountingLeaderboardStore(int rows) : ILeaderboardStore
         return Task.FromResult(top);
     }
 
-    public Task<bool> RecordAsync(ScorePost post, CancellationToken ct) => throw new NotSupportedException();
+    public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) => throw new NotSupportedException();
 
     public Task<byte[]?> ReplayAsync(string leaderboard, long rank, CancellationToken ct) => throw new NotSupportedException();
 

@@ -6,7 +6,7 @@ namespace Backend.Server.Storage.Sql;
 /// The leaderboard reads and the parts of a post both databases run alike. A rank is a sum over
 /// the score buckets better than the entry's own plus a count inside its own bucket; how a post
 /// keeps the best under concurrency is each database's own. A post spends its ticket in the same
-/// transaction as its entry and replay, so a ticket is never spent on a post that is not kept.
+/// transaction as its entry and replay, so of two posts with one ticket only one is judged.
 /// </summary>
 internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboardStore
 {
@@ -46,12 +46,13 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         ORDER BY e.score, e.time, e.player_id LIMIT 1 OFFSET @skip
         """;
 
-    public Task<bool> RecordAsync(ScorePost post, CancellationToken ct) =>
+    public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) =>
         database.WriteAsync(async session =>
         {
-            if (!await SqlTicketStore.UseAsync(session, post.TicketId, post.PlayerId, post.At, ct))
+            var spent = await SqlTicketStore.SpendAsync(session, post.TicketId, post.PlayerId, post.At, ct);
+            if (judge(spent ?? await SqlTicketStore.FindAsync(session, post.TicketId, ct), spent is not null) is { } refusal)
             {
-                return false;
+                return refusal;
             }
 
             await LogEventAsync(session, post, ct);
@@ -65,7 +66,7 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
                     ("@log", post.Replay));
             }
 
-            return true;
+            return (RecordRefusal?)null;
         }, ct);
 
     public Task<IReadOnlyList<RankedEntry>> TopAsync(string leaderboard, int count, CancellationToken ct) =>

@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace Backend.Server.Storage.Sql;
 
 /// <summary>
@@ -29,34 +31,28 @@ internal sealed class SqlTicketStore(SqlDatabase database) : ITicketStore
                 ("@keep", keepUnused));
         }, ct);
 
-    public Task<BoardTicket?> FindAsync(string id, CancellationToken ct) =>
-        database.ReadAsync(
-            session => session.FirstAsync(
-                "SELECT player_id, leaderboard, variant, seed, issued_at, used_at FROM tickets WHERE id = @id",
-                r => new BoardTicket(
-                    id,
-                    r.GetInt64(0),
-                    r.GetString(1),
-                    r.GetInt32(2),
-                    unchecked((ulong)r.GetInt64(3)),
-                    DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(4)),
-                    r.IsDBNull(5) ? null : DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5))),
-                ct,
-                ("@id", id)),
-            ct);
-
-    public Task<bool> BurnAsync(string id, long playerId, DateTimeOffset at, CancellationToken ct) =>
-        database.WriteAsync(session => UseAsync(session, id, playerId, at, ct), ct);
+    /// <summary>The ticket as stored, used or not; null when there is none by that id.</summary>
+    internal static Task<BoardTicket?> FindAsync(SqlSession session, string id, CancellationToken ct) =>
+        session.FirstAsync(
+            "SELECT player_id, leaderboard, variant, seed, issued_at, used_at FROM tickets WHERE id = @id",
+            r => Read(r, id, r.IsDBNull(5) ? null : DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5))),
+            ct,
+            ("@id", id));
 
     /// <summary>
-    /// Marks the ticket used in the caller's transaction; false when it is not this player's or was
-    /// used already, so of two posts racing with one ticket only one gets it.
+    /// Marks the player's unspent ticket spent at <paramref name="at"/> in the caller's transaction
+    /// and answers it; null when it is not this player's or was spent already, so of two posts
+    /// racing with one ticket only one gets it.
     /// </summary>
-    internal static async Task<bool> UseAsync(SqlSession session, string id, long playerId, DateTimeOffset at, CancellationToken ct) =>
-        await session.ExecuteAsync(
-            "UPDATE tickets SET used_at = @at WHERE id = @id AND player_id = @player AND used_at IS NULL",
+    internal static Task<BoardTicket?> SpendAsync(SqlSession session, string id, long playerId, DateTimeOffset at, CancellationToken ct) =>
+        session.FirstAsync(
+            "UPDATE tickets SET used_at = @at WHERE id = @id AND player_id = @player AND used_at IS NULL RETURNING player_id, leaderboard, variant, seed, issued_at",
+            r => Read(r, id, at),
             ct,
             ("@id", id),
             ("@player", playerId),
-            ("@at", at.ToUnixTimeMilliseconds())) == 1;
+            ("@at", at.ToUnixTimeMilliseconds()));
+
+    private static BoardTicket Read(DbDataReader r, string id, DateTimeOffset? usedAt) =>
+        new(id, r.GetInt64(0), r.GetString(1), r.GetInt32(2), unchecked((ulong)r.GetInt64(3)), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(4)), usedAt);
 }
