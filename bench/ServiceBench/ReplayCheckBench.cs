@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.IO.Compression;
+using Backend.Server.Replays;
 using System.Text;
 using MineSweeper.Rules.Boards;
 
@@ -28,7 +28,8 @@ internal static class ReplayCheckBench
             var texts = logs.Select(l => Encoding.UTF8.GetBytes(MoveLogFormat.Write(l))).ToArray();
             var replay = Measure(i => ReplayCheck.Check(logs[i % logs.Length]).Won);
             var whole = Measure(i => WholeCheck(texts[i % texts.Length]));
-            Console.WriteLine($"{name}: replay p50 {replay.P50:0.000} ms, p99 {replay.P99:0.000} ms; read + replay + compress p50 {whole.P50:0.000} ms, p99 {whole.P99:0.000} ms");
+            var kept = texts.Average(t => ReplayCompression.Compress(t).Length) / texts.Average(t => t.Length);
+            Console.WriteLine($"{name}: replay p50 {replay.P50:0.000} ms, p99 {replay.P99:0.000} ms; read + replay + compress p50 {whole.P50:0.000} ms, p99 {whole.P99:0.000} ms; kept compressed at {kept:P0} of its size");
             if (name == "careful game")
             {
                 met = whole.P99 <= GoalMs;
@@ -46,8 +47,7 @@ internal static class ReplayCheckBench
             return false;
         }
 
-        var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(text.Length)];
-        return BrotliEncoder.TryCompress(text, buffer, out _, 5, 22);
+        return ReplayCompression.Compress(text).Length > 0;
     }
 
     private static (double P50, double P99) Measure(Func<int, bool> check)

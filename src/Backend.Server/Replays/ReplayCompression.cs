@@ -4,11 +4,12 @@ namespace Backend.Server.Replays;
 
 /// <summary>
 /// Move logs are kept Brotli-compressed: JSON of small numbers in repeating keys shrinks to a
-/// fraction. A quality of 5 costs tens of microseconds for a long log, well inside a post.
+/// fraction. Every record post compresses its log, so the quality is Brotli's fastest; the
+/// higher ones save little more on text this repetitive.
 /// </summary>
 internal static class ReplayCompression
 {
-    private const int Quality = 5;
+    private const int Quality = 1;
     private const int Window = 22;
 
     public static byte[] Compress(ReadOnlySpan<byte> log)

@@ -37,11 +37,13 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
             return new(ProblemCodes.TicketUnknown, "The move log names no ticket: its board was not one the service chose.");
         }
 
+        // The replay needs no ticket, so it runs before the post's transaction, which only looks up its verdict.
+        var replay = ReplayCheck.Check(log);
         var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(bytes));
-        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, ticket, spent, playerId, board, claimedMs), ct);
+        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs), ct);
     }
 
-    private RecordRefusal? Judge(MoveLog log, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs)
+    private RecordRefusal? Judge(MoveLog log, ReplayVerdict replay, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs)
     {
         if (ticket is null || !tickets.IsValidFor(ticket, playerId))
         {
@@ -69,7 +71,6 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
             return new(ProblemCodes.TooFast, "The time posted is longer than the time since the board's ticket was issued.");
         }
 
-        var verdict = ReplayCheck.Check(log);
-        return verdict.Won ? null : new(verdict.Problem!, $"The move log does not replay to a win in its time: {verdict.Detail}.");
+        return replay.Won ? null : new(replay.Problem!, $"The move log does not replay to a win in its time: {replay.Detail}.");
     }
 }
