@@ -103,7 +103,9 @@ public static class MoveLogFormat
         }
     }
 
-    internal static string KindName(MoveKind kind) => KindNames[(int)kind];
+    /// <summary>The kind's name in the log; a value that is no kind (only a log built in memory can hold one) shows as its number.</summary>
+    internal static string KindName(MoveKind kind) =>
+        kind is >= MoveKind.Open and <= MoveKind.Chord ? KindNames[(int)kind] : ((int)kind).ToString(CultureInfo.InvariantCulture);
 
     internal static bool TryParseKind(string? name, out MoveKind kind)
     {

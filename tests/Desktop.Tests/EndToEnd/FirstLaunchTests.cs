@@ -41,7 +41,12 @@ public sealed class FirstLaunchTests : IDisposable
         var play = session.Snapshot("play");
         Assert.Equal(("Play", "Play", null), (play.GameState, play.Panel, play.ResultWindow));
         Assert.Equal(("Easy", 7, 11), (board.MapSize, board.Columns, board.Rows));
-        Assert.Contains(board.NoMines, BoardGrids.Easy.VariantMines);
+        Assert.Equal(BoardGrids.Easy.MinesOf(board.Variant), board.NoMines);
+
+        // The snapshot's seed and variant give the board's mines, and its 3BV is theirs.
+        var laid = MineLayout.Lay(board.Columns, board.Rows, board.NoMines, board.Seed);
+        Assert.Equal(Enumerable.Range(0, laid.Length).Where(i => laid[i]), board.Mines.Select(t => (t.Row * board.Columns) + t.Column).Order());
+        Assert.Equal(ThreeBV.Of(board.Columns, board.Rows, laid), board.ThreeBV);
         var total = board.NoMines.ToString("00", CultureInfo.InvariantCulture);
         Assert.Equal(board.NoMines, board.Mines.Count());
         Assert.Equal(board.Mines.Select(t => (t.Row, t.Column)), play.InPlay.Mines.Select(t => (t.Row, t.Column)));

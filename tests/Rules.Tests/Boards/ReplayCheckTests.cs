@@ -81,6 +81,7 @@ public sealed class ReplayCheckTests
             { "a move missing", static log => log with { Moves = log.Moves.Take(log.Moves.Count - 1).ToArray() }, ReplayProblem.NotWon },
             { "a mine opened at the end", static log => log with { Moves = [.. log.Moves, new Move(log.Moves[^1].TimeMs, MoveKind.Open, FirstMine(log) / 7, FirstMine(log) % 7)] }, ReplayProblem.NotWon },
             { "a mine opened first", static log => log with { Moves = [new Move(0, MoveKind.Open, FirstMine(log) / 7, FirstMine(log) % 7), .. log.Moves] }, ReplayProblem.Illegal },
+            { "a move of no kind", static log => log with { Moves = [.. log.Moves.Take(log.Moves.Count - 1), log.Moves[^1] with { Kind = (MoveKind)9 }] }, ReplayProblem.Illegal },
             { "a move twice", static log => log with { Moves = [log.Moves[0], log.Moves[0], .. log.Moves.Skip(1)] }, ReplayProblem.Illegal },
             { "moves out of order", static log => log with { Moves = [log.Moves[1], log.Moves[0], .. log.Moves.Skip(2)] }, ReplayProblem.TimeMismatch },
             { "moves after the end", static log => log with { EndMs = log.Moves[^1].TimeMs - 1 }, ReplayProblem.TimeMismatch },
