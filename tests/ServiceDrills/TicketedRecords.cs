@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Backend.Client;
 using Backend.Client.Requests;
 using Backend.Client.Responses;
@@ -33,6 +34,14 @@ public static class TicketedRecords
 
         return new MoveLog(MoveLog.CurrentVersion, leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, ticket, SafeFirstTap: false, moves, [], endMs);
     }
+
+    /// <summary>The body of a record post of <paramref name="score"/> with its game's log, as the service takes it over plain HTTP.</summary>
+    public static JsonObject PostBody(string eventKey, long score, MoveLog log) => new()
+    {
+        ["eventKey"] = eventKey,
+        ["attributes"] = new JsonObject { [DrillBoard.Attribute] = score },
+        ["moveLog"] = JsonNode.Parse(MoveLogFormat.Write(log)),
+    };
 
     /// <summary>
     /// Posts <paramref name="score"/> on the board with a ticket of its own. <paramref name="letTimePass"/>

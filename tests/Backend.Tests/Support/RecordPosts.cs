@@ -48,12 +48,7 @@ internal static class RecordPosts
     public static JsonObject Body(string leaderboard, IssuedTicket ticket, long score) =>
         Body(leaderboard, score, TicketedRecords.WinningLog(leaderboard, ticket.Variant, ticket.Seed, ticket.Id, score));
 
-    public static JsonObject Body(string leaderboard, long score, MoveLog log) => new()
-    {
-        ["eventKey"] = EventOf(leaderboard),
-        ["attributes"] = new JsonObject { [DrillBoard.Attribute] = score },
-        ["moveLog"] = JsonNode.Parse(MoveLogFormat.Write(log)),
-    };
+    public static JsonObject Body(string leaderboard, long score, MoveLog log) => TicketedRecords.PostBody(EventOf(leaderboard), score, log);
 
     /// <summary>Runs <paramref name="work"/> with the clock <paramref name="ms"/> milliseconds back, then puts it where it was.</summary>
     public static async Task<T> EarlierAsync<T>(this TestService service, long ms, Func<Task<T>> work)
