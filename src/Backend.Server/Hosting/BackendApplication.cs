@@ -6,6 +6,7 @@ using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
 using Microsoft.AspNetCore.TestHost;
+using Backend.Server.Tickets;
 
 namespace Backend.Server.Hosting;
 
@@ -40,6 +41,8 @@ internal static class BackendApplication
         StorageServices.Add(services, options);
         services.AddSingleton<LeaderboardCatalog>();
         services.AddSingleton<TopEntriesCache>();
+        services.AddSingleton<BoardTickets>();
+        services.AddSingleton<RecordReferee>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
         services.AddSingleton<AuthLimits>();
@@ -69,6 +72,7 @@ internal static class BackendApplication
         AuthEndpoints.Map(app);
         AccountEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);
+        BoardEndpoints.Map(app);
         EventEndpoints.Map(app);
         options.MapExtraEndpoints?.Invoke(app);
         return app;

@@ -30,6 +30,9 @@ public sealed class BackendOptions
 
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
 
+    /// <summary>How long a board ticket can be spent on a record after it was issued.</summary>
+    public TimeSpan TicketLifetime { get; set; } = TimeSpan.FromDays(7);
+
     /// <summary>How many sessions each process keeps in memory beside the database (about 100 bytes each).</summary>
     public int SessionCacheCapacity { get; set; } = 200_000;
 
