@@ -21,6 +21,7 @@ public static class MoveLogFormat
     public const int MaxTicketLength = 128;
 
     private static readonly string[] KindNames = ["open", "flag", "unflag", "chord"];
+    private static readonly byte[][] KindNamesUtf8 = [.. KindNames.Select(System.Text.Encoding.UTF8.GetBytes)];
 
     public static string Write(MoveLog log)
     {
@@ -85,33 +86,20 @@ public static class MoveLogFormat
             return false;
         }
 
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException)
-        {
-            problem = "the log is not valid JSON";
-            return false;
-        }
-
-        using (document)
-        {
-            problem = new MoveLogReader(document.RootElement).Read(out log);
-            return problem is null;
-        }
+        problem = MoveLogReader.Read(utf8, out log);
+        return problem is null;
     }
 
     /// <summary>The kind's name in the log; a value that is no kind (only a log built in memory can hold one) shows as its number.</summary>
     internal static string KindName(MoveKind kind) =>
         kind is >= MoveKind.Open and <= MoveKind.Chord ? KindNames[(int)kind] : ((int)kind).ToString(CultureInfo.InvariantCulture);
 
-    internal static bool TryParseKind(string? name, out MoveKind kind)
+    /// <summary>Reads the kind at a string token of the reader (escaped or not).</summary>
+    internal static bool TryParseKind(ref Utf8JsonReader reader, out MoveKind kind)
     {
-        for (var i = 0; i < KindNames.Length; i++)
+        for (var i = 0; i < KindNamesUtf8.Length; i++)
         {
-            if (string.Equals(KindNames[i], name, StringComparison.Ordinal))
+            if (reader.ValueTextEquals(KindNamesUtf8[i]))
             {
                 kind = (MoveKind)i;
                 return true;

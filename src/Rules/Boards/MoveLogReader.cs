@@ -1,157 +1,383 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
 namespace MineSweeper.Rules.Boards;
 
-/// <summary>Turns a parsed JSON document into a move log, or names the first thing wrong with it.</summary>
-internal sealed class MoveLogReader(JsonElement root)
+/// <summary>
+/// Turns UTF-8 JSON into a move log in one pass of the reader, or names the first thing wrong with
+/// it. Every service post reads one, so no document is built and nothing is allocated per move
+/// beyond the final move array. A key given twice counts with its last value, as a parsed document
+/// would have it, and the fields are judged in one fixed order whatever order they come in.
+/// </summary>
+internal ref struct MoveLogReader
 {
+    private const int FirstMovesCapacity = 256;
+
+    private static readonly JsonReaderOptions Options = new() { MaxDepth = 8 };
+
+    private Utf8JsonReader reader;
+    private int? version;
+    private Field<string> leaderboard;
+    private int? variant;
+    private int? columns;
+    private int? rows;
+    private int? mines;
+    private ulong? seed;
+    private Field<string> ticket;
+    private bool? safeFirstTap;
+    private long? endMs;
+    private Field<Move[]> moves;
+    private Field<LockChange[]> locks;
+
+    private MoveLogReader(ReadOnlySpan<byte> utf8) => reader = new Utf8JsonReader(utf8, Options);
+
     /// <summary>Null with <paramref name="log"/> set, or the problem.</summary>
-    public string? Read(out MoveLog? log)
+    public static string? Read(ReadOnlySpan<byte> utf8, out MoveLog? log)
     {
         log = null;
-        if (root.ValueKind != JsonValueKind.Object)
+        var parsed = new MoveLogReader(utf8);
+        bool isObject;
+        try
         {
-            return "the log is not a JSON object";
+            isObject = parsed.ReadDocument();
+        }
+        catch (JsonException)
+        {
+            return "the log is not valid JSON";
+        }
+        catch (InvalidOperationException)
+        {
+            // Text that is not UTF-8 inside a string: no log was written so.
+            return "the log is not valid JSON";
         }
 
-        if (!TryInt("version", out var version))
-        {
-            return Missing("version");
-        }
-
-        if (version != MoveLog.CurrentVersion)
-        {
-            return $"the log's version {version} is not {MoveLog.CurrentVersion}";
-        }
-
-        if (!TryText("leaderboard", MoveLogFormat.MaxLeaderboardLength, out var leaderboard) || leaderboard is null)
-        {
-            return Missing("leaderboard");
-        }
-
-        if (!TryInt("variant", out var variant) || !TryInt("columns", out var columns) || !TryInt("rows", out var rows) || !TryInt("mines", out var mines))
-        {
-            return Missing("variant, columns, rows and mines");
-        }
-
-        if (!root.TryGetProperty("seed", out var seedElement) || seedElement.ValueKind != JsonValueKind.String
-            || !ulong.TryParse(seedElement.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-        {
-            return Missing("seed (decimal text)");
-        }
-
-        if (!TryText("ticket", MoveLogFormat.MaxTicketLength, out var ticket))
-        {
-            return Missing("ticket (text or null)");
-        }
-
-        if (!root.TryGetProperty("safeFirstTap", out var safe) || (safe.ValueKind != JsonValueKind.True && safe.ValueKind != JsonValueKind.False))
-        {
-            return Missing("safeFirstTap");
-        }
-
-        if (!root.TryGetProperty("endMs", out var endElement) || !endElement.TryGetInt64(out var endMs) || endMs < 0)
-        {
-            return Missing("endMs");
-        }
-
-        if (ReadMoves(out var moves) is { } movesProblem)
-        {
-            return movesProblem;
-        }
-
-        if (ReadLocks(out var locks) is { } locksProblem)
-        {
-            return locksProblem;
-        }
-
-        log = new MoveLog(version, leaderboard, variant, columns, rows, mines, seed, ticket, safe.GetBoolean(), moves!, locks!, endMs);
-        return null;
+        return isObject ? parsed.Judge(out log) : "the log is not a JSON object";
     }
 
     private static string Missing(string what) => $"the log has no valid {what}";
 
-    private string? ReadMoves(out List<Move>? moves)
+    /// <summary>Reads the whole text (so that broken JSON anywhere is found); false when it is not an object.</summary>
+    private bool ReadDocument()
     {
-        moves = null;
-        if (!root.TryGetProperty("moves", out var list) || list.ValueKind != JsonValueKind.Array)
+        reader.Read();
+        var isObject = reader.TokenType == JsonTokenType.StartObject;
+        if (!isObject)
         {
-            return Missing("moves");
+            reader.Skip();
         }
-
-        moves = new List<Move>(list.GetArrayLength());
-        foreach (var item in list.EnumerateArray())
+        else
         {
-            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 4
-                || !TryTime(item[0], out var time)
-                || item[1].ValueKind != JsonValueKind.String || !MoveLogFormat.TryParseKind(item[1].GetString(), out var kind)
-                || !item[2].TryGetInt32(out var row) || !item[3].TryGetInt32(out var column))
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                return $"move {moves.Count + 1} is not [timeMs, kind, row, column]";
+                ReadProperty();
             }
-
-            moves.Add(new Move(time, kind, row, column));
         }
 
+        while (reader.Read())
+        {
+            // Anything after the one value makes the reader throw.
+        }
+
+        return isObject;
+    }
+
+    private void ReadProperty()
+    {
+        if (reader.ValueTextEquals("version"u8))
+        {
+            version = NextInt();
+        }
+        else if (reader.ValueTextEquals("leaderboard"u8))
+        {
+            leaderboard = NextText(MoveLogFormat.MaxLeaderboardLength);
+        }
+        else if (reader.ValueTextEquals("variant"u8))
+        {
+            variant = NextInt();
+        }
+        else if (reader.ValueTextEquals("columns"u8))
+        {
+            columns = NextInt();
+        }
+        else if (reader.ValueTextEquals("rows"u8))
+        {
+            rows = NextInt();
+        }
+        else if (reader.ValueTextEquals("mines"u8))
+        {
+            mines = NextInt();
+        }
+        else if (reader.ValueTextEquals("seed"u8))
+        {
+            seed = NextSeed();
+        }
+        else if (reader.ValueTextEquals("ticket"u8))
+        {
+            ticket = NextText(MoveLogFormat.MaxTicketLength);
+        }
+        else if (reader.ValueTextEquals("safeFirstTap"u8))
+        {
+            safeFirstTap = NextBool();
+        }
+        else if (reader.ValueTextEquals("endMs"u8))
+        {
+            endMs = NextTime();
+        }
+        else if (reader.ValueTextEquals("moves"u8))
+        {
+            moves = NextMoves();
+        }
+        else if (reader.ValueTextEquals("locks"u8))
+        {
+            locks = NextLocks();
+        }
+        else
+        {
+            NextValue();
+        }
+    }
+
+    private readonly string? Judge(out MoveLog? log)
+    {
+        log = null;
+        if (version is not { } v)
+        {
+            return Missing("version");
+        }
+
+        if (v != MoveLog.CurrentVersion)
+        {
+            return $"the log's version {v} is not {MoveLog.CurrentVersion}";
+        }
+
+        if (!leaderboard.Valid || leaderboard.Value is null)
+        {
+            return Missing("leaderboard");
+        }
+
+        if (variant is null || columns is null || rows is null || mines is null)
+        {
+            return Missing("variant, columns, rows and mines");
+        }
+
+        if (seed is null)
+        {
+            return Missing("seed (decimal text)");
+        }
+
+        if (!ticket.Valid)
+        {
+            return Missing("ticket (text or null)");
+        }
+
+        if (safeFirstTap is null)
+        {
+            return Missing("safeFirstTap");
+        }
+
+        if (endMs is null)
+        {
+            return Missing("endMs");
+        }
+
+        if (!moves.Valid)
+        {
+            return moves.Problem ?? Missing("moves");
+        }
+
+        if (!locks.Valid)
+        {
+            return locks.Problem ?? Missing("locks");
+        }
+
+        log = new MoveLog(v, leaderboard.Value, variant.Value, columns.Value, rows.Value, mines.Value, seed.Value, ticket.Value, safeFirstTap.Value, moves.Value!, locks.Value!, endMs.Value);
         return null;
     }
 
-    private string? ReadLocks(out List<LockChange>? locks)
+    /// <summary>Moves to the next value and past the whole of it; answers its first token.</summary>
+    private JsonTokenType NextValue()
     {
-        locks = null;
-        if (!root.TryGetProperty("locks", out var list) || list.ValueKind != JsonValueKind.Array)
+        reader.Read();
+        var token = reader.TokenType;
+        reader.Skip();
+        return token;
+    }
+
+    private int? NextInt() =>
+        NextValue() == JsonTokenType.Number && reader.TryGetInt32(out var value) ? value : null;
+
+    private long? NextTime() =>
+        NextValue() == JsonTokenType.Number && reader.TryGetInt64(out var value) && value >= 0 ? value : null;
+
+    private bool? NextBool() => NextValue() switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => null,
+    };
+
+    private ulong? NextSeed() =>
+        NextValue() == JsonTokenType.String && ulong.TryParse(reader.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : null;
+
+    /// <summary>Valid for text of 1 to <paramref name="maxLength"/> characters or for null.</summary>
+    private Field<string> NextText(int maxLength)
+    {
+        var token = NextValue();
+        if (token == JsonTokenType.Null)
         {
-            return Missing("locks");
+            return new(true, null, null);
         }
 
-        locks = new List<LockChange>(list.GetArrayLength());
-        foreach (var item in list.EnumerateArray())
+        var text = token == JsonTokenType.String ? reader.GetString() : null;
+        return new(text is { Length: > 0 } && text.Length <= maxLength, text, null);
+    }
+
+    private Field<Move[]> NextMoves()
+    {
+        if (!NextIsArray())
         {
-            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2 || !TryTime(item[0], out var time)
-                || (item[1].ValueKind != JsonValueKind.True && item[1].ValueKind != JsonValueKind.False))
+            return default;
+        }
+
+        var buffer = ArrayPool<Move>.Shared.Rent(FirstMovesCapacity);
+        try
+        {
+            var count = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                return $"lock change {locks.Count + 1} is not [timeMs, locked]";
+                if (!TryMove(ref reader, out var move))
+                {
+                    PassRestOfArray();
+                    return new(false, null, $"move {count + 1} is not [timeMs, kind, row, column]");
+                }
+
+                if (count == buffer.Length)
+                {
+                    var larger = ArrayPool<Move>.Shared.Rent(count * 2);
+                    buffer.AsSpan(0, count).CopyTo(larger);
+                    ArrayPool<Move>.Shared.Return(buffer);
+                    buffer = larger;
+                }
+
+                buffer[count++] = move;
             }
 
-            locks.Add(new LockChange(time, item[1].GetBoolean()));
+            return new(true, buffer.AsSpan(0, count).ToArray(), null);
         }
-
-        return null;
-    }
-
-    private static bool TryTime(JsonElement element, out long time)
-    {
-        time = 0;
-        return element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out time) && time >= 0;
-    }
-
-    private bool TryInt(string name, out int value)
-    {
-        value = 0;
-        return root.TryGetProperty(name, out var element) && element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
-    }
-
-    /// <summary>True for text no longer than <paramref name="maxLength"/> or for null; false when missing or of another kind.</summary>
-    private bool TryText(string name, int maxLength, out string? text)
-    {
-        text = null;
-        if (!root.TryGetProperty(name, out var element))
+        finally
         {
-            return false;
+            ArrayPool<Move>.Shared.Return(buffer);
+        }
+    }
+
+    private Field<LockChange[]> NextLocks()
+    {
+        if (!NextIsArray())
+        {
+            return default;
         }
 
-        if (element.ValueKind == JsonValueKind.Null)
+        var changes = new List<LockChange>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (!TryLock(ref reader, out var change))
+            {
+                PassRestOfArray();
+                return new(false, null, $"lock change {changes.Count + 1} is not [timeMs, locked]");
+            }
+
+            changes.Add(change);
+        }
+
+        return new(true, [.. changes], null);
+    }
+
+    /// <summary>True standing on the start of an array; otherwise passes the value whole.</summary>
+    private bool NextIsArray()
+    {
+        reader.Read();
+        if (reader.TokenType == JsonTokenType.StartArray)
         {
             return true;
         }
 
-        if (element.ValueKind != JsonValueKind.String)
+        reader.Skip();
+        return false;
+    }
+
+    /// <summary>From the end of one item to the end of the array that holds it.</summary>
+    private void PassRestOfArray()
+    {
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
+            reader.Skip();
+        }
+    }
+
+    /// <summary>Reads one item, standing on its first token, to its end: [timeMs, kind, row, column].</summary>
+    private static bool TryMove(ref Utf8JsonReader items, out Move move)
+    {
+        move = default;
+        if (items.TokenType != JsonTokenType.StartArray)
+        {
+            items.Skip();
             return false;
         }
 
-        text = element.GetString();
-        return text is { Length: > 0 } && text.Length <= maxLength;
+        var (time, kind, row, column) = (0L, MoveKind.Open, 0, 0);
+        var good = true;
+        var count = 0;
+        while (items.Read() && items.TokenType != JsonTokenType.EndArray)
+        {
+            var number = items.TokenType == JsonTokenType.Number;
+            good &= count switch
+            {
+                0 => number && items.TryGetInt64(out time) && time >= 0,
+                1 => items.TokenType == JsonTokenType.String && MoveLogFormat.TryParseKind(ref items, out kind),
+                2 => number && items.TryGetInt32(out row),
+                3 => number && items.TryGetInt32(out column),
+                _ => false,
+            };
+            items.Skip();
+            count++;
+        }
+
+        move = new Move(time, kind, row, column);
+        return good && count == 4;
     }
+
+    /// <summary>Reads one item, standing on its first token, to its end: [timeMs, locked].</summary>
+    private static bool TryLock(ref Utf8JsonReader items, out LockChange change)
+    {
+        change = default;
+        if (items.TokenType != JsonTokenType.StartArray)
+        {
+            items.Skip();
+            return false;
+        }
+
+        var (time, locked) = (0L, false);
+        var good = true;
+        var count = 0;
+        while (items.Read() && items.TokenType != JsonTokenType.EndArray)
+        {
+            good &= count switch
+            {
+                0 => items.TokenType == JsonTokenType.Number && items.TryGetInt64(out time) && time >= 0,
+                1 => items.TokenType is JsonTokenType.True or JsonTokenType.False,
+                _ => false,
+            };
+            locked = count == 1 ? items.TokenType == JsonTokenType.True : locked;
+            items.Skip();
+            count++;
+        }
+
+        change = new LockChange(time, locked);
+        return good && count == 2;
+    }
+
+    /// <summary>A field as its last occurrence gave it: whether that was valid, its value, and why not when a reason is known.</summary>
+    private readonly record struct Field<T>(bool Valid, T? Value, string? Problem)
+        where T : class;
 }
