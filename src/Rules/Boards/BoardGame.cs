@@ -32,8 +32,8 @@ public sealed class BoardGame
     private readonly bool[] flagged;
     private readonly bool[] openedByWave;
     private readonly bool safeFirstTap;
-    private readonly PriorityQueue<WaveStep, (long Time, long Order)> wave = new();
-    private long order;
+    private readonly int[] neighbours;
+    private readonly WaveQueue wave;
     private long lastMoveTenths;
     private long lastOpeningTenths;
     private long finishWaveAt = -1;
@@ -54,7 +54,9 @@ public sealed class BoardGame
         this.rows = rows;
         this.mines = (bool[])mines.Clone();
         this.safeFirstTap = safeFirstTap;
+        neighbours = NeighbourTable.For(columns, rows);
         var cells = mines.Length;
+        wave = new WaveQueue(cells / 4);
         numbers = new int[cells];
         open = new bool[cells];
         flagged = new bool[cells];
@@ -199,7 +201,7 @@ public sealed class BoardGame
     {
         for (var k = 0; k < Neighbours.Count; k++)
         {
-            var neighbour = Neighbours.Of(columns, rows, cell, k);
+            var neighbour = neighbours[(cell * Neighbours.Count) + k];
             if (neighbour >= 0 && !open[neighbour] && !flagged[neighbour])
             {
                 OpenCell(neighbour, now, byWave: false);
@@ -233,7 +235,7 @@ public sealed class BoardGame
     /// <summary>One step of a wave: its neighbour in this direction opens, and the next direction waits its turn.</summary>
     private void Step(WaveStep step, long now)
     {
-        var neighbour = Neighbours.Of(columns, rows, step.Cell, step.Direction);
+        var neighbour = neighbours[(step.Cell * Neighbours.Count) + step.Direction];
         if (neighbour >= 0)
         {
             OpenCell(neighbour, now, byWave: true);
@@ -242,7 +244,7 @@ public sealed class BoardGame
         if (step.Direction + 1 < Neighbours.Count)
         {
             var next = finishWaveAt >= 0 ? finishWaveAt : now + WaveStepTenths;
-            wave.Enqueue(step with { Direction = step.Direction + 1 }, (next, order++));
+            wave.Enqueue(step with { Direction = step.Direction + 1 }, next);
         }
     }
 
@@ -250,9 +252,10 @@ public sealed class BoardGame
 
     private void RunWaveUntil(long time)
     {
-        while (wave.TryPeek(out _, out var due) && due.Time <= time)
+        while (wave.Count > 0 && wave.FirstTime <= time)
         {
-            Step(wave.Dequeue(), due.Time);
+            var due = wave.FirstTime;
+            Step(wave.Dequeue(), due);
         }
     }
 
@@ -316,7 +319,7 @@ public sealed class BoardGame
     {
         for (var k = 0; k < Neighbours.Count; k++)
         {
-            var neighbour = Neighbours.Of(columns, rows, cell, k);
+            var neighbour = neighbours[(cell * Neighbours.Count) + k];
             if (neighbour >= 0)
             {
                 into.Push(neighbour);
@@ -357,7 +360,7 @@ public sealed class BoardGame
         var count = 0;
         for (var k = 0; k < Neighbours.Count; k++)
         {
-            var neighbour = Neighbours.Of(columns, rows, cell, k);
+            var neighbour = neighbours[(cell * Neighbours.Count) + k];
             if (neighbour >= 0 && marked[neighbour])
             {
                 count++;

@@ -18,17 +18,17 @@ internal ref struct MoveLogReader
 
     private Utf8JsonReader reader;
     private int? version;
-    private Field<string> leaderboard;
+    private ReadField<string> leaderboard;
     private int? variant;
     private int? columns;
     private int? rows;
     private int? mines;
     private ulong? seed;
-    private Field<string> ticket;
+    private ReadField<string> ticket;
     private bool? safeFirstTap;
     private long? endMs;
-    private Field<Move[]> moves;
-    private Field<LockChange[]> locks;
+    private ReadField<Move[]> moves;
+    private ReadField<LockChange[]> locks;
 
     private MoveLogReader(ReadOnlySpan<byte> utf8) => reader = new Utf8JsonReader(utf8, Options);
 
@@ -221,7 +221,7 @@ internal ref struct MoveLogReader
         NextValue() == JsonTokenType.String && ulong.TryParse(reader.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : null;
 
     /// <summary>Valid for text of 1 to <paramref name="maxLength"/> characters or for null.</summary>
-    private Field<string> NextText(int maxLength)
+    private ReadField<string> NextText(int maxLength)
     {
         var token = NextValue();
         if (token == JsonTokenType.Null)
@@ -233,7 +233,7 @@ internal ref struct MoveLogReader
         return new(text is { Length: > 0 } && text.Length <= maxLength, text, null);
     }
 
-    private Field<Move[]> NextMoves()
+    private ReadField<Move[]> NextMoves()
     {
         if (!NextIsArray())
         {
@@ -271,7 +271,7 @@ internal ref struct MoveLogReader
         }
     }
 
-    private Field<LockChange[]> NextLocks()
+    private ReadField<LockChange[]> NextLocks()
     {
         if (!NextIsArray())
         {
@@ -376,8 +376,4 @@ internal ref struct MoveLogReader
         change = new LockChange(time, locked);
         return good && count == 2;
     }
-
-    /// <summary>A field as its last occurrence gave it: whether that was valid, its value, and why not when a reason is known.</summary>
-    private readonly record struct Field<T>(bool Valid, T? Value, string? Problem)
-        where T : class;
 }

@@ -53,6 +53,12 @@ public sealed class MoveLogFormatTests
             { "no end", good.Replace("\"endMs\":9123", "\"endAt\":9123", StringComparison.Ordinal), "endMs" },
             { "empty leaderboard", good.Replace("\"HARD_LEADERBOARD\"", "\"\"", StringComparison.Ordinal), "leaderboard" },
             { "ticket as number", good.Replace("\"t-123\"", "123", StringComparison.Ordinal), "ticket" },
+            { "end as text", good.Replace("\"endMs\":9123", "\"endMs\":\"9123\"", StringComparison.Ordinal), "endMs" },
+            { "row as text", good.Replace("[0,\"open\",3,4]", "[0,\"open\",\"3\",4]", StringComparison.Ordinal), "move 1" },
+            { "column as an array", good.Replace("[0,\"open\",3,4]", "[0,\"open\",3,[4]]", StringComparison.Ordinal), "move 1" },
+            { "moves as an object", good.Replace("\"moves\":[", "\"moves\":{\"a\":[", StringComparison.Ordinal).Replace("],\"locks\"", "]},\"locks\"", StringComparison.Ordinal), "moves" },
+            { "a good key again with a bad value", good.Replace("{\"version\":1", "{\"version\":1,\"version\":\"1\"", StringComparison.Ordinal), "version" },
+            { "a bad move after broken JSON", good.Replace("[812,", "[-812,", StringComparison.Ordinal) + "}", "not valid JSON" },
             { "too deep", "{\"a\":" + string.Concat(Enumerable.Repeat("[", 20)) + string.Concat(Enumerable.Repeat("]", 20)) + "}", "not valid JSON" },
         };
     }
@@ -64,6 +70,16 @@ public sealed class MoveLogFormatTests
         Assert.False(MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(text), out var log, out var problem), name);
         Assert.Null(log);
         Assert.Contains(reason, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TextThatIsNotUtf8IsRefusedRatherThanThrown()
+    {
+        var bytes = Encoding.UTF8.GetBytes(MoveLogFormat.Write(Sample));
+        bytes[Encoding.UTF8.GetString(bytes).IndexOf("t-123", StringComparison.Ordinal) + 2] = 0xFF;
+        Assert.False(MoveLogFormat.TryRead(bytes, out var log, out var problem));
+        Assert.Null(log);
+        Assert.Contains("not valid JSON", problem, StringComparison.Ordinal);
     }
 
     [Fact]
