@@ -6,8 +6,8 @@ using MineSweeper.Rules.Boards;
 namespace ServiceBench;
 
 /// <summary>
-/// What the service spends checking one Hard move log: the replay alone, and the whole of it
-/// (reading the JSON, the replay, the Brotli compression kept with the entry). The logs are the
+/// What the service spends checking one Hard move log: reading the JSON alone, the replay alone,
+/// both, and the whole of it (with the Brotli compression kept with the entry). The logs are the
 /// games of a careful player (a flag on every mine, a tap on every tile the waves leave closed,
 /// 250 ms apart) on 200 boards, and the longest a log may be: the same game padded with flag and
 /// unflag pairs to 64 KiB (which comes before the 5 000 moves).
@@ -26,10 +26,12 @@ internal static class ReplayCheckBench
         foreach (var (name, logs) in new[] { ("careful game", careful), ("64 KiB of moves", longest) })
         {
             var texts = logs.Select(l => Encoding.UTF8.GetBytes(MoveLogFormat.Write(l))).ToArray();
+            var read = Measure(i => MoveLogFormat.TryRead(texts[i % texts.Length], out _, out _));
             var replay = Measure(i => ReplayCheck.Check(logs[i % logs.Length]).Won);
+            var checkedRead = Measure(i => MoveLogFormat.TryRead(texts[i % texts.Length], out var log, out _) && ReplayCheck.Check(log!).Won);
             var whole = Measure(i => WholeCheck(texts[i % texts.Length]));
             var kept = texts.Average(t => ReplayCompression.Compress(t).Length) / texts.Average(t => t.Length);
-            Console.WriteLine($"{name}: replay p50 {replay.P50:0.000} ms, p99 {replay.P99:0.000} ms; read + replay + compress p50 {whole.P50:0.000} ms, p99 {whole.P99:0.000} ms; kept compressed at {kept:P0} of its size");
+            Console.WriteLine($"{name}: read p50 {read.P50:0.000} ms; replay p50 {replay.P50:0.000} ms, p99 {replay.P99:0.000} ms; read + replay p50 {checkedRead.P50:0.000} ms, p99 {checkedRead.P99:0.000} ms; read + replay + compress p50 {whole.P50:0.000} ms, p99 {whole.P99:0.000} ms; kept compressed at {kept:P0} of its size");
             if (name == "careful game")
             {
                 met = whole.P99 <= GoalMs;

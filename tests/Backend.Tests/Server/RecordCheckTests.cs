@@ -34,6 +34,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         { "a time shorter than the wave needs after the last move", 422, "too_fast", "spent" },
         { "a time longer than the wall time since the ticket", 422, "too_fast", "spent" },
         { "a time that is not the log's end", 422, "time_mismatch", "spent" },
+        { "a move whose row is text", 422, "replay_illegal", "unspent" },
         { "a log of another board", 422, "replay_illegal", "spent" },
         { "a log of another variant", 422, "replay_illegal", "spent" },
         { "a log posted for another leaderboard", 422, "replay_illegal", "spent" },
@@ -73,6 +74,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
             "a time shorter than the wave needs after the last move" => RecordPosts.Body(Board, 1, LazyLog(ticket, 1)),
             "a time longer than the wall time since the ticket" => RecordPosts.Body(Board, TicketAgeMs + 1, log with { EndMs = TicketAgeMs + 1 }),
             "a time that is not the log's end" => RecordPosts.Body(Board, Time - 1, log),
+            "a move whose row is text" => WithRowAsText(RecordPosts.Body(Board, Time, log)),
             "a log of another board" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed + 1, ticket.Id, Time)),
             "a log of another variant" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, (ticket.Variant % 3) + 1, ticket.Seed, ticket.Id, Time)),
             "a log posted for another leaderboard" => With(RecordPosts.Body(Board, Time, log), "eventKey", "NORMAL_LEADERBOARD_RECORD"),
@@ -185,6 +187,13 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         }
 
         throw new InvalidOperationException("Every move of the log could be left out.");
+    }
+
+    private static JsonObject WithRowAsText(JsonObject body)
+    {
+        var move = body["moveLog"]!["moves"]![0]!.AsArray();
+        move[2] = move[2]!.ToJsonString();
+        return body;
     }
 
     private static JsonObject Without(JsonObject body, string key)
