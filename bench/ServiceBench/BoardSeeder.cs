@@ -6,7 +6,8 @@ namespace ServiceBench;
 
 /// <summary>
 /// Fills a fresh database with players and their EASY entries in one transaction of set-based
-/// inserts, the score buckets counted from the entries, then lets the planner see the new sizes.
+/// inserts (the schema's triggers count the score buckets as the entries go in), then lets the
+/// planner see the new sizes.
 /// Scores are spread over 0 to 600 000, as real times in milliseconds would be.
 /// </summary>
 internal static class BoardSeeder
@@ -16,16 +17,12 @@ internal static class BoardSeeder
         INSERT INTO players (id, display_name, country, created_at) SELECT n, 'Seed ' || n, 'DE', 0 FROM g;
         INSERT INTO entries (leaderboard, player_id, score, time)
             SELECT 'EASY_LEADERBOARD', id, abs(random()) % 600000, id FROM players;
-        INSERT INTO score_buckets (leaderboard, bucket, count)
-            SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
         """;
 
     private const string PostgresSeed = """
         INSERT INTO players (display_name, country, created_at) SELECT 'Seed ' || g, 'DE', 0 FROM generate_series(1, @players) g;
         INSERT INTO entries (leaderboard, player_id, score, time)
             SELECT 'EASY_LEADERBOARD', id, floor(random() * 600000)::bigint, id FROM players;
-        INSERT INTO score_buckets (leaderboard, bucket, count)
-            SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
         """;
 
     public static async Task SeedAsync(BackendOptions options, int players)

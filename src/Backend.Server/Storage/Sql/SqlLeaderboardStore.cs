@@ -4,8 +4,8 @@ namespace Backend.Server.Storage.Sql;
 
 /// <summary>
 /// The leaderboard reads and the parts of a post both databases run alike. A rank is a sum over
-/// the score buckets better than the entry's own plus a count inside its own bucket; how a post
-/// keeps the best under concurrency is each database's own.
+/// the score buckets better than the entry's own plus a count inside its own bucket, which the
+/// schema's triggers keep; how a post's statements are sent is each database's own.
 /// </summary>
 internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboardStore
 {
@@ -31,6 +31,19 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
 
     private static readonly string WorseNeighboursSql =
         $"SELECT {EntryColumns} {EntryJoin} AND e.score >= @score AND (e.score, e.time, e.player_id) > (@score, @time, @player) ORDER BY e.score, e.time, e.player_id LIMIT @limit";
+
+    /// <summary>Keeps the post in the events table as it came, for audit.</summary>
+    protected const string LogEventSql = "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)";
+
+    /// <summary>
+    /// Makes the post the player's entry when it beats the stored one; the schema's triggers move
+    /// the entry between score buckets as it is written.
+    /// </summary>
+    protected const string KeepBestSql = """
+        INSERT INTO entries (leaderboard, player_id, score, time) VALUES (@board, @player, @score, @at)
+        ON CONFLICT (leaderboard, player_id) DO UPDATE SET score = excluded.score, time = excluded.time
+        WHERE (excluded.score, excluded.time) < (entries.score, entries.time)
+        """;
 
     public abstract Task RecordAsync(ScorePost post, CancellationToken ct);
 
@@ -78,40 +91,16 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     public Task<RankedEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) =>
         database.ReadAsync(async session => (await FindOwnAsync(session, leaderboard, playerId, ct))?.Entry, ct);
 
-    /// <summary>Keeps the post in the events table as it came, for audit.</summary>
-    protected static Task LogEventAsync(SqlSession session, ScorePost post, CancellationToken ct) =>
-        session.ExecuteAsync(
-            "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)",
-            ct,
-            ("@player", post.PlayerId),
-            ("@key", post.EventKey),
-            ("@attributes", post.AttributesJson),
-            ("@at", post.At.ToUnixTimeMilliseconds()));
-
-    /// <summary>
-    /// Counts an entry that went from <paramref name="previous"/> (null for a new one) to the score:
-    /// out of the old, worse bucket first, then into the better one, the one order every post takes.
-    /// </summary>
-    protected static async Task MoveBetweenBucketsAsync(SqlSession session, string leaderboard, long? previous, long score, CancellationToken ct)
-    {
-        var bucket = score / BucketWidth;
-        if (previous is { } old)
-        {
-            if (old / BucketWidth == bucket)
-            {
-                return;
-            }
-
-            await session.ExecuteAsync(
-                "UPDATE score_buckets SET count = count - 1 WHERE leaderboard = @board AND bucket = @bucket", ct, ("@board", leaderboard), ("@bucket", old / BucketWidth));
-        }
-
-        await session.ExecuteAsync(
-            "INSERT INTO score_buckets (leaderboard, bucket, count) VALUES (@board, @bucket, 1) ON CONFLICT (leaderboard, bucket) DO UPDATE SET count = score_buckets.count + 1",
-            ct,
-            ("@board", leaderboard),
-            ("@bucket", bucket));
-    }
+    /// <summary>The parameters of <see cref="LogEventSql"/> and <see cref="KeepBestSql"/>, which share them.</summary>
+    protected static (string Name, object? Value)[] PostParameters(ScorePost post) =>
+    [
+        ("@player", post.PlayerId),
+        ("@key", post.EventKey),
+        ("@attributes", post.AttributesJson),
+        ("@at", post.At.ToUnixTimeMilliseconds()),
+        ("@board", post.Leaderboard),
+        ("@score", post.Score),
+    ];
 
     private static async Task<(RankedEntry Entry, long Time)?> FindOwnAsync(SqlSession session, string leaderboard, long playerId, CancellationToken ct) =>
         await session.FirstAsync(
