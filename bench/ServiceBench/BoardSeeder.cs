@@ -6,8 +6,8 @@ namespace ServiceBench;
 
 /// <summary>
 /// Fills a fresh database with players and their EASY entries in one transaction of set-based
-/// inserts (the schema's triggers count the score buckets as the entries go in), then lets the
-/// planner see the new sizes.
+/// inserts and counts their score buckets (on SQLite the schema's triggers count them as the
+/// entries go in), then lets the planner see the new sizes.
 /// Scores are spread over 0 to 600 000, as real times in milliseconds would be.
 /// </summary>
 internal static class BoardSeeder
@@ -19,10 +19,16 @@ internal static class BoardSeeder
             SELECT 'EASY_LEADERBOARD', id, abs(random()) % 600000, id FROM players;
         """;
 
+    // A row trigger would rewrite each bucket's row once per entry in one transaction, minutes for
+    // a million; the counts are made in one pass instead, with the trigger off meanwhile.
     private const string PostgresSeed = """
+        ALTER TABLE entries DISABLE TRIGGER entries_count_buckets;
         INSERT INTO players (display_name, country, created_at) SELECT 'Seed ' || g, 'DE', 0 FROM generate_series(1, @players) g;
         INSERT INTO entries (leaderboard, player_id, score, time)
             SELECT 'EASY_LEADERBOARD', id, floor(random() * 600000)::bigint, id FROM players;
+        INSERT INTO score_buckets (leaderboard, bucket, count)
+            SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
+        ALTER TABLE entries ENABLE TRIGGER entries_count_buckets;
         """;
 
     public static async Task SeedAsync(BackendOptions options, int players)

@@ -11,9 +11,9 @@ namespace ServiceBench;
 
 /// <summary>
 /// One store at one board size: the service on a loopback port with a static-JSON floor endpoint
-/// beside its own, a seeded board, then each endpoint under the same concurrent load.
+/// beside its own, a seeded board, then each endpoint under the same concurrent load, in rounds.
 /// </summary>
-internal sealed class ThroughputRun(BackendOptions options, string store, int players, int workers, int maxRequests, TimeSpan maxTime)
+internal sealed class ThroughputRun(BackendOptions options, string store, int players, int workers, int rounds, int maxRequests, TimeSpan maxTime)
 {
     private const string Board = "EASY_LEADERBOARD";
     private static readonly byte[] StaticBody = Encoding.UTF8.GetBytes("""{"status":"ok","entries":[]}""");
@@ -30,17 +30,45 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
 
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) };
         using var http = new HttpClient(handler) { BaseAddress = host.BaseAddress };
-        var tokens = await BenchPlayersAsync(http);
+        // Posts come from players of their own, so the readers' entries stay where the seed put
+        // them however many rounds of posts have run.
+        var tokens = await BenchPlayersAsync(http, "reader");
+        var posters = await BenchPlayersAsync(http, "poster");
         var random = new Random(players);
         var load = new LoadGenerator(http, workers);
 
-        var floor = await load.RunAsync(_ => new HttpRequestMessage(HttpMethod.Get, "bench/static"), maxRequests, maxTime);
-        var rows = new List<BenchRow> { new(store, players, "static floor", floor, floor.RequestsPerSecond) };
-        // The same static answer with a token: what resolving the session alone costs every request.
-        rows.Add(new(store, players, "static + session", await load.RunAsync(w => Authorized(HttpMethod.Get, "bench/static", tokens[w], null), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "top 100", await load.RunAsync(w => Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=100", tokens[w], null), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "own entries", await load.RunAsync(w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], new { leaderboards = new[] { Board } }), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "event post", await load.RunAsync(w => Authorized(HttpMethod.Post, "events", tokens[w], Post(random)), maxRequests, maxTime), floor.RequestsPerSecond));
+        var endpoints = new (string Name, Func<int, HttpRequestMessage> Request)[]
+        {
+            ("static floor", _ => new HttpRequestMessage(HttpMethod.Get, "bench/static")),
+            // The same static answer with a token: what resolving the session alone costs every request.
+            ("static + session", w => Authorized(HttpMethod.Get, "bench/static", tokens[w], null)),
+            ("top 100", w => Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=100", tokens[w], null)),
+            ("own entries", w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], new { leaderboards = new[] { Board } })),
+            ("event post", w => Authorized(HttpMethod.Post, "events", posters[w], Post(random))),
+        };
+        foreach (var (_, request) in endpoints)
+        {
+            await load.WarmUpAsync(request, maxRequests);
+        }
+
+        // The endpoints take turns, round after round, so a change in the machine's load between
+        // rounds moves a round's floor with its endpoints, and the ratio of each round holds.
+        var results = endpoints.Select(_ => new List<LatencyResult>()).ToArray();
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var e = 0; e < endpoints.Length; e++)
+            {
+                results[e].Add(await load.MeasureAsync(endpoints[e].Request, maxRequests / rounds, maxTime / rounds));
+            }
+        }
+
+        var rows = new List<BenchRow>();
+        for (var e = 0; e < endpoints.Length; e++)
+        {
+            var ratio = LatencyResult.Median(Enumerable.Range(0, rounds).Select(r => results[e][r].RequestsPerSecond / results[0][r].RequestsPerSecond));
+            rows.Add(new BenchRow(store, players, endpoints[e].Name, LatencyResult.OfRounds(results[e]), ratio));
+        }
+
         return rows;
     }
 
@@ -68,13 +96,13 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
     }
 
     /// <summary>One logged-in player per worker, each with an entry somewhere in the seeded board.</summary>
-    private async Task<string[]> BenchPlayersAsync(HttpClient http)
+    private async Task<string[]> BenchPlayersAsync(HttpClient http, string role)
     {
         var tokens = new string[workers];
         for (var i = 0; i < workers; i++)
         {
-            var deviceId = "bench" + i.ToString("D40", CultureInfo.InvariantCulture);
-            using var login = await http.PostAsJsonAsync("auth/device", new { deviceId, displayName = "Bench " + i.ToString(CultureInfo.InvariantCulture) });
+            var deviceId = role + i.ToString("D40", CultureInfo.InvariantCulture);
+            using var login = await http.PostAsJsonAsync("auth/device", new { deviceId, displayName = $"Bench {role} {i.ToString(CultureInfo.InvariantCulture)}" });
             login.EnsureSuccessStatusCode();
             using var body = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
             tokens[i] = body.RootElement.GetProperty("authToken").GetString()!;
