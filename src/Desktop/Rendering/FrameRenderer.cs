@@ -33,6 +33,9 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>What the snapshots ask of the UI's fonts.</summary>
+    public IMissingGlyphCounter Glyphs => fonts;
+
     /// <summary>Collects the frame (UI first: it says which off-screen pictures the 3D pass must make) and returns its signature.</summary>
     public ulong Prepare(World world)
     {
