@@ -21,6 +21,7 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
     public async Task<IReadOnlyList<BenchRow>> RunAsync()
     {
         options.RateLimitPermits = int.MaxValue;
+        options.NewAccountPermits = int.MaxValue;
         options.PasswordIterations = 1_000;
         options.MapExtraEndpoints = app => app.MapGet("/bench/static", () => Results.Bytes(StaticBody, "application/json"));
         await using var host = await BackendHost.StartAsync(options, CancellationToken.None);
