@@ -67,7 +67,7 @@ public sealed class SqliteGroupCommitTests : IDisposable
     [Fact]
     public async Task Concurrent_posts_keep_the_bucket_counts_and_log_every_event()
     {
-        await using var service = await TestService.StartAsync(DatabaseProvider.Sqlite);
+        await using var service = await TestService.StartAsync(DatabaseProvider.Sqlite, o => o.RateLimitPermits = int.MaxValue);
         var tokens = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => service.RawLoginAsync(new string((char)('a' + i), 64))));
         var random = new Random(20261224);
         var posts = Enumerable.Range(0, 400).Select(_ => (Token: tokens[random.Next(tokens.Length)], Score: (long)random.Next(6_000))).ToList();
