@@ -15,7 +15,10 @@ namespace ServiceBench;
 /// </summary>
 internal sealed class ThroughputRun(BackendOptions options, string store, int players, int workers, int rounds, int maxRequests, TimeSpan maxTime)
 {
-    private const string Board = "EASY_LEADERBOARD";
+    private const string Board = RecordBodies.Board;
+
+    /// <summary>Enough unspent tickets that no worker runs out in a row of record posts.</summary>
+    private const int TicketsPerWorker = 25_000;
     private static readonly byte[] StaticBody = Encoding.UTF8.GetBytes("""{"status":"ok","entries":[]}""");
 
     public async Task<IReadOnlyList<BenchRow>> RunAsync()
@@ -32,9 +35,10 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) };
         using var http = new HttpClient(handler) { BaseAddress = host.BaseAddress };
         // Posts come from players of their own, so the readers' entries stay where the seed put
-        // them however many rounds of posts have run.
-        var tokens = await BenchPlayersAsync(http, "reader");
-        var posters = await BenchPlayersAsync(http, "poster");
+        // them however many rounds of posts have run; each player has a ticket slot of its own.
+        var bodies = new RecordBodies(2 * workers);
+        var tokens = await BenchPlayersAsync(http, bodies, "reader", firstSlot: 0, tickets: 1);
+        var posters = await BenchPlayersAsync(http, bodies, "poster", firstSlot: workers, tickets: TicketsPerWorker);
         var random = new Random(players);
         var load = new LoadGenerator(http, workers);
 
@@ -44,8 +48,8 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
             // The same static answer with a token: what resolving the session alone costs every request.
             ("static + session", w => Authorized(HttpMethod.Get, "bench/static", tokens[w], null)),
             ("top 100", w => Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=100", tokens[w], null)),
-            ("own entries", w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], new { leaderboards = new[] { Board } })),
-            ("event post", w => Authorized(HttpMethod.Post, "events", posters[w], Post(random))),
+            ("own entries", w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], JsonContent.Create(new { leaderboards = new[] { Board } }))),
+            ("record post", w => Authorized(HttpMethod.Post, "events", posters[w], bodies.Next(workers + w, random))),
         };
         foreach (var (_, request) in endpoints)
         {
@@ -73,33 +77,22 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
         return rows;
     }
 
-    private static object Post(Random random)
-    {
-        int score;
-        lock (random)
-        {
-            score = random.Next(0, 600_000);
-        }
-
-        return new { eventKey = "EASY_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = score } };
-    }
-
-    private static HttpRequestMessage Authorized(HttpMethod method, string path, string token, object? body)
+    private static HttpRequestMessage Authorized(HttpMethod method, string path, string token, HttpContent? content)
     {
         var request = new HttpRequestMessage(method, path);
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        if (body is not null)
-        {
-            request.Content = JsonContent.Create(body);
-        }
-
+        request.Content = content;
         return request;
     }
 
-    /// <summary>One logged-in player per worker, each with an entry somewhere in the seeded board.</summary>
-    private async Task<string[]> BenchPlayersAsync(HttpClient http, string role)
+    /// <summary>
+    /// One logged-in player per worker, in the ticket slots from <paramref name="firstSlot"/> on,
+    /// with its tickets seeded, each with an entry somewhere in the seeded board.
+    /// </summary>
+    private async Task<string[]> BenchPlayersAsync(HttpClient http, RecordBodies bodies, string role, int firstSlot, int tickets)
     {
         var tokens = new string[workers];
+        var ids = new long[workers];
         for (var i = 0; i < workers; i++)
         {
             var deviceId = role + i.ToString("D40", CultureInfo.InvariantCulture);
@@ -107,7 +100,13 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
             login.EnsureSuccessStatusCode();
             using var body = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
             tokens[i] = body.RootElement.GetProperty("authToken").GetString()!;
-            using var post = await http.SendAsync(Authorized(HttpMethod.Post, "events", tokens[i], Post(new Random(i))));
+            ids[i] = long.Parse(body.RootElement.GetProperty("userId").GetString()!, CultureInfo.InvariantCulture);
+        }
+
+        await BoardSeeder.SeedTicketsAsync(options, ids, firstSlot, tickets, options.Clock.GetUtcNow());
+        for (var i = 0; i < workers; i++)
+        {
+            using var post = await http.SendAsync(Authorized(HttpMethod.Post, "events", tokens[i], bodies.Next(firstSlot + i, new Random(i))));
             post.EnsureSuccessStatusCode();
         }
 

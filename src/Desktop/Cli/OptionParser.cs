@@ -24,6 +24,7 @@ public static class OptionParser
           --stats-after N     leave the first N frames out of the statistics (default 30)
           --scene-dump FILE   write the last frame's 3D draw list (JSON) to FILE at exit
           --msaa              four-sample antialiasing (costly under software rendering)
+          --write-icon FILE   write the program's icon (PNG) to FILE and exit
           --verbose           show every log line on standard output, not only warnings,
                               errors and the start and exit lines
           --version           show the version
@@ -55,6 +56,7 @@ public static class OptionParser
                 "--stats" => options with { StatsPath = Value(args, ref i) },
                 "--stats-after" => options with { StatsAfter = ParseInt(name, Value(args, ref i), allowNegative: false) },
                 "--scene-dump" => options with { SceneDumpPath = Value(args, ref i) },
+                "--write-icon" => options with { IconPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--backend" => options with { BackendUrl = ParseUrl(Value(args, ref i)) },
                 "--seed" => options with { Seed = ParseInt(name, Value(args, ref i), allowNegative: true) },

@@ -93,6 +93,7 @@ public sealed class GameHost
         var source = SourceFor(started, renderer.Glyphs);
         var onScreen = (ulong?)null;
         var last = false;
+        var firstPictureShown = false;
         while (!last)
         {
             stats.BeginFrame();
@@ -126,7 +127,16 @@ public sealed class GameHost
             {
                 Present(renderer, world, source, exiting: last);
                 onScreen = signature;
-                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
+                var showsScene = world.Scenes.LoadedScenes.Count > 1;
+                stats.FrameDrawn(showsScene);
+                if (showsScene && !firstPictureShown)
+                {
+                    // Until the first picture is up the window has the cores; then the icon is set
+                    // and the music is made, the title's first.
+                    WindowIcon.Apply();
+                    audio.MakeInBackground(started.Sounds.Music);
+                    firstPictureShown = true;
+                }
             }
             else
             {

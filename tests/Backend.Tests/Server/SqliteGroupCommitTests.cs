@@ -1,4 +1,3 @@
-using System.Net.Http.Json;
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Sql;
 using Backend.Server.Storage.Sqlite;
@@ -10,6 +9,8 @@ namespace Backend.Tests.Server;
 /// <summary>Writes that queue behind the SQLite writer share a commit, yet each keeps its own outcome.</summary>
 public sealed class SqliteGroupCommitTests : IDisposable
 {
+    private const string Board = "NORMAL_LEADERBOARD";
+
     private readonly string folder = Directory.CreateTempSubdirectory("group-commit-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -65,17 +66,28 @@ public sealed class SqliteGroupCommitTests : IDisposable
     }
 
     [Fact]
-    public async Task Concurrent_posts_keep_the_bucket_counts_and_log_every_event()
+    public async Task Concurrent_posts_keep_the_bucket_counts_the_replays_and_every_event()
     {
         await using var service = await TestService.StartAsync(DatabaseProvider.Sqlite, o => o.RateLimitPermits = int.MaxValue);
-        var tokens = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => service.RawLoginAsync(new string((char)('a' + i), 64))));
+        var tokens = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => service.RawLoginAsync(new string((char)('a' + i), 64))));
         var random = new Random(20261224);
-        var posts = Enumerable.Range(0, 400).Select(_ => (Token: tokens[random.Next(tokens.Length)], Score: (long)random.Next(6_000))).ToList();
+        var posts = Enumerable.Range(0, 300).Select(_ => (Token: tokens[random.Next(tokens.Length)], Score: (long)random.Next(6_000))).ToList();
 
-        await Task.WhenAll(posts.Select(async p =>
+        // Tickets first, issued before the clock's standing time by more than any score, so the
+        // posts themselves can all arrive at once.
+        var tickets = await service.EarlierAsync(6_000, async () =>
         {
-            using var answer = await service.Raw(p.Token).PostAsJsonAsync(
-                "events", new { eventKey = "NORMAL_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = p.Score } });
+            var issued = new List<IssuedTicket>();
+            foreach (var post in posts)
+            {
+                issued.Add(await service.RawTicketAsync(post.Token, Board));
+            }
+
+            return issued;
+        });
+        await Task.WhenAll(posts.Select(async (p, i) =>
+        {
+            using var answer = await service.RawPostAsync(p.Token, RecordPosts.Body(Board, tickets[i], p.Score));
             answer.EnsureSuccessStatusCode();
         }));
 
@@ -87,6 +99,7 @@ public sealed class SqliteGroupCommitTests : IDisposable
             WHERE b.count IS NOT actual.n
             """));
         Assert.Equal(tokens.Length, await service.Database.CountAsync("SELECT sum(count) FROM score_buckets"));
+        Assert.Equal(tokens.Length, await service.Database.CountAsync("SELECT count(*) FROM entries JOIN replays USING (leaderboard, player_id)"));
     }
 
     private static async Task<long> AddPlayerAsync(SqlSession session, string name, byte[]? hash) =>

@@ -31,7 +31,11 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
         Initialize();
     }
 
-    public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithoutTransactionAsync(work, ct);
+    public override async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(ct);
+        return await work(new PostgresSession(connection, transaction: null));
+    }
 
     public override Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
         InTransactionAsync(IsolationLevel.RepeatableRead, commit: false, work, ct);
@@ -40,12 +44,6 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
     public override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
         InTransactionAsync(IsolationLevel.ReadCommitted, commit: true, work, ct);
 
-    /// <summary>
-    /// One statement outside a transaction: PostgreSQL makes it atomic by itself, and it costs one
-    /// round trip, where a transaction around it would add its commit's.
-    /// </summary>
-    public Task<T> WriteStatementAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithoutTransactionAsync(work, ct);
-
     public override async Task<string?> CheckAsync(CancellationToken ct)
     {
         await ReadAsync(session => session.ScalarAsync("SELECT 1", ct), ct);
@@ -53,12 +51,6 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
     }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
-
-    private async Task<T> WithoutTransactionAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
-    {
-        await using var connection = await dataSource.OpenConnectionAsync(ct);
-        return await work(new PostgresSession(connection, transaction: null));
-    }
 
     private async Task<T> InTransactionAsync<T>(IsolationLevel isolation, bool commit, Func<SqlSession, Task<T>> work, CancellationToken ct)
     {

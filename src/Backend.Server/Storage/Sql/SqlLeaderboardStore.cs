@@ -5,7 +5,9 @@ namespace Backend.Server.Storage.Sql;
 /// <summary>
 /// The leaderboard reads and the parts of a post both databases run alike. A rank is a sum over
 /// the score buckets better than the entry's own plus a count inside its own bucket, which the
-/// schema's triggers keep; how a post's statements are sent is each database's own.
+/// schema's triggers keep; how a post's statements are sent is each database's own. A post spends
+/// its ticket in the same transaction as its entry and replay, so of two posts with one ticket
+/// only one is judged.
 /// </summary>
 internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboardStore
 {
@@ -32,6 +34,19 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     private static readonly string WorseNeighboursSql =
         $"SELECT {EntryColumns} {EntryJoin} AND e.score >= @score AND (e.score, e.time, e.player_id) > (@score, @time, @player) ORDER BY e.score, e.time, e.player_id LIMIT @limit";
 
+    /// <summary>The score bucket holding the entry at @rank, and how many entries come before that bucket.</summary>
+    private const string BucketOfRankSql = """
+        SELECT bucket, before FROM (
+            SELECT bucket, count, CAST(SUM(count) OVER (ORDER BY bucket) - count AS bigint) AS before FROM score_buckets WHERE leaderboard = @board) b
+        WHERE before < @rank AND before + count >= @rank
+        """;
+
+    private const string ReplayInBucketSql = """
+        SELECT r.log FROM entries e LEFT JOIN replays r ON r.leaderboard = e.leaderboard AND r.player_id = e.player_id
+        WHERE e.leaderboard = @board AND e.score >= @low AND e.score < @high
+        ORDER BY e.score, e.time, e.player_id LIMIT 1 OFFSET @skip
+        """;
+
     /// <summary>Keeps the post in the events table as it came, for audit.</summary>
     protected const string LogEventSql = "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)";
 
@@ -45,7 +60,18 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         WHERE (excluded.score, excluded.time) < (entries.score, entries.time)
         """;
 
-    public abstract Task RecordAsync(ScorePost post, CancellationToken ct);
+    public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) =>
+        database.WriteAsync(async session =>
+        {
+            var spent = await SqlTicketStore.SpendAsync(session, post.TicketId, post.PlayerId, post.At, ct);
+            if (judge(spent ?? await SqlTicketStore.FindAsync(session, post.TicketId, ct), spent is not null) is { } refusal)
+            {
+                return refusal;
+            }
+
+            await KeepPostAsync(session, post, ct);
+            return (RecordRefusal?)null;
+        }, ct);
 
     public Task<IReadOnlyList<RankedEntry>> TopAsync(string leaderboard, int count, CancellationToken ct) =>
         database.ReadAsync(async session =>
@@ -91,7 +117,30 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     public Task<RankedEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) =>
         database.ReadAsync(async session => (await FindOwnAsync(session, leaderboard, playerId, ct))?.Entry, ct);
 
-    /// <summary>The parameters of <see cref="LogEventSql"/> and <see cref="KeepBestSql"/>, which share them.</summary>
+    public Task<byte[]?> ReplayAsync(string leaderboard, long rank, CancellationToken ct) =>
+        database.ReadSnapshotAsync(async session =>
+        {
+            var bucket = await session.FirstAsync(BucketOfRankSql, r => ((long Bucket, long Before)?)(r.GetInt64(0), r.GetInt64(1)), ct, ("@board", leaderboard), ("@rank", rank));
+            if (bucket is not { } found)
+            {
+                return null;
+            }
+
+            return await session.FirstAsync(
+                ReplayInBucketSql,
+                r => r.IsDBNull(0) ? null : r.GetFieldValue<byte[]>(0),
+                ct,
+                ("@board", leaderboard),
+                ("@low", found.Bucket * BucketWidth),
+                ("@high", (found.Bucket + 1) * BucketWidth),
+                ("@skip", rank - 1 - found.Before));
+        }, ct);
+
+    /// <summary>The replay kept with the entry, from rows given as <paramref name="source"/> (the post's own values, or a query).</summary>
+    protected static string KeepReplaySql(string source) =>
+        $"INSERT INTO replays (leaderboard, player_id, log) {source} ON CONFLICT (leaderboard, player_id) DO UPDATE SET log = excluded.log";
+
+    /// <summary>The parameters of the post's statements, which share them.</summary>
     protected static (string Name, object? Value)[] PostParameters(ScorePost post) =>
     [
         ("@player", post.PlayerId),
@@ -100,7 +149,14 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         ("@at", post.At.ToUnixTimeMilliseconds()),
         ("@board", post.Leaderboard),
         ("@score", post.Score),
+        ("@log", post.Replay),
     ];
+
+    /// <summary>
+    /// Logs the post, makes it the player's entry when it beats the stored one and then keeps its
+    /// replay with it. Runs inside the post's transaction, after its ticket was spent.
+    /// </summary>
+    protected abstract Task KeepPostAsync(SqlSession session, ScorePost post, CancellationToken ct);
 
     private static async Task<(RankedEntry Entry, long Time)?> FindOwnAsync(SqlSession session, string leaderboard, long playerId, CancellationToken ct) =>
         await session.FirstAsync(

@@ -2,14 +2,18 @@ using Backend.Server.Storage.Sql;
 
 namespace Backend.Server.Storage.Sqlite;
 
-/// <summary>A post is two statements in the writer's transaction, which it shares with the posts that arrive beside it.</summary>
+/// <summary>A post's statements run in the writer's transaction, which it shares with the posts that arrive beside it.</summary>
 internal sealed class SqliteLeaderboardStore(SqliteDatabase database) : SqlLeaderboardStore(database)
 {
-    public override Task RecordAsync(ScorePost post, CancellationToken ct) =>
-        database.WriteAsync(async session =>
+    private static readonly string KeepPostReplaySql = KeepReplaySql("VALUES (@board, @player, @log)");
+
+    protected override async Task KeepPostAsync(SqlSession session, ScorePost post, CancellationToken ct)
+    {
+        var parameters = PostParameters(post);
+        await session.ExecuteAsync(LogEventSql, ct, parameters);
+        if (await session.ExecuteAsync(KeepBestSql, ct, parameters) > 0)
         {
-            var parameters = PostParameters(post);
-            await session.ExecuteAsync(LogEventSql, ct, parameters);
-            return await session.ExecuteAsync(KeepBestSql, ct, parameters);
-        }, ct);
+            await session.ExecuteAsync(KeepPostReplaySql, ct, parameters);
+        }
+    }
 }
