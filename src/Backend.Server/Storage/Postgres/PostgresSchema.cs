@@ -16,8 +16,8 @@ internal static class PostgresSchema
     /// rate windows and login failures are the login limits' counters, shared by every process.
     /// A trigger keeps the bucket counts with each entry written: it sees the row as it really was
     /// (locked by the upsert), so the count stays exact with several processes posting at once,
-    /// and a post is one statement. It takes the worse (old) bucket's row before the better one,
-    /// the one order every post takes, so two posts cannot deadlock on them.
+    /// and what a post writes is one statement. It takes the worse (old) bucket's row before the
+    /// better one, the one order every post takes, so two posts cannot deadlock on them.
     /// </summary>
     public static readonly string Statements = $"""
         CREATE TABLE IF NOT EXISTS players (
