@@ -48,5 +48,8 @@ public sealed record HostOptions
     /// <summary>Four-sample antialiasing; off by default because software renderers pay dearly for it.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Every 3D shape in a draw call of its own instead of one call per primitive: the picture and cost to compare batching against.</summary>
+    public bool DrawPerShape { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -92,12 +92,12 @@ public sealed class GameHost
         var stats = new FrameStats(options.StatsAfter);
         using var fonts = new FontLibrary(log);
         using var targets = new RenderTargets();
-        using var scene = new SceneRenderer(fonts, targets);
+        using var scene = new SceneRenderer(fonts, targets, options.DrawPerShape);
         using var ui = new UIRenderer(fonts, targets);
         using var audio = new AudioMirror(options.Mute, log);
         if (!scene.ShaderIsValid)
         {
-            log.Warning("The lighting shader did not compile; shapes are drawn with Raylib's default shader.");
+            log.Warning("The lighting shader did not compile; the 3D scene is not drawn.");
         }
 
         if (!ui.BlurIsValid)
@@ -170,7 +170,7 @@ public sealed class GameHost
                 Present(world, scene, ui, targets, exitScreenshot);
                 onScreen = signature;
                 drawn++;
-                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1);
+                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1, scene.DrawCalls);
             }
             else
             {

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Our Lambert shader: the light's colour times its intensity times max(0, n·-l), plus an
-/// ambient term, times the material colour (and texture); unlit materials keep their colour.
-/// Raylib binds the attribute and matrix names used here by itself.
+/// Our Lambert shader, drawn instanced: each instance brings its model matrix, its colour and
+/// whether it is unlit; a lit fragment is the light's colour times its intensity times
+/// max(0, n·-l), plus an ambient term, times the colour (and texture). Raylib binds the
+/// per-vertex attribute names used here by itself; the per-instance ones are looked up.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -15,15 +16,26 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
+        in mat4 instanceModel;
+        in vec4 instanceColor;
+        in float instanceUnlit;
+        uniform mat4 viewProjection;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        flat out float fragUnlit;
         void main()
         {
+            // The cofactor matrix turns normals as the inverse transpose does, up to a positive
+            // scale that the fragment shader normalises away; a mirroring model flips it back.
+            mat3 m = mat3(instanceModel);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
+            fragNormal = handedness * (cofactor * vertexNormal);
             fragTexCoord = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = instanceColor;
+            fragUnlit = instanceUnlit;
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -31,41 +43,51 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        flat in float fragUnlit;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform float ambient;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             if (base.a < 0.02) discard;
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 lit = base.rgb * (vec3(ambient) + lightColor * diffuse);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = vec4(mix(lit, base.rgb, fragUnlit), base.a);
         }
         """;
 
+    private readonly int viewProjectionLoc;
     private readonly int lightDirectionLoc;
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
-    private readonly int unlitLoc;
-    private float currentUnlit = -1f;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
-        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        ModelLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
+        ColorLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
+        UnlitLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceUnlit");
     }
 
     public Shader Shader { get; }
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    /// <summary>The first of the four attribute slots that hold an instance's model matrix, column by column.</summary>
+    public int ModelLocation { get; }
+
+    public int ColorLocation { get; }
+
+    public int UnlitLocation { get; }
+
+    /// <summary>Compiled, linked and with every per-instance attribute in place.</summary>
+    public bool IsValid => Raylib.IsShaderValid(Shader) && ModelLocation >= 0 && ColorLocation >= 0 && UnlitLocation >= 0;
 
     public void SetLight(Vector3 direction, Vector3 color, float ambient)
     {
@@ -74,15 +96,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Float);
     }
 
-    public void SetUnlit(bool unlit)
-    {
-        var value = unlit ? 1f : 0f;
-        if (value != currentUnlit)
-        {
-            currentUnlit = value;
-            Raylib.SetShaderValue(Shader, unlitLoc, value, ShaderUniformDataType.Float);
-        }
-    }
+    /// <summary>World to clip space, from System.Numerics' row-vector matrices (view then projection).</summary>
+    public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection) =>
+        Raylib.SetShaderValueMatrix(Shader, viewProjectionLoc, Matrix4x4.Transpose(view * projection));
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -2,27 +2,31 @@ using System.Numerics;
 using Engine;
 using Raylib_cs;
 using EngineCamera = Engine.Camera;
-using EngineMaterial = Engine.Material;
 using RenderTexture = Engine.RenderTexture;
 
 namespace Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: every active camera in ascending depth draws every shape renderer (opaque
-/// ones first, then see-through ones) with our Lambert shader, then the 3D text. Cameras with a
-/// target texture draw first, each into its texture at the texture's aspect; then the others
-/// draw onto the window. The first camera on a target clears it with its background; later
-/// cameras draw over it.
+/// ones first, then see-through ones) with our Lambert shader, then the 3D text. Shapes are
+/// drawn instanced: the opaque ones in one call per primitive (the depth buffer makes their
+/// order moot), the see-through ones and the texts in their own order, one call per run of the
+/// same primitive and texture. Cameras with a target texture draw first, each into its texture
+/// at the texture's aspect; then the others draw onto the window. The first camera on a target
+/// clears it with its background; later cameras draw over it.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const float Ambient = 0.35f;
 
+    private static readonly Primitive[] Primitives = Enum.GetValues<Primitive>();
+
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
+    private readonly InstancedDrawer drawer;
+    private readonly ShapeBatcher batcher;
     private readonly TextTextureCache textTextures;
-    private readonly Raylib_cs.Material material;
-    private readonly Texture2D whiteTexture;
+    private readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
     private readonly List<Drawable> opaque = [];
     private readonly List<Drawable> seeThrough = [];
     private readonly List<TextDrawable> texts = [];
@@ -30,13 +34,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderTargets targets;
     private LightSetting light;
 
-    public SceneRenderer(FontLibrary fonts, RenderTargets targets)
+    /// <summary>With <paramref name="onePerCall"/> every shape is drawn in a call of its own, as the pass once did: the reference for its picture and cost.</summary>
+    public SceneRenderer(FontLibrary fonts, RenderTargets targets, bool onePerCall)
     {
         this.targets = targets;
         textTextures = new TextTextureCache(fonts);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        drawer = new InstancedDrawer(meshes, shader);
+        batcher = new ShapeBatcher(onePerCall);
     }
 
     public bool ShaderIsValid => shader.IsValid;
@@ -53,6 +57,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public LightSetting Light => light;
 
+    /// <summary>Mesh draws of the last <see cref="Draw"/>, over all its cameras.</summary>
+    public int DrawCalls => drawer.DrawCalls;
+
     /// <summary>
     /// Collects this frame's shapes, cameras and light and adds them to <paramref name="signature"/>.
     /// A camera with a target texture takes part only when <paramref name="staleTargets"/> holds
@@ -68,10 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             opaque.Clear();
             seeThrough.Clear();
             texts.Clear();
+            batcher.Clear();
             return;
         }
 
         Collect(world);
+        Batch();
         light = FindLight(world);
         signature.Add(light.Direction);
         signature.Add(light.Color);
@@ -101,7 +110,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
     public void Draw(World world)
     {
+        drawer.ResetCount();
         shader.SetLight(light.Direction, light.Color, light.Ambient);
+        drawer.Upload(batcher.Instances);
         DrawIntoTargets();
         var cleared = false;
         var aspect = world.Screen.Aspect;
@@ -130,6 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         textTextures.Dispose();
+        drawer.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -152,59 +164,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawFrom(EngineCamera camera, float aspect)
     {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projection(camera, aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
-        foreach (var item in opaque)
-        {
-            DrawShape(item);
-        }
-
-        foreach (var item in seeThrough)
-        {
-            DrawShape(item);
-        }
-
-        foreach (var item in texts)
-        {
-            DrawText(item);
-        }
-
-        SetTexture(whiteTexture);
-        Raylib.EndMode3D();
-    }
-
-    private void DrawShape(Drawable item)
-    {
-        var shape = item.Renderer.Material;
-        SetColor(shape);
-        Raylib.DrawMesh(meshes[item.Renderer.Shape], material, Matrix4x4.Transpose(item.World));
-    }
-
-    private void DrawText(TextDrawable item)
-    {
-        var text = item.Text;
-        if (text.Text.Length == 0)
+        if (!shader.IsValid)
         {
             return;
         }
 
-        var texture = textTextures.Get(text.Text);
-        SetTexture(texture);
-        shader.SetUnlit(false);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(text.Color);
-        var size = text.Size;
-        var scale = Matrix4x4.CreateScale(size * texture.Width / texture.Height, 1f, size);
-        Raylib.DrawMesh(meshes[Primitive.Plane], material, Matrix4x4.Transpose(scale * item.World));
+        // Mode 3D flushes the 2D batch and turns the depth test on; the shader does the projecting itself.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        shader.SetViewProjection(camera.View, Projection(camera, aspect));
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            drawer.Draw(batches[i]);
+        }
+
+        Raylib.EndMode3D();
     }
 
-    private void SetColor(EngineMaterial shape)
+    /// <summary>Opaque shapes grouped by primitive (unless every shape gets its own call), then see-through shapes and texts in their order.</summary>
+    private void Batch()
     {
-        shader.SetUnlit(shape.Unlit);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
+        batcher.Clear();
+        if (batcher.OnePerCall)
+        {
+            Add(opaque, null);
+        }
+        else
+        {
+            foreach (var primitive in Primitives)
+            {
+                Add(opaque, primitive);
+            }
+        }
+
+        Add(seeThrough, null);
+        foreach (var item in texts)
+        {
+            var text = item.Text;
+            if (text.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var texture = textTextures.Get(text.Text);
+            var scale = Matrix4x4.CreateScale(text.Size * texture.Width / texture.Height, 1f, text.Size);
+            batcher.Add(Primitive.Plane, texture.Id, scale * item.World, text.Color, unlit: false);
+        }
     }
 
-    private void SetTexture(Texture2D texture) => material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    /// <summary>Adds the shapes of <paramref name="items"/> in their order, only those of <paramref name="only"/> when it is given.</summary>
+    private void Add(List<Drawable> items, Primitive? only)
+    {
+        foreach (var item in items)
+        {
+            var shape = item.Renderer;
+            if (only is null || shape.Shape == only)
+            {
+                batcher.Add(shape.Shape, whiteTexture, item.World, shape.Material.Color, shape.Material.Unlit);
+            }
+        }
+    }
 
     /// <summary>An OpenGL projection (depth -1 to 1) with the camera's vertical field of view, so picking and drawing agree.</summary>
     public static Matrix4x4 Projection(EngineCamera camera, float aspect)
