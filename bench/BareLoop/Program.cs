@@ -5,15 +5,14 @@ using Raylib_cs;
 // The floor for the desktop program's benchmarks: a Raylib window and nothing else. With
 // --scene FILE it draws the boxes of a scene dump with the game's own shader and meshes every
 // frame; without it, it shows an empty window (the start-up floor). Options: --frames N (exit
-// after N frames, default 1), --uncapped (else 60 fps), --per-shape (one draw call per shape, as
-// the game once drew), --stats FILE (the same JSON as the game's --stats), --stats-after N.
+// after N frames, default 1), --uncapped (else 60 fps), --stats FILE (the same JSON as the game's
+// --stats), --stats-after N.
 MallocTuning.Apply();
 string? scenePath = null;
 string? statsPath = null;
 var frames = 1;
 var statsAfter = 30;
 var uncapped = false;
-var perShape = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -23,7 +22,6 @@ for (var i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--stats-after": statsAfter = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--uncapped": uncapped = true; break;
-        case "--per-shape": perShape = true; break;
         default: Console.Error.WriteLine($"bare-loop: unknown option '{args[i]}'"); return 2;
     }
 }
@@ -40,7 +38,7 @@ if (!Raylib.IsWindowReady())
 }
 
 var pacer = new FramePacer(uncapped ? 0 : 60);
-using (var drawer = scene is null ? null : new ShapeDrawer(scene, perShape))
+using (var drawer = scene is null ? null : new ShapeDrawer(scene))
 {
     for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     {

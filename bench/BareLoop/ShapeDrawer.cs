@@ -5,10 +5,9 @@ using Raylib_cs;
 namespace BareLoop;
 
 /// <summary>
-/// Draws the dumped shapes as the game's 3D pass does, with its shader and instanced drawing:
-/// the opaque shapes grouped by primitive, the see-through ones after them in their order (or,
-/// with one call per shape, each in its own call, as the pass used to draw). The instances are
-/// sent up every frame, as the game must for shapes that move.
+/// Draws the dumped shapes as the game's 3D pass does: in the dump's order (the game's drawing
+/// order), with its shader, one instanced call for each run of one primitive. The instances
+/// are sent up every frame, as the game must for shapes that move.
 /// </summary>
 internal sealed class ShapeDrawer : IDisposable
 {
@@ -18,15 +17,14 @@ internal sealed class ShapeDrawer : IDisposable
     private readonly InstancedDrawer drawer;
     private readonly ShapeBatcher batcher;
 
-    public ShapeDrawer(DumpedScene scene, bool onePerCall)
+    public ShapeDrawer(DumpedScene scene)
     {
         this.scene = scene;
         drawer = new InstancedDrawer(meshes, shader);
-        batcher = new ShapeBatcher(onePerCall);
-        var order = onePerCall ? scene.Shapes : [.. scene.Shapes.OrderBy(s => s.Color.A < 1f).ThenBy(s => s.Color.A < 1f ? 0 : (int)s.Shape)];
-        foreach (var shape in order)
+        batcher = new ShapeBatcher(onePerCall: false);
+        foreach (var shape in scene.Shapes)
         {
-            batcher.Add(shape.Shape, Rlgl.GetTextureIdDefault(), shape.World, shape.Color, shape.Unlit);
+            batcher.Add(shape.Shape, Rlgl.GetTextureIdDefault(), shape.Color.A < 1f, shape.World, shape.Color, shape.Unlit);
         }
     }
 

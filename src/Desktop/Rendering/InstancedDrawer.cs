@@ -22,10 +22,6 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     {
         this.meshes = meshes;
         this.shader = shader;
-        if (!shader.IsValid)
-        {
-            return;
-        }
 
         // Which attributes advance per instance is state of each mesh's vertex array: set once.
         foreach (var mesh in meshes.All)
@@ -33,11 +29,11 @@ internal sealed unsafe class InstancedDrawer : IDisposable
             Rlgl.EnableVertexArray(mesh.VaoId);
             for (var i = 0; i < MatrixColumns; i++)
             {
-                EnablePerInstance(shader.ModelLocation + i);
+                EnablePerInstance(LitShader.ModelLocation + i);
             }
 
-            EnablePerInstance(shader.ColorLocation);
-            EnablePerInstance(shader.UnlitLocation);
+            EnablePerInstance(LitShader.ColorLocation);
+            EnablePerInstance(LitShader.UnlitLocation);
         }
 
         Rlgl.DisableVertexArray();
@@ -78,7 +74,17 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     public void Draw(ShapeBatch batch)
     {
         var mesh = meshes[batch.Shape];
-        Rlgl.EnableShader(shader.Shader.Id);
+        if (batch.SeeThrough)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            // An opaque fragment replaces what is behind it: blending it would only cost a read of the target.
+            Rlgl.DisableColorBlend();
+        }
+
+        Rlgl.EnableShader(shader.ProgramFor(batch.SeeThrough));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(batch.Texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -86,16 +92,17 @@ internal sealed unsafe class InstancedDrawer : IDisposable
         var start = batch.Start * stride;
         for (var i = 0; i < MatrixColumns; i++)
         {
-            Point(shader.ModelLocation + i, 4, start + (i * 16));
+            Point(LitShader.ModelLocation + i, 4, start + (i * 16));
         }
 
-        Point(shader.ColorLocation, 4, start + ShapeInstance.ColorOffset);
-        Point(shader.UnlitLocation, 1, start + ShapeInstance.UnlitOffset);
+        Point(LitShader.ColorLocation, 4, start + ShapeInstance.ColorOffset);
+        Point(LitShader.UnlitLocation, 1, start + ShapeInstance.UnlitOffset);
         Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
         DrawCalls++;
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -1,28 +1,35 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
 /// Our Lambert shader, drawn instanced: each instance brings its model matrix, its colour and
 /// whether it is unlit; a lit fragment is the light's colour times its intensity times
-/// max(0, n·-l), plus an ambient term, times the colour (and texture). Raylib binds the
-/// per-vertex attribute names used here by itself; the per-instance ones are looked up.
+/// max(0, n·-l), plus an ambient term, times the colour (and texture). It comes in two forms:
+/// one for opaque shapes, which neither samples a texture nor discards (so a software
+/// rasteriser can test depth before shading, and skips what nearer shapes already hide), and
+/// one for see-through shapes and texts, which samples the texture and discards what is all
+/// but transparent. Raylib binds the per-vertex attribute names; the per-instance ones sit at
+/// fixed slots above Raylib's, the same in both forms, so one vertex array suits either.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    public const int ModelLocation = 10;
+    public const int ColorLocation = 14;
+    public const int UnlitLocation = 15;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceModel;
-        in vec4 instanceColor;
-        in float instanceUnlit;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in float instanceUnlit;
         uniform mat4 viewProjection;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         flat out float fragUnlit;
         void main()
         {
@@ -40,10 +47,9 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         flat in float fragUnlit;
         uniform sampler2D texture0;
         uniform vec3 lightDirection;
@@ -52,53 +58,43 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef SEE_THROUGH
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             if (base.a < 0.02) discard;
+        #else
+            vec4 base = fragColor;
+        #endif
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 lit = base.rgb * (vec3(ambient) + lightColor * diffuse);
             finalColor = vec4(mix(lit, base.rgb, fragUnlit), base.a);
         }
         """;
 
-    private readonly int viewProjectionLoc;
-    private readonly int lightDirectionLoc;
-    private readonly int lightColorLoc;
-    private readonly int ambientLoc;
+    private readonly LitProgram opaque = new(VertexSource, "#version 330\n" + FragmentSource);
+    private readonly LitProgram seeThrough = new(VertexSource, "#version 330\n#define SEE_THROUGH\n" + FragmentSource);
 
-    public LitShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
-        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
-        ModelLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
-        ColorLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
-        UnlitLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceUnlit");
-    }
+    public bool IsValid => opaque.IsValid && seeThrough.IsValid;
 
-    public Shader Shader { get; }
-
-    /// <summary>The first of the four attribute slots that hold an instance's model matrix, column by column.</summary>
-    public int ModelLocation { get; }
-
-    public int ColorLocation { get; }
-
-    public int UnlitLocation { get; }
-
-    /// <summary>Compiled, linked and with every per-instance attribute in place.</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && ModelLocation >= 0 && ColorLocation >= 0 && UnlitLocation >= 0;
+    /// <summary>The program id of the form for see-through shapes and texts, or for opaque shapes.</summary>
+    public uint ProgramFor(bool seeThroughSurface) => (seeThroughSurface ? seeThrough : opaque).Shader.Id;
 
     public void SetLight(Vector3 direction, Vector3 color, float ambient)
     {
-        Raylib.SetShaderValue(Shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Float);
+        opaque.SetLight(direction, color, ambient);
+        seeThrough.SetLight(direction, color, ambient);
     }
 
     /// <summary>World to clip space, from System.Numerics' row-vector matrices (view then projection).</summary>
-    public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection) =>
-        Raylib.SetShaderValueMatrix(Shader, viewProjectionLoc, Matrix4x4.Transpose(view * projection));
+    public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var clip = Matrix4x4.Transpose(view * projection);
+        opaque.SetViewProjection(clip);
+        seeThrough.SetViewProjection(clip);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        opaque.Dispose();
+        seeThrough.Dispose();
+    }
 }

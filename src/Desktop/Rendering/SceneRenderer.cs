@@ -19,7 +19,13 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const float Ambient = 0.35f;
 
-    private static readonly Primitive[] Primitives = Enum.GetValues<Primitive>();
+    /// <summary>Sort keys put each primitive's shapes in a span of their own, wider than any distance in a scene.</summary>
+    private const double PrimitiveKeySpan = 1e9;
+
+    /// <summary>Shapes larger than this (the ground, the tray under the board) lie behind the rest and are drawn after it.</summary>
+    private const float BackdropSize = 6f;
+
+    private static readonly int Primitives = Enum.GetValues<Primitive>().Length;
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
@@ -33,6 +39,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<EngineCamera> cameras = [];
     private readonly RenderTargets targets;
     private LightSetting light;
+    private Drawable[] nearestFirst = new Drawable[256];
+    private double[] nearestKeys = new double[256];
 
     /// <summary>With <paramref name="onePerCall"/> every shape is drawn in a call of its own, as the pass once did: the reference for its picture and cost.</summary>
     public SceneRenderer(FontLibrary fonts, RenderTargets targets, bool onePerCall)
@@ -45,12 +53,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool ShaderIsValid => shader.IsValid;
 
-    /// <summary>The shapes of the last prepared frame, opaque ones first (for the scene dump).</summary>
-    public IReadOnlyList<Drawable> Opaque => opaque;
+    /// <summary>The batches of the last prepared frame in drawing order (for the scene dump).</summary>
+    public IReadOnlyList<ShapeBatch> Batches => batcher.Batches;
 
-    public IReadOnlyList<Drawable> SeeThrough => seeThrough;
+    /// <summary>The instances that <see cref="Batches"/> draw.</summary>
+    public ReadOnlySpan<ShapeInstance> Instances => batcher.Instances;
 
-    public IReadOnlyList<TextDrawable> Texts => texts;
+    /// <summary>The texture of every shape batch; texts have their own.</summary>
+    public uint ShapeTexture => whiteTexture;
 
     /// <summary>The cameras that draw this frame, in drawing order.</summary>
     public IReadOnlyList<EngineCamera> Cameras => cameras;
@@ -187,17 +197,14 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Clear();
         if (batcher.OnePerCall)
         {
-            Add(opaque, null);
+            Add(opaque, seeThrough: false);
         }
         else
         {
-            foreach (var primitive in Primitives)
-            {
-                Add(opaque, primitive);
-            }
+            AddNearestFirst(cameras[^1].Transform.Position);
         }
 
-        Add(seeThrough, null);
+        Add(this.seeThrough, seeThrough: true);
         foreach (var item in texts)
         {
             var text = item.Text;
@@ -208,20 +215,47 @@ internal sealed class SceneRenderer : IDisposable
 
             var texture = textTextures.Get(text.Text);
             var scale = Matrix4x4.CreateScale(text.Size * texture.Width / texture.Height, 1f, text.Size);
-            batcher.Add(Primitive.Plane, texture.Id, scale * item.World, text.Color, unlit: false);
+            batcher.Add(Primitive.Plane, texture.Id, seeThrough: true, scale * item.World, text.Color, unlit: false);
         }
     }
 
-    /// <summary>Adds the shapes of <paramref name="items"/> in their order, only those of <paramref name="only"/> when it is given.</summary>
-    private void Add(List<Drawable> items, Primitive? only)
+    private void Add(List<Drawable> items, bool seeThrough)
     {
         foreach (var item in items)
         {
-            var shape = item.Renderer;
-            if (only is null || shape.Shape == only)
-            {
-                batcher.Add(shape.Shape, whiteTexture, item.World, shape.Material.Color, shape.Material.Unlit);
-            }
+            Add(item, seeThrough);
+        }
+    }
+
+    private void Add(in Drawable item, bool seeThrough) =>
+        batcher.Add(item.Renderer.Shape, whiteTexture, seeThrough, item.World, item.Renderer.Material.Color, item.Renderer.Material.Unlit);
+
+    /// <summary>
+    /// The opaque shapes by primitive, and within one primitive nearest first: the depth test
+    /// then spares the rasteriser the shading of what nearer shapes hide.
+    /// </summary>
+    private void AddNearestFirst(Vector3 eye)
+    {
+        var count = opaque.Count;
+        if (nearestFirst.Length < count)
+        {
+            nearestFirst = new Drawable[count * 2];
+            nearestKeys = new double[count * 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var item = opaque[i];
+            nearestFirst[i] = item;
+            var shape = item.Renderer.Shape;
+            var tier = ShapeBounds.Size(shape, item.World) > BackdropSize ? Primitives : 0;
+            nearestKeys[i] = ((tier + (int)shape) * PrimitiveKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
+        }
+
+        Array.Sort(nearestKeys, nearestFirst, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            Add(nearestFirst[i], seeThrough: false);
         }
     }
 
