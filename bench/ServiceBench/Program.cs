@@ -8,7 +8,10 @@ using ServiceBench;
 //                          static-JSON floor on the same server; 1 000 and 1 000 000 players
 //                          (--short: 1 000 and 100 000).
 //   load [--short]         1 000 concurrent clients (--short: 200) mixing logins, reads and posts,
-//                          then a SIGKILL of the service mid-load and a restart; exits 1 on any loss.
+//                          then a SIGKILL of the service mid-load and a restart, then (SQLite) the
+//                          database file deleted mid-load, then the login attacks (two processes on
+//                          PostgreSQL); exits 1 on any loss, any post acknowledged after the deletion
+//                          was reported, or any limit not met.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var quick = args.Contains("--short");

@@ -9,27 +9,38 @@ namespace Backend.Client;
 
 /// <summary>
 /// The game's connection to the backend service. Requests run in the background and their
-/// responses come back through the dispatcher; no call here waits on the network.
+/// responses come back through the dispatcher; no call here waits on the network, and every
+/// request ends in its callback, with the answer or an error object. Redirects are not followed
+/// (a request body carries the device's credential, which must not go to another address), and
+/// an answer bigger than <see cref="MaxAnswerBytes"/> is refused without reading the rest.
 /// </summary>
 public sealed class BackendClient : IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>The largest answer read: a hundred leaderboard rows take a few kilobytes.</summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
     private readonly HttpClient http;
+    private readonly TimeSpan timeout;
     private readonly IResponseDispatcher dispatcher;
     private readonly DeviceIdentity device;
     private volatile string? sessionToken;
     private int pending;
 
+    /// <summary>A client of the service at <paramref name="baseAddress"/>; a <paramref name="handler"/> given in place of the plain socket one must not follow redirects itself.</summary>
     public BackendClient(Uri baseAddress, IResponseDispatcher dispatcher, string dataFolder, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(baseAddress);
         ArgumentNullException.ThrowIfNull(dispatcher);
         this.dispatcher = dispatcher;
         device = new DeviceIdentity(dataFolder);
-        http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true);
         http.BaseAddress = WithTrailingSlash(baseAddress);
-        http.Timeout = timeout ?? DefaultTimeout;
+
+        // The timeout covers the whole exchange, body included, so the client's own limit is the one that counts.
+        http.Timeout = Timeout.InfiniteTimeSpan;
+        this.timeout = timeout ?? DefaultTimeout;
     }
 
     /// <summary>True once a login has succeeded; later requests then act as that player.</summary>
@@ -53,7 +64,17 @@ public sealed class BackendClient : IDisposable
         try
         {
             var response = new TResponse();
-            var errors = await FillAsync(message, response).ConfigureAwait(false);
+            string? errors;
+            try
+            {
+                errors = await FillAsync(message, response).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever else goes wrong on the way (a malformed address, say) still ends in the callback.
+                errors = ClientProblem.Create(ClientProblem.Failed, "Request failed", e.Message);
+            }
+
             if (errors is not null)
             {
                 response.Fail(errors);
@@ -70,14 +91,34 @@ public sealed class BackendClient : IDisposable
     /// <summary>Fills the response from the service's answer, or returns the error object.</summary>
     private async Task<string?> FillAsync(RequestMessage message, BackendResponse response)
     {
-        string body;
+        HttpRequestMessage request;
+        try
+        {
+            request = BuildRequest(message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
+        }
+
+        string? body;
         int status;
         try
         {
-            using var request = BuildRequest(message);
-            using var answer = await http.SendAsync(request).ConfigureAwait(false);
+            using var deadline = new CancellationTokenSource(timeout);
+            using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             status = (int)answer.StatusCode;
-            body = await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+            if (status is >= 300 and < 400)
+            {
+                return ClientProblem.Create(ClientProblem.Redirected, "Service redirected", $"The service answered {status} to send the request elsewhere; the client does not follow.", status);
+            }
+
+            body = await BoundedBody.ReadAsync(answer.Content, MaxAnswerBytes, deadline.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                return ClientProblem.Create(ClientProblem.TooLarge, "Answer too large", $"The service answered {status} with more than {MaxAnswerBytes} bytes.", status);
+            }
+
             if (!answer.IsSuccessStatusCode)
             {
                 return ServiceProblem(body, status);
@@ -85,27 +126,20 @@ public sealed class BackendClient : IDisposable
         }
         catch (OperationCanceledException)
         {
-            return ClientProblem.Create(ClientProblem.Timeout, "Service timed out", $"No answer within {http.Timeout.TotalSeconds:0.###} seconds.");
+            return ClientProblem.Create(ClientProblem.Timeout, "Service timed out", $"No answer within {timeout.TotalSeconds:0.###} seconds.");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
-            return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
-        }
-        catch (IOException e) when (e is not HttpIOException)
-        {
-            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            return ClientProblem.Create(ClientProblem.LocalStorage, "Device id unavailable", e.Message);
-        }
-        catch (HttpIOException e)
-        {
+            // A connection that fails or breaks off, before the answer or in the middle of its body.
             return ClientProblem.Create(ClientProblem.Unreachable, "Service unreachable", e.Message);
         }
         catch (ObjectDisposedException)
         {
             return ClientProblem.Create(ClientProblem.Unreachable, "Client closed", "The client was disposed before the answer came.");
+        }
+        finally
+        {
+            request.Dispose();
         }
 
         return Read(message, response, body, status);
@@ -122,7 +156,7 @@ public sealed class BackendClient : IDisposable
                 return BadResponse(status);
             }
 
-            response.Read(root);
+            response.Read(root, message);
             if (message.StartsSession)
             {
                 sessionToken = root.GetProperty("authToken").GetString() ?? throw new FormatException("authToken is null");
@@ -130,9 +164,13 @@ public sealed class BackendClient : IDisposable
 
             return null;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException)
         {
             return BadResponse(status);
+        }
+        catch (FormatException e)
+        {
+            return BadResponse(status, e.Message);
         }
     }
 
@@ -179,8 +217,8 @@ public sealed class BackendClient : IDisposable
         return BadResponse(status);
     }
 
-    private static string BadResponse(int status) =>
-        ClientProblem.Create(ClientProblem.BadResponse, "Unexpected answer", $"The service answered {status} with a body the client does not understand.", status);
+    private static string BadResponse(int status, string? reason = null) =>
+        ClientProblem.Create(ClientProblem.BadResponse, "Unexpected answer", $"The service answered {status} with a body the client does not understand{(reason is null ? "" : $" ({reason})")}.", status);
 
     private static Uri WithTrailingSlash(Uri address) =>
         address.AbsoluteUri.EndsWith('/') ? address : new Uri(address.AbsoluteUri + "/");

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Backend.Client;
+using Brae.Core;
 using Brae.Server;
 using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
@@ -17,21 +18,21 @@ namespace Desktop;
 public static class Program
 {
     public const int UsageExitCode = 2;
+    /// <summary>The machine cannot run the game as asked: no display, or no data folder.</summary>
+    public const int EnvironmentExitCode = 1;
+    public const int DataFolderInUseExitCode = 3;
 
     public static int Main(string[] args)
     {
         MallocTuning.Apply();
-
-        // The sounds take a good part of a second to make; they are made while the window opens.
-        var sounds = Task.Run(() => SoundLibrary.Generate());
         HostOptions options;
         IReadOnlyList<ScriptCommand>? script;
         try
         {
             options = OptionParser.Parse(args);
-            if (options.ShowHelp)
+            if (options.ShowHelp || options.ShowVersion)
             {
-                Console.Out.Write(OptionParser.HelpText);
+                Console.Out.Write(options.ShowHelp ? OptionParser.HelpText : VersionPrint.Text(AppVersion.Of(typeof(Program).Assembly)) + Environment.NewLine);
                 return 0;
             }
 
@@ -44,15 +45,50 @@ public static class Program
             return UsageExitCode;
         }
 
+        if (CommandLinePaths.FirstProblem(options) is { } problem)
+        {
+            Console.Error.WriteLine($"minesweeper: {problem}");
+            return UsageExitCode;
+        }
+
+        if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine($"minesweeper: {Display.MissingMessage}");
+            return EnvironmentExitCode;
+        }
+
+        // The sounds take a good part of a second to make; they are made while the window opens.
+        var sounds = Task.Run(() => SoundLibrary.Generate());
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
-        var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out);
+        try
+        {
+            DataFolder.Create(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"minesweeper: the data folder {dataDir} cannot be made: {e.Message}");
+            return EnvironmentExitCode;
+        }
+
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.");
+            return DataFolderInUseExitCode;
+        }
+
+        var log = new PlatformLog(Path.Combine(dataDir, DataFolder.LogFileName), Console.Out) { Verbose = options.Verbose };
+        if (folderLock.Problem is { } lockProblem)
+        {
+            log.Warning($"The data folder could not be locked ({lockProblem}); a second instance on it would not be kept out.");
+        }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
         var starting = Task.Run(() => Start(options, dataDir, log, sounds));
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
+        host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)
         {
@@ -66,7 +102,7 @@ public static class Program
     {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
-        log.Info($"MineSweeper 3D {version}: data in {dataDir}, seed {seed}");
+        log.Notice($"MineSweeper 3D {version}: data in {dataDir}, seed {seed}");
         var world = World.Boot(new WorldOptions
         {
             Seed = seed,

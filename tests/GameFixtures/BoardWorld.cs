@@ -20,12 +20,11 @@ public sealed class BoardWorld : GameDriver, IDisposable
     private static readonly float[] Silence = new float[22050 * 5];
 
     private readonly PlatformLog log = new(null, new StringWriter());
-    private readonly string folder = Directory.CreateTempSubdirectory("board-test-").FullName;
     private readonly KeyValueStore store;
 
     private BoardWorld(int seed, int width, int height, Action<SceneManager> registerBoards, string boardScene)
     {
-        store = new KeyValueStore(Path.Combine(folder, "store.json"), log);
+        store = new KeyValueStore(new MemoryMedium(), log);
         World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = new WebAddressOpener(log, (_, _) => { }) });
         World.Screen.Resize(width, height);
         World.Scenes.Register(MainSceneName, _ => BuildMain());
@@ -76,14 +75,6 @@ public sealed class BoardWorld : GameDriver, IDisposable
 
         store.Dispose();
         log.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A folder still in use is left for the system to clean.
-        }
     }
 
     private static GameObject BuildBoard(int columns, int rows, int noMines) =>

@@ -13,7 +13,7 @@ public sealed class DrillPlayer(int number, BackendClient client)
 
     public string? UserId { get; set; }
 
-    /// <summary>Unreachable and timeout answers this player got.</summary>
+    /// <summary>Unreachable, timeout and unavailable answers this player got.</summary>
     public int Outages { get; set; }
 
     /// <summary>Only this player's own loop writes it; it is read after the loops end.</summary>

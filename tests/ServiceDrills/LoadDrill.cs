@@ -16,6 +16,9 @@ public sealed class LoadDrill : IDisposable
 {
     private static readonly TimeSpan OutageBackoff = TimeSpan.FromMilliseconds(100);
 
+    /// <summary>Display names as a client sends them and as the service keeps them (NFC, trimmed).</summary>
+    private static readonly (string Sent, string Kept)[] Names = [("Load {0}", "Load {0}"), ("Zoe\u0308 {0}", "Zo\u00EB {0}"), ("  Kim {0}  ", "Kim {0}")];
+
     private readonly Uri service;
     private readonly string dataFolder;
     private readonly int seed;
@@ -33,8 +36,9 @@ public sealed class LoadDrill : IDisposable
     public LoadReport Report { get; } = new();
 
     /// <summary>
-    /// Set while the service is down on purpose: unreachable and timeout answers are then expected,
-    /// and an entry may be better than acknowledged (a post committed whose answer was lost).
+    /// Set while the service is down on purpose: unreachable, timeout and unavailable (503)
+    /// answers are then expected, and an entry may be better than acknowledged (a post committed
+    /// whose answer was lost).
     /// </summary>
     public bool OutagesExpected { get; set; }
 
@@ -157,10 +161,17 @@ public sealed class LoadDrill : IDisposable
 
     private async Task<bool> LoginAsync(DrillPlayer player)
     {
-        var answer = await Counted(new DeviceAuthenticationRequest(player.Client).SetDisplayName("Load " + player.Number.ToString(CultureInfo.InvariantCulture)).SendAsync());
+        var (sent, kept) = Names[player.Number % Names.Length];
+        var number = player.Number.ToString(CultureInfo.InvariantCulture);
+        var answer = await Counted(new DeviceAuthenticationRequest(player.Client).SetDisplayName(string.Format(CultureInfo.InvariantCulture, sent, number)).SendAsync());
         if (Failed(answer, player, "device login"))
         {
             return false;
+        }
+
+        if (answer.DisplayName != string.Format(CultureInfo.InvariantCulture, kept, number))
+        {
+            Report.Errors.Enqueue($"player {player.Number}: logged in as '{answer.DisplayName}', not as the name it sent in its kept form");
         }
 
         if (player.UserId is not null && answer.UserId != player.UserId)
@@ -236,7 +247,7 @@ public sealed class LoadDrill : IDisposable
 
         using var problem = JsonDocument.Parse(answer.Errors!);
         var code = problem.RootElement.TryGetProperty("code", out var c) ? c.GetString() : null;
-        if (OutagesExpected && code is "unreachable" or "timeout")
+        if (OutagesExpected && code is "unreachable" or "timeout" or "unavailable")
         {
             Report.CountOutage();
             player.Outages++;

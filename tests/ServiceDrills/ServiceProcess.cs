@@ -23,8 +23,22 @@ public sealed class ServiceProcess : IDisposable
 
     public Uri BaseAddress { get; }
 
-    /// <summary>Port 0 takes a free port; a restart passes the port the first start got.</summary>
-    public static async Task<ServiceProcess> StartAsync(DatabaseProvider provider, string database, int port)
+    /// <summary>
+    /// Settings for the load drills: every drill client posts far more often than a player would,
+    /// and all of them come from one address.
+    /// </summary>
+    public static readonly IReadOnlyList<string> LoadSettings =
+    [
+        "--Backend:RateLimitPermits", "100000000",
+        "--Backend:AuthPermits", "100000000",
+        "--Backend:NewAccountPermits", "100000000",
+    ];
+
+    /// <summary>
+    /// Port 0 takes a free port; a restart passes the port the first start got. The settings are
+    /// "--Backend:Key", "value" pairs; without them the process runs with <see cref="LoadSettings"/>.
+    /// </summary>
+    public static async Task<ServiceProcess> StartAsync(DatabaseProvider provider, string database, int port, IReadOnlyList<string>? settings = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -38,9 +52,8 @@ public sealed class ServiceProcess : IDisposable
             "--urls", "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture),
             "--db-provider", provider.ToString(),
             "--db", database,
-            // Every drill client posts far more often than a player would.
-            "--Backend:RateLimitPermits", "100000000",
             "--Backend:PasswordIterations", "1000",
+            .. settings ?? LoadSettings,
         ];
         foreach (var argument in arguments)
         {

@@ -1,15 +1,21 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Backend.Client.Credentials;
 
 /// <summary>
 /// The device's credential: 256 random bits made on first use and kept in a file only the owner
-/// may read. Whoever holds it can log in as this device's player, so it is never logged.
+/// may read. Whoever holds it can log in as this device's player, so it is never logged. Only a
+/// regular file is used: a link or a folder in its place is refused and left alone, never
+/// followed for reading, writing or a change of mode.
 /// </summary>
 internal sealed class DeviceIdentity
 {
     internal const string FileName = "device-id";
     private const int ByteLength = 32;
+
+    // An id with a line break or some spaces around it is still read; anything longer is not an id.
+    private const int MaxFileLength = 256;
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly string folder;
@@ -35,20 +41,40 @@ internal sealed class DeviceIdentity
 
     private string? ReadExisting()
     {
-        if (!File.Exists(FilePath))
+        var file = new FileInfo(FilePath);
+        if (file.LinkTarget is not null || Directory.Exists(FilePath))
+        {
+            throw new IOException($"The device id {FilePath} is a link or a folder, not a file; it is left alone. Remove it, and a new id is made.");
+        }
+
+        if (!file.Exists)
         {
             return null;
         }
 
-        var text = File.ReadAllText(FilePath).Trim();
+        // A pipe or a device reads as empty here, so it is replaced without ever being opened.
+        var text = file.Length is > 0 and <= MaxFileLength ? ReadAndRestrict() : string.Empty;
         if (!IsWellFormed(text))
         {
             File.Delete(FilePath);
             return null;
         }
 
-        RestrictToOwner();
         return text;
+    }
+
+    // Reading and the change of mode go through one handle, so both act on the same file.
+    private string ReadAndRestrict()
+    {
+        using var handle = File.OpenHandle(FilePath, FileMode.Open, FileAccess.Read);
+        var bytes = new byte[MaxFileLength];
+        var length = RandomAccess.Read(handle, bytes, 0);
+        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(handle) != OwnerOnly)
+        {
+            File.SetUnixFileMode(handle, OwnerOnly);
+        }
+
+        return Encoding.UTF8.GetString(bytes, 0, length).Trim();
     }
 
     private string Create()
@@ -84,14 +110,6 @@ internal sealed class DeviceIdentity
         else
         {
             Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-    }
-
-    private void RestrictToOwner()
-    {
-        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(FilePath) != OwnerOnly)
-        {
-            File.SetUnixFileMode(FilePath, OwnerOnly);
         }
     }
 

@@ -22,5 +22,5 @@ public sealed class AroundMeLeaderboardRequest(BackendClient client) : BackendRe
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Get, LeaderboardPath.For(leaderboardShortCode, "around-me", entryCount), null, NeedsDeviceId: false, StartsSession: false);
+        new(HttpMethod.Get, LeaderboardPath.For(leaderboardShortCode, "around-me", entryCount), null, NeedsDeviceId: false, StartsSession: false) { RowLimit = entryCount };
 }

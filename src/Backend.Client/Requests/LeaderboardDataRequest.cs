@@ -22,5 +22,5 @@ public sealed class LeaderboardDataRequest(BackendClient client) : BackendReques
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Get, LeaderboardPath.For(leaderboardShortCode, "top", entryCount), null, NeedsDeviceId: false, StartsSession: false);
+        new(HttpMethod.Get, LeaderboardPath.For(leaderboardShortCode, "top", entryCount), null, NeedsDeviceId: false, StartsSession: false) { RowLimit = entryCount };
 }

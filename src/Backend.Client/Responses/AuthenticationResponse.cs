@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Client.Transport;
 
 namespace Backend.Client.Responses;
 
@@ -9,9 +10,9 @@ public class AuthenticationResponse : BackendResponse
 
     public string? DisplayName { get; private set; }
 
-    internal override void Read(JsonElement body)
+    internal override void Read(JsonElement body, RequestMessage request)
     {
         UserId = body.GetProperty("userId").GetString();
-        DisplayName = body.GetProperty("displayName").GetString();
+        DisplayName = AnswerRules.DisplayName(body, "displayName");
     }
 }

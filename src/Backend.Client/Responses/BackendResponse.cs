@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Client.Transport;
 
 namespace Backend.Client.Responses;
 
@@ -14,6 +15,6 @@ public abstract class BackendResponse
 
     internal void Fail(string errors) => Errors = errors;
 
-    /// <summary>Takes the fields from a success body; throws on a body of the wrong shape.</summary>
-    internal abstract void Read(JsonElement body);
+    /// <summary>Takes the fields from a success body to <paramref name="request"/>; throws on a body of the wrong shape or one that breaks <see cref="AnswerRules"/>.</summary>
+    internal abstract void Read(JsonElement body, RequestMessage request);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Client.Transport;
 
 namespace Backend.Client.Responses;
 
@@ -6,5 +7,5 @@ public sealed class ChangeDisplayNameResponse : BackendResponse
 {
     public string? DisplayName { get; private set; }
 
-    internal override void Read(JsonElement body) => DisplayName = body.GetProperty("displayName").GetString();
+    internal override void Read(JsonElement body, RequestMessage request) => DisplayName = AnswerRules.DisplayName(body, "displayName");
 }

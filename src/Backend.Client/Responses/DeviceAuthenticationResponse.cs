@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Client.Transport;
 
 namespace Backend.Client.Responses;
 
@@ -7,9 +8,9 @@ public sealed class DeviceAuthenticationResponse : AuthenticationResponse
     /// <summary>True when this login created the player.</summary>
     public bool NewPlayer { get; private set; }
 
-    internal override void Read(JsonElement body)
+    internal override void Read(JsonElement body, RequestMessage request)
     {
-        base.Read(body);
+        base.Read(body, request);
         NewPlayer = body.GetProperty("newPlayer").GetBoolean();
     }
 }

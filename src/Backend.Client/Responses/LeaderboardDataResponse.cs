@@ -1,16 +1,24 @@
 using System.Text.Json;
+using Backend.Client.Transport;
 
 namespace Backend.Client.Responses;
 
-/// <summary>Rows of a leaderboard, best first.</summary>
+/// <summary>Rows of a leaderboard, best first; never more than were asked for.</summary>
 public sealed class LeaderboardDataResponse : BackendResponse
 {
     public IReadOnlyList<LeaderboardEntry> Data { get; private set; } = [];
 
-    internal override void Read(JsonElement body)
+    internal override void Read(JsonElement body, RequestMessage request)
     {
-        var entries = new List<LeaderboardEntry>();
-        foreach (var entry in body.GetProperty("entries").EnumerateArray())
+        var rows = body.GetProperty("entries");
+        var count = rows.GetArrayLength();
+        if (count > request.RowLimit)
+        {
+            throw new FormatException($"{count} rows came for {request.RowLimit} asked for");
+        }
+
+        var entries = new List<LeaderboardEntry>(count);
+        foreach (var entry in rows.EnumerateArray())
         {
             entries.Add(LeaderboardEntry.Read(entry));
         }

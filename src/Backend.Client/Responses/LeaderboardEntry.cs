@@ -14,6 +14,8 @@ public sealed class LeaderboardEntry
         Values = values;
     }
 
+    internal const string RankField = "rank";
+
     public string UserId { get; }
 
     public string UserName { get; }
@@ -29,18 +31,17 @@ public sealed class LeaderboardEntry
         var values = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.Value.ValueKind == JsonValueKind.Number && property.Name != "rank")
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Name != RankField)
             {
-                values[property.Name] = property.Value.GetInt64();
+                values[property.Name] = AnswerRules.Score(property.Value);
             }
         }
 
-        var country = entry.TryGetProperty("country", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
         return new LeaderboardEntry(
             entry.GetProperty("userId").GetString() ?? throw new FormatException("userId is null"),
-            entry.GetProperty("userName").GetString() ?? throw new FormatException("userName is null"),
-            country,
-            entry.GetProperty("rank").GetInt64(),
+            AnswerRules.DisplayName(entry, "userName"),
+            AnswerRules.Country(entry),
+            AnswerRules.Rank(entry.GetProperty(RankField)),
             values);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Client.Transport;
 
 namespace Backend.Client.Responses;
 
@@ -11,7 +12,7 @@ public sealed class LeaderboardsEntriesResponse : BackendResponse
     public IReadOnlyDictionary<string, IReadOnlyDictionary<string, long>> Data { get; private set; } =
         new Dictionary<string, IReadOnlyDictionary<string, long>>();
 
-    internal override void Read(JsonElement body)
+    internal override void Read(JsonElement body, RequestMessage request)
     {
         var data = new Dictionary<string, IReadOnlyDictionary<string, long>>(StringComparer.Ordinal);
         foreach (var board in body.GetProperty("data").EnumerateObject())
@@ -19,7 +20,7 @@ public sealed class LeaderboardsEntriesResponse : BackendResponse
             var values = new Dictionary<string, long>(StringComparer.Ordinal);
             foreach (var value in board.Value.EnumerateObject())
             {
-                values[value.Name] = value.Value.GetInt64();
+                values[value.Name] = value.Name == LeaderboardEntry.RankField ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Value);
             }
 
             data[board.Name] = values;

@@ -12,6 +12,9 @@ internal static class ClientProblem
     public const string Timeout = "timeout";
     public const string BadResponse = "bad_response";
     public const string LocalStorage = "local_storage";
+    public const string Redirected = "redirected";
+    public const string TooLarge = "too_large";
+    public const string Failed = "request_failed";
 
     public static string Create(string code, string title, string detail, int status = 0) =>
         new JsonObject

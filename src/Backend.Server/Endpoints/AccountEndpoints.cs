@@ -1,6 +1,6 @@
 using Backend.Server.Http;
 using Backend.Server.Storage;
-using Backend.Server.Validation;
+using MineSweeper.Rules.Names;
 
 namespace Backend.Server.Endpoints;
 
@@ -9,7 +9,7 @@ internal static class AccountEndpoints
     public static void Map(IEndpointRouteBuilder app) =>
         app.MapPost("/account/display-name", ChangeDisplayNameAsync)
             .AddEndpointFilter<RequireSessionFilter>()
-            .RequireRateLimiting(RateLimits.Policy);
+            .AddEndpointFilter<PlayerLimitFilter>();
 
     private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, TopEntriesCache top, CancellationToken ct)
     {
@@ -19,14 +19,14 @@ internal static class AccountEndpoints
             return problem;
         }
 
-        var error = InputRules.DisplayName(body!.DisplayName);
-        if (error is not null)
+        var name = DisplayNameRules.Check(body!.DisplayName);
+        if (!name.IsValid)
         {
-            return Problems.InvalidArgument(error);
+            return Problems.InvalidArgument(name.Reason!);
         }
 
-        await accounts.ChangeDisplayNameAsync(CurrentPlayer.Find(context)!.Value, body.DisplayName!, ct);
+        await accounts.ChangeDisplayNameAsync(CurrentPlayer.Find(context)!.Value, name.Name!, ct);
         top.NamesChanged();
-        return TypedResults.Ok(new { displayName = body.DisplayName });
+        return TypedResults.Ok(new { displayName = name.Name });
     }
 }

@@ -1,8 +1,10 @@
 using Backend.Server.Hosting;
 using Backend.Server.Http;
+using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
+using MineSweeper.Rules.Names;
 
 namespace Backend.Server.Endpoints;
 
@@ -10,47 +12,63 @@ internal static class AuthEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
-        var auth = app.MapGroup("/auth").RequireRateLimiting(RateLimits.Policy);
+        var auth = app.MapGroup("/auth").AddEndpointFilter<AuthLimitFilter>();
         auth.MapPost("/device", DeviceLoginAsync);
         auth.MapPost("/register", RegisterAsync);
         auth.MapPost("/login", LoginAsync);
+        auth.MapPost("/logout", LogoutAsync).AddEndpointFilter<RequireSessionFilter>();
+        auth.MapPost("/logout-all", LogoutAllAsync).AddEndpointFilter<RequireSessionFilter>();
     }
 
-    private static async Task<IResult> DeviceLoginAsync(HttpRequest request, IAccountStore accounts, SessionService sessions, BackendOptions options, CancellationToken ct)
+    private static async Task<IResult> DeviceLoginAsync(HttpContext context, IAccountStore accounts, SessionService sessions, AuthLimits limits, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<DeviceLoginBody>(request, ct);
+        var (body, problem) = await JsonBody.ReadAsync<DeviceLoginBody>(context.Request, ct);
         if (problem is not null)
         {
             return problem;
         }
 
-        var error = InputRules.DeviceId(body!.DeviceId) ?? InputRules.DisplayName(body.DisplayName) ?? InputRules.Country(body.Country);
+        var name = DisplayNameRules.Check(body!.DisplayName);
+        var error = InputRules.DeviceId(body.DeviceId) ?? name.Reason ?? InputRules.Country(body.Country);
         if (error is not null)
         {
             return Problems.InvalidArgument(error);
         }
 
-        var login = await accounts.LoginDeviceAsync(SecretHash.Of(body.DeviceId!), body.DisplayName!, body.Country?.ToUpperInvariant(), options.Clock.GetUtcNow(), ct);
+        // Only a device the service has not seen makes a player; known devices log in whatever the count.
+        var deviceHash = SecretHash.Of(body.DeviceId!);
+        if (await accounts.FindDeviceAsync(deviceHash, ct) is null && await limits.NewAccountAsync(context, ct) is { } wait)
+        {
+            return Problems.RateLimited(wait);
+        }
+
+        var login = await accounts.LoginDeviceAsync(deviceHash, name.Name!, body.Country?.ToUpperInvariant(), options.Clock.GetUtcNow(), ct);
         var token = await sessions.IssueAsync(login.Player.Id, ct);
         return TypedResults.Ok(new { userId = PlayerIds.Format(login.Player.Id), displayName = login.Player.DisplayName, authToken = token, newPlayer = login.NewPlayer });
     }
 
-    private static async Task<IResult> RegisterAsync(HttpRequest request, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, BackendOptions options, CancellationToken ct)
+    private static async Task<IResult> RegisterAsync(HttpContext context, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, AuthLimits limits, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<RegistrationBody>(request, ct);
+        var (body, problem) = await JsonBody.ReadAsync<RegistrationBody>(context.Request, ct);
         if (problem is not null)
         {
             return problem;
         }
 
-        var error = InputRules.DisplayName(body!.DisplayName) ?? InputRules.UserName(body.UserName) ?? InputRules.Password(body.Password);
+        var name = DisplayNameRules.Check(body!.DisplayName);
+        var error = name.Reason ?? InputRules.UserName(body.UserName) ?? InputRules.Password(body.Password);
         if (error is not null)
         {
             return Problems.InvalidArgument(error);
         }
 
+        if (await limits.NewAccountAsync(context, ct) is { } wait)
+        {
+            return Problems.RateLimited(wait);
+        }
+
         var hash = await passwords.HashAsync(body.Password!, ct);
-        var player = await accounts.CreateUserAsync(body.UserName!, hash, body.DisplayName!, options.Clock.GetUtcNow(), ct);
+        var player = await accounts.CreateUserAsync(body.UserName!, hash, name.Name!, options.Clock.GetUtcNow(), ct);
         if (player is null)
         {
             return Problems.UserNameTaken();
@@ -59,7 +77,7 @@ internal static class AuthEndpoints
         return await SessionAnswerAsync(player, sessions, ct);
     }
 
-    private static async Task<IResult> LoginAsync(HttpRequest request, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, CancellationToken ct)
+    private static async Task<IResult> LoginAsync(HttpRequest request, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, AuthLimits limits, CancellationToken ct)
     {
         var (body, problem) = await JsonBody.ReadAsync<LoginBody>(request, ct);
         if (problem is not null)
@@ -72,13 +90,33 @@ internal static class AuthEndpoints
             return Problems.InvalidCredentials();
         }
 
-        var stored = await accounts.FindUserAsync(body.UserName!, ct);
+        var userName = body.UserName!;
+        if (await limits.LoginAsync(userName, ct) is { } wait)
+        {
+            return Problems.RateLimited(wait);
+        }
+
+        var stored = await accounts.FindUserAsync(userName, ct);
         if (!await passwords.VerifyAsync(body.Password!, stored?.PasswordHash, ct) || stored is null)
         {
+            await limits.LoginFailedAsync(userName, ct);
             return Problems.InvalidCredentials();
         }
 
+        await limits.LoginSucceededAsync(userName, ct);
         return await SessionAnswerAsync(stored.Player, sessions, ct);
+    }
+
+    private static async Task<IResult> LogoutAsync(HttpContext context, SessionService sessions, CancellationToken ct)
+    {
+        await sessions.EndAsync(CurrentPlayer.Session(context)!, ct);
+        return TypedResults.Ok(new { });
+    }
+
+    private static async Task<IResult> LogoutAllAsync(HttpContext context, SessionService sessions, CancellationToken ct)
+    {
+        await sessions.EndAllAsync(CurrentPlayer.Find(context)!.Value, ct);
+        return TypedResults.Ok(new { });
     }
 
     private static async Task<IResult> SessionAnswerAsync(Player player, SessionService sessions, CancellationToken ct)

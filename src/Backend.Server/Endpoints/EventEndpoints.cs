@@ -12,7 +12,7 @@ internal static class EventEndpoints
     public static void Map(IEndpointRouteBuilder app) =>
         app.MapPost("/events", LogEventAsync)
             .AddEndpointFilter<RequireSessionFilter>()
-            .RequireRateLimiting(RateLimits.Policy);
+            .AddEndpointFilter<PlayerLimitFilter>();
 
     private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, TopEntriesCache top, BackendOptions options, CancellationToken ct)
     {

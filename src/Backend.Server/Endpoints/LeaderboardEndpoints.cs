@@ -60,10 +60,15 @@ internal static class LeaderboardEndpoints
         var boards = new List<LeaderboardDefinition>();
         foreach (var code in codes)
         {
-            var board = code is null ? null : catalog.FindByCode(code);
+            if (code is null)
+            {
+                return Problems.InvalidArgument("leaderboards must list codes, not null.");
+            }
+
+            var board = catalog.FindByCode(code);
             if (board is null)
             {
-                return Problems.UnknownLeaderboard(code ?? "");
+                return Problems.UnknownLeaderboard(code);
             }
 
             boards.Add(board);

@@ -1,6 +1,8 @@
+using Backend.Server.Diagnostics;
 using Backend.Server.Endpoints;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
+using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
 
@@ -16,8 +18,13 @@ internal static class BackendApplication
             Args = [],
             ContentRootPath = AppContext.BaseDirectory,
         });
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = JsonBody.MaxBytes);
+
+        // A failed start is reported by whoever started the host, in one line; the host's own
+        // report would add a stack trace on standard output.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+        builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
 
         var services = builder.Services;
         services.AddSingleton(options);
@@ -27,21 +34,25 @@ internal static class BackendApplication
         services.AddSingleton<TopEntriesCache>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
+        services.AddSingleton<AuthLimits>();
+        services.AddSingleton<PlayerLimits>();
         services.AddProblemDetails(problems => problems.CustomizeProblemDetails = context =>
         {
             var status = context.ProblemDetails.Status ?? context.HttpContext.Response.StatusCode;
             context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
-        services.AddRateLimiter(limiter => RateLimits.Configure(limiter, options));
+        services.AddSingleton<RepeatedErrorLog>();
+        services.AddExceptionHandler<ServiceExceptionHandler>();
 
         var app = builder.Build();
         app.Urls.Add(options.Urls);
+        ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
+        app.UseMiddleware<HttpLimits>();
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseMiddleware<SessionMiddleware>();
-        app.UseRateLimiter();
 
         HealthEndpoints.Map(app);
         AuthEndpoints.Map(app);

@@ -8,8 +8,8 @@ public sealed class BackendOptions
 
     public DatabaseProvider DatabaseProvider { get; set; } = DatabaseProvider.Sqlite;
 
-    /// <summary>The SQLite file, used when the provider is SQLite.</summary>
-    public string DatabasePath { get; set; } = "backend.db";
+    /// <summary>The SQLite file, used when the provider is SQLite; a relative path is taken from the working directory.</summary>
+    public string DatabasePath { get; set; } = ServiceDataFolder.DefaultDatabasePath;
 
     /// <summary>The Npgsql connection string, used when the provider is PostgreSQL.</summary>
     public string ConnectionString { get; set; } = "";
@@ -34,11 +34,43 @@ public sealed class BackendOptions
     /// </summary>
     public TimeSpan TopCacheLifetime { get; set; } = TimeSpan.FromSeconds(1);
 
-    /// <summary>Auth and event requests allowed per player (or address before login) per window.</summary>
+    /// <summary>
+    /// How long a process trusts a session it has read before it reads it again, so a logout
+    /// through another process ends the token here within this time.
+    /// </summary>
+    public TimeSpan SessionCacheLifetime { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Display-name and event requests allowed per player per window, counted in each process.</summary>
     public int RateLimitPermits { get; set; } = 60;
 
     public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>Requests to /auth allowed per client address per <see cref="AuthWindow"/>, counted in the database.</summary>
+    public int AuthPermits { get; set; } = 60;
+
+    /// <summary>User-name logins allowed per user name per <see cref="AuthWindow"/>, counted in the database.</summary>
+    public int LoginPermits { get; set; } = 10;
+
+    public TimeSpan AuthWindow { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>New players (device or registration) allowed per client address per <see cref="NewAccountWindow"/>.</summary>
+    public int NewAccountPermits { get; set; } = 20;
+
+    public TimeSpan NewAccountWindow { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>Failed password logins per user name before each further one makes it wait, twice as long each time.</summary>
+    public int LoginFailuresAllowed { get; set; } = 5;
+
+    /// <summary>The longest wait after failed password logins.</summary>
+    public TimeSpan LoginBackoffLimit { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Addresses of the reverse proxies in front, whose X-Forwarded-For names the client that the
+    /// limits count; empty means the connection's own address is the client's.
+    /// </summary>
+    public IList<string> TrustedProxies { get; init; } = [];
+
+    /// <summary>The service's one clock: entry times, session expiry, the limits and the back-off read it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>

@@ -6,7 +6,8 @@ namespace Backend.Server.Http;
 
 /// <summary>
 /// Reads request bodies with a size cap and strict types, so bad JSON is a 400 and not a fault.
-/// Numbers must be numbers: "5" is not accepted for a score.
+/// Numbers must be numbers: "5" is not accepted for a score. A key given twice is refused, since
+/// which of the two would count is a guess; a UTF-8 byte-order mark is skipped.
 /// </summary>
 internal static class JsonBody
 {
@@ -15,11 +16,17 @@ internal static class JsonBody
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
     {
         NumberHandling = JsonNumberHandling.Strict,
+        AllowDuplicateProperties = false,
     };
 
     public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, CancellationToken ct)
         where T : class
     {
+        if (!JsonContentType.Accepts(request.ContentType))
+        {
+            return new(null, Problems.UnsupportedMediaType());
+        }
+
         if (request.ContentLength > MaxBytes)
         {
             return new(null, Problems.TooLarge());
@@ -61,7 +68,7 @@ internal static class JsonBody
 
         try
         {
-            var value = JsonSerializer.Deserialize<T>(buffer.Span[..length], Options);
+            var value = JsonSerializer.Deserialize<T>(WithoutByteOrderMark(buffer.Span[..length]), Options);
             return value is null ? new(null, Problems.Malformed("The body must be a JSON object.")) : new(value, null);
         }
         catch (JsonException)
@@ -69,4 +76,7 @@ internal static class JsonBody
             return new(null, Problems.Malformed("The body is not JSON of the expected shape."));
         }
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> body) =>
+        body.StartsWith("\uFEFF"u8) ? body[3..] : body;
 }

@@ -6,6 +6,10 @@ internal static class ProblemCodes
     public const string InvalidArgument = "invalid_argument";
     public const string MalformedRequest = "malformed_request";
     public const string PayloadTooLarge = "payload_too_large";
+    public const string UnsupportedMediaType = "unsupported_media_type";
+    public const string RequestTimeout = "request_timeout";
+    public const string UriTooLong = "uri_too_long";
+    public const string HeadersTooLarge = "headers_too_large";
     public const string Unauthenticated = "unauthenticated";
     public const string InvalidCredentials = "invalid_credentials";
     public const string UserNameTaken = "user_name_taken";
@@ -14,6 +18,7 @@ internal static class ProblemCodes
     public const string RateLimited = "rate_limited";
     public const string NotFound = "not_found";
     public const string MethodNotAllowed = "method_not_allowed";
+    public const string Unavailable = "unavailable";
     public const string Internal = "internal";
 
     /// <summary>For answers the framework makes itself (unknown route, failures).</summary>
@@ -23,8 +28,13 @@ internal static class ProblemCodes
         401 => Unauthenticated,
         404 => NotFound,
         405 => MethodNotAllowed,
+        408 => RequestTimeout,
         413 => PayloadTooLarge,
+        414 => UriTooLong,
+        415 => UnsupportedMediaType,
         429 => RateLimited,
+        431 => HeadersTooLarge,
+        503 => Unavailable,
         >= 500 => Internal,
         _ => "error",
     };

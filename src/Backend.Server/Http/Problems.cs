@@ -15,6 +15,33 @@ internal static class Problems
     public static IResult TooLarge() =>
         Create(StatusCodes.Status413PayloadTooLarge, ProblemCodes.PayloadTooLarge, "Request too large", $"Bodies may be at most {JsonBody.MaxBytes} bytes.");
 
+    public static IResult UnsupportedMediaType() =>
+        Create(StatusCodes.Status415UnsupportedMediaType, ProblemCodes.UnsupportedMediaType, "Unsupported media type", "Bodies must be JSON (Content-Type: application/json) in UTF-8.");
+
+    public static IResult RequestTimeout() =>
+        Create(StatusCodes.Status408RequestTimeout, ProblemCodes.RequestTimeout, "Request timeout", "The request body arrived too slowly.");
+
+    public static IResult UriTooLong() =>
+        Create(StatusCodes.Status414UriTooLong, ProblemCodes.UriTooLong, "URI too long", $"Paths with their query may be at most {HttpLimits.MaxTargetLength} characters.");
+
+    public static IResult HeadersTooLarge() =>
+        Create(StatusCodes.Status431RequestHeaderFieldsTooLarge, ProblemCodes.HeadersTooLarge, "Headers too large", $"Headers may be at most {HttpLimits.MaxHeaderBytes} bytes in all.");
+
+    /// <summary>The database cannot take or give data now; nothing was stored.</summary>
+    public static IResult Unavailable() =>
+        Create(StatusCodes.Status503ServiceUnavailable, ProblemCodes.Unavailable, "Service unavailable", "The service cannot reach its data; nothing was stored. Try again later.");
+
+    /// <summary>The health answer of a process that cannot serve: which part is wrong and why.</summary>
+    public static IResult Unhealthy(string part, string reason) =>
+        TypedResults.Problem(
+            $"The {part} is unavailable: {reason}.",
+            statusCode: StatusCodes.Status503ServiceUnavailable,
+            title: "Not ready",
+            extensions: new Dictionary<string, object?> { ["code"] = ProblemCodes.Unavailable, ["checks"] = new Dictionary<string, string> { [part] = reason } });
+
+    public static IResult Internal() =>
+        Create(StatusCodes.Status500InternalServerError, ProblemCodes.Internal, "Internal error", "The service failed; the fault was logged.");
+
     public static IResult Unauthenticated() =>
         Create(StatusCodes.Status401Unauthorized, ProblemCodes.Unauthenticated, "Not logged in", "A valid session token is required.");
 
@@ -30,8 +57,9 @@ internal static class Problems
     public static IResult UnknownEvent(string key) =>
         Create(StatusCodes.Status400BadRequest, ProblemCodes.UnknownEvent, "Unknown event", $"There is no event '{Printable(key)}'.");
 
-    public static IResult RateLimited() =>
-        Create(StatusCodes.Status429TooManyRequests, ProblemCodes.RateLimited, "Too many requests", "Slow down and try again shortly.");
+    public static IResult RateLimited(TimeSpan wait) => new RetryAfterResult(
+        Create(StatusCodes.Status429TooManyRequests, ProblemCodes.RateLimited, "Too many requests", $"Try again in {RetryAfterResult.Seconds(wait)} s."),
+        wait);
 
     /// <summary>Echoes a caller's name back only in a short, plain form.</summary>
     private static string Printable(string text)

@@ -3,8 +3,8 @@ using Backend.Server.Security;
 namespace Backend.Server.Http;
 
 /// <summary>
-/// Resolves the bearer token before rate limiting, so limits count per player once logged in.
-/// A bad token leaves the request anonymous; endpoints that need a player answer 401.
+/// Resolves the bearer token before any endpoint runs. A bad token leaves the request anonymous;
+/// endpoints that need a player answer 401. Limits on /auth never look at it.
 /// </summary>
 internal sealed class SessionMiddleware(RequestDelegate next)
 {
@@ -15,10 +15,9 @@ internal sealed class SessionMiddleware(RequestDelegate next)
         var header = context.Request.Headers.Authorization.ToString();
         if (header.StartsWith(Scheme, StringComparison.OrdinalIgnoreCase))
         {
-            var playerId = await sessions.ResolveAsync(header[Scheme.Length..].Trim(), context.RequestAborted);
-            if (playerId is { } id)
+            if (await sessions.ResolveAsync(header[Scheme.Length..].Trim(), context.RequestAborted) is { } session)
             {
-                CurrentPlayer.Set(context, id);
+                CurrentPlayer.Set(context, session);
             }
         }
 

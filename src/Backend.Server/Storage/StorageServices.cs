@@ -1,5 +1,6 @@
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Postgres;
+using Backend.Server.Storage.Sql;
 using Backend.Server.Storage.Sqlite;
 using Npgsql;
 
@@ -14,15 +15,19 @@ internal static class StorageServices
         {
             case DatabaseProvider.Sqlite:
                 services.AddSingleton(new SqliteDatabase(options.DatabasePath));
+                services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<SqliteDatabase>());
                 services.AddSingleton<IAccountStore, SqliteAccountStore>();
                 services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();
+                services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<SqliteDatabase>()));
                 break;
             case DatabaseProvider.Postgres:
                 var database = new PostgresDatabase(options.ConnectionString);
                 // Handed over through a factory so the container closes the pool when the host stops.
                 services.AddSingleton(_ => database);
+                services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<PostgresDatabase>());
                 services.AddSingleton<IAccountStore, PostgresAccountStore>();
                 services.AddSingleton<ILeaderboardStore, PostgresLeaderboardStore>();
+                services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<PostgresDatabase>()));
                 break;
             default:
                 throw new ArgumentException($"Unknown database provider {options.DatabaseProvider}; use Sqlite or Postgres.", nameof(options));

@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text;
 
 namespace Backend.Server.Validation;
 
@@ -9,37 +7,7 @@ internal static class InputRules
 {
     public const long MaxScore = 900_000_000;
     public const int MaxCount = 100;
-    public const int MaxDisplayNameLength = 16;
     public const int MaxLeaderboardsPerRequest = 32;
-
-    public static string? DisplayName(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name))
-        {
-            return "displayName must not be empty.";
-        }
-
-        var length = 0;
-        var rest = name.AsSpan();
-        while (!rest.IsEmpty)
-        {
-            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != OperationStatus.Done)
-            {
-                return "displayName is not valid text.";
-            }
-
-            var category = Rune.GetUnicodeCategory(rune);
-            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
-            {
-                return "displayName must not hold control characters.";
-            }
-
-            rest = rest[used..];
-            length++;
-        }
-
-        return length > MaxDisplayNameLength ? $"displayName must be at most {MaxDisplayNameLength} characters." : null;
-    }
 
     public static string? UserName(string? name)
     {

@@ -7,6 +7,12 @@ public sealed record HostOptions
     public const int DefaultHeight = 960;
     public const int DefaultStatsAfter = 30;
 
+    /// <summary>The smallest side the window can be dragged or resized to, in pixels.</summary>
+    public const int MinWindowSide = 160;
+
+    /// <summary>The largest side a window may be asked for, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
+
     public string? DataDir { get; init; }
 
     public string? BackendUrl { get; init; }
@@ -17,6 +23,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --window gave the size; then the size and place the last run left are not used.</summary>
+    public bool WindowSizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -51,5 +60,10 @@ public sealed record HostOptions
     /// <summary>Every 3D shape in a draw call of its own instead of one call per primitive: the picture and cost to compare batching against.</summary>
     public bool DrawPerShape { get; init; }
 
+    /// <summary>Every log line also goes to standard output, not only warnings, errors and the start and exit lines.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

@@ -5,15 +5,13 @@ namespace Desktop.Cli;
 /// <summary>Reads the command line into <see cref="HostOptions"/>; a bad option throws <see cref="StartupException"/>.</summary>
 public static class OptionParser
 {
-    private const int MaxWindowSide = 16384;
-
     public const string HelpText = """
         Usage: minesweeper [options]
 
           --data-dir DIR      keep settings and the log in DIR
                               (default: $XDG_DATA_HOME/minesweeper or ~/.local/share/minesweeper)
           --seed N            seed the random source, so a run can be repeated
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: the last run's, else 540x960)
           --fullscreen        start in full screen
           --mute              no sound
           --backend URL       use the game service at URL instead of the built-in one
@@ -28,6 +26,9 @@ public static class OptionParser
           --msaa              four-sample antialiasing (costly under software rendering)
           --draw-per-shape    draw each 3D shape in a call of its own (a reference for
                               the picture and the cost of batching)
+          --verbose           show every log line on standard output, not only warnings,
+                              errors and the start and exit lines
+          --version           show the version
           --help              show this text
 
         Keys: Enter starts a game from the title; the arrow keys move the cursor on the board,
@@ -46,6 +47,8 @@ public static class OptionParser
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
+                "--verbose" => options with { Verbose = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--mute" => options with { Mute = true },
                 "--uncapped" => options with { Uncapped = true },
@@ -98,10 +101,10 @@ public static class OptionParser
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width is > 0 and <= MaxWindowSide
-            && height is > 0 and <= MaxWindowSide)
+            && width is > 0 and <= HostOptions.MaxWindowSide
+            && height is > 0 and <= HostOptions.MaxWindowSide)
         {
-            return options with { WindowWidth = width, WindowHeight = height };
+            return options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
         }
 
         throw new StartupException($"option '--window' needs a size like 540x960, not '{text}'");

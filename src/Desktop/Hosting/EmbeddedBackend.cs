@@ -27,7 +27,7 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
         };
         starting = new Lazy<Task<BackendHost?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
-        Handler = new StartOnFirstRequestHandler(this) { InnerHandler = new SocketsHttpHandler() };
+        Handler = new StartOnFirstRequestHandler(this) { InnerHandler = new SocketsHttpHandler { AllowAutoRedirect = false } };
     }
 
     /// <summary>The message handler of the game's client: it starts the service when first used.</summary>
@@ -52,6 +52,7 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
     {
         try
         {
+            DataFolder.ReserveFile(options.DatabasePath);
             var host = await BackendHost.StartAsync(options, CancellationToken.None);
             log.Info($"The ranking service runs at {host.BaseAddress}");
             return host;

@@ -37,6 +37,9 @@ internal sealed class FrameStats
     /// <summary>Frames drawn or skipped since the start.</summary>
     public long Frames => frames;
 
+    /// <summary>Frames drawn since the start.</summary>
+    public long DrawnFrames => drawn;
+
     public void BeginFrame()
     {
         if (frames == skipFrames)

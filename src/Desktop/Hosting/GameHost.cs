@@ -1,9 +1,9 @@
-using Backend.Client;
 using System.Numerics;
 using Desktop.Audio;
 using Desktop.Automation;
 using Desktop.Cli;
 using Desktop.Input;
+using Desktop.Logging;
 using Desktop.Rendering;
 using Desktop.Scripting;
 using Engine;
@@ -13,11 +13,11 @@ using Raylib_cs;
 namespace Desktop.Hosting;
 
 /// <summary>
-/// The window and its loop: each frame takes input (from Raylib or the script), steps the
-/// world unless the window is in the background, mirrors audio, draws the 3D pass and then the
-/// UI, and runs the script's screenshot and state commands on the frame just drawn. A frame
-/// whose picture would equal the one on screen is not drawn: the loop only polls input and
-/// sleeps, so a still screen costs next to nothing.
+/// The window and its loop: each frame takes input from its source (the player at the window
+/// or a script), steps the world unless the game is in the background, mirrors audio, prepares
+/// the picture, draws it if it differs from the one on screen and waits for the next frame. A
+/// still screen is not drawn again: the loop only polls input and sleeps, so it costs next to
+/// nothing. The source is told when a frame has been drawn and when it is over.
 /// </summary>
 public sealed class GameHost
 {
@@ -27,22 +27,22 @@ public sealed class GameHost
     private readonly HostOptions options;
     private readonly IReadOnlyList<ScriptCommand>? script;
     private readonly PlatformLog log;
-    // Longer than the client's own timeout, so every request ends in an answer or an error first.
-    private const int AnswerWaitLimitMs = 15_000;
-
     private readonly InputFrame input = new();
-    private bool answersTooSlow;
-    private readonly List<ScriptCommand> afterFrame = [];
+    private readonly RunOutputs outputs;
 
     public GameHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, PlatformLog log)
     {
         this.options = options;
         this.script = script;
         this.log = log;
+        outputs = new RunOutputs(log);
     }
 
     /// <summary>Fields that game code adds to every state snapshot.</summary>
     public List<IStateContributor> StateContributors { get; } = [];
+
+    /// <summary>The file the window's size and place are kept in between runs; null keeps nothing.</summary>
+    public WindowMemory? WindowMemory { get; set; }
 
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
@@ -54,7 +54,8 @@ public sealed class GameHost
     /// </summary>
     internal int Run(Task<GameSession> session)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLogRouting.RouteTo(log);
+        AlsaMessages.RouteTo(log);
         Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -65,7 +66,12 @@ public sealed class GameHost
 
         try
         {
-            return Loop(session);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
+            Raylib.SetTargetFPS(0);
+            var window = new WindowKeeper(WindowMemory, log);
+            window.Open(options);
+            return Loop(session, window);
         }
         finally
         {
@@ -73,104 +79,54 @@ public sealed class GameHost
         }
     }
 
-    private int Loop(Task<GameSession> session)
+    private int Loop(Task<GameSession> session, WindowKeeper window)
     {
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 160);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        var scripted = script is not null;
-
         // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
-        Raylib.SetTargetFPS(0);
+        var scripted = script is not null;
         var pacer = new FramePacer((scripted && !options.Realtime) || options.Uncapped ? 0 : TargetFps);
-        var player = script is null ? null : new ScriptPlayer(script, TileLocator);
         var clock = new FrameClock(scripted);
         var stats = new FrameStats(options.StatsAfter);
-        using var fonts = new FontLibrary(log);
-        using var targets = new RenderTargets();
-        using var scene = new SceneRenderer(fonts, targets, options.DrawPerShape);
-        using var ui = new UIRenderer(fonts, targets);
+        using var renderer = new FrameRenderer(log, options.DrawPerShape);
         using var audio = new AudioMirror(options.Mute, log);
-        if (!scene.ShaderIsValid)
-        {
-            log.Warning("The lighting shader did not compile; the 3D scene is not drawn.");
-        }
-
-        if (!ui.BlurIsValid)
-        {
-            log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
-        }
-
         var started = session.GetAwaiter().GetResult();
         var world = started.World;
-        var background = false;
-        var quit = false;
+        var source = SourceFor(started);
         var onScreen = (ulong?)null;
-        long drawn = 0;
-        while (!quit)
+        var last = false;
+        while (!last)
         {
             stats.BeginFrame();
             if (Raylib.WindowShouldClose())
             {
-                afterFrame.Clear();
-                Prepare(world, scene, ui);
-                Present(world, scene, ui, targets, options.ScreenshotPath);
+                renderer.Prepare(world);
+                Present(renderer, world, drawnFor: null, exiting: true);
                 break;
             }
 
             var seconds = clock.NextFrameSeconds();
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!scripted)
+            if (FollowFocus(source, world, audio))
             {
-                var nowBackground = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-                if (nowBackground != background)
-                {
-                    background = nowBackground;
-                    world.SetPaused(background);
-                    audio.SetPaused(background);
-                    log.Info(background ? "Window went to the background; the game is paused." : "Window is back; the game goes on.");
-
-                    // Coming back (or going) may follow an uncovering that the window system did not repaint.
-                    onScreen = null;
-                }
+                // Coming back (or going) may follow an uncovering that the window system did not repaint.
+                onScreen = null;
             }
 
-            if (player is not null)
+            source.Read(input, world.Screen.Height);
+
+            // The window's own key: the game gives F11 no meaning of its own.
+            if (input.KeysPressed.Contains(Key.F11))
             {
-                player.NextFrame(input, afterFrame, world.Screen.Height);
-            }
-            else
-            {
-                RaylibInput.Read(input, world.Screen.Height);
+                window.ToggleFullScreen();
             }
 
-            // A script outruns real time; holding its frames until the ranking's answers are in lets
-            // those answers arrive at the same frame on any machine, however fast.
-            if (scripted)
+            Step(world, audio, seconds);
+            last = (options.Frames is { } budget && stats.Frames + 1 >= budget) || source.IsFinished;
+            var signature = renderer.Prepare(world);
+            if (signature != onScreen || source.WantsPicture || (last && options.ScreenshotPath is not null))
             {
-                WaitForAnswers(started.Backend);
-            }
-
-            // In the background nothing moves: no game time passes and paused sounds stay paused.
-            if (!background)
-            {
-                world.Step(seconds, input);
-                audio.Sync(world);
-            }
-
-            quit = (options.Frames is { } budget && stats.Frames + 1 >= budget) || (player is not null && player.IsFinished) || QuitRequested();
-            var exitScreenshot = quit ? options.ScreenshotPath : null;
-            var signature = Prepare(world, scene, ui);
-            if (signature != onScreen || exitScreenshot is not null || ScreenshotRequested())
-            {
-                Present(world, scene, ui, targets, exitScreenshot);
+                Present(renderer, world, source, exiting: last);
                 onScreen = signature;
-                drawn++;
-                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1, scene.DrawCalls);
+                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1, renderer.DrawCalls);
             }
             else
             {
@@ -178,13 +134,68 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
 
-            RunStateCommands(world);
+            source.FrameEnded();
             stats.EndFrame();
             pacer.WaitForNextFrame();
             stats.EndWait();
         }
 
+        window.Save();
         world.Quit();
+        return ReportExit(stats, renderer, world, source);
+    }
+
+    private IFrameSource SourceFor(GameSession started) => script is null
+        ? new RaylibInput()
+        : new ScriptRun(script, TileLocator, started.World, started.Backend, StateContributors, log, outputs);
+
+    /// <summary>Pauses or resumes the game and its sounds when the source goes to or comes back from the background; true when it did.</summary>
+    private bool FollowFocus(IFrameSource source, World world, AudioMirror audio)
+    {
+        var background = source.InBackground;
+        if (background == world.IsPaused)
+        {
+            return false;
+        }
+
+        world.SetPaused(background);
+        audio.SetPaused(background);
+        log.Info(background ? "Window went to the background; the game is paused." : "Window is back; the game goes on.");
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the frame in the world. In the background nothing moves: no game time passes and
+    /// paused sounds stay paused; only the UI is laid out again, for a window that may have changed size.
+    /// </summary>
+    private void Step(World world, AudioMirror audio, float seconds)
+    {
+        if (world.IsPaused)
+        {
+            world.EventSystem.Refresh();
+            return;
+        }
+
+        world.Step(seconds, input);
+        audio.Sync(world);
+    }
+
+    /// <summary>Draws the frame; screenshots are read back before it is shown, while it is still in the buffer.</summary>
+    private void Present(FrameRenderer renderer, World world, IFrameSource? drawnFor, bool exiting)
+    {
+        renderer.Draw(world);
+        drawnFor?.FrameDrawn();
+        if (exiting && options.ScreenshotPath is { } path)
+        {
+            outputs.Write("Screenshot", path, 0, static (path, _) => ScreenCapture.SavePng(path));
+        }
+
+        renderer.Show();
+    }
+
+    /// <summary>Writes the files asked for at exit and returns the exit code: the usage code when any file could not be written.</summary>
+    private int ReportExit(FrameStats stats, FrameRenderer renderer, World world, IFrameSource source)
+    {
         var frames = stats.Frames;
         if (frames > options.StatsAfter)
         {
@@ -193,121 +204,22 @@ public sealed class GameHost
 
         if (options.StatsPath is not null)
         {
-            stats.Write(options.StatsPath);
-            log.Info($"Frame statistics written to {Path.GetFullPath(options.StatsPath)}");
+            outputs.Write("Frame statistics", options.StatsPath, stats, static (path, stats) => stats.Write(path));
         }
 
         if (options.SceneDumpPath is not null)
         {
-            SceneDump.Write(options.SceneDumpPath, scene, world.Screen.Width, world.Screen.Height);
-            log.Info($"Scene dump written to {Path.GetFullPath(options.SceneDumpPath)}");
+            outputs.Write("Scene dump", options.SceneDumpPath, (renderer, world.Screen), static (path, frame) => frame.renderer.WriteSceneDump(path, frame.Screen));
         }
 
-        if (player is { MissedTiles: > 0 })
+        source.RunEnded();
+        log.Notice($"Exiting after {frames} frames ({stats.DrawnFrames} drawn).");
+        if (outputs.Failures > 0)
         {
-            log.Warning($"{player.MissedTiles} tile commands of the script named no tile of the board in play.");
+            log.Error($"{outputs.Failures} of the files asked for could not be written.");
+            return Program.UsageExitCode;
         }
 
-        log.Info($"Exiting after {frames} frames ({drawn} drawn).");
         return 0;
-    }
-
-    /// <summary>Collects the frame (UI first: it says which off-screen pictures the 3D pass must make) and returns its signature.</summary>
-    private ulong Prepare(World world, SceneRenderer scene, UIRenderer ui)
-    {
-        var signature = new FrameSignature();
-        signature.Add(world.Screen.Width);
-        signature.Add(world.Screen.Height);
-        ui.Prepare(world, ref signature);
-        scene.Prepare(world, ui.StaleTargets, ui.HidesScene, ref signature);
-        return signature.Value;
-    }
-
-    /// <summary>Draws the frame; screenshots are read back before the swap, while the frame is still in the buffer.</summary>
-    private void Present(World world, SceneRenderer scene, UIRenderer ui, RenderTargets targets, string? exitScreenshot)
-    {
-        Raylib.BeginDrawing();
-        scene.Draw(world);
-        ui.Draw(world);
-        foreach (var command in afterFrame)
-        {
-            if (command.Kind == ScriptCommandKind.Screenshot)
-            {
-                Capture(command.Text);
-            }
-        }
-
-        if (exitScreenshot is not null)
-        {
-            Capture(exitScreenshot);
-        }
-
-        Raylib.EndDrawing();
-        targets.EndFrame();
-    }
-
-    private void Capture(string path)
-    {
-        ScreenCapture.SavePng(path);
-        log.Info($"Screenshot written to {Path.GetFullPath(path)}");
-    }
-
-    private void RunStateCommands(World world)
-    {
-        foreach (var command in afterFrame)
-        {
-            if (command.Kind == ScriptCommandKind.State)
-            {
-                StateSnapshot.Write(command.Text, world, StateContributors);
-                log.Info($"State written to {Path.GetFullPath(command.Text)}");
-            }
-        }
-    }
-
-    private bool ScreenshotRequested()
-    {
-        foreach (var command in afterFrame)
-        {
-            if (command.Kind == ScriptCommandKind.Screenshot)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void WaitForAnswers(BackendClient backend)
-    {
-        if (answersTooSlow)
-        {
-            return;
-        }
-
-        var waited = 0;
-        while (backend.PendingRequests > 0 && waited < AnswerWaitLimitMs)
-        {
-            Thread.Sleep(1);
-            waited++;
-        }
-
-        if (waited >= AnswerWaitLimitMs)
-        {
-            answersTooSlow = true;
-            log.Warning($"A ranking request took over {AnswerWaitLimitMs} ms; the script goes on without waiting for answers.");
-        }
-    }
-
-    private bool QuitRequested()
-    {
-        foreach (var command in afterFrame)
-        {
-            if (command.Kind == ScriptCommandKind.Quit)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace Desktop.Input;
 
 /// <summary>
-/// Reads Raylib's mouse, touch and keyboard into the engine's <see cref="InputFrame"/>: the
-/// first touch or the left button is the primary pointer (bottom-left pixels), the right
-/// button a secondary click, the wheel a scroll, typed characters text.
+/// The player at the window: reads Raylib's mouse, touch and keyboard into the engine's
+/// <see cref="InputFrame"/> (the first touch or the left button is the primary pointer in
+/// bottom-left pixels, the right button a secondary click, the wheel a scroll, typed characters
+/// text), and sends the game to the background while the window has no focus or is minimised.
 /// </summary>
-internal static class RaylibInput
+internal sealed class RaylibInput : IFrameSource
 {
     // Editing and arrow keys repeat while held, as a text field and the board cursor expect; the
     // others act once per press.
@@ -35,7 +36,13 @@ internal static class RaylibInput
         (KeyboardKey.F11, Key.F11, false),
     ];
 
-    public static void Read(InputFrame input, int windowHeight)
+    public bool InBackground => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+
+    public bool WantsPicture => false;
+
+    public bool IsFinished => false;
+
+    public void Read(InputFrame input, int windowHeight)
     {
         input.Clear();
         var touching = Raylib.GetTouchPointCount() > 0;
@@ -61,6 +68,19 @@ internal static class RaylibInput
                 AppendRune(input.Text, rune);
             }
         }
+    }
+
+    // The player sees the frame on screen; nothing else waits for it.
+    public void FrameDrawn()
+    {
+    }
+
+    public void FrameEnded()
+    {
+    }
+
+    public void RunEnded()
+    {
     }
 
     private static void AppendRune(StringBuilder text, Rune rune)

@@ -50,10 +50,9 @@ internal sealed class UIRenderer : IDisposable
     /// <summary>Whether an opaque, square-cornered fill over the whole window hides the 3D pass.</summary>
     public bool HidesScene { get; private set; }
 
-    /// <summary>Builds this frame's draw list and adds what it would show to <paramref name="signature"/>.</summary>
+    /// <summary>Reads the draw list that the world laid out and adds what it would show to <paramref name="signature"/>.</summary>
     public void Prepare(World world, ref FrameSignature signature)
     {
-        world.EventSystem.Refresh();
         sampledBefore.Clear();
         sampledBefore.AddRange(sampledTargets);
         sampledTargets.Clear();

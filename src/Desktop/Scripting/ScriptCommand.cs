@@ -24,9 +24,12 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     public Key Key { get; init; }
 
+    /// <summary>The window size a resize asks for, in pixels.</summary>
+    public (int Width, int Height) WindowSize { get; init; }
+
     /// <summary>The typed text, or the file of a screenshot or state snapshot.</summary>
     public string Text { get; init; } = string.Empty;
 
     /// <summary>Commands that act on the frame just drawn instead of feeding input to a new one.</summary>
-    public bool IsInstant => Kind is ScriptCommandKind.Screenshot or ScriptCommandKind.State or ScriptCommandKind.Quit;
+    public bool IsInstant => Kind is ScriptCommandKind.Screenshot or ScriptCommandKind.State or ScriptCommandKind.Resize or ScriptCommandKind.Quit;
 }

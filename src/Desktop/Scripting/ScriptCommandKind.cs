@@ -18,5 +18,6 @@ public enum ScriptCommandKind
     Type,
     Screenshot,
     State,
+    Resize,
     Quit,
 }

@@ -88,6 +88,7 @@ public static class ScriptParser
             ScriptCommandKind.Key => command with { Key = KeyName(Args(args, 1, kind)[0]), Frames = 1 },
             ScriptCommandKind.Type => command with { Text = NonEmpty(rest, "type needs the text to type"), Frames = 1 },
             ScriptCommandKind.Screenshot or ScriptCommandKind.State => command with { Text = NonEmpty(rest, $"{verb.ToLowerInvariant()} needs a file name") },
+            ScriptCommandKind.Resize => command with { WindowSize = WindowSize(Args(args, 2, kind)) },
             ScriptCommandKind.Quit => WithoutArgs(command, args),
             _ => throw new FormatException($"unknown command '{verb}'"),
         };
@@ -134,6 +135,14 @@ public static class ScriptParser
         ScriptCommandKind.RightTile => "right-tile",
         _ => kind.ToString().ToLowerInvariant(),
     };
+
+    private static (int Width, int Height) WindowSize(string[] args) => (Side(args[0]), Side(args[1]));
+
+    /// <summary>A window side in pixels: no smaller than the window may be made, no larger than any screen.</summary>
+    private static int Side(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= HostOptions.MinWindowSide and <= HostOptions.MaxWindowSide
+            ? value
+            : throw new FormatException($"'{text}' is not a window side from {HostOptions.MinWindowSide} to {HostOptions.MaxWindowSide} pixels");
 
     private static Vector2 Point(string[] args, int at) => new(Number(args[at]), Number(args[at + 1]));
 

@@ -12,4 +12,6 @@ public static class Rotations
     public static Quaternion AboutY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, ToRadians(degrees));
 
     public static float ToRadians(float degrees) => degrees * (MathF.PI / 180f);
+
+    public static float ToDegrees(float radians) => radians * (180f / MathF.PI);
 }

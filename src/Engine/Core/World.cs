@@ -14,14 +14,18 @@ namespace Engine;
 /// <item>queued scene loads and unloads complete, in request order;</item>
 /// <item>callbacks posted to the main-thread queue run;</item>
 /// <item>this frame's input is taken;</item>
-/// <item>the event system routes it to the user interface;</item>
+/// <item>the event system routes it to the user interface, laying that out anew first when a press, a release or the wheel must hit it;</item>
 /// <item>first-frame hooks;</item>
 /// <item>per-frame hooks, in hierarchy order;</item>
 /// <item>timed sequences that are due resume, in start order;</item>
 /// <item>tweens advance;</item>
 /// <item>animators advance: triggers fire transitions, state behaviours are called;</item>
+/// <item>the user interface is laid out, so that between frames its draw list shows the frame as the host draws it;</item>
 /// <item>changes to the store are written.</item>
 /// </list>
+/// No step removes destroyed objects: an object leaves the hierarchy inside
+/// <see cref="GameObject.Destroy"/>, where its sequences and tweens stop; the frame's list of
+/// components only skips its components until the next first-frame step rebuilds the list.
 /// </summary>
 public sealed class World
 {
@@ -156,6 +160,7 @@ public sealed class World
         Sequences.Step();
         Tweens.Step(Time.DeltaTime);
         animatorRunner.Step(Animators, Time.DeltaTime);
+        EventSystem.Refresh();
         Store.Flush();
     }
 
@@ -174,7 +179,7 @@ public sealed class World
             frameComponents[i].RunPause(paused);
         }
 
-        Store.Flush();
+        Store.Save();
     }
 
     /// <summary>The application quits: quit hooks run and the store is written.</summary>
@@ -186,7 +191,7 @@ public sealed class World
             frameComponents[i].RunQuit();
         }
 
-        Store.Flush();
+        Store.Save();
     }
 
     /// <summary>The first active component of type <typeparamref name="T"/> in the loaded scenes, in load order.</summary>

@@ -4,6 +4,9 @@ namespace Engine.Platform;
 public enum LogLevel
 {
     Info,
+
+    /// <summary>An info line that standard output always shows: the program's start and exit.</summary>
+    Notice,
     Warning,
     Error,
 }

@@ -1,30 +1,39 @@
-using System.Text;
-
 namespace Engine.Platform;
 
 /// <summary>
-/// Writes log lines to the console and, when a path is given, appends them to a log file. Safe to
-/// call from any thread, since backend callbacks log from their own threads.
+/// The program's log. Every line goes to the log file when there is one (rotated by
+/// <see cref="LogFileLimits"/>); standard output shows warnings, errors and notices, and every
+/// line when <see cref="Verbose"/> is set or when no file takes them (none given, or it cannot
+/// be written). Lines are escaped so that no message can span or forge lines. Safe to call from
+/// any thread, since backend callbacks log from their own threads.
 /// </summary>
 public sealed class PlatformLog : IDisposable
 {
     private readonly Lock gate = new();
     private readonly TextWriter console;
-    private StreamWriter? file;
+    private readonly string? filePath;
+    private RotatingLogFile? file;
 
-    public PlatformLog(string? logFilePath, TextWriter? console = null)
+    public PlatformLog(string? logFilePath, TextWriter? console = null, LogFileLimits? limits = null)
     {
         this.console = console ?? Console.Out;
+        filePath = logFilePath;
         if (logFilePath is not null)
         {
-            file = OpenFile(logFilePath);
+            file = OpenFile(logFilePath, limits ?? LogFileLimits.Default);
         }
     }
 
-    /// <summary>Receives every line after it is written, with its level and unprefixed text.</summary>
+    /// <summary>Every line also goes to standard output, not only warnings, errors and notices.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Receives every line after it is written, with its level and its message as given.</summary>
     public Action<LogLevel, string>? Listener { get; set; }
 
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An info line that standard output always shows.</summary>
+    public void Notice(string message) => Write(LogLevel.Notice, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -33,11 +42,15 @@ public sealed class PlatformLog : IDisposable
     public void Write(LogLevel level, string message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        var line = Prefix(level) + message;
+        var line = Prefix(level) + LogLineText.Escape(message);
         lock (gate)
         {
-            console.WriteLine(line);
             WriteToFile(line);
+            if (file is null || Verbose || level != LogLevel.Info)
+            {
+                console.WriteLine(line);
+            }
+
             Listener?.Invoke(level, message);
         }
     }
@@ -59,23 +72,15 @@ public sealed class PlatformLog : IDisposable
         _ => "",
     };
 
-    private StreamWriter? OpenFile(string path)
+    private RotatingLogFile? OpenFile(string path, LogFileLimits limits)
     {
         try
         {
-            var fullPath = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            return RotatingLogFile.Open(path, limits);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            console.WriteLine($"{Prefix(LogLevel.Warning)}File logging is off: cannot open {path} ({e.Message})");
+            console.WriteLine($"{Prefix(LogLevel.Warning)}File logging is off: cannot open {path} ({e.Message}); the log goes to standard output only.");
             return null;
         }
     }
@@ -89,15 +94,14 @@ public sealed class PlatformLog : IDisposable
 
         try
         {
-            // Flushing every line means a crash right after it still leaves the line on disk.
             file.WriteLine(line);
-            file.Flush();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
+            // A full disk: said once, and from here on every line goes to standard output instead.
             file.Dispose();
             file = null;
-            console.WriteLine($"{Prefix(LogLevel.Warning)}File logging is off: writing failed ({e.Message})");
+            console.WriteLine($"{Prefix(LogLevel.Warning)}File logging is off: cannot write {filePath} ({e.Message}); the log goes to standard output only.");
         }
     }
 }

@@ -1,36 +1,38 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Platform;
 
 namespace Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content: write a
-/// temporary file beside it, force it to disk, then rename it over the old one.
+/// temporary file beside it, force it to disk, then rename it over the old one. The file, and a
+/// folder made for it, are the owner's only.
 /// </summary>
 internal static class AtomicFileWriter
 {
-    public static bool TryWrite(string path, byte[] content, PlatformLog log)
+    public static bool TryWrite(string path, string temporary, byte[] content, [NotNullWhen(false)] out string? problem)
     {
-        var temporary = StoreFileLoader.TemporaryPath(path);
         try
         {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                OwnerOnly.CreateFolder(folder);
             }
 
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, OwnerOnly.FileOptions(FileMode.Create, FileAccess.Write, FileShare.None)))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, path, overwrite: true);
+            problem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not save stored values to {path}: {e.Message}. They stay in memory.");
+            problem = e.Message;
             TryDelete(temporary);
             return false;
         }
@@ -44,7 +46,7 @@ internal static class AtomicFileWriter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next load removes it; the save error is already reported.
+            // The next load removes it; the caller reports the failed save.
         }
     }
 }

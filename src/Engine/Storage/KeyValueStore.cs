@@ -5,27 +5,43 @@ using Engine.Platform;
 namespace Engine.Storage;
 
 /// <summary>
-/// Typed values under string keys, kept in memory and saved to one JSON file by
-/// <see cref="Flush"/>. Reading a key that is absent or holds another type gives the default.
-/// Save errors are logged, never thrown; after a failed save the store retries on the next change
-/// (or on dispose) rather than every frame.
+/// Typed values under string keys, kept in memory and saved to a medium (by default one JSON
+/// file) by <see cref="Flush"/>. Reading a key that is absent or holds another type gives the
+/// default. Save errors are logged once, never thrown, until a save succeeds again; after a
+/// failed save the store retries at the next save point (<see cref="Save"/>, or a flush after a
+/// change) rather than every frame.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
-    private readonly string filePath;
+    private readonly IStoreMedium medium;
     private readonly PlatformLog log;
     private readonly Dictionary<string, StoredValue> values;
-    private readonly bool mayOverwriteFile;
+    private readonly bool mayOverwriteMedium;
     private bool lastSaveFailed;
+    private bool failureReported;
     private bool disposed;
 
+    /// <summary>A store kept in the JSON file at <paramref name="filePath"/>.</summary>
     public KeyValueStore(string filePath, PlatformLog log)
+        : this(new JsonFileMedium(filePath), log)
     {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
+    }
+
+    public KeyValueStore(IStoreMedium medium, PlatformLog log)
+    {
+        ArgumentNullException.ThrowIfNull(medium);
         ArgumentNullException.ThrowIfNull(log);
-        this.filePath = Path.GetFullPath(filePath);
+        this.medium = medium;
         this.log = log;
-        mayOverwriteFile = StoreFileLoader.TryLoad(this.filePath, log, out values);
+        var load = medium.Load(log);
+        values = load.Values;
+        mayOverwriteMedium = load.Outcome != StoreLoadOutcome.Untouchable;
+        if (load.Outcome == StoreLoadOutcome.Salvaged)
+        {
+            // The medium no longer holds what was read; until this write, only memory does.
+            IsDirty = true;
+            Write();
+        }
     }
 
     /// <summary>True when values changed since the last successful save.</summary>
@@ -129,28 +145,31 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Saves the values if they changed; cheap when nothing did, so it can run every frame.</summary>
+    /// <summary>
+    /// Saves the values if they changed; cheap when nothing did, so it can run every frame. After a
+    /// failed save it waits for the next change rather than trying again every frame.
+    /// </summary>
     public void Flush()
     {
         if (IsDirty && !lastSaveFailed && !disposed)
         {
-            Save();
+            Write();
+        }
+    }
+
+    /// <summary>Saves what is unsaved, even right after a failed save: for save points such as pause and quit.</summary>
+    public void Save()
+    {
+        if (IsDirty && !disposed)
+        {
+            Write();
         }
     }
 
     /// <summary>Makes a last attempt to save, even after an earlier save failed.</summary>
     public void Dispose()
     {
-        if (disposed)
-        {
-            return;
-        }
-
-        if (IsDirty)
-        {
-            Save();
-        }
-
+        Save();
         disposed = true;
     }
 
@@ -188,16 +207,26 @@ public sealed class KeyValueStore : IDisposable
         lastSaveFailed = false;
     }
 
-    private void Save()
+    private void Write()
     {
-        if (!mayOverwriteFile)
+        if (!mayOverwriteMedium)
         {
-            // The unreadable file still sits there; the load already reported it.
+            // What the medium holds could not be read; the load already reported it.
             lastSaveFailed = true;
             return;
         }
 
-        lastSaveFailed = !AtomicFileWriter.TryWrite(filePath, StoreFileFormat.Serialize(values), log);
+        lastSaveFailed = !medium.TrySave(values, out var problem);
         IsDirty = lastSaveFailed;
+        if (lastSaveFailed && !failureReported)
+        {
+            log.Error($"Could not save stored values to {medium.Name}: {problem}. They stay in memory and are saved again at the next save point.");
+            failureReported = true;
+        }
+        else if (!lastSaveFailed && failureReported)
+        {
+            log.Info($"Saved the stored values to {medium.Name} again.");
+            failureReported = false;
+        }
     }
 }

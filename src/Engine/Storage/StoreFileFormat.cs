@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Engine.Storage;
@@ -44,8 +45,12 @@ internal static class StoreFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a store file; throws JsonException or InvalidDataException when it is not one.</summary>
-    public static Dictionary<string, StoredValue> Parse(byte[] content)
+    /// <summary>
+    /// Reads a store file. An entry that does not fit the format is left out and named in
+    /// <see cref="StoreFileContent.Skipped"/>; throws JsonException or InvalidDataException when
+    /// the file as a whole is not a store file.
+    /// </summary>
+    public static StoreFileContent Parse(byte[] content)
     {
         using var document = JsonDocument.Parse(content);
         var root = document.RootElement;
@@ -66,17 +71,25 @@ internal static class StoreFileFormat
         }
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var skipped = new List<string>();
         foreach (var entry in entries.EnumerateObject())
         {
-            if (entry.Name.Length == 0)
+            var key = ReadText(entry);
+            if (string.IsNullOrEmpty(key))
             {
-                throw new InvalidDataException("a key is empty");
+                skipped.Add(key is null ? "a key that is not valid text" : "an empty key");
             }
-
-            values[entry.Name] = ReadValue(entry.Name, entry.Value);
+            else if (ReadValue(entry.Value) is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                skipped.Add($"\"{JsonEncodedText.Encode(key, JavaScriptEncoder.UnsafeRelaxedJsonEscaping)}\"");
+            }
         }
 
-        return values;
+        return new StoreFileContent(values, skipped);
     }
 
     private static void WriteValue(Utf8JsonWriter writer, StoredValue value)
@@ -120,16 +133,16 @@ internal static class StoreFileFormat
         }
     }
 
-    private static StoredValue ReadValue(string key, JsonElement entry)
+    private static StoredValue? ReadValue(JsonElement entry)
     {
         if (entry.ValueKind != JsonValueKind.Object
             || !entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
             || !entry.TryGetProperty("value", out var value))
         {
-            throw new InvalidDataException($"the entry \"{key}\" has no type and value");
+            return null;
         }
 
-        StoredValueKind? kind = type.GetString() switch
+        StoredValueKind? kind = ReadText(type) switch
         {
             "int" => StoredValueKind.Int,
             "float" => StoredValueKind.Float,
@@ -144,17 +157,37 @@ internal static class StoreFileFormat
             StoredValueKind.Int => ReadInt(value),
             StoredValueKind.Float => ReadFloat(value),
             StoredValueKind.Bool => value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : null,
-            StoredValueKind.String => value.ValueKind == JsonValueKind.String ? value.GetString() : null,
+            StoredValueKind.String => value.ValueKind == JsonValueKind.String ? ReadText(value) : null,
             StoredValueKind.IntList => ReadArray<int>(value, ReadInt),
             StoredValueKind.FloatList => ReadArray<float>(value, ReadFloat),
             _ => null,
         };
-        if (kind is null || payload is null)
-        {
-            throw new InvalidDataException($"the entry \"{key}\" has an unknown type or a value that does not fit it");
-        }
+        return kind is null || payload is null ? null : new StoredValue(kind.Value, payload);
+    }
 
-        return new StoredValue(kind.Value, payload);
+    // JSON escapes may spell half a surrogate pair, which is no text; the reader only finds out when asked for it.
+    private static string? ReadText(JsonElement text)
+    {
+        try
+        {
+            return text.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? ReadText(JsonProperty entry)
+    {
+        try
+        {
+            return entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static object? ReadInt(JsonElement value) =>
@@ -162,7 +195,7 @@ internal static class StoreFileFormat
 
     private static object? ReadFloat(JsonElement value) =>
         value.ValueKind == JsonValueKind.String
-        && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : null;
+        && float.TryParse(ReadText(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : null;
 
     private static T[]? ReadArray<T>(JsonElement value, Func<JsonElement, object?> readItem)
     {

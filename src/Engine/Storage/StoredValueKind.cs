@@ -1,7 +1,7 @@
 namespace Engine.Storage;
 
 /// <summary>The type a stored value was written with; reads of another type get their default.</summary>
-internal enum StoredValueKind
+public enum StoredValueKind
 {
     Int,
     Float,

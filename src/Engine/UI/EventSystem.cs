@@ -27,7 +27,11 @@ public sealed class EventSystem
     /// <summary>Graphics in drawing order, as of the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<UIDrawItem> DrawList => drawList;
 
-    /// <summary>Rebuilds the draw list from the current hierarchy; the host calls it before drawing.</summary>
+    /// <summary>
+    /// Rebuilds the draw list from the current hierarchy. The world does it at the end of every
+    /// step, so between frames the list shows what the host draws; code that changes the UI
+    /// mid-frame and hit-tests it calls this first.
+    /// </summary>
     public void Refresh()
     {
         drawList.Clear();
@@ -71,8 +75,13 @@ public sealed class EventSystem
 
     internal void Route(InputState input)
     {
-        Refresh();
-        var scrolled = false;
+        // Scene loads, main-thread callbacks and the host may have changed the UI since the last
+        // frame laid it out; a press, a release or a wheel must meet it as it is now.
+        if (input.PointerDown || (input.PointerUp && pressed is not null) || input.Scroll != 0f)
+        {
+            Refresh();
+        }
+
         if (input.PointerDown)
         {
             var hit = HitTest(input.PointerPosition);
@@ -84,7 +93,7 @@ public sealed class EventSystem
 
         if (dragged is not null && (input.PointerHeld || input.PointerUp))
         {
-            scrolled = Drag(input.PointerPosition);
+            Drag(input.PointerPosition);
         }
 
         if (input.PointerUp)
@@ -107,14 +116,9 @@ public sealed class EventSystem
         {
             // A wheel turned away from the player (positive) brings earlier rows into view.
             wheeled.VerticalOffset -= input.Scroll * wheeled.ScrollSensitivity;
-            scrolled = true;
         }
 
         RouteText(input);
-        if (scrolled)
-        {
-            Refresh();
-        }
     }
 
     private void SetFocused(InputField? field)
@@ -174,20 +178,19 @@ public sealed class EventSystem
     }
 
     /// <summary>Moves the content with the pointer; once past the threshold the press no longer clicks.</summary>
-    private bool Drag(Vector2 at)
+    private void Drag(Vector2 at)
     {
         var scroll = dragged!;
         var travel = at.Y - dragStartY;
         if (!dragMoved && Math.Abs(travel) < DragThreshold)
         {
-            return false;
+            return;
         }
 
         dragMoved = true;
         SetPressed(null);
         var scale = scroll.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         scroll.VerticalOffset = dragStartOffset + (travel / scale);
-        return true;
     }
 
     private void SetPressed(IPointerClickHandler? handler)

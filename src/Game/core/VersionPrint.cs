@@ -8,13 +8,16 @@ public sealed class VersionPrint : Component
 {
     private Label? text;
 
+    /// <summary>How a version is shown to players, here and by the desktop program's --version.</summary>
+    public static string Text(string version) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0}", version);
+
     protected override void OnCreate() => text = GetComponent<Label>();
 
     protected override void OnStart()
     {
         if (text is not null)
         {
-            text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0}", World.Version);
+            text.Text = Text(World.Version);
         }
     }
 }

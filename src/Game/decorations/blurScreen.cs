@@ -4,8 +4,8 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// Gives the blur camera an off-screen target the size of the screen and hands that texture to
-/// the blur materials, which read it as "_CameraOpaqueTexture". Done once; the target is not
-/// rebuilt when the screen changes size.
+/// the blur materials, which read it as "_CameraOpaqueTexture". The target is made again
+/// whenever the screen changes size, so a blurred backdrop never shows a stretched picture.
 /// </summary>
 #pragma warning disable IDE1006 // the component's name is fixed by the scenes that use it
 public sealed class blurScreen : Component
@@ -20,7 +20,17 @@ public sealed class blurScreen : Component
     public Material? blurMat3;
 #pragma warning restore CA1051
 
-    protected override void OnStart()
+    protected override void OnStart() => MakeTarget();
+
+    protected override void OnUpdate()
+    {
+        if (blurCam?.TargetTexture is { } texture && (texture.Width != World.Screen.Width || texture.Height != World.Screen.Height))
+        {
+            MakeTarget();
+        }
+    }
+
+    private void MakeTarget()
     {
         if (blurCam is null)
         {

@@ -44,7 +44,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
                 status.LightLevel = value;
             }
 
-            if (value is >= 0 and < 3 && directionalLight is not null)
+            if (value is >= 0 and < GameStatus.LightLevelCount && directionalLight is not null)
             {
                 directionalLight.Intensity = LightIntensities[value];
             }

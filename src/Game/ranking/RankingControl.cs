@@ -2,14 +2,16 @@ using System.Globalization;
 using Brae.Server;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Names;
 
 namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The ranking screen. Each opening asks once for a nickname, logs in with the device under it,
 /// fetches the player's own entries and the top entries of every size, sends local best
-/// times that beat the stored ones, and then shows the leaderboards or the errors so far. Its
-/// close button returns to the state it was opened from.
+/// times that beat the stored ones, and then shows the leaderboards or the errors so far. The
+/// error panel's retry button loads again as a new opening would; the close button returns to
+/// the state the screen was opened from.
 /// </summary>
 public sealed class RankingControl : Component
 {
@@ -21,6 +23,7 @@ public sealed class RankingControl : Component
     private Transform? nicknamePanel;
     private InputField? nicknameInputField;
     private Button? nicknameSubmitButton;
+    private Label? nicknameReasonText;
     private Transform? leaderboardPanel;
     private Transform? errorPanel;
     private Button? closeButton;
@@ -58,12 +61,21 @@ public sealed class RankingControl : Component
 
     public bool IsCompletedLoadingData => leaderboardView is not null && IsFinishedGetRankers && IsFinishedGetMyRecords;
 
-    /// <summary>The submit button is usable exactly when the nickname has at least one character; spaces count.</summary>
+    /// <summary>
+    /// The submit button is usable exactly when the service would take the nickname as a display
+    /// name; otherwise the line under the field says why (nothing while the field is empty).
+    /// </summary>
     public void CheckNicknameWriting(string text)
     {
+        var check = DisplayNameRules.Check(text);
         if (nicknameSubmitButton is not null)
         {
-            nicknameSubmitButton.Interactable = text.Length > 0;
+            nicknameSubmitButton.Interactable = check.IsValid;
+        }
+
+        if (nicknameReasonText is not null)
+        {
+            nicknameReasonText.Text = text.Length == 0 ? string.Empty : check.Reason ?? string.Empty;
         }
     }
 
@@ -72,7 +84,7 @@ public sealed class RankingControl : Component
         AudioManager.Instance?.PlayFX(FXName.Button);
         if (GameManager.Instance?.GameStatus is { } status)
         {
-            status.Nickname = nicknameInputField?.Text ?? string.Empty;
+            status.Nickname = DisplayNameRules.Check(nicknameInputField?.Text).Name ?? string.Empty;
         }
 
         nicknamePanel?.GameObject.SetActive(false);
@@ -230,6 +242,16 @@ public sealed class RankingControl : Component
         }
     }
 
+    /// <summary>Loads again as a new opening would; the lines so far stay, as they do across openings.</summary>
+    public void OnClickButtonRetry()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+
+        // The last load's timeout must not add its line to this one.
+        StopSequence(nameof(CheckLoadingDelay));
+        Open();
+    }
+
     public void OnClickButtonClose()
     {
         AudioManager.Instance?.PlayFX(FXName.Button);
@@ -246,9 +268,11 @@ public sealed class RankingControl : Component
         nicknameInputField?.OnValueChanged.AddListener(CheckNicknameWriting);
         nicknameSubmitButton = nicknamePanel?.GameObject.Find("ButtonSubmit")?.GetComponent<Button>();
         nicknameSubmitButton?.OnClick.AddListener(OnClickButtonNicknameSubmit);
+        nicknameReasonText = nicknamePanel?.GameObject.Find("Reason")?.GetComponent<Label>();
         leaderboardPanel = GameObject.Find("LeaderboardPanel")?.Transform;
         leaderboardView = leaderboardPanel?.GameObject.GetComponent<LeaderboardView>();
         errorPanel = GameObject.Find("ErrorPanel")?.Transform;
+        errorPanel?.GameObject.Find("ButtonRetry")?.GetComponent<Button>()?.OnClick.AddListener(OnClickButtonRetry);
         closeButton = GameObject.Find("ButtonClose")?.GetComponent<Button>();
         closeButton?.OnClick.AddListener(OnClickButtonClose);
         nicknamePanel?.GameObject.SetActive(false);
@@ -271,10 +295,23 @@ public sealed class RankingControl : Component
             return;
         }
 
-        if (GameManager.Instance?.GameStatus is { Nickname.Length: > 0 })
+        Open();
+    }
+
+    /// <summary>Asks for a nickname if there is none, else starts a load.</summary>
+    private void Open()
+    {
+        // A nickname kept from before the name rules may be one the service refuses: ask again.
+        var nickname = GameManager.Instance?.GameStatus?.Nickname ?? string.Empty;
+        if (DisplayNameRules.Check(nickname).IsValid)
         {
             TryLogIn();
             return;
+        }
+
+        if (nickname.Length > 0)
+        {
+            nicknameInputField?.SetTextWithoutNotify(nickname);
         }
 
         nicknamePanel?.GameObject.SetActive(true);

@@ -48,8 +48,9 @@ public sealed partial class GameStatus : IGameStatus
     public void Load()
     {
         var store = Store;
-        CurrentMapSize = (MapSize)store.GetInt(KeyCurrentMapSize, 0);
-        LightLevel = store.GetInt(KeyLightLevel, 1);
+        var log = World.Log;
+        CurrentMapSize = CheckedMapSize(store.GetInt(KeyCurrentMapSize, (int)DefaultMapSize), log);
+        LightLevel = CheckedLightLevel(store.GetInt(KeyLightLevel, DefaultLightLevel), log);
         SoundOnOff = store.GetBool(KeySoundOnOff, true);
         HelpPlayed = store.GetBool(KeyHelpPlayed, false);
         ReviewRequested = store.GetBool(KeyReviewRequested, false);
@@ -64,16 +65,17 @@ public sealed partial class GameStatus : IGameStatus
         mapRecords.Clear();
         for (var i = 0; i < BoardSizes.All.Count; i++)
         {
-            mapRecords[BoardSizes.All[i].MapSize] = new MapRecord
+            var size = BoardSizes.All[i].MapSize;
+            var stored = new MapRecord
             {
                 playCount = ElementOr(playCount, i, 0),
                 playWin = ElementOr(playWin, i, 0),
-                bestPlayTime = ElementOr(bestPlayTime, i, -1f),
+                bestPlayTime = ElementOr(bestPlayTime, i, NoBestTime),
                 totalPlayTime = ElementOr(totalPlayTime, i, 0f),
             };
+            mapRecords[size] = CheckedRecord(size, stored, log);
         }
 
-        var log = World.Log;
         log.Info($"{Stars} Load Setting {Stars}");
         log.Info($"CurrentMapSize : {CurrentMapSize}");
         log.Info($"LightLevel : {Text(LightLevel)}");

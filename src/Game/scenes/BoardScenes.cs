@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Corvo.MineSweeper.Scenes;
@@ -8,6 +9,30 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 public static class BoardScenes
 {
+    /// <summary>
+    /// The box that holds the tiles of every board, centred under the board's origin: the common
+    /// width, the highest top face of the largest tiles and the depth of the deepest board.
+    /// </summary>
+    public static Vector3 TileBounds
+    {
+        get
+        {
+            var bounds = Vector3.Zero;
+            foreach (var size in BoardSizes.All)
+            {
+                var grid = size.Grid;
+                var scale = BoardSceneBuilder.BoardWorldWidth / grid.Columns;
+                for (var variant = 1; variant <= grid.Variants; variant++)
+                {
+                    var top = (TileBuilder.BodyHeight + BoardVariantLook.ForVariant(variant).HeightJitter) * scale;
+                    bounds = Vector3.Max(bounds, new Vector3(BoardSceneBuilder.BoardWorldWidth, top, grid.Rows * scale));
+                }
+            }
+
+            return bounds;
+        }
+    }
+
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);

@@ -7,16 +7,23 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The help slideshow: four pages, each a heading, a sketch of tiles and a few lines, with back, next and close.</summary>
+/// <summary>
+/// The help slideshow: four pages, each a heading, a sketch of tiles and a few lines, with back,
+/// next and close. On a wide screen the sketch stands left of the lines.
+/// </summary>
 internal static class HelpPanelBuilder
 {
     private const float SketchCell = 130f;
+
+    /// <summary>The centre lines of the wide card's sketch and text columns, from the card's middle.</summary>
+    private const float WideSketchX = -420f;
+    private const float WideBodyX = 280f;
 
     public static void Build(Transform root, BlurMaterials blur)
     {
         var help = Node(root, Panels.Help.Name);
         Backdrop(help, blur);
-        var guide = Card(help.Transform, "Guide", new Vector2(0f, 80f), new Vector2(960f, 1400f));
+        var guide = Wide(Card(help.Transform, "Guide", new Vector2(0f, 80f), new Vector2(960f, 1400f)), Center, new Vector2(0f, 85f), new Vector2(1540f, 820f));
         var background = Node(guide.Transform, "Background");
         var pages = HelpPages.All;
         for (var i = 0; i < pages.Count; i++)
@@ -26,7 +33,7 @@ internal static class HelpPanelBuilder
 
         Button(guide.Transform, "PreButton", BottomLeft, new Vector2(200f, 110f), new Vector2(300f, 130f), "Back", Palette.ButtonQuiet, Palette.Ink);
         Button(guide.Transform, "NextButton", BottomRight, new Vector2(-200f, 110f), new Vector2(300f, 130f), "Next", Palette.Button);
-        Button(help.Transform, "CloseButton", Bottom, new Vector2(0f, 120f), new Vector2(480f, 130f), "Close", Palette.Accent);
+        Wide(Button(help.Transform, "CloseButton", Bottom, new Vector2(0f, 120f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(0f, -410f), new Vector2(440f, 120f));
         help.AddComponent<HelpPlayer>();
     }
 
@@ -35,8 +42,9 @@ internal static class HelpPanelBuilder
         var step = Node(background, string.Create(CultureInfo.InvariantCulture, $"step{index + 1}"));
         Text(step.Transform, "Heading", Top, new Vector2(0f, -110f), new Vector2(860f, 90f), page.Heading, TypeScale.Title, Palette.Ink, bold: true);
         var sketchSize = TileSketchBuilder.SizeOf(page.Sketch, SketchCell);
-        TileSketchBuilder.Build(step.Transform, "Sketch", Top, new Vector2(0f, -200f - (sketchSize.Y / 2f)), page.Sketch, SketchCell, page.FingerRow, page.FingerColumn);
-        Text(step.Transform, "Body", Top, new Vector2(0f, -900f), new Vector2(860f, 400f), page.Body, TypeScale.Body, Palette.Ink);
+        var sketch = TileSketchBuilder.Build(step.Transform, "Sketch", Top, new Vector2(0f, -200f - (sketchSize.Y / 2f)), page.Sketch, SketchCell, page.FingerRow, page.FingerColumn);
+        Wide(sketch, Center, new Vector2(WideSketchX, 0f), sketchSize);
+        Wide(Text(step.Transform, "Body", Top, new Vector2(0f, -900f), new Vector2(860f, 400f), page.Body, TypeScale.Body, Palette.Ink), Center, new Vector2(WideBodyX, 0f), new Vector2(860f, 400f));
         var pageNumber = string.Create(CultureInfo.InvariantCulture, $"{index + 1} / {count}");
         Text(step.Transform, "Page", Bottom, new Vector2(0f, 110f), new Vector2(200f, 70f), pageNumber, TypeScale.Small, Palette.InkSoft, bold: true);
     }

@@ -8,38 +8,54 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The play HUD: mines left, play time with the best-time badge, the settings button with the
-/// size labels, the new game and pause buttons, and the pause card. The board's ray cast does not ask the interface, so everything here stays in
-/// a bar along the top edge, above the board.
+/// size labels, the new game and pause buttons, and the pause card. The board's ray cast does
+/// not ask the interface, so every control lies on the bar and the camera frames the board in
+/// the rest of the screen: the bar runs along the top edge of a tall screen and down the left
+/// edge of a wide one.
 /// </summary>
 internal static class PlayHudBuilder
 {
+    /// <summary>The centre line of the wide layout's column, from the left edge.</summary>
+    private const float ColumnX = 220f;
+
+    private const float ColumnWidth = 380f;
+
+    /// <summary>Where the wide layout's column ends, from the left edge: the board and the title stand right of it.</summary>
+    public const float WideColumnRight = ColumnX + (ColumnWidth / 2f);
+
+    private static readonly Vector2 WideButtonSize = new(300f, 110f);
+    private static readonly Vector2 WideSmallButtonSize = new(300f, 90f);
+
     public static void Build(Transform root)
     {
         var play = Node(root, Panels.Play.Name);
-        var bar = Node(play.Transform, "Bar", Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
+        var bar = Node(play.Transform, PlayControl.BarName, Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
+        Wide(bar, TopLeft, new Vector2(ColumnX, -395f), new Vector2(ColumnWidth, 750f));
 
         var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
         Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);
+        Wide(mine, TopLeft, new Vector2(ColumnX, -110f), WideButtonSize);
         Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
         Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
         Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
 
         var playTime = Node(play.Transform, "PlayTime", Top, new Vector2(0f, -95f), new Vector2(340f, 100f));
+        Wide(playTime, TopLeft, new Vector2(ColumnX, -250f), new Vector2(340f, 100f));
         Text(Node(playTime.Transform, "Text"), "00:00:00", 72f, Palette.HudText, bold: true);
         var best = Node(playTime.Transform, "BestRecord", Bottom, new Vector2(0f, -42f), new Vector2(300f, 56f));
         Fill(best, Palette.Gold, cornerRadius: 28f, takesTouches: false);
         Text(Node(best.Transform, "Text", Right, new Vector2(-100f, 0f), new Vector2(180f, 56f)), "00:00:00", 34f, Palette.Ink, bold: true);
         Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
-        var setup = Button(play.Transform, "Setup", Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button);
+        var setup = Wide(Button(play.Transform, "Setup", Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button), TopLeft, new Vector2(ColumnX, -460f), WideButtonSize);
         foreach (var size in BoardSizes.All)
         {
             Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true);
         }
 
-        Button(play.Transform, "NewGame", Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f);
-        Button(play.Transform, "Pause", Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f);
+        Wide(Button(play.Transform, "NewGame", Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
+        Wide(Button(play.Transform, "Pause", Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
         BuildPauseCard(play.Transform);
         play.AddComponent<PlayControl>();
     }

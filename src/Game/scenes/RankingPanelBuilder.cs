@@ -2,23 +2,26 @@ using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Names;
 using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The ranking screen: a card over the darkened board with the nickname prompt, the leaderboards
-/// (a level tab per size, a scrolling list of ranker rows and the player's own row), the error panel
-/// and the close button.
+/// The ranking screen: a card over the darkened board with the nickname prompt (the field, why a
+/// name is refused, the submit button), the leaderboards (a level tab per size, a scrolling list
+/// of ranker rows and the player's own row), the error panel with its retry button, and the close
+/// button. On a wide screen the list is shorter and the close button stands at the card's lower
+/// right, beside it.
 /// </summary>
 internal static class RankingPanelBuilder
 {
-    /// <summary>The most characters a nickname may have; the backend takes display names of up to 16.</summary>
-    public const int NicknameLimit = 16;
-
     private const float ListWidth = 860f;
     private const float RowHeight = 92f;
+
+    /// <summary>The centre line of the wide card's content, left of the close button, from the card's middle.</summary>
+    private const float WideContentX = -170f;
 
     private static readonly Vector2 TabSize = new(270f, 100f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
@@ -28,13 +31,13 @@ internal static class RankingPanelBuilder
     {
         var ranking = Node(root, Panels.Ranking.Name);
         Backdrop(ranking, blur);
-        var card = Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f));
+        var card = Wide(Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f)), Center, Vector2.Zero, new Vector2(1340f, 1000f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);
         BuildNicknamePanel(ranking.Transform);
         BuildLeaderboardPanel(ranking.Transform);
         BuildErrorPanel(ranking.Transform);
         var loading = BuildLoading(ranking.Transform);
-        Button(ranking.Transform, "ButtonClose", Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent);
+        Wide(Button(ranking.Transform, "ButtonClose", Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(480f, -390f), new Vector2(300f, 130f));
         ranking.AddComponent<RankingControl>().LoadingScreen = loading;
     }
 
@@ -44,7 +47,7 @@ internal static class RankingPanelBuilder
     /// </summary>
     private static GameObject BuildLoading(Transform ranking)
     {
-        var loading = Node(ranking, "Loading", Center, new Vector2(0f, 20f), new Vector2(940f, 1420f));
+        var loading = Wide(Node(ranking, "Loading", Center, new Vector2(0f, 20f), new Vector2(940f, 1420f)), Center, new Vector2(WideContentX, -60f), new Vector2(940f, 840f));
         Fill(loading, Palette.Card, cornerRadius: 36f);
         Text(loading.Transform, "Text", Center, Vector2.Zero, new Vector2(800f, 140f), "Loading...", 72f, Palette.Ink, bold: true);
         loading.SetActive(false);
@@ -53,7 +56,7 @@ internal static class RankingPanelBuilder
 
     private static void BuildNicknamePanel(Transform ranking)
     {
-        var panel = Node(ranking, "NicknamePanel", Center, new Vector2(0f, 200f), new Vector2(880f, 640f));
+        var panel = Wide(Node(ranking, "NicknamePanel", Center, new Vector2(0f, 200f), new Vector2(880f, 640f)), Center, new Vector2(WideContentX, 20f), new Vector2(880f, 640f));
         Text(panel.Transform, "Prompt", Top, new Vector2(0f, -70f), new Vector2(800f, 110f), "Choose a nickname", 64f, Palette.Ink, bold: true);
         Text(panel.Transform, "Hint", Top, new Vector2(0f, -160f), new Vector2(800f, 70f), "It shows next to your times.", 40f, Palette.InkSoft);
         var input = Node(panel.Transform, "InputField", Center, new Vector2(0f, 0f), new Vector2(760f, 120f));
@@ -61,16 +64,17 @@ internal static class RankingPanelBuilder
         frame.Outline = 4f;
         frame.OutlineColor = Palette.CardEdge;
         var field = input.AddComponent<InputField>();
-        field.CharacterLimit = NicknameLimit;
+        field.CharacterLimit = DisplayNameRules.MaxCharacters;
         field.Placeholder = Text(Node(input.Transform, "Placeholder"), "Nickname", 52f, Palette.InkSoft);
         field.TextComponent = Text(Node(input.Transform, "Text"), string.Empty, 52f, Palette.Ink, bold: true);
+        Text(panel.Transform, "Reason", Center, new Vector2(0f, -112f), new Vector2(820f, 80f), string.Empty, 34f, Palette.Bad);
         var submit = Button(panel.Transform, "ButtonSubmit", Bottom, new Vector2(0f, 90f), new Vector2(480f, 130f), "Submit", Palette.Accent);
         submit.Interactable = false;
     }
 
     private static void BuildLeaderboardPanel(Transform ranking)
     {
-        var panel = Node(ranking, "LeaderboardPanel", Center, new Vector2(0f, 20f), new Vector2(920f, 1360f));
+        var panel = Wide(Node(ranking, "LeaderboardPanel", Center, new Vector2(0f, 20f), new Vector2(920f, 1360f)), Center, new Vector2(WideContentX, -60f), new Vector2(920f, 820f));
         var view = panel.AddComponent<LeaderboardView>();
         view.PlayerItemTemplate = Row;
 
@@ -85,7 +89,7 @@ internal static class RankingPanelBuilder
         var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
         Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true);
 
-        var scroll = Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f));
+        var scroll = Wide(Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f)), Top, new Vector2(0f, -420f), new Vector2(ListWidth, 460f));
         Fill(scroll, ListColor, cornerRadius: 28f);
         var scrollRect = scroll.AddComponent<ScrollRect>();
         var viewport = Node(scroll.Transform, "Viewport");
@@ -105,10 +109,12 @@ internal static class RankingPanelBuilder
         mine.AddComponent<PlayerItemView>();
     }
 
+    /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>
     private static void BuildErrorPanel(Transform ranking)
     {
-        var panel = Node(ranking, "ErrorPanel", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
+        var panel = Wide(Node(ranking, "ErrorPanel", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f)), Center, new Vector2(WideContentX, 0f), new Vector2(860f, 700f));
         Text(panel, "Could not load the ranking.", 40f, Palette.Bad, TextAlignment.TopLeft);
+        Button(panel.Transform, "ButtonRetry", Bottom, new Vector2(0f, -20f), new Vector2(480f, 130f), "Retry", Palette.Accent);
     }
 
     /// <summary>A level tab; pressing an unlit one shows its size.</summary>

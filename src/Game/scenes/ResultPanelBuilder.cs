@@ -6,16 +6,24 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The result panel: the clear and fail windows, each with its review dialog, and the ranking button.</summary>
+/// <summary>
+/// The result panel: the clear and fail windows, each with its review dialog, and the ranking
+/// button. On a wide screen the card shows the outcome and the time on the left and the flags,
+/// the best-time badge and replay on the right.
+/// </summary>
 internal static class ResultPanelBuilder
 {
+    /// <summary>The centre lines of the wide card's two columns, from the card's middle.</summary>
+    private const float WideLeftX = -340f;
+    private const float WideRightX = 340f;
+
     public static void Build(Transform root, BlurMaterials blur)
     {
         var result = Node(root, Panels.Result.Name);
         Backdrop(result, blur);
 
         // Before the windows, so that a review dialog over them also covers this button.
-        Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button);
+        Wide(Button(result.Transform, "ButtonRanking", Bottom, new Vector2(0f, 260f), new Vector2(560f, 140f), "Ranking", Palette.Button), Center, new Vector2(0f, -410f), new Vector2(520f, 130f));
         BuildWindow(result.Transform, GameManager.ClearWindowName, "CLEAR!", Palette.Good);
         BuildWindow(result.Transform, GameManager.FailWindowName, "BOOM!", Palette.Bad);
     }
@@ -23,21 +31,21 @@ internal static class ResultPanelBuilder
     private static void BuildWindow(Transform parent, string name, string heading, Color headingColor)
     {
         var windowObject = Node(parent, name);
-        var window = Card(windowObject.Transform, "Window", new Vector2(0f, 100f), new Vector2(880f, 1100f));
-        Text(window.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(800f, 150f), heading, TypeScale.Display, headingColor, bold: true);
-        Text(window.Transform, "TileSize", Top, new Vector2(0f, -275f), new Vector2(800f, 90f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true);
-        Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true);
-        TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f);
-        Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true);
-        Text(window.Transform, "SafeStart", Top, new Vector2(0f, -650f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true);
-        BestRecordEffect(window.Transform);
-        Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent);
+        var window = Wide(Card(windowObject.Transform, "Window", new Vector2(0f, 100f), new Vector2(880f, 1100f)), Center, new Vector2(0f, 85f), new Vector2(1440f, 700f));
+        Wide(Text(window.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(800f, 150f), heading, TypeScale.Display, headingColor, bold: true), Top, new Vector2(WideLeftX, -150f), new Vector2(640f, 150f));
+        Wide(Text(window.Transform, "TileSize", Top, new Vector2(0f, -275f), new Vector2(800f, 90f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -300f), new Vector2(640f, 90f));
+        Wide(Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -460f), new Vector2(640f, 130f));
+        Wide(TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f), Top, new Vector2(WideRightX - 230f, -130f), TileSketchBuilder.SizeOf(["F"], 90f));
+        Wide(Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
+        Wide(Text(window.Transform, "SafeStart", Top, new Vector2(0f, -650f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
+        Wide(BestRecordEffect(window.Transform), Top, new Vector2(WideRightX, -310f), new Vector2(760f, 170f));
+        Wide(Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX, 110f), new Vector2(520f, 150f));
         ReviewDialog(windowObject.Transform);
         windowObject.AddComponent<ResultWindowControl>();
     }
 
     /// <summary>A gold badge inside a burst of sparkles, shown for a new best time.</summary>
-    private static void BestRecordEffect(Transform window)
+    private static GameObject BestRecordEffect(Transform window)
     {
         var bestRecord = Node(window, "BestRecord", Top, new Vector2(0f, -760f), new Vector2(760f, 170f));
         Circle(bestRecord.Transform, "Glow", Center, Vector2.Zero, 170f, Palette.GoldGlow);
@@ -51,6 +59,7 @@ internal static class ResultPanelBuilder
         var badge = Node(bestRecord.Transform, "Badge", Center, Vector2.Zero, new Vector2(520f, 100f));
         Fill(badge, Palette.Gold, cornerRadius: 50f, shadow: 14f, takesTouches: false);
         Text(Node(badge.Transform, "Text"), "NEW BEST!", 56f, Palette.Ink, bold: true);
+        return bestRecord;
     }
 
     private static void ReviewDialog(Transform windowObject)

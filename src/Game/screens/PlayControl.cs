@@ -14,6 +14,9 @@ public sealed class PlayControl : Component
 {
     public const string PauseCardName = "PauseCard";
 
+    /// <summary>The HUD's backdrop, which holds every control of the HUD; the board is framed beside it.</summary>
+    public const string BarName = "Bar";
+
     private GameObject? pauseCard;
 
     public bool IsPaused => pauseCard is { ActiveSelf: true };

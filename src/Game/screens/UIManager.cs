@@ -7,12 +7,22 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The game's panel manager: shows the panel of each state as <see cref="Panels"/> lists them,
-/// runs the title screen, covers scene loads with the loading screen, drives the play HUD and
-/// fits the panels to the safe area.
+/// runs the title screen, covers scene loads with the loading screen, drives the play HUD, and
+/// fits the panels and the board to the screen: a tall screen gets the tall layout, any other
+/// the wide one, and the camera frames the board in the area the HUD leaves free.
 /// </summary>
 public sealed class UIManager : Brae.Core.UIManager<GameState>
 {
     private const string BlinkSequenceName = "BlinkStartText";
+
+    /// <summary>The canvas units that a tall screen fits.</summary>
+    private static readonly Vector2 TallReference = new(1080f, 1920f);
+
+    /// <summary>
+    /// The canvas units that a wide screen fits: 1080 high, so that a 540-pixel-high window still
+    /// shows body text at 24 pixels, and wide enough for the HUD column beside the board.
+    /// </summary>
+    private static readonly Vector2 WideReference = new(1600f, 1080f);
 
     /// <summary>The panels' objects, in the order of <see cref="Panels.All"/>.</summary>
     private GameObject?[] panels = [];
@@ -27,6 +37,10 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     private GameObject?[] playMapSize = [];
     private Button? rankingButton;
     private int noPredictMines;
+    private List<WidePlacement> widePlacements = [];
+    private RectTransform? hudBar;
+    private int laidOutWidth;
+    private int laidOutHeight;
 
     public static UIManager? Instance { get; private set; }
 
@@ -143,16 +157,51 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
 
         rankingButton = PanelOf(GameState.Result)?.Find("ButtonRanking")?.GetComponent<Button>();
         rankingButton?.OnClick.AddListener(OnClickButtonRanking);
-        SetCameraFOV();
+        hudBar = play?.Find(PlayControl.BarName)?.GetComponent<RectTransform>();
+        widePlacements = root.GetComponentsInChildren<WidePlacement>();
+        FitToScreen();
     }
 
-    /// <summary>Moves the tops of the panels that follow the safe area below their anchors by its lower edge, in canvas units.</summary>
+    /// <summary>Lays everything out again when the window changes size, even while the safe area stays as it was.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (World.Screen.Width != laidOutWidth || World.Screen.Height != laidOutHeight)
+        {
+            FitToScreen();
+        }
+    }
+
     protected override void RefreshSafeArea()
     {
         lastSafeArea = World.Screen.SafeArea;
+        FitToScreen();
+    }
+
+    /// <summary>
+    /// Picks the layout for the screen's shape, moves the tops of the panels that follow the safe
+    /// area below their anchors by its lower edge, and frames the board beside the HUD.
+    /// </summary>
+    private void FitToScreen()
+    {
+        var screen = World.Screen;
+        laidOutWidth = screen.Width;
+        laidOutHeight = screen.Height;
+        // Every screen that is not taller than wide gets the wide layout, a square one too.
+        var wide = screen.Width >= screen.Height;
+        var canvas = GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.ReferenceResolution = wide ? WideReference : TallReference;
+        }
+
+        foreach (var placement in widePlacements)
+        {
+            placement.Apply(wide);
+        }
 
         // The safe area is in screen pixels and panel offsets are in canvas units.
-        var y = lastSafeArea.Y / (GetComponent<Canvas>()?.ScaleFactor ?? 1f);
+        var y = screen.SafeArea.Y / (canvas?.ScaleFactor ?? 1f);
         for (var i = 0; i < panels.Length; i++)
         {
             if (Panels.All[i].FollowsSafeArea)
@@ -160,6 +209,26 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
                 SetTopOffset(panels[i], y);
             }
         }
+
+        FrameBoard();
+    }
+
+    /// <summary>
+    /// Frames the board beside the HUD's bar, which holds every control of the HUD, from the
+    /// camera's resting place, so a resize frames it as a fresh start at that size does.
+    /// </summary>
+    private void FrameBoard()
+    {
+        var camera = World.MainCamera;
+        if (camera is null || hudBar is null)
+        {
+            return;
+        }
+
+        var screen = World.Screen;
+        var free = BoardFraming.FreeArea(new Rect(0f, 0f, screen.Width, screen.Height), hudBar.ScreenRect);
+        camera.Transform.LocalPosition = Scenes.CameraRig.CameraPosition;
+        BoardFraming.Frame(camera, free, screen.Width, screen.Height, Scenes.BoardScenes.TileBounds);
     }
 
     private static void SetTopOffset(GameObject? panel, float y)
@@ -171,19 +240,6 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     }
 
     private GameObject? PanelOf(GameState state) => Panels.IndexOf(state) is var index and >= 0 ? panels[index] : null;
-
-    /// <summary>Taller screens get a wider view, so the board keeps filling the width.</summary>
-    private void SetCameraFOV()
-    {
-        var camera = World.MainCamera;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var ratio = World.Screen.Height / (float)World.Screen.Width;
-        camera.FieldOfView = ((ratio - 1.3333334f) * 16f) + 48f;
-    }
 
     private void StartTitle()
     {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.Versioning;
 using System.Text.Json;
 using Backend.Client;
 using Backend.Client.Credentials;
@@ -83,6 +84,53 @@ public sealed class ClientFailureTests : IDisposable
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+    }
+
+    [SkippableTheory]
+    [UnsupportedOSPlatform("windows")]
+    [InlineData("a link to a file elsewhere")]
+    [InlineData("a link to nowhere")]
+    [InlineData("a folder")]
+    public async Task A_device_id_that_is_not_a_regular_file_is_refused_and_left_alone(string what)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need a Unix file system here");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, DeviceIdentity.FileName);
+        var elsewhere = Path.Combine(folder, "elsewhere");
+        const string outsideId = "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef";
+        const UnixFileMode outsideMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        switch (what)
+        {
+            case "a link to a file elsewhere":
+                File.WriteAllText(elsewhere, outsideId);
+                File.SetUnixFileMode(elsewhere, outsideMode);
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+            case "a link to nowhere":
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var handler = new CannedHandler(HttpStatusCode.OK, "application/json", "{\"userId\":\"1\",\"displayName\":\"X\",\"authToken\":\"t\",\"newPlayer\":true}");
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, handler);
+
+        var response = await new DeviceAuthenticationRequest(client).SetDisplayName("X").SendAsync();
+
+        Assert.Equal("local_storage", response.ErrorCode());
+        Assert.Contains("is a link or a folder, not a file", response.Errors, StringComparison.Ordinal);
+        Assert.Empty(handler.Bodies);
+        Assert.Equal(what != "a folder", new FileInfo(path).LinkTarget is not null);
+        if (what == "a link to a file elsewhere")
+        {
+            Assert.Equal((outsideId, outsideMode), (File.ReadAllText(elsewhere), File.GetUnixFileMode(elsewhere)));
+        }
+        else
+        {
+            Assert.False(File.Exists(elsewhere));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using System.Text.Json;
 using Backend.Server.Hosting;
 using Backend.Tests.Support;
 
@@ -58,6 +59,8 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         { "GET", Top + "?count=5", null, false, 401, "unauthenticated" },
         { "GET", "/no/such/path", null, false, 404, "not_found" },
         { "DELETE", "/healthz", null, false, 405, "method_not_allowed" },
+        { "GET", "/auth/logout", null, true, 405, "method_not_allowed" },
+        { "POST", "/auth/logout-all", null, false, 401, "unauthenticated" },
     };
 
     [SkippableTheory]
@@ -86,7 +89,7 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         using var request = new HttpRequestMessage(HttpMethod.Post, Events);
         request.Content = announceLength
             ? new StringContent(body, Encoding.UTF8, "application/json")
-            : new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body)));
+            : new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body))) { Headers = { ContentType = new("application/json") } };
         request.Headers.TransferEncodingChunked = !announceLength;
 
         var (service, token) = await fixture.StartAsync(store);
@@ -96,15 +99,20 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         await AssertStillServingAsync(service);
     }
 
+    /// <summary>Names as sent, and as the service keeps and answers them: NFC, trimmed; a byte-order mark before the body is skipped.</summary>
     [SkippableTheory]
-    [InlineData("""{"displayName":"Sixteen chars ok"}""")]
-    [InlineData("""{"displayName":"Zoë 🙂 de la Cruz"}""")]
-    public async Task Names_at_the_limit_with_spaces_are_accepted(string body)
+    [InlineData("""{"displayName":"Sixteen chars ok"}""", "Sixteen chars ok")]
+    [InlineData("""{"displayName":"Zoë 🙂 de la Cruz"}""", "Zoë 🙂 de la Cruz")]
+    [InlineData("""{"displayName":"  Zoe\u0308  "}""", "Zoë")]
+    [InlineData("""{"displayName":"e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301"}""", "éééééééééééééééé")]
+    [InlineData("\uFEFF{\"displayName\":\"Bom\"}", "Bom")]
+    public async Task Readable_names_are_kept_normalised_and_trimmed(string body, string kept)
     {
         var (service, token) = await fixture.StartAsync(store);
         using var answer = await service.Raw(token).PostAsync(DisplayName, new StringContent(body, Encoding.UTF8, "application/json"));
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Equal(kept, JsonDocument.Parse(await answer.Content.ReadAsStringAsync()).RootElement.GetProperty("displayName").GetString());
     }
 
     [SkippableTheory]

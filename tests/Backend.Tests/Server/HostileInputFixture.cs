@@ -18,7 +18,10 @@ public sealed class HostileInputFixture : IAsyncLifetime
     public const string Password = "password123";
 
     private static readonly string[] Boards = ["EASY_LEADERBOARD", "NORMAL_LEADERBOARD", "HARD_LEADERBOARD"];
-    /// <summary>Row counts of every table and the sum of the bucket counts, in one round trip.</summary>
+    /// <summary>
+    /// Row counts of every table and the sum of the bucket counts, in one round trip; not the
+    /// login limits' counters, which count hostile requests as they should.
+    /// </summary>
     private const string CountsQuery = """
         SELECT 'players ' || (SELECT COUNT(*) FROM players) || ', sessions ' || (SELECT COUNT(*) FROM sessions)
             || ', entries ' || (SELECT COUNT(*) FROM entries) || ', events ' || (SELECT COUNT(*) FROM events)

@@ -65,23 +65,88 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
         await fixture.AssertNothingWrittenAsync();
     }
 
-    /// <summary>
-    /// Refused by the HTTP server itself before the service sees them, so without a problem
-    /// object, but still nothing written and the service still serving.
-    /// </summary>
+    /// <summary>Bodies that are not JSON by their type, to every endpoint with a body: 415, nothing written.</summary>
     [SkippableTheory]
-    [InlineData(Top + "?count=", 10_000, 414)]
-    [InlineData("/leaderboards/", 10_000, 414)]
-    [InlineData("/leaderboards/%00/top", 0, 400)]
-    public async Task A_request_the_http_layer_refuses_writes_nothing(string path, int padding, int status)
+    [InlineData(Device, "none", "text/plain")]
+    [InlineData(Register, "none", "application/x-www-form-urlencoded")]
+    [InlineData(Login, "none", "multipart/form-data; boundary=x")]
+    [InlineData(DisplayName, "own", "application/json; charset=utf-16")]
+    [InlineData(Entries, "own", "application/xml")]
+    [InlineData(Events, "own", null)]
+    public async Task A_body_that_is_not_json_by_its_type_is_refused(string path, string token, string? contentType)
     {
         await fixture.StartAsync(store);
-        using var request = new HttpRequestMessage(HttpMethod.Get, path + new string('9', padding));
-        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + fixture.Tokens["own"]);
+        using var request = new HttpRequestMessage(HttpMethod.Post, path)
+        {
+            Content = new ByteArrayContent(Encoding.UTF8.GetBytes("""{"displayName":"Mallory","leaderboards":["EASY_LEADERBOARD"],"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":1}}""")),
+        };
+        if (contentType is not null)
+        {
+            request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        }
 
-        using var answer = await fixture.Service.Raw().SendAsync(request);
+        using var answer = await (token == "none" ? fixture.Service.Raw() : fixture.Service.Raw(fixture.Tokens[token])).SendAsync(request);
 
-        Assert.Equal((HttpStatusCode)status, answer.StatusCode);
+        await ProblemAssert.IsAsync(answer, HttpStatusCode.UnsupportedMediaType, "unsupported_media_type");
+        await fixture.AssertNothingWrittenAsync();
+    }
+
+    /// <summary>
+    /// Requests the HTTP server would refuse with a bare status: it is set to let them through to
+    /// the service, which answers with a problem object. Sent as raw bytes, since HttpClient would
+    /// not send most of them.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("GET " + Top + "?count={pad} HTTP/1.1\r\n{auth}\r\n", 414, "uri_too_long")]
+    [InlineData("GET /leaderboards/{pad} HTTP/1.1\r\n{auth}\r\n", 414, "uri_too_long")]
+    [InlineData("GET " + Top + " HTTP/1.1\r\n{auth}X-Pad: {pad}{pad}{pad}{pad}\r\n\r\n", 431, "headers_too_large")]
+    [InlineData("GET " + Top + " HTTP/1.1\r\nAuthorization: Bearer \u00e9\u00ff\u0080token\r\n\r\n", 401, "unauthenticated")]
+    [InlineData("POST " + Events + " HTTP/1.1\r\n{auth}Content-Type: application/json\r\nTransfer-Encoding: chunked\r\n\r\nzz\r\n{}\r\n0\r\n\r\n", 400, "malformed_request")]
+    public async Task A_request_the_http_layer_would_refuse_is_a_problem_and_writes_nothing(string request, int status, string code)
+    {
+        await fixture.StartAsync(store);
+        var text = request.Replace("{pad}", new string('9', 10_000), StringComparison.Ordinal)
+            .Replace("{auth}", "Authorization: Bearer " + fixture.Tokens["own"] + "\r\n", StringComparison.Ordinal)
+            .Replace("HTTP/1.1\r\n", "HTTP/1.1\r\nHost: localhost\r\nConnection: close\r\n", StringComparison.Ordinal);
+
+        var (answerStatus, contentType, body) = await RawHttp.SendAsync(fixture.Service.Host.BaseAddress, Encoding.Latin1.GetBytes(text));
+
+        Assert.Equal((status, "application/problem+json"), (answerStatus, contentType));
+        Assert.Contains($"\"code\":\"{code}\"", body, StringComparison.Ordinal);
+        await fixture.AssertNothingWrittenAsync();
+    }
+
+    /// <summary>A body that stops coming, or trickles in far slower than any client sends: 408 once the grace period is over.</summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_body_that_stalls_or_trickles_is_a_timeout_and_writes_nothing(bool trickle)
+    {
+        await fixture.StartAsync(store);
+        var head = $"POST {Events} HTTP/1.1\r\nHost: localhost\r\nAuthorization: Bearer {fixture.Tokens["own"]}\r\nContent-Type: application/json\r\nContent-Length: 100\r\n\r\n{{";
+
+        var (status, contentType, body) = await RawHttp.SendAsync(fixture.Service.Host.BaseAddress, Encoding.ASCII.GetBytes(head), trickle ? TimeSpan.FromSeconds(0.5) : null);
+
+        Assert.Equal((408, "application/problem+json"), (status, contentType));
+        Assert.Contains("\"code\":\"request_timeout\"", body, StringComparison.Ordinal);
+        await fixture.AssertNothingWrittenAsync();
+    }
+
+    /// <summary>
+    /// What Kestrel cannot parse as a request at all (a NUL in the path, a length that is not a
+    /// number) it refuses before any of the service's code runs, with a bare 400; nothing written,
+    /// and the service serves on.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("GET /leaderboards/%00/top HTTP/1.1\r\nHost: localhost\r\n\r\n")]
+    [InlineData("POST /events HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\nContent-Length: -1\r\n\r\n")]
+    public async Task A_request_that_is_not_http_is_refused_by_the_server_and_writes_nothing(string request)
+    {
+        await fixture.StartAsync(store);
+
+        var (status, _, _) = await RawHttp.SendAsync(fixture.Service.Host.BaseAddress, Encoding.ASCII.GetBytes(request));
+
+        Assert.Equal(400, status);
         await fixture.AssertNothingWrittenAsync();
     }
 
@@ -118,6 +183,8 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
             ("GET", AroundMe + "?count=5", null),
             ("POST", Entries, """{"leaderboards":["EASY_LEADERBOARD"]}"""),
             ("POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":1}}"""),
+            ("POST", "/auth/logout", null),
+            ("POST", "/auth/logout-all", null),
         ];
         string[] badTokens = ["expired", "forged", "stored hash", "user id", "altered", "truncated", "two players", "sql", "long", "raw:basic", "raw:empty bearer", "raw:" + GoodDevice];
         foreach (var (method, path, body) in guarded)
@@ -136,8 +203,16 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
             yield return ("POST", path, "{\"a\":\u0001}", token, 400, "malformed_request");
         }
 
-        // Names: very long, SQL, control and format characters, wrong types.
-        foreach (var name in new[] { Long, Sql, "nul\u0000", "esc\u001b[31m", "\u202Eright-to-left", "zero\u200Bwidth", "bidi\u2066x" })
+        // Names: very long, SQL, control and format characters, names that draw as nothing or as
+        // something else, a tower of marks, too many characters.
+        string[] unreadable =
+        [
+            Long, Sql, "nul\u0000", "esc\u001b[31m", "\u202Eright-to-left", "zero\u200Bwidth", "bidi\u2066x",
+            "\u3164", "\u2800\u2800", "\u115F", "\u0301", "\u00A0\u3000", "private\uE000", "unassigned\u0378", "non\uFFFF",
+            "family 👨\u200D👩\u200D👧", "a\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308\u0309\u030A\u030B\u030C\u030D\u030E\u030F",
+            "k" + string.Concat(Enumerable.Repeat("🙂", 16)),
+        ];
+        foreach (var name in unreadable)
         {
             var quoted = System.Text.Json.JsonSerializer.Serialize(name);
             yield return ("POST", Device, $$"""{"deviceId":"{{GoodDevice}}","displayName":{{quoted}}}""", "none", 400, "invalid_argument");
@@ -157,6 +232,12 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
         yield return ("POST", Register, $$"""{"displayName":"Mallory","userName":"mallory","password":"{{Long}}"}""", "none", 400, "invalid_argument");
         yield return ("POST", Register, """{"displayName":"Mallory","userName":"mallory","password":12345678}""", "none", 400, "malformed_request");
         yield return ("POST", Register, """{"displayName":"Mallory","userName":"carol.C","password":"password123"}""", "none", 409, "user_name_taken");
+
+        // A key given twice: which one counts would be a guess, so neither does.
+        yield return ("POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","eventKey":"HARD_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":1}}""", "own", 400, "malformed_request");
+        yield return ("POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":1,"BEST_RECORD":2}}""", "own", 400, "malformed_request");
+        yield return ("POST", Device, $$"""{"deviceId":"{{GoodDevice}}","deviceId":"{{new string('e', 32)}}","displayName":"Mallory"}""", "none", 400, "malformed_request");
+        yield return ("POST", DisplayName, """{"displayName":"Mallory","displayName":"Eve"}""", "own", 400, "malformed_request");
 
         // Logins: SQL, long fields and a wrong password all read as the same failure.
         yield return ("POST", Login, """{"userName":"' OR '1'='1","password":"password123"}""", "none", 401, "invalid_credentials");
@@ -184,7 +265,7 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
 
         yield return ("POST", Entries, $$"""{"leaderboards":["{{Sql}}"]}""", "own", 404, "unknown_leaderboard");
         yield return ("POST", Entries, $$"""{"leaderboards":["{{Long}}"]}""", "own", 404, "unknown_leaderboard");
-        yield return ("POST", Entries, """{"leaderboards":[null]}""", "own", 404, "unknown_leaderboard");
+        yield return ("POST", Entries, """{"leaderboards":[null]}""", "own", 400, "invalid_argument");
         yield return ("POST", Entries, """{"leaderboards":[5]}""", "own", 400, "malformed_request");
         yield return ("POST", Entries, """{}""", "own", 400, "invalid_argument");
         yield return ("POST", Entries, "{\"leaderboards\":[" + string.Join(',', Enumerable.Repeat("\"EASY_LEADERBOARD\"", 101)) + "]}", "own", 400, "invalid_argument");

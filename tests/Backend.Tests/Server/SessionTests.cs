@@ -6,7 +6,7 @@ using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
-/// <summary>A token acts only as its own player, only until it expires.</summary>
+/// <summary>A token acts only as its own player, only until it expires or a logout ends it.</summary>
 public abstract class SessionTests(DatabaseProvider store)
 {
     private const string Record = "HARD_LEADERBOARD_RECORD";
@@ -51,6 +51,44 @@ public abstract class SessionTests(DatabaseProvider store)
     }
 
     [SkippableFact]
+    public async Task Logout_ends_the_calling_token_and_logout_all_ends_every_token_of_the_player()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var deviceId = new string('a', 64);
+        var first = await service.RawLoginAsync(deviceId);
+        var second = await service.RawLoginAsync(deviceId);
+        var otherPlayer = await service.RawLoginAsync(new string('b', 64));
+
+        // A new login and a name change leave the other tokens alone.
+        using (var renamed = await service.Raw(second).PostAsJsonAsync("account/display-name", new { displayName = "Renamed" }))
+        {
+            Assert.Equal(HttpStatusCode.OK, renamed.StatusCode);
+        }
+
+        await AssertStatusesAsync(service, (first, HttpStatusCode.OK), (second, HttpStatusCode.OK));
+
+        using (var logout = await service.Raw(first).PostAsync("auth/logout", null))
+        {
+            Assert.Equal(HttpStatusCode.OK, logout.StatusCode);
+        }
+
+        await AssertStatusesAsync(service, (first, HttpStatusCode.Unauthorized), (second, HttpStatusCode.OK));
+        using (var again = await service.Raw(first).PostAsync("auth/logout", null))
+        {
+            await ProblemAssert.IsAsync(again, HttpStatusCode.Unauthorized, "unauthenticated");
+        }
+
+        var third = await service.RawLoginAsync(deviceId);
+        using (var everywhere = await service.Raw(third).PostAsync("auth/logout-all", null))
+        {
+            Assert.Equal(HttpStatusCode.OK, everywhere.StatusCode);
+        }
+
+        await AssertStatusesAsync(service, (second, HttpStatusCode.Unauthorized), (third, HttpStatusCode.Unauthorized), (otherPlayer, HttpStatusCode.OK));
+        Assert.Equal(1, await service.Database.CountAsync("SELECT COUNT(*) FROM sessions"));
+    }
+
+    [SkippableFact]
     public async Task A_token_only_ever_acts_as_its_own_player()
     {
         await using var service = await TestService.StartAsync(store);
@@ -65,5 +103,14 @@ public abstract class SessionTests(DatabaseProvider store)
         var top = await new LeaderboardDataRequest(alice.Client).SetLeaderboardShortCode("HARD_LEADERBOARD").SucceedAsync();
         var entry = Assert.Single(top.Data);
         Assert.Equal((bob.UserId, "Bobby"), (entry.UserId, entry.UserName));
+    }
+
+    private static async Task AssertStatusesAsync(TestService service, params (string Token, HttpStatusCode Status)[] expected)
+    {
+        foreach (var (token, status) in expected)
+        {
+            using var answer = await service.Raw(token).PostAsJsonAsync("events", Post);
+            Assert.Equal(status, answer.StatusCode);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Backend.Server.Hosting;
@@ -8,7 +9,7 @@ using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
-/// <summary>Several service processes on one PostgreSQL database serve one leaderboard.</summary>
+/// <summary>Several service processes on one PostgreSQL database serve one leaderboard, one set of login limits and one set of sessions.</summary>
 public sealed class SharedDatabaseTests
 {
     private const string Board = "NORMAL_LEADERBOARD";
@@ -24,7 +25,7 @@ public sealed class SharedDatabaseTests
             await started.DisposeAsync();
         }
 
-        Assert.Equal(5, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
+        Assert.Equal(7, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
     }
 
     [SkippableFact]
@@ -82,6 +83,54 @@ public sealed class SharedDatabaseTests
             WHERE COALESCE(b.count, 0) <> COALESCE(actual.n, 0)
             """));
         Assert.Equal(posts.Count, await service.Database.CountAsync("SELECT count(*) FROM events"));
+    }
+
+    [SkippableFact]
+    public async Task The_login_limits_and_the_back_off_hold_across_two_processes()
+    {
+        await using var service = await TestService.StartAsync(DatabaseProvider.Postgres, o =>
+        {
+            o.AuthPermits = 5;
+            o.LoginFailuresAllowed = 1;
+        });
+        await using var peer = await service.StartPeerAsync();
+        BackendHost[] hosts = [service.Host, peer];
+        await PostForAsync(service, peer, token: null, "auth/register", new { displayName = "Carol", userName = "carol.c", password = "password123" });
+
+        // Two failures, one through each process, make the next login wait a second wherever it goes.
+        for (var i = 0; i < 2; i++)
+        {
+            using var wrong = await service.Raw(host: hosts[i]).PostAsJsonAsync("auth/login", new { userName = "carol.c", password = "wrong-password" });
+            await ProblemAssert.IsAsync(wrong, HttpStatusCode.Unauthorized, "invalid_credentials");
+        }
+
+        using (var waiting = await service.Raw(host: hosts[0]).PostAsJsonAsync("auth/login", new { userName = "carol.c", password = "password123" }))
+        {
+            await RateLimitTests.AssertLimitedAsync(waiting, 1);
+        }
+
+        // That was the fourth request to /auth from this address; the fifth is the last allowed.
+        await LoginAsync(service, hosts[1], "Fifth");
+        foreach (var host in hosts)
+        {
+            using var limited = await service.Raw(host: host).PostAsJsonAsync("auth/device", new { deviceId = new string('e', 64), displayName = "Sixth" });
+            await RateLimitTests.AssertLimitedAsync(limited, 60);
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_logout_through_one_process_ends_the_token_in_the_other_within_the_cache_lifetime()
+    {
+        await using var service = await TestService.StartAsync(DatabaseProvider.Postgres);
+        await using var peer = await service.StartPeerAsync();
+        var (_, token) = await LoginAsync(service, peer, "Leaving");
+        await PostAsync(service, peer, token, 100);
+
+        await PostForAsync(service, service.Host, token, "auth/logout", new { });
+        service.Clock.Advance(TimeSpan.FromSeconds(5));
+
+        using var ended = await service.Raw(token, peer).PostAsJsonAsync("events", new { eventKey = "NORMAL_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 1 } });
+        await ProblemAssert.IsAsync(ended, HttpStatusCode.Unauthorized, "unauthenticated");
     }
 
     private static async Task<(long Id, string Token)> LoginAsync(TestService service, BackendHost host, string name)

@@ -32,7 +32,8 @@ internal sealed class TestService : IAsyncDisposable
 
     public BackendHost Host { get; }
 
-    public static async Task<TestService> StartAsync(DatabaseProvider store, int rateLimitPermits = 1_000_000)
+    /// <summary>Limits are out of reach unless <paramref name="configure"/> sets them.</summary>
+    public static async Task<TestService> StartAsync(DatabaseProvider store, Action<BackendOptions>? configure = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
         var database = await TestDatabase.CreateAsync(store, folder);
@@ -41,9 +42,14 @@ internal sealed class TestService : IAsyncDisposable
         var options = new BackendOptions
         {
             PasswordIterations = 1_000,
-            RateLimitPermits = rateLimitPermits,
+            RateLimitPermits = 1_000_000,
+            AuthPermits = 1_000_000,
+            LoginPermits = 1_000_000,
+            NewAccountPermits = 1_000_000,
+            LoginFailuresAllowed = 1_000_000,
             Clock = clock,
         };
+        configure?.Invoke(options);
         database.Configure(options);
         return new TestService(folder, database, options, clock, await BackendHost.StartAsync(options, CancellationToken.None));
     }

@@ -8,6 +8,7 @@ using Engine.UI;
 
 namespace Desktop.Tests.Automation;
 
+[Collection(WorldCollection.Name)]
 public sealed class StateSnapshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("snapshot-").FullName;
@@ -69,7 +70,7 @@ public sealed class StateSnapshotTests : IDisposable
         return World.Boot(new WorldOptions
         {
             Log = log,
-            Store = new KeyValueStore(Path.Combine(folder, "settings.json"), log),
+            Store = new KeyValueStore(new MemoryMedium(), log),
             WebOpener = new WebAddressOpener(log),
         });
     }

@@ -9,7 +9,7 @@ public class OptionParserTests
     {
         var options = OptionParser.Parse([]);
 
-        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((540, 960, false), (options.WindowWidth, options.WindowHeight, options.WindowSizeGiven));
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
         Assert.Null(options.ScriptPath);
@@ -28,7 +28,7 @@ public class OptionParserTests
 
         Assert.Equal("/tmp/d", options.DataDir);
         Assert.Equal(-42, options.Seed);
-        Assert.Equal((960, 540), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((960, 540, true), (options.WindowWidth, options.WindowHeight, options.WindowSizeGiven));
         Assert.True(options.Fullscreen);
         Assert.True(options.Mute);
         Assert.Equal(30, options.Frames);

@@ -22,7 +22,7 @@ public sealed class DisplayFixture : IDisposable
         var number = FreeDisplayNumber();
         try
         {
-            xvfb = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+            xvfb = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "3440x1440x24", "-nolisten", "tcp"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

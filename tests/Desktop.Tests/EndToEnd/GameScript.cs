@@ -55,6 +55,9 @@ public sealed class GameScript
 
     public GameScript Key(string name) => Line($"key {name}");
 
+    /// <summary>Asks for a new window size; the game sees it from the next frame on.</summary>
+    public GameScript Resize(int newWidth, int newHeight) => Line($"resize {newWidth} {newHeight}");
+
     public GameScript Type(string typed) => Line($"type {typed}");
 
     public GameScript State(string name) => Line($"state {SnapshotPath(name)}");

@@ -8,6 +8,8 @@ public sealed class GameSnapshot
     private GameSnapshot(JsonElement root)
     {
         Frame = root.GetProperty("frame").GetInt32();
+        var window = root.GetProperty("window");
+        Window = (window[0].GetInt32(), window[1].GetInt32());
         GameState = root.GetProperty("gameState").GetString()!;
         Panel = root.GetProperty("panel").GetString();
         ResultWindow = root.GetProperty("resultWindow").GetString();
@@ -19,6 +21,9 @@ public sealed class GameSnapshot
     }
 
     public int Frame { get; }
+
+    /// <summary>The window's width and height in pixels.</summary>
+    public (int Width, int Height) Window { get; }
 
     public string GameState { get; }
 

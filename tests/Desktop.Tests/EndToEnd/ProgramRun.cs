@@ -9,10 +9,19 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     public static ProgramRun Start(string? display, params string[] args) => StartIn(null, display, args);
 
+    /// <summary>A run with neither DISPLAY nor WAYLAND_DISPLAY set, as on a machine without a display server.</summary>
+    public static ProgramRun StartWithoutDisplay(params string[] args) => Finish(LaunchIn(null, null, args, withoutDisplay: true), args);
+
     /// <summary>A run whose relative file names (in a script, say) are taken from <paramref name="workingDirectory"/>.</summary>
-    public static ProgramRun StartIn(string? workingDirectory, string? display, params string[] args)
+    public static ProgramRun StartIn(string? workingDirectory, string? display, params string[] args) =>
+        Finish(LaunchIn(workingDirectory, display, args), args);
+
+    /// <summary>Starts the program and hands back the running process, for a test that stops it itself.</summary>
+    public static Process Launch(string? display, params string[] args) => LaunchIn(null, display, args);
+
+    private static ProgramRun Finish(Process started, string[] args)
     {
-        using var process = LaunchIn(workingDirectory, display, args);
+        using var process = started;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -24,10 +33,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
         return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts the program and hands back the running process, for a test that stops it itself.</summary>
-    public static Process Launch(string? display, params string[] args) => LaunchIn(null, display, args);
-
-    private static Process LaunchIn(string? workingDirectory, string? display, string[] args)
+    private static Process LaunchIn(string? workingDirectory, string? display, string[] args, bool withoutDisplay = false)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -42,7 +48,12 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
             info.ArgumentList.Add(arg);
         }
 
-        if (display is not null)
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (display is not null)
         {
             info.Environment["DISPLAY"] = display;
         }

@@ -14,6 +14,17 @@ public sealed class ProgramTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
+    public void A_data_folder_that_cannot_be_made_is_one_line_and_exit_code_1()
+    {
+        Skip.If(display.Display is null, display.Unavailable);
+        var run = ProgramRun.Start(display.Display, "--data-dir", "/proc/minesweeper-data", "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("minesweeper: the data folder /proc/minesweeper-data cannot be made: ", run.Error, StringComparison.Ordinal);
+        Assert.Single(run.Error.Trim().Split('\n'));
+    }
+
+    [SkippableFact]
     public void A_script_starts_a_game_from_the_title_and_leaves_screenshots_and_state_snapshots()
     {
         Skip.If(display.Display is null, display.Unavailable);
@@ -130,7 +141,7 @@ public sealed class ProgramTests : IDisposable
         var run = ProgramRun.Start(null, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--frames", "--screenshot", "--script", "--backend", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--frames", "--screenshot", "--script", "--backend", "--verbose", "--version", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

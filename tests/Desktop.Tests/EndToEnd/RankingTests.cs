@@ -55,5 +55,14 @@ public sealed class RankingTests
 
         var back = session.Snapshot("back");
         Assert.Equal(("Result", "Result", "ClearWindow", null), (back.GameState, back.Panel, back.ResultWindow, back.RankingPanel));
+        // The game made the data folder for this run; it and the files with the player's data are the owner's only.
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(session.DataDir));
+            foreach (var name in (string[])["settings.json", "device-id", "backend.db", "lock"])
+            {
+                Assert.True(File.GetUnixFileMode(Path.Combine(session.DataDir, name)) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), name);
+            }
+        }
     }
 }

@@ -34,6 +34,7 @@ public class ScriptParserTests
     [InlineData("screenshot out/a.png", ScriptCommandKind.Screenshot, 0)]
     [InlineData("state out/a.json", ScriptCommandKind.State, 0)]
     [InlineData("quit", ScriptCommandKind.Quit, 0)]
+    [InlineData("resize 960 540", ScriptCommandKind.Resize, 0)]
     [InlineData("tap-tile 3 4", ScriptCommandKind.TapTile, 1)]
     [InlineData("hold-tile 0 6 0.6", ScriptCommandKind.HoldTile, 37)]
     [InlineData("Right-Tile 10 0", ScriptCommandKind.RightTile, 1)]
@@ -47,12 +48,13 @@ public class ScriptParserTests
     [Fact]
     public void Arguments_are_kept()
     {
-        var commands = ScriptParser.Parse("drag 10 20.5 30 40 1\nkey BackSpace\ntype  Kim 2 # not typed\nscreenshot shots/one.png", "t.script");
+        var commands = ScriptParser.Parse("drag 10 20.5 30 40 1\nkey BackSpace\ntype  Kim 2 # not typed\nscreenshot shots/one.png\nresize 3440 1440", "t.script");
 
         Assert.Equal((new Vector2(10f, 20.5f), new Vector2(30f, 40f)), (commands[0].From, commands[0].To));
         Assert.Equal(Key.Backspace, commands[1].Key);
         Assert.Equal("Kim 2", commands[2].Text);
         Assert.Equal("shots/one.png", commands[3].Text);
+        Assert.Equal((3440, 1440), commands[4].WindowSize);
     }
 
     [Theory]
@@ -70,6 +72,10 @@ public class ScriptParserTests
     [InlineData("screenshot", "t.script:2: screenshot needs a file name")]
     [InlineData("quit now", "t.script:2: quit takes 0 arguments, not 1")]
     [InlineData("3 4", "t.script:2: unknown command '3'")]
+    [InlineData("resize 960", "t.script:2: resize takes 2 arguments, not 1")]
+    [InlineData("resize 159 540", "t.script:2: '159' is not a window side from 160 to 16384 pixels")]
+    [InlineData("resize 960 540.5", "t.script:2: '540.5' is not a window side from 160 to 16384 pixels")]
+    [InlineData("resize 16385 540", "t.script:2: '16385' is not a window side from 160 to 16384 pixels")]
     [InlineData("tap-tile 1", "t.script:2: tap-tile takes 2 arguments, not 1")]
     [InlineData("hold-tile 1 2", "t.script:2: hold-tile takes 3 arguments, not 2")]
     [InlineData("tap-tile -1 2", "t.script:2: '-1' is not a row or column number")]

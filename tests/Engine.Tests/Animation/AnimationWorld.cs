@@ -1,20 +1,18 @@
 using Engine.Platform;
 using Engine.Storage;
-using Engine.Tests.Platform;
 
 namespace Engine.Tests.Animation;
 
-/// <summary>A booted world with a store in a temporary folder, stepped at 16 frames per second so frame times add up exactly.</summary>
+/// <summary>A booted world with a store in memory, stepped at 16 frames per second so frame times add up exactly.</summary>
 public sealed class AnimationWorld : IDisposable
 {
     public const float FrameSeconds = 0.0625f;
 
-    private readonly TempFolder folder = new();
     private readonly PlatformLog log = new(null, new StringWriter());
 
     public AnimationWorld()
     {
-        Store = new KeyValueStore(folder.File("store.json"), log);
+        Store = new KeyValueStore(new MemoryMedium(), log);
         World = World.Boot(new WorldOptions { Log = log, Store = Store, WebOpener = new WebAddressOpener(log, (_, _) => { }) });
     }
 
@@ -34,6 +32,5 @@ public sealed class AnimationWorld : IDisposable
     {
         Store.Dispose();
         log.Dispose();
-        folder.Dispose();
     }
 }

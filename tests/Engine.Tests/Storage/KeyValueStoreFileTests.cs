@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Tests.Platform;
 
@@ -48,7 +48,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void A_flushed_file_is_versioned_json_in_a_created_folder_with_no_temporary_file_left()
+    public void A_flushed_file_is_versioned_json_in_a_created_folder_with_no_temporary_file_left_and_the_owners_only()
     {
         var path = Path.Combine(folder.Path, "saves", "profile", "values.json");
         using var store = new KeyValueStore(path, log.Log);
@@ -60,6 +60,12 @@ public sealed class KeyValueStoreFileTests : IDisposable
         store.Flush();
 
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+        }
+
         using var document = JsonDocument.Parse(File.ReadAllBytes(path));
         Assert.Equal(1, document.RootElement.GetProperty("version").GetInt32());
         var values = document.RootElement.GetProperty("values");
@@ -76,18 +82,14 @@ public sealed class KeyValueStoreFileTests : IDisposable
         { "no version", """{"values":{"a":{"type":"int","value":1}}}""" },
         { "newer version", """{"version":2,"values":{}}""" },
         { "values not an object", """{"version":1,"values":[]}""" },
-        { "unknown type", """{"version":1,"values":{"a":{"type":"date","value":"2024"}}}""" },
-        { "value of the wrong type", """{"version":1,"values":{"a":{"type":"int","value":"1"}}}""" },
-        { "float as a number", """{"version":1,"values":{"a":{"type":"float","value":1.5}}}""" },
-        { "list with a bad item", """{"version":1,"values":{"a":{"type":"intList","value":[1,"x"]}}}""" },
-        { "entry without value", """{"version":1,"values":{"a":{"type":"bool"}}}""" },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_is_moved_aside_and_reported_and_the_store_starts_empty(string why, string content)
     {
-        File.WriteAllText(StorePath, content, Encoding.UTF8);
+        // No byte order mark: each case must fail for its own reason.
+        File.WriteAllText(StorePath, content);
         var original = File.ReadAllBytes(StorePath);
 
         using var store = new KeyValueStore(StorePath, log.Log);
@@ -103,6 +105,49 @@ public sealed class KeyValueStoreFileTests : IDisposable
         store.SetInt("a", 1);
         store.Flush();
         Assert.Equal(original, File.ReadAllBytes(keptAt));
+    }
+
+    public static TheoryData<string, string, string> FilesWithOneBadEntry => new()
+    {
+        { "unknown type", """ "a":{"type":"date","value":"2024"} """, "\"a\"" },
+        { "value of the wrong type", """ "a":{"type":"int","value":"1"} """, "\"a\"" },
+        { "int out of range", """ "a":{"type":"int","value":2147483648} """, "\"a\"" },
+        { "float as a number", """ "a":{"type":"float","value":1.5} """, "\"a\"" },
+        { "list with a bad item", """ "a":{"type":"intList","value":[1,"x"]} """, "\"a\"" },
+        { "entry without value", """ "a":{"type":"bool"} """, "\"a\"" },
+        { "entry not an object", """ "a":3 """, "\"a\"" },
+        { "unpaired surrogate in a string", """ "a":{"type":"string","value":"x\ud800"} """, "\"a\"" },
+        { "unpaired surrogate in a type", """ "a":{"type":"\udc00","value":1} """, "\"a\"" },
+        { "unpaired surrogate in a key", """ "\ud800a":{"type":"int","value":1} """, "a key that is not valid text" },
+        { "empty key", """ "":{"type":"int","value":1} """, "an empty key" },
+        { "line break in a key", """ "a\nb":{"type":"x","value":1} """, "\"a\\nb\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadEntry))]
+    public void One_bad_entry_takes_its_default_is_named_and_the_file_is_kept_aside_once(string why, string badEntry, string named)
+    {
+        File.WriteAllText(StorePath, """{"version":1,"values":{"before":{"type":"int","value":7},""" + badEntry + ""","after":{"type":"string","value":"kim"}}}""");
+        var original = File.ReadAllBytes(StorePath);
+
+        using (var store = new KeyValueStore(StorePath, log.Log))
+        {
+            Assert.Equal((7, "kim", false), (store.GetInt("before", 0), store.GetString("after", ""), store.HasKey("a")));
+            Assert.False(store.IsDirty, why);
+        }
+
+        var keptAt = StorePath + ".unreadable-1";
+        Assert.Equal(original, File.ReadAllBytes(keptAt));
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(named, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(keptAt, warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', warning.Message);
+
+        using var reloaded = new KeyValueStore(StorePath, log.Log);
+        Assert.Equal((7, "kim"), (reloaded.GetInt("before", 0), reloaded.GetString("after", "")));
+        Assert.Single(log.Lines);
+        Assert.False(File.Exists(StorePath + ".unreadable-2"), why);
     }
 
     [Fact]

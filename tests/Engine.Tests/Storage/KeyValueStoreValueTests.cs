@@ -16,19 +16,37 @@ public sealed class KeyValueStoreValueTests : IDisposable
 
     private string StorePath => folder.File("values.json");
 
-    [Theory]
-    [MemberData(nameof(StoredTypeCase.Names), MemberType = typeof(StoredTypeCase))]
-    public void Every_type_survives_a_flush_and_reload(string type)
+    public static TheoryData<string, string> TypesOnEachMedium
     {
+        get
+        {
+            var cases = new TheoryData<string, string>();
+            foreach (var medium in (string[])["file", "memory"])
+            {
+                foreach (var typeCase in StoredTypeCase.All)
+                {
+                    cases.Add(medium, typeCase.Name);
+                }
+            }
+
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TypesOnEachMedium))]
+    public void Every_type_survives_a_flush_and_reload(string medium, string type)
+    {
+        IStoreMedium kept = medium == "file" ? new JsonFileMedium(StorePath) : new MemoryMedium();
         var typeCase = StoredTypeCase.Named(type);
-        using (var store = new KeyValueStore(StorePath, log.Log))
+        using (var store = new KeyValueStore(kept, log.Log))
         {
             typeCase.Write(store, "key");
             Assert.Equal(typeCase.Sample, typeCase.Read(store, "key"));
             store.Flush();
         }
 
-        using var reloaded = new KeyValueStore(StorePath, log.Log);
+        using var reloaded = new KeyValueStore(kept, log.Log);
         Assert.True(reloaded.HasKey("key"));
         Assert.Equal(typeCase.Sample, typeCase.Read(reloaded, "key"));
         Assert.Empty(log.Lines);

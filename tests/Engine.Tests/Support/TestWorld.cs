@@ -5,8 +5,8 @@ using Engine.Storage;
 namespace Engine.Tests.Support;
 
 /// <summary>
-/// A fresh world with a fixed frame time, a log kept in memory, a store in a temporary folder and
-/// a web opener that launches nothing. Components record what happened through <see cref="Record(World, string)"/>;
+/// A fresh world with a fixed frame time, a log kept in memory, a store in memory (unless the test
+/// brings its own medium) and a web opener that launches nothing. Components record what happened through <see cref="Record(World, string)"/>;
 /// the entries come back, in order, from <see cref="Events"/>.
 /// </summary>
 public sealed class TestWorld : IDisposable
@@ -16,18 +16,15 @@ public sealed class TestWorld : IDisposable
     private const string EventPrefix = "event ";
 
     private readonly StringWriter console = new();
-    private readonly string folder;
 
-    private TestWorld(int seed)
+    private TestWorld(int seed, IStoreMedium medium)
     {
-        folder = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var log = new PlatformLog(null, console);
         World = World.Boot(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Store = new KeyValueStore(Path.Combine(folder, "store.json"), log),
+            Store = new KeyValueStore(medium, log),
             WebOpener = new WebAddressOpener(log, static (_, _) => { }),
         });
     }
@@ -56,7 +53,7 @@ public sealed class TestWorld : IDisposable
         }
     }
 
-    public static TestWorld Boot(int seed = 1) => new(seed);
+    public static TestWorld Boot(int seed = 1, IStoreMedium? medium = null) => new(seed, medium ?? new MemoryMedium());
 
     /// <summary>Writes an entry that <see cref="Events"/> returns; through the log, so hooks that run inside AddComponent are caught too.</summary>
     public static void Record(World world, string entry) => world.Log.Info(EventPrefix + entry);
@@ -86,11 +83,5 @@ public sealed class TestWorld : IDisposable
         World.Step(FrameSeconds, new InputFrame { PointerUp = true, PointerPosition = releaseAt });
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => World.Store.Dispose();
 }

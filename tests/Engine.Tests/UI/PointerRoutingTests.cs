@@ -112,6 +112,19 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void What_a_click_shows_is_laid_out_by_the_end_of_its_frame()
+    {
+        var opener = ui.Button("Opener", 0f, 0f);
+        var shown = ui.Button("Shown", 400f, 0f);
+        shown.GameObject.SetActive(false);
+        opener.OnClick.AddListener(() => shown.GameObject.SetActive(true));
+
+        world.Click(Where("A"));
+
+        Assert.Equal("Shown", world.World.EventSystem.HitTest(Where("B"))?.Name);
+    }
+
+    [Fact]
     public void A_canvas_with_a_higher_sort_order_is_on_top_even_when_made_first()
     {
         var top = new UiScene(world, sortOrder: 5);

@@ -97,7 +97,7 @@ public sealed class DecorationTests
     }
 
     [Fact]
-    public void The_blur_screen_gives_its_camera_a_screen_sized_target_shared_by_its_three_materials_once()
+    public void The_blur_screen_gives_its_camera_a_screen_sized_target_shared_by_its_three_materials_and_a_new_one_on_a_resize()
     {
         using var game = GameHarness.Boot(width: 600, height: 800);
         var rig = new GameObject("Rig");
@@ -118,9 +118,15 @@ public sealed class DecorationTests
         Assert.False(texture.IsReleased);
         Assert.All(materials, material => Assert.Same(texture, material.GetTexture("_CameraOpaqueTexture")));
 
-        game.World.Screen.Resize(700, 900);
         game.Step(3);
         Assert.Same(texture, camera.TargetTexture);
+
+        game.World.Screen.Resize(1280, 720);
+        game.Step();
+        var resized = camera.TargetTexture!;
+        Assert.Equal((1280, 720), (resized.Width, resized.Height));
+        Assert.True(texture.IsReleased, "the target of the old size is released");
+        Assert.All(materials, material => Assert.Same(resized, material.GetTexture("_CameraOpaqueTexture")));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class RankingScreenTests : IAsyncLifetime
     public async Task DisposeAsync() => await service.DisposeAsync();
 
     [Fact]
-    public void Opening_without_a_nickname_asks_for_one_and_a_single_space_enables_submit()
+    public void Opening_without_a_nickname_asks_for_one_and_submit_waits_for_a_name_the_service_takes()
     {
         using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.ReturningPlayer());
         game.RunSeconds(1f);
@@ -28,11 +28,40 @@ public sealed class RankingScreenTests : IAsyncLifetime
         Assert.False(game.IsActive("Ranking/Loading"));
         var submit = game.UIObject("Ranking/NicknamePanel/ButtonSubmit").GetComponent<Button>()!;
         Assert.False(submit.Interactable);
+        Assert.Equal(string.Empty, game.TextOf("Ranking/NicknamePanel/Reason"));
         game.Click("Ranking/NicknamePanel/InputField");
         game.Type(" ");
-        Assert.True(submit.Interactable);
-        game.PressKey(Key.Backspace);
         Assert.False(submit.Interactable);
+        Assert.Equal("Type a name.", game.TextOf("Ranking/NicknamePanel/Reason"));
+        game.Type("-");
+        Assert.Equal("A name needs at least one letter or digit.", game.TextOf("Ranking/NicknamePanel/Reason"));
+        game.Type("\u3164");
+        Assert.Equal("Names cannot hold invisible or control characters.", game.TextOf("Ranking/NicknamePanel/Reason"));
+        game.PressKey(Key.Backspace);
+        game.Type("k");
+        Assert.True(submit.Interactable);
+        Assert.Equal(string.Empty, game.TextOf("Ranking/NicknamePanel/Reason"));
+        for (var i = 0; i < 3; i++)
+        {
+            game.PressKey(Key.Backspace);
+        }
+
+        Assert.False(submit.Interactable);
+        Assert.Equal(string.Empty, game.TextOf("Ranking/NicknamePanel/Reason"));
+        Assert.False(game.HasLogLine("DeviceAuthenticationRequest"));
+    }
+
+    [Fact]
+    public void A_kept_nickname_the_service_would_refuse_is_asked_for_again_with_the_reason()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("~~"));
+
+        game.OpenRanking(GameState.Setting);
+
+        Assert.True(game.IsActive("Ranking/NicknamePanel"));
+        Assert.Equal("~~", game.TextOf("Ranking/NicknamePanel/InputField/Text"));
+        Assert.Equal("A name needs at least one letter or digit.", game.TextOf("Ranking/NicknamePanel/Reason"));
+        Assert.False(game.UIObject("Ranking/NicknamePanel/ButtonSubmit").GetComponent<Button>()!.Interactable);
         Assert.False(game.HasLogLine("DeviceAuthenticationRequest"));
     }
 

@@ -32,6 +32,8 @@ public sealed class RankingService : IAsyncDisposable
             DatabasePath = Path.Combine(folder, "backend.db"),
             PasswordIterations = 1_000,
             RateLimitPermits = 1_000_000,
+            AuthPermits = 1_000_000,
+            NewAccountPermits = 1_000_000,
         };
         return new RankingService(folder, await BackendHost.StartAsync(options, CancellationToken.None));
     }

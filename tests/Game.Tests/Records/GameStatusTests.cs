@@ -62,6 +62,54 @@ public sealed class GameStatusTests
         Assert.Equal((0, -1f, 0f), (hard.playCount, hard.bestPlayTime, hard.totalPlayTime));
     }
 
+    [Theory]
+    [InlineData("CurrentMapSize", 99)]
+    [InlineData("CurrentMapSize", -1)]
+    [InlineData("CurrentMapSize", int.MaxValue)]
+    [InlineData("CurrentMapSize", 3)]
+    [InlineData("LightLevel", 3)]
+    [InlineData("LightLevel", -1)]
+    [InlineData("LightLevel", int.MinValue)]
+    public void A_stored_size_or_light_level_out_of_range_loads_as_the_default_with_a_warning(string key, int stored)
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            store.SetInt("CurrentMapSize", 2);
+            store.SetInt("LightLevel", 0);
+            store.SetInt(key, stored);
+        });
+
+        var expected = key == "CurrentMapSize" ? (MapSize.Easy, 0) : (MapSize.Hard, 1);
+        Assert.Equal(expected, (game.Status.CurrentMapSize, game.Status.LightLevel));
+        var warning = Assert.Single(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal));
+        Assert.Contains($"\"{key}\" {stored}", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Stored_records_no_game_gives_load_clamped_with_a_warning_for_each_value()
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            store.SetIntList("PlayCount", [-5, 3, 4]);
+            store.SetIntList("PlayWin", [-1, 7, 2]);
+            store.SetFloatList("BestPlayTime", [float.NaN, float.PositiveInfinity, -5f]);
+            store.SetFloatList("TotalPlayTime", [float.NegativeInfinity, -2f, 80f]);
+        });
+
+        Assert.Equal(
+            [(0, 0, -1f, 0f), (3, 3, -1f, 0f), (4, 2, -1f, 80f)],
+            ((MapSize[])[MapSize.Easy, MapSize.Normal, MapSize.Hard]).Select(size =>
+            {
+                var record = game.Status.GetMapRecord(size);
+                return (record.playCount, record.playWin, record.bestPlayTime, record.totalPlayTime);
+            }));
+        var warnings = game.LogLines.Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(8, warnings.Length);
+        Assert.Contains(warnings, line => line.Contains("\"PlayWin\" of Normal is 7", StringComparison.Ordinal));
+        Assert.Contains(warnings, line => line.Contains("\"BestPlayTime\" of Easy is NaN", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, line => line.Contains("of Hard", StringComparison.Ordinal) && !line.Contains("BestPlayTime", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_load_and_save_reports_are_written_line_by_line()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvo.MineSweeper.Tests.Harness;
 using Engine;
 using Engine.UI;
@@ -6,7 +7,8 @@ namespace Corvo.MineSweeper.Tests.Screens;
 
 /// <summary>
 /// The layout checked by numbers, since tests see no pixels: texts fit their boxes, controls of
-/// one window do not overlap and stay on screen, and the HUD keeps clear of the board.
+/// one window do not overlap and stay on screen, and the board lies clear of the HUD at every
+/// window size.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class LayoutTests
@@ -25,12 +27,17 @@ public sealed class LayoutTests
         ["Result/ButtonRanking", "Result/ClearWindow/Window"],
         ["Result/ButtonRanking", "Result/FailWindow/Window"],
         ["Result/ClearWindow/ReviewRequest"],
+        ["Ranking/NicknamePanel", "Ranking/ButtonClose"],
+        ["Ranking/LeaderboardPanel", "Ranking/ButtonClose"],
+        ["Ranking/ErrorPanel", "Ranking/ButtonClose"],
     ];
 
     public static TheoryData<int, int> Screens => new()
     {
         { 540, 960 },
         { 960, 540 },
+        { 540, 540 },
+        { 2560, 1080 },
         { 1080, 2400 },
         { 1536, 2048 },
     };
@@ -66,6 +73,21 @@ public sealed class LayoutTests
         }
     }
 
+    [Fact]
+    public void No_text_of_any_panel_is_under_14_pixels_high_in_a_960_by_540_window()
+    {
+        using var game = GameHarness.Boot(width: 960, height: 540);
+        var scale = game.UI.GetComponent<Canvas>()!.ScaleFactor;
+
+        foreach (var label in game.UI.GameObject.GetComponentsInChildren<Label>())
+        {
+            if (label.Text.Length > 0)
+            {
+                Assert.True(label.FontSize * scale >= 14f, $"{PathOf(label)} \"{label.Text}\" is {label.FontSize * scale:0.#} px high");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void The_controls_of_a_window_do_not_overlap_and_stay_on_screen(int width, int height)
@@ -89,22 +111,65 @@ public sealed class LayoutTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void The_hud_stays_in_the_top_seventh_of_the_screen(int width, int height)
+    /// <summary>The window sizes the board must fit, tall and wide, from the smallest square to 21:9.</summary>
+    public static TheoryData<int, int, MapSize> Windows_and_boards
     {
-        using var game = GameHarness.Boot(width: width, height: height);
-
-        foreach (var rect in game.UIObject("Play").GetComponentsInChildren<RectTransform>())
+        get
         {
-            // The pause card covers the whole screen by design, over the hidden board.
-            if (rect.GameObject.Name == "Play" || PathOf(rect).Contains("/PauseCard", StringComparison.Ordinal))
+            var data = new TheoryData<int, int, MapSize>();
+            foreach (var (width, height) in WindowSizes.All)
             {
-                continue;
+                foreach (var size in new[] { MapSize.Easy, MapSize.Normal, MapSize.Hard })
+                {
+                    data.Add(width, height, size);
+                }
             }
 
-            var area = rect.ScreenRect;
-            Assert.True(area.Y >= height * 0.86f, $"{PathOf(rect)} reaches down to {area.Y} of {height}");
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows_and_boards))]
+    public void Every_tile_top_lies_in_the_window_clear_of_every_control_from_a_fresh_start_and_after_a_resize(int width, int height, MapSize size)
+    {
+        using var game = GameHarness.Boot(width: width, height: height, prepareStore: GameHarness.ReturningPlayer(size));
+        game.StartGame();
+        AssertBoardClearOfControls(game, width, height);
+        var camera = game.World.MainCamera!;
+        var fresh = (camera.Transform.LocalPosition, camera.FieldOfView);
+
+        // Through the other orientation and back, as a player dragging the window's corner would.
+        game.World.Screen.Resize(height + 300, width);
+        game.Step();
+        game.World.Screen.Resize(width, height);
+        game.Step();
+
+        Assert.Equal(fresh, (camera.Transform.LocalPosition, camera.FieldOfView));
+        AssertBoardClearOfControls(game, width, height);
+    }
+
+    private static void AssertBoardClearOfControls(GameHarness game, int width, int height)
+    {
+        var controls = game.UIObject("Play").GetComponentsInChildren<RectTransform>(includeInactive: false)
+            .Where(rect => rect.GameObject.Name != "Play")
+            .Concat(game.UI.GameObject.GetComponentsInChildren<Selectable>(includeInactive: false).Select(control => control.GameObject.GetComponent<RectTransform>()!))
+            .ToList();
+        var camera = game.World.MainCamera!;
+        foreach (var tile in game.Map!.Tiles)
+        {
+            var box = tile.GetComponent<BoxCollider>()!;
+            foreach (var (x, z) in new[] { (-0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, -0.5f), (0.5f, 0.5f), (0f, 0f) })
+            {
+                var local = box.Center + (box.Size * new Vector3(x, 0.5f, z));
+                var point = camera.WorldToScreenPoint(Vector3.Transform(local, tile.Transform.LocalToWorld));
+                var where = $"tile ({tile.Row}, {tile.Column}) at ({point.X:0.#}, {point.Y:0.#}) of {width}x{height}";
+                Assert.True(point.X >= 0f && point.X <= width && point.Y >= 0f && point.Y <= height, $"{where} is off the window");
+                foreach (var control in controls)
+                {
+                    Assert.False(control.ScreenRect.Contains(point.X, point.Y), $"{where} is under {PathOf(control)}");
+                }
+            }
         }
     }
 

@@ -44,6 +44,12 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
     public override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
         InTransactionAsync(IsolationLevel.ReadCommitted, commit: true, work, ct);
 
+    public override async Task<string?> CheckAsync(CancellationToken ct)
+    {
+        await ReadAsync(session => session.ScalarAsync("SELECT 1", ct), ct);
+        return null;
+    }
+
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
 
     private async Task<T> InTransactionAsync<T>(IsolationLevel isolation, bool commit, Func<SqlSession, Task<T>> work, CancellationToken ct)

@@ -10,7 +10,8 @@ internal static class PostgresSchema
 
     /// <summary>
     /// The same tables as the SQLite store. User names are unique whatever their case through the
-    /// index on lower(user_name); score buckets count entries per score range for a cheap rank.
+    /// index on lower(user_name); score buckets count entries per score range for a cheap rank;
+    /// rate windows and login failures are the login limits' counters, shared by every process.
     /// </summary>
     public const string Statements = """
         CREATE TABLE IF NOT EXISTS players (
@@ -49,6 +50,16 @@ internal static class PostgresSchema
             event_key text NOT NULL,
             attributes text NOT NULL,
             received_at bigint NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS rate_windows (
+            counter text PRIMARY KEY,
+            window_ends bigint NOT NULL,
+            hits bigint NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS login_failures (
+            user_key text PRIMARY KEY,
+            failures bigint NOT NULL,
+            last_failure bigint NOT NULL
         );
         """;
 }

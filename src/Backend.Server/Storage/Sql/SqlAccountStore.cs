@@ -38,6 +38,9 @@ internal abstract class SqlAccountStore(SqlDatabase database) : IAccountStore
             return new DeviceLogin(created, NewPlayer: false);
         }, ct);
 
+    public Task<Player?> FindDeviceAsync(byte[] deviceHash, CancellationToken ct) =>
+        database.ReadAsync(session => FindDevicePlayerAsync(session, deviceHash, ct), ct);
+
     public Task<Player?> CreateUserAsync(string userName, string passwordHash, string displayName, DateTimeOffset now, CancellationToken ct) =>
         database.WriteAsync(async session =>
         {
@@ -74,6 +77,12 @@ internal abstract class SqlAccountStore(SqlDatabase database) : IAccountStore
                 ("@hash", tokenHash),
                 ("@now", now.ToUnixTimeMilliseconds())),
             ct);
+
+    public Task EndSessionAsync(byte[] tokenHash, CancellationToken ct) =>
+        database.WriteAsync(session => session.ExecuteAsync("DELETE FROM sessions WHERE token_hash = @hash", ct, ("@hash", tokenHash)), ct);
+
+    public Task EndSessionsAsync(long playerId, CancellationToken ct) =>
+        database.WriteAsync(session => session.ExecuteAsync("DELETE FROM sessions WHERE player_id = @player", ct, ("@player", playerId)), ct);
 
     private static Task<Player?> FindDevicePlayerAsync(SqlSession session, byte[] deviceHash, CancellationToken ct) =>
         session.FirstAsync("SELECT id, display_name FROM players WHERE device_hash = @hash", r => new Player(r.GetInt64(0), r.GetString(1)), ct, ("@hash", deviceHash));

@@ -9,6 +9,12 @@ internal abstract class SqlDatabase
     /// <summary>Several statements in one snapshot, so a rank and the rows around it agree.</summary>
     public abstract Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct);
 
+    /// <summary>
+    /// Null while the database serves reads and writes, else what is wrong with it, in words fit
+    /// for the health answer (no paths or addresses). An outage may also throw.
+    /// </summary>
+    public abstract Task<string?> CheckAsync(CancellationToken ct);
+
     /// <summary>A transaction committed when the work returns and rolled back when it throws.</summary>
     public abstract Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct);
 }

@@ -8,31 +8,60 @@ namespace Backend.Server.Storage.Sqlite;
 /// The SQLite file (WAL mode, private cache): one writer connection, since SQLite takes one
 /// writer at a time and writers queue here instead of spinning on the file lock, and a pool of
 /// reader connections that read beside it. Connections stay open with their statements prepared.
+/// A file deleted or replaced under a running service would take every later write with it, so
+/// each write is acknowledged only after the files at the path are seen to be the open ones;
+/// once they are not, the database refuses all work until the service restarts.
 /// </summary>
 internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 {
     private const string WriterSetup = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
     private const string ReaderSetup = "PRAGMA query_only = ON;";
 
-    private readonly string connectionString;
+    // Reasons as the health answer gives them: without the path, which only the log shows.
+    private const string Moved = "the file was deleted, replaced or moved while the service ran; restart the service";
+    private const string ReadOnly = "the file is read-only";
+
+    private readonly string path;
+    private readonly string readerConnectionString;
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly SqliteLease writer;
+    private readonly List<SqliteFileIdentity> files = [];
     private readonly ConcurrentBag<SqliteLease> idleReaders = [];
     private readonly int maxIdleReaders = Environment.ProcessorCount * 2;
     private int idleCount;
+    private volatile bool moved;
 
     public SqliteDatabase(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        connectionString = new SqliteConnectionStringBuilder
+        this.path = Path.GetFullPath(path);
+        CreateFolder(Path.GetDirectoryName(this.path)!);
+        var connection = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = this.path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = false,
             DefaultTimeout = 30,
-        }.ToString();
-        writer = new SqliteLease(connectionString, "PRAGMA journal_mode = WAL;" + WriterSetup + SqliteSchema.Statements);
+        };
+        writer = new SqliteLease(connection.ToString(), "PRAGMA journal_mode = WAL;" + WriterSetup + SqliteSchema.Statements);
+        if (writer.IsReadOnly)
+        {
+            // SQLite opens a file it may not write without a word; every post would then fail.
+            writer.Dispose();
+            throw new DatabaseUnavailableException($"The database file {path}: {ReadOnly}.");
+        }
+
+        // Readers never create the file: one opened after it vanished would read an empty database.
+        connection.Mode = SqliteOpenMode.ReadWrite;
+        readerConnectionString = connection.ToString();
+        foreach (var file in new[] { this.path, this.path + "-wal", this.path + "-shm" })
+        {
+            if (File.Exists(file))
+            {
+                files.Add(new SqliteFileIdentity(file));
+            }
+        }
     }
 
     public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithReaderAsync(work);
@@ -45,12 +74,35 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         await writeGate.WaitAsync(ct);
         try
         {
-            return await writer.InTransactionAsync(immediate: true, commit: true, work, ct);
+            ThrowIfMoved();
+            var result = await writer.InTransactionAsync(immediate: true, commit: true, work, ct);
+
+            // Looked at after the commit, so a file taken away during the write is seen too.
+            LookForMovedFiles();
+            ThrowIfMoved();
+            return result;
         }
         finally
         {
             writeGate.Release();
         }
+    }
+
+    public override async Task<string?> CheckAsync(CancellationToken ct)
+    {
+        LookForMovedFiles();
+        if (moved)
+        {
+            return Moved;
+        }
+
+        if (writer.IsReadOnly || !IsWritable(path))
+        {
+            return ReadOnly;
+        }
+
+        await ReadAsync(session => session.ScalarAsync("SELECT COUNT(*) FROM sqlite_schema", ct), ct);
+        return null;
     }
 
     public void Dispose()
@@ -62,10 +114,65 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 
         writer.Dispose();
         writeGate.Dispose();
+        foreach (var file in files)
+        {
+            file.Dispose();
+        }
+    }
+
+
+    /// <summary>The folder is made for the database alone, so only its owner may enter it.</summary>
+    private static void CreateFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+        }
+        else
+        {
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static bool IsWritable(string file)
+    {
+        try
+        {
+            using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A readlink per file, microseconds; once a file is gone it stays gone for this process.</summary>
+    private void LookForMovedFiles()
+    {
+        if (!moved && !files.TrueForAll(file => file.IsStillAtPath()))
+        {
+            moved = true;
+        }
+    }
+
+    private void ThrowIfMoved()
+    {
+        if (moved)
+        {
+            throw new DatabaseUnavailableException($"The database file {path}: {Moved}.");
+        }
     }
 
     private async Task<T> WithReaderAsync<T>(Func<SqliteLease, Task<T>> work)
     {
+        ThrowIfMoved();
+
         SqliteLease reader;
         if (idleReaders.TryTake(out var idle))
         {
@@ -74,7 +181,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         }
         else
         {
-            reader = new SqliteLease(connectionString, ReaderSetup);
+            reader = new SqliteLease(readerConnectionString, ReaderSetup);
         }
 
         try

@@ -23,6 +23,9 @@ internal sealed class SqliteLease : SqlSession, IDisposable
         pragma.ExecuteNonQuery();
     }
 
+    /// <summary>True when SQLite opened the file without write access.</summary>
+    public bool IsReadOnly => SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
     /// <summary>Runs the work in a transaction: immediate takes the write lock at once, deferred reads one snapshot.</summary>
     public async Task<T> InTransactionAsync<T>(bool immediate, bool commit, Func<SqlSession, Task<T>> work, CancellationToken ct)
     {

@@ -3,6 +3,7 @@ namespace Backend.Server.Storage.Sqlite;
 internal static class SqliteSchema
 {
     /// <summary>
+    /// Rate windows and login failures hold the login limits' counters (see SqlLimitStore).
     /// Score buckets keep a count of entries per score range, updated with each entry, so a rank is
     /// a sum over the better buckets plus a short scan inside the player's own.
     /// </summary>
@@ -43,5 +44,15 @@ internal static class SqliteSchema
             attributes TEXT NOT NULL,
             received_at INTEGER NOT NULL
         );
+        CREATE TABLE IF NOT EXISTS rate_windows (
+            counter TEXT PRIMARY KEY,
+            window_ends INTEGER NOT NULL,
+            hits INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS login_failures (
+            user_key TEXT PRIMARY KEY,
+            failures INTEGER NOT NULL,
+            last_failure INTEGER NOT NULL
+        ) WITHOUT ROWID;
         """;
 }

@@ -1,0 +1,17 @@
+using System.Globalization;
+using Backend.Server.Hosting;
+
+namespace Backend.Server.Limits;
+
+/// <summary>
+/// Display-name changes and event posts per player, counted in each process: these are the busy
+/// requests, and a player's requests that a load balancer spreads over N processes may reach N
+/// times the permits, which bounds a flood just as well.
+/// </summary>
+internal sealed class PlayerLimits(BackendOptions options)
+{
+    private readonly RateLimit perPlayer = new("player", options.RateLimitPermits, options.RateLimitWindow, new MemoryWindowCounters());
+
+    public Task<TimeSpan?> HitAsync(long playerId, CancellationToken ct) =>
+        perPlayer.HitAsync(playerId.ToString(CultureInfo.InvariantCulture), options.Clock.GetUtcNow(), ct);
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Engine.Platform;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// The window's size and position between runs, in a small file of its own beside the store
+/// ("window.json"). A missing file means a first run; an unreadable one is reported and left
+/// for the next save to replace, so a bad file never stops the program.
+/// </summary>
+public sealed class WindowMemory(string path, PlatformLog log)
+{
+    private static readonly JsonSerializerOptions Format = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public string Path { get; } = path;
+
+    /// <summary>The placement the last run saved, or null when there is none to trust.</summary>
+    public WindowPlacement? Load()
+    {
+        try
+        {
+            if (!File.Exists(Path))
+            {
+                return null;
+            }
+
+            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(Path), Format);
+            if (saved is { Width: > 0, Height: > 0 })
+            {
+                return new WindowPlacement(saved.X, saved.Y, saved.Width, saved.Height);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warning($"The window's place in {Path} could not be read ({e.Message}); the window opens at its default size.");
+            return null;
+        }
+
+        log.Warning($"The window's place in {Path} holds no size; the window opens at its default size.");
+        return null;
+    }
+
+    /// <summary>Writes <paramref name="placement"/> beside the file and renames it over, so a crash leaves the old file or the new one.</summary>
+    public void Save(WindowPlacement placement)
+    {
+        var temporary = Path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(new Saved(placement.X, placement.Y, placement.Width, placement.Height), Format));
+            File.Move(temporary, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The window's place could not be saved to {Path}: {e.Message}");
+        }
+    }
+
+    private sealed record Saved(int X, int Y, int Width, int Height);
+}

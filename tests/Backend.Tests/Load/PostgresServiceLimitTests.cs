@@ -1,0 +1,5 @@
+using Backend.Server.Hosting;
+
+namespace Backend.Tests.Load;
+
+public sealed class PostgresServiceLimitTests() : ServiceLimitTests(DatabaseProvider.Postgres);

@@ -1,0 +1,52 @@
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>Starts that cannot work are refused with one line on standard error, before any window or data folder.</summary>
+public sealed class RefusedStartTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("desktop-refused-").FullName;
+
+    public RefusedStartTests() => File.WriteAllText(Path.Combine(folder, "plain"), "a file, not a folder");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_1()
+    {
+        var run = ProgramRun.StartWithoutDisplay("--data-dir", Path.Combine(folder, "data"), "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("minesweeper: no display: set DISPLAY, or run under Xvfb" + Environment.NewLine, run.Error);
+        Assert.Empty(run.Output);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")), "the program went on to start");
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "plain/shot.png", "option '--screenshot' cannot write '{0}/plain/shot.png': '{0}/plain' is a file, not a folder")]
+    [InlineData("--stats", "plain/deeper/stats.json", "option '--stats' cannot write '{0}/plain/deeper/stats.json': '{0}/plain' is a file, not a folder")]
+    [InlineData("--scene-dump", "plain/scene.json", "option '--scene-dump' cannot write '{0}/plain/scene.json': '{0}/plain' is a file, not a folder")]
+    [InlineData("--screenshot", ".", "option '--screenshot' names a folder, not a file: '{0}/.'")]
+    [InlineData("--data-dir", "plain", "option '--data-dir' names a file, not a folder: '{0}/plain'")]
+    [InlineData("--data-dir", "plain/data", "option '--data-dir' cannot write '{0}/plain/data': '{0}/plain' is a file, not a folder")]
+    public void A_path_that_can_never_be_written_is_refused_with_one_line_and_exit_code_2(string option, string path, string message)
+    {
+        var args = option == "--data-dir"
+            ? new[] { option, Path.Combine(folder, path) }
+            : ["--data-dir", Path.Combine(folder, "data"), option, Path.Combine(folder, path), "--frames", "5"];
+
+        var run = ProgramRun.StartWithoutDisplay(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"minesweeper: {string.Format(System.Globalization.CultureInfo.InvariantCulture, message, folder)}" + Environment.NewLine, run.Error);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")), "the program went on to start");
+    }
+
+    [Fact]
+    public void Version_prints_the_version_as_the_title_shows_it_and_exits_0()
+    {
+        var run = ProgramRun.StartWithoutDisplay("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^v\d+\.\d+\.\d+\S*\r?\n$", run.Output);
+        Assert.Empty(run.Error);
+    }
+}
