@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Backend.Client;
 using Brae.Core;
 using Brae.Server;
+using Corvo.MineSweeper;
 using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
 using Desktop.Automation;
@@ -88,6 +89,7 @@ public static class Program
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
+        host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)

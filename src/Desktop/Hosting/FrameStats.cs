@@ -114,6 +114,7 @@ internal sealed class FrameStats
         json.WriteNumber("frames", frames);
         json.WriteNumber("drawnFrames", drawn);
         json.WriteNumber("countedFrames", counted);
+        json.WriteNumber("countedDrawnFrames", countedDrawn);
         json.WriteString("frameTime", ProcessClock.Kind);
         json.WriteNumber("frameMsMedian", Round(Percentile(0.5)));
         json.WriteNumber("frameMsP99", Round(Percentile(0.99)));

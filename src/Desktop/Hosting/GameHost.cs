@@ -48,6 +48,13 @@ public sealed class GameHost
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
     /// <summary>
+    /// Whether the screen shown moves nothing but its scenery (the title): its changes are then
+    /// drawn at half the frame rate, every other frame, unless input arrives; the motion stays
+    /// smooth at half the cost.
+    /// </summary>
+    public Func<bool>? SceneryOnly { get; set; }
+
+    /// <summary>
     /// Opens the window, takes the world from <paramref name="session"/> (started elsewhere, so that
     /// both get ready at the same time) and runs until the window closes, the frame budget or the
     /// script ends, or a script quits; returns the exit code.
@@ -93,6 +100,7 @@ public sealed class GameHost
         var source = SourceFor(started);
         var onScreen = (ulong?)null;
         var last = false;
+        var heldBack = false;
         while (!last)
         {
             stats.BeginFrame();
@@ -122,7 +130,9 @@ public sealed class GameHost
             Step(world, audio, seconds);
             last = (options.Frames is { } budget && stats.Frames + 1 >= budget) || source.IsFinished;
             var signature = renderer.Prepare(world);
-            if (signature != onScreen || source.WantsPicture || (last && options.ScreenshotPath is not null))
+            var changed = signature != onScreen;
+            heldBack = changed && !heldBack && !world.Input.HasAny && SceneryOnly?.Invoke() == true;
+            if ((changed && !heldBack) || source.WantsPicture || (last && options.ScreenshotPath is not null))
             {
                 Present(renderer, world, source, exiting: last);
                 onScreen = signature;

@@ -26,7 +26,7 @@ public sealed class DecorationRest : Component
         var input = World.Input;
         var moved = input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
-        if (moved || input.PointerDown || input.PointerHeld || input.PointerUp || input.SecondaryClick || input.Scroll != 0f || input.KeysPressed.Count > 0 || input.Text.Length > 0)
+        if (moved || input.HasAny)
         {
             quietSeconds = 0f;
             SetResting(false);
