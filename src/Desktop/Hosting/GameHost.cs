@@ -63,6 +63,11 @@ public sealed class GameHost
     {
         RaylibLogRouting.RouteTo(log);
         AlsaMessages.RouteTo(log);
+        if (SoftwareRasterThreads.Choose() is { } threads)
+        {
+            log.Info($"{SoftwareRasterThreads.Variable}={threads} for Mesa's software rasteriser (other renderers ignore it).");
+        }
+
         Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
