@@ -136,7 +136,7 @@ public sealed class GameHost
             last = (options.Frames is { } budget && stats.Frames + 1 >= budget) || source.IsFinished;
             var signature = renderer.Prepare(world);
             var changed = signature != onScreen;
-            heldBack = changed && !heldBack && !world.Input.HasAny && SceneryOnly?.Invoke() == true;
+            heldBack = changed && onScreen is not null && !heldBack && !world.Input.HasAny && SceneryOnly?.Invoke() == true;
             if ((changed && !heldBack) || source.WantsPicture || (last && options.ScreenshotPath is not null))
             {
                 Present(renderer, world, source, exiting: last);
