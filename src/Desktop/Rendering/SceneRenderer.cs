@@ -9,9 +9,10 @@ namespace Desktop.Rendering;
 /// <summary>
 /// The 3D pass: every active camera in ascending depth draws every shape renderer (opaque
 /// ones first, then see-through ones) with our Lambert shader, then the 3D text. Shapes are
-/// drawn instanced: the opaque ones in one call per primitive (the depth buffer makes their
-/// order moot), the see-through ones and the texts in their own order, one call per run of the
-/// same primitive and texture. Cameras with a target texture draw first, each into its texture
+/// drawn instanced: the opaque ones in one call per primitive, nearest first, and the few large
+/// ones behind them (the ground, the tray) in one more call per primitive after the rest; the
+/// see-through ones and the texts in their own order, one call per run of the same primitive
+/// and texture. Cameras with a target texture draw first, each into its texture
 /// at the texture's aspect; then the others draw onto the window. The first camera on a target
 /// clears it with its background; later cameras draw over it.
 /// </summary>
@@ -231,8 +232,10 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Add(item.Renderer.Shape, whiteTexture, seeThrough, item.World, item.Renderer.Material.Color, item.Renderer.Material.Unlit);
 
     /// <summary>
-    /// The opaque shapes by primitive, and within one primitive nearest first: the depth test
-    /// then spares the rasteriser the shading of what nearer shapes hide.
+    /// The opaque shapes by primitive, within one primitive by the distance to their farthest
+    /// corner, and the large ones after all the others: the depth test then spares the
+    /// rasteriser the shading of what nearer shapes hide, and the order among opaque shapes
+    /// changes nothing else.
     /// </summary>
     private void AddNearestFirst(Vector3 eye)
     {
