@@ -113,6 +113,7 @@ public static class Program
             WebOpener = new WebAddressOpener(log),
             Version = version,
             SoundOffForRun = options.Mute,
+            Replays = new FileShelf(Path.Combine(dataDir, DataFolder.ReplaysFolderName), log),
         });
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Prepare(dataDir, log) : null;
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;

@@ -32,9 +32,10 @@ public sealed class BoardWorld : GameDriver, IDisposable
         World.Scenes.LoadSceneAsync(MainSceneName);
         Step();
 
-        // What the panel manager does at start-up for this screen.
+        // What the panel manager does at start-up for this screen, and the game manager as it loads a board.
         World.MainCamera!.FieldOfView = ((height / (float)width) - 1.3333334f) * 16f + 48f;
         Game.State = GameState.Play;
+        Game.ChooseBoard(1, World.Random.NextBits64());
         World.Scenes.LoadSceneAsync(boardScene);
         Step();
     }
@@ -50,7 +51,7 @@ public sealed class BoardWorld : GameDriver, IDisposable
     public static BoardWorld WithMines(int columns, int rows, params int[] mineCells) =>
         new(1, 540, 960, scenes => scenes.Register(BoardSceneName, _ => BuildBoard(columns, rows, mineCells.Length).GetComponent<MapManager>()!.PresetMineCells = mineCells), BoardSceneName);
 
-    /// <summary>A board whose mines are drawn by the game from the world's seed.</summary>
+    /// <summary>A board whose mines the game lays from a board seed drawn from the world's seed.</summary>
     public static BoardWorld WithMineCount(int columns, int rows, int noMines, int seed = 1) =>
         new(seed, 540, 960, scenes => scenes.Register(BoardSceneName, _ => BuildBoard(columns, rows, noMines)), BoardSceneName);
 

@@ -8,6 +8,8 @@ namespace ServiceDrills;
 /// </summary>
 public static class DatabaseDeletionDrill
 {
+    private static readonly TimeSpan InFlightGrace = TimeSpan.FromMilliseconds(500);
+
     /// <summary>What the drill saw; <see cref="Held"/> says whether the service kept its promise.</summary>
     public sealed record Outcome(int AcknowledgedBeforeDeletion, int AcknowledgedAfterUnready, bool BecameUnready)
     {
@@ -46,6 +48,9 @@ public static class DatabaseDeletionDrill
             }
         }
 
+        // Answers to posts committed (and checked) before the deletion may still be on their way;
+        // let them land, so only posts the service took after it knew count against it.
+        await Task.Delay(InFlightGrace);
         var atUnready = drill.Report.AcknowledgedPosts;
         await load;
         return new Outcome(beforeDeletion, drill.Report.AcknowledgedPosts - atUnready, unready);

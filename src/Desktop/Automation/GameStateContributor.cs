@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Corvo.MineSweeper;
 using Engine;
@@ -85,6 +86,11 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteString("scene", game.CurrentSceneName);
         writer.WriteString("mapSize", map.MapSize.ToString());
         writer.WriteNumber("noMines", map.NoMines);
+        writer.WriteNumber("variant", map.BoardVariant);
+
+        // As text, like the move log's seed: a JSON number above 2⁵³ does not survive every reader.
+        writer.WriteString("seed", map.BoardSeed.ToString(CultureInfo.InvariantCulture));
+        writer.WriteNumber("threeBV", map.ThreeBVNow());
         writer.WriteString("mapState", map.MapState.ToString());
         writer.WriteNumber("rows", map.rows);
         writer.WriteNumber("columns", map.columns);

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Desktop.Rendering;
 using Engine;
 using Engine.UI;
 
@@ -8,14 +9,16 @@ namespace Desktop.Automation;
 /// <summary>
 /// Writes what a script can check about the world as indented JSON: frame, game time, window
 /// size, the loaded scenes, and every active UI element with its path from its canvas, kind,
-/// text and rectangle in window pixels (top-left origin); contributors add their own fields.
+/// text and rectangle in window pixels (top-left origin); contributors add their own fields. A
+/// text control also says how many of its characters are drawn without a glyph of their own.
 /// </summary>
 public static class StateSnapshot
 {
-    public static void Write(string path, World world, IReadOnlyList<IStateContributor> contributors)
+    public static void Write(string path, World world, IReadOnlyList<IStateContributor> contributors, IMissingGlyphCounter glyphs)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(contributors);
+        ArgumentNullException.ThrowIfNull(glyphs);
         ScreenCapture.EnsureFolder(path);
         using var stream = File.Create(path);
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
@@ -34,7 +37,7 @@ public static class StateSnapshot
             if (canvas.IsActiveAndEnabled)
             {
                 var rect = canvas.CanvasRect;
-                WriteChildren(writer, canvas.GameObject, string.Empty, rect, canvas.ScaleFactor, world.Screen.Height);
+                WriteChildren(writer, new Place(string.Empty, rect, canvas.ScaleFactor, world.Screen.Height), canvas.GameObject, glyphs);
             }
         }
 
@@ -61,24 +64,27 @@ public static class StateSnapshot
         writer.WriteEndArray();
     }
 
-    private static void WriteChildren(Utf8JsonWriter writer, GameObject parent, string parentPath, Rect parentRect, float scale, int windowHeight)
+    private static void WriteChildren(Utf8JsonWriter writer, Place parent, GameObject parentObject, IMissingGlyphCounter glyphs)
     {
-        for (var i = 0; i < parent.Transform.ChildCount; i++)
+        for (var i = 0; i < parentObject.Transform.ChildCount; i++)
         {
-            var child = parent.Transform.GetChild(i).GameObject;
+            var child = parentObject.Transform.GetChild(i).GameObject;
             if (!child.ActiveInHierarchy)
             {
                 continue;
             }
 
-            var path = parentPath.Length == 0 ? child.Name : $"{parentPath}/{child.Name}";
-            var rect = child.GetComponent<RectTransform>()?.Resolve(parentRect) ?? parentRect;
-            WriteElement(writer, child, path, rect, scale, windowHeight);
-            WriteChildren(writer, child, path, rect, scale, windowHeight);
+            var place = parent with
+            {
+                Path = parent.Path.Length == 0 ? child.Name : $"{parent.Path}/{child.Name}",
+                Rect = child.GetComponent<RectTransform>()?.Resolve(parent.Rect) ?? parent.Rect,
+            };
+            WriteElement(writer, child, place, glyphs);
+            WriteChildren(writer, place, child, glyphs);
         }
     }
 
-    private static void WriteElement(Utf8JsonWriter writer, GameObject element, string path, Rect rect, float scale, int windowHeight)
+    private static void WriteElement(Utf8JsonWriter writer, GameObject element, Place place, IMissingGlyphCounter glyphs)
     {
         var button = element.GetComponent<Button>();
         var toggle = element.GetComponent<Toggle>();
@@ -91,20 +97,24 @@ public static class StateSnapshot
         }
 
         var kind = button is not null ? "button" : toggle is not null ? "toggle" : input is not null ? "input" : label is not null ? "text" : "image";
-        var text = input is not null ? input.Text : (label ?? (button is not null || toggle is not null ? element.GetComponentInChildren<Label>(includeInactive: false) : null))?.Text;
+        var shown = label ?? input?.TextComponent ?? (button is not null || toggle is not null ? element.GetComponentInChildren<Label>(includeInactive: false) : null);
+        var text = input is not null ? input.Text : shown?.Text;
         writer.WriteStartObject();
-        writer.WriteString("path", path);
+        writer.WriteString("path", place.Path);
         writer.WriteString("kind", kind);
         if (text is not null)
         {
             writer.WriteString("text", text);
+            var missing = shown is null ? 0 : glyphs.CountMissing(text, shown.FontSize * place.Scale, shown.Bold);
+            writer.WriteNumber("missingGlyphs", missing);
         }
 
+        var rect = place.Rect;
         writer.WriteStartArray("rect");
-        writer.WriteNumberValue(Math.Round(rect.X * scale, 1));
-        writer.WriteNumberValue(Math.Round(windowHeight - (rect.YMax * scale), 1));
-        writer.WriteNumberValue(Math.Round(rect.Width * scale, 1));
-        writer.WriteNumberValue(Math.Round(rect.Height * scale, 1));
+        writer.WriteNumberValue(Math.Round(rect.X * place.Scale, 1));
+        writer.WriteNumberValue(Math.Round(place.WindowHeight - (rect.YMax * place.Scale), 1));
+        writer.WriteNumberValue(Math.Round(rect.Width * place.Scale, 1));
+        writer.WriteNumberValue(Math.Round(rect.Height * place.Scale, 1));
         writer.WriteEndArray();
         var selectable = (Selectable?)button ?? toggle;
         if (selectable is not null)
@@ -124,4 +134,7 @@ public static class StateSnapshot
 
         writer.WriteEndObject();
     }
+
+    /// <summary>An element's path from its canvas and its rectangle, with the canvas's scale and the window's height that place it in window pixels.</summary>
+    private readonly record struct Place(string Path, Rect Rect, float Scale, int WindowHeight);
 }

@@ -12,6 +12,9 @@ public static class DataFolder
     public const string LogFileName = "minesweeper.log";
     public const string WindowFileName = "window.json";
 
+    /// <summary>The folder of the kept move logs: the best game of each size and the latest games.</summary>
+    public const string ReplaysFolderName = "replays";
+
     public static string Resolve(string? dataDir, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);

@@ -102,7 +102,7 @@ public sealed class GameHost
         using var audio = new AudioMirror(options.Mute, log);
         var started = session.GetAwaiter().GetResult();
         var world = started.World;
-        var source = SourceFor(started);
+        var source = SourceFor(started, renderer.Glyphs);
         var onScreen = (ulong?)null;
         var last = false;
         var heldBack = false;
@@ -160,9 +160,9 @@ public sealed class GameHost
         return ReportExit(stats, renderer, world, source);
     }
 
-    private IFrameSource SourceFor(GameSession started) => script is null
+    private IFrameSource SourceFor(GameSession started, IMissingGlyphCounter glyphs) => script is null
         ? new RaylibInput()
-        : new ScriptRun(script, TileLocator, started.World, started.Backend, StateContributors, log, outputs);
+        : new ScriptRun(script, TileLocator, started.World, started.Backend, StateContributors, glyphs, log, outputs);
 
     /// <summary>Pauses or resumes the game and its sounds when the source goes to or comes back from the background; true when it did.</summary>
     private bool FollowFocus(IFrameSource source, World world, AudioMirror audio)

@@ -1,47 +1,51 @@
-using System.Diagnostics;
+using Desktop.Fonts;
 using Engine.Platform;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The system's sans-serif font (found through fontconfig), regular and bold, rasterised at a
-/// few pixel sizes on first use; the nearest size at or above the one asked for is drawn scaled.
-/// Without fontconfig or a font file, Raylib's built-in font stands in.
+/// The UI's glyphs, rasterised the first time a character is shown, at a few pixel sizes (the
+/// nearest at or above the one asked for is drawn scaled). A character comes from the system's
+/// sans-serif face, or, where it lacks one, from the first face on the system that has it (see
+/// <see cref="GlyphFaces"/>); a character that no face has is drawn as a box. On a machine without
+/// any font, Raylib's built-in pixel font stands in for the characters it has.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
 {
     private static readonly int[] Sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128];
 
-    private readonly string? regularPath;
-    private readonly string? boldPath;
-    private readonly Font?[] regular = new Font?[Sizes.Length];
-    private readonly Font?[] bold = new Font?[Sizes.Length];
-    private readonly int[] codepoints = BuildCodepoints();
+    private readonly PlatformLog log;
+    private readonly GlyphFaces faces;
+    private readonly GlyphAtlas?[] regular = new GlyphAtlas?[Sizes.Length];
+    private readonly GlyphAtlas?[] bold = new GlyphAtlas?[Sizes.Length];
+    private readonly BuiltInGlyphs builtIn = new();
+    private byte[] coverage = new byte[4096];
+    private byte[] whiteAlpha = new byte[8192];
+    private bool reportedFull;
 
     public FontLibrary(PlatformLog log)
+        : this(SystemFonts.Find(), log)
     {
-        regularPath = FindFont("sans-serif");
-        boldPath = FindFont("DejaVu Sans:bold") ?? FindFont("sans-serif:bold") ?? regularPath;
-        if (regularPath is null)
+    }
+
+    public FontLibrary(SystemFonts fonts, PlatformLog log)
+    {
+        this.log = log;
+        faces = new GlyphFaces(fonts);
+        if (faces.Regular is null)
         {
-            log.Warning("No system font was found through fontconfig (fc-match); text uses Raylib's built-in font. Install fontconfig and fonts-dejavu-core for a better one.");
+            log.Warning($"No usable sans-serif font was found ({fonts.Source}); text uses Raylib's built-in pixel font. Install fontconfig and fonts-dejavu-core.");
         }
         else
         {
-            log.Info($"UI font: {regularPath} (bold: {boldPath})");
+            log.Info($"UI font: {faces.Regular.Source.Path} (bold: {faces.Bold?.Source.Path}), other faces from {fonts.Source} ({fonts.Fallbacks.Count} to try)");
         }
     }
 
-    /// <summary>A font for text drawn <paramref name="pixelSize"/> high.</summary>
-    public Font Get(float pixelSize, bool isBold)
+    /// <summary>The atlas for text drawn <paramref name="pixelSize"/> high.</summary>
+    public GlyphAtlas Atlas(float pixelSize, bool isBold)
     {
-        var path = isBold ? boldPath : regularPath;
-        if (path is null)
-        {
-            return Raylib.GetFontDefault();
-        }
-
         var index = Sizes.Length - 1;
         for (var i = 0; i < Sizes.Length; i++)
         {
@@ -52,87 +56,159 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
-        var cache = isBold ? bold : regular;
-        if (cache[index] is { } loaded)
+        var atlases = isBold ? bold : regular;
+        return atlases[index] ??= new GlyphAtlas(Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
+    }
+
+    /// <summary>The glyph of <paramref name="codepoint"/> in <paramref name="atlas"/>, rasterised and added the first time it is asked for (while the atlas has room).</summary>
+    public Glyph Get(GlyphAtlas atlas, int codepoint)
+    {
+        if (atlas.TryGet(codepoint, out var glyph))
         {
-            return loaded;
+            return glyph;
         }
 
-        var font = Raylib.LoadFontEx(path, Sizes[index], codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
+        if (Codepoints.IsInvisible(codepoint))
         {
-            font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return default;
         }
 
-        cache[index] = font;
-        return font;
+        // A full atlas takes no more glyphs; a character new to it costs a look-up, not a rasterisation.
+        if (atlas.IsFull)
+        {
+            return Missing(atlas);
+        }
+
+        glyph = Rasterise(atlas, codepoint);
+        atlas.Remember(codepoint, glyph);
+        if (atlas.IsFull && !reportedFull)
+        {
+            reportedFull = true;
+            log.Warning($"The glyph atlas for {atlas.PixelSize} px text is full; further new characters at that size are drawn as boxes.");
+        }
+
+        return glyph;
+    }
+
+    public int CountMissing(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    {
+        var atlas = Atlas(pixelSize, bold);
+        var missing = 0;
+        for (var i = 0; i < text.Length;)
+        {
+            if (Get(atlas, Codepoints.At(text, i, out var units)).IsMissing)
+            {
+                missing++;
+            }
+
+            i += units;
+        }
+
+        return missing;
     }
 
     public void Dispose()
     {
         Unload(regular);
         Unload(bold);
+        builtIn.Dispose();
     }
 
-    private static void Unload(Font?[] fonts)
-    {
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        for (var i = 0; i < fonts.Length; i++)
-        {
-            if (fonts[i] is { } font && font.Texture.Id != fallback)
-            {
-                Raylib.UnloadFont(font);
-            }
+    /// <summary>The rasteriser scales a face so that its ascent minus its descent is the pixel size, and puts the baseline the ascent below the top.</summary>
+    private static float Baseline(FontFace? face, int pixelSize) =>
+        face is null ? MathF.Round(pixelSize * 0.8f) : (int)((float)face.Ascent * pixelSize / (face.Ascent - face.Descent));
 
-            fonts[i] = null;
+    private static Glyph Missing(GlyphAtlas atlas) => new(default, 0f, 0f, MathF.Round(atlas.PixelSize * 0.6f), IsMissing: true);
+
+    private Glyph Rasterise(GlyphAtlas atlas, int codepoint)
+    {
+        if (codepoint == Codepoints.LoneSurrogate)
+        {
+            return Missing(atlas);
         }
+
+        var face = faces.FaceFor(codepoint, atlas.IsBold);
+        var picture = default(GlyphPicture);
+        var found = face is null
+            ? faces.Regular is null && builtIn.TryRasterise(codepoint, atlas.PixelSize, out picture)
+            : TryRasterise(face, codepoint, atlas, out picture);
+        return found && Place(atlas, picture, out var source)
+            ? new Glyph(source, picture.OffsetX, picture.OffsetY, picture.Advance, IsMissing: false)
+            : Missing(atlas);
     }
 
-    /// <summary>Latin-1 and the few symbols a game's labels use (dashes, arrows, stars, ticks).</summary>
-    private static int[] BuildCodepoints()
+    /// <summary>A character of a face at the atlas's size, its baseline moved onto the UI face's.</summary>
+    private bool TryRasterise(FontFace face, int codepoint, GlyphAtlas atlas, out GlyphPicture picture)
     {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
+        picture = default;
+        var data = face.Data();
+        if (data is null)
         {
-            list.Add(c);
+            return false;
         }
 
-        for (var c = 160; c <= 255; c++)
+        GlyphInfo* info;
+        fixed (byte* bytes = data)
         {
-            list.Add(c);
+            info = Raylib.LoadFontData(bytes, data.Length, atlas.PixelSize, &codepoint, 1, FontType.Default);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x2716, 0x25B2, 0x25BC, 0x25B6, 0x25C0]);
-        return [.. list];
-    }
+        if (info is null)
+        {
+            return false;
+        }
 
-    private static string? FindFont(string pattern)
-    {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            var image = info->Image;
+            var count = image.Data is null ? 0 : image.Width * image.Height;
+            if (coverage.Length < count)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null)
-            {
-                return null;
+                coverage = new byte[count];
             }
 
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            var loadable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return process.ExitCode == 0 && loadable && File.Exists(file) ? file : null;
+            new ReadOnlySpan<byte>(image.Data, count).CopyTo(coverage);
+            var offsetY = info->OffsetY + atlas.Baseline - Baseline(face, atlas.PixelSize);
+            picture = new GlyphPicture(coverage, count == 0 ? 0 : image.Width, count == 0 ? 0 : image.Height, info->OffsetX, offsetY, info->AdvanceX);
+            return true;
         }
-        catch (System.ComponentModel.Win32Exception)
+        finally
         {
-            return null;
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    /// <summary>Puts a picture into the atlas; a blank one (a space) takes no room there.</summary>
+    private bool Place(GlyphAtlas atlas, GlyphPicture picture, out Rectangle source)
+    {
+        source = default;
+        var count = picture.Width * picture.Height;
+        var ink = picture.Coverage.AsSpan(0, count);
+        if (ink.IndexOfAnyExcept((byte)0) < 0)
+        {
+            return true;
+        }
+
+        if (whiteAlpha.Length < 2 * count)
+        {
+            whiteAlpha = new byte[2 * count];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            whiteAlpha[2 * i] = 255;
+            whiteAlpha[(2 * i) + 1] = ink[i];
+        }
+
+        return atlas.TryPlace(picture.Width, picture.Height, whiteAlpha, out source);
+    }
+
+    private static void Unload(GlyphAtlas?[] atlases)
+    {
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            atlases[i]?.Dispose();
+            atlases[i] = null;
         }
     }
 }

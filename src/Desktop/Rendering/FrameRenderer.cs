@@ -37,6 +37,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Mesh draws the 3D pass made in the last drawn frame.</summary>
     public int DrawCalls => scene.DrawCalls;
 
+    /// <summary>What the snapshots ask of the UI's fonts.</summary>
+    public IMissingGlyphCounter Glyphs => fonts;
+
     /// <summary>Collects the frame (UI first: it says which off-screen pictures the 3D pass must make) and returns its signature.</summary>
     public ulong Prepare(World world)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Engine.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -7,29 +6,47 @@ using RColor = Raylib_cs.Color;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws a label's text inside its rectangle: lines break at '\n' and wrap at spaces when too
-/// wide, and the block is placed by the label's alignment. Reuses its buffers, so drawing
-/// allocates nothing.
+/// Draws a label's text inside its rectangle, glyph by glyph from the font library's atlases:
+/// lines break at '\n' and, when the text wraps, at spaces when too wide; text that shrinks is
+/// drawn smaller until its widest line fits, but not so small that it cannot be read: a line
+/// still too wide then ends in an ellipsis. The block is placed by the label's alignment. A
+/// character without a glyph is an outlined box. Reuses its buffers, so drawing allocates nothing.
 /// </summary>
-internal sealed unsafe class TextDrawer
+internal sealed class TextDrawer
 {
     private const float LineSpacing = 1.2f;
 
+    /// <summary>Shrinking stops at this part of the label's size, and at <see cref="SmallestShrunk"/> pixels.</summary>
+    private const float LeastShrink = 0.6f;
+
+    private const float SmallestShrunk = 12f;
+
+    private const int Ellipsis = 0x2026;
+
+    private readonly FontLibrary fonts;
     private readonly List<LineSpan> lines = [];
-    private byte[] utf8 = new byte[256];
+
+    public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="area"/> (window pixels, top-left origin).</summary>
-    public void Draw(ReadOnlySpan<char> text, Font font, float size, Rectangle area, TextAlignment alignment, RColor color)
+    public void Draw(ReadOnlySpan<char> text, TextStyle style, Rectangle area, RColor color)
     {
-        if (text.Length == 0 || size <= 0f)
+        if (text.Length == 0 || style.Size <= 0f)
         {
             return;
         }
 
-        var spacing = Spacing(font, size);
-        BreakLines(text, font, size, spacing, area.Width);
+        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : style.Size;
+        var atlas = fonts.Atlas(size, style.Bold);
+        var scale = size / atlas.PixelSize;
+        BreakLines(text, atlas, scale, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
+        if (style.Overflow == TextOverflow.Shrink)
+        {
+            CutToWidth(text, atlas, scale, area.Width);
+        }
+
         var blockHeight = size + ((lines.Count - 1) * size * LineSpacing);
-        var top = alignment switch
+        var top = style.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => area.Y,
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => area.Y + area.Height - blockHeight,
@@ -38,25 +55,102 @@ internal sealed unsafe class TextDrawer
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var width = Measure(text, line.Start, line.Length, font, size, spacing);
-            var left = alignment switch
+            var ellipsis = line.Ellipsis ? fonts.Get(atlas, Ellipsis).Advance * scale : 0f;
+            var width = Measure(text.Slice(line.Start, line.Length), atlas, scale) + ellipsis;
+            var left = style.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => area.X,
                 TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => area.X + area.Width - width,
                 _ => area.X + ((area.Width - width) * 0.5f),
             };
             var position = new Vector2(MathF.Round(left), MathF.Round(top + (i * size * LineSpacing)));
-            DrawSpan(text, line.Start, line.Length, font, position, size, spacing, color);
+            var end = DrawLine(text.Slice(line.Start, line.Length), atlas, scale, position, color);
+            if (line.Ellipsis)
+            {
+                DrawGlyph(fonts.Get(atlas, Ellipsis), atlas, scale, position with { X = end }, color);
+            }
         }
     }
 
-    /// <summary>The width in pixels of one line of text, as it would be drawn.</summary>
-    public float MeasureLine(ReadOnlySpan<char> text, Font font, float size) => Measure(text, 0, text.Length, font, size, Spacing(font, size));
+    /// <summary>The width in pixels of one line of text, as it would be drawn <paramref name="size"/> high.</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var atlas = fonts.Atlas(size, bold);
+        return Measure(text, atlas, size / atlas.PixelSize);
+    }
 
-    /// <summary>Raylib's built-in bitmap font needs air between letters; a TrueType font has it in its advances.</summary>
-    private static float Spacing(Font font, float size) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
+    /// <summary>
+    /// The largest size up to <paramref name="size"/> at which every line fits the width and the
+    /// lines the height, but no smaller than the least shrink allows. Widths do not scale exactly
+    /// (each atlas size rounds its own advances), so a second pass corrects the first.
+    /// </summary>
+    private float FittingSize(ReadOnlySpan<char> text, float size, bool bold, Rectangle area)
+    {
+        var lineCount = text.Count('\n') + 1;
+        var fitted = size;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var widest = WidestLine(text, fitted, bold);
+            var height = fitted * (1f + ((lineCount - 1) * LineSpacing));
+            var factor = MathF.Min(widest > area.Width ? area.Width / widest : 1f, height > area.Height ? area.Height / height : 1f);
+            if (factor >= 1f)
+            {
+                break;
+            }
 
-    private void BreakLines(ReadOnlySpan<char> text, Font font, float size, float spacing, float maxWidth)
+            fitted *= factor;
+        }
+
+        return MathF.Max(fitted, MathF.Min(size, MathF.Max(size * LeastShrink, SmallestShrunk)));
+    }
+
+    /// <summary>Ends each line wider than <paramref name="maxWidth"/> at the last character after which an ellipsis still fits; a mark stays with its letter.</summary>
+    private void CutToWidth(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, float maxWidth)
+    {
+        var room = maxWidth - (fonts.Get(atlas, Ellipsis).Advance * scale);
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var span = text.Slice(line.Start, line.Length);
+            if (Measure(span, atlas, scale) <= maxWidth)
+            {
+                continue;
+            }
+
+            var width = 0f;
+            var cut = 0;
+            for (var i = 0; i < span.Length;)
+            {
+                var codepoint = Codepoints.At(span, i, out var units);
+                width += fonts.Get(atlas, codepoint).Advance * scale;
+                if (width > room)
+                {
+                    break;
+                }
+
+                i += units;
+                if (i >= span.Length || !Codepoints.IsMark(Codepoints.At(span, i, out _)))
+                {
+                    cut = i;
+                }
+            }
+
+            lines[l] = new LineSpan(line.Start, cut, Ellipsis: true);
+        }
+    }
+
+    private float WidestLine(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var widest = 0f;
+        foreach (var range in text.Split('\n'))
+        {
+            widest = MathF.Max(widest, MeasureLine(text[range], size, bold));
+        }
+
+        return widest;
+    }
+
+    private void BreakLines(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, float maxWidth)
     {
         lines.Clear();
         var start = 0;
@@ -64,32 +158,31 @@ internal sealed unsafe class TextDrawer
         {
             var found = text[start..].IndexOf('\n');
             var end = found < 0 ? text.Length : start + found;
-
-            Wrap(text, start, end, font, size, spacing, maxWidth);
+            Wrap(text, start, end, atlas, scale, maxWidth);
             start = end + 1;
         }
     }
 
-    private void Wrap(ReadOnlySpan<char> text, int start, int end, Font font, float size, float spacing, float maxWidth)
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, GlyphAtlas atlas, float scale, float maxWidth)
     {
         var lineStart = start;
         var lastSpace = -1;
         var width = 0f;
-        for (var i = start; i < end; i++)
+        for (var i = start; i < end;)
         {
-            var advance = Advance(font, CodepointAt(text, i), size) + spacing;
+            var advance = fonts.Get(atlas, Codepoints.At(text, i, out var units)).Advance * scale;
             if (text[i] == ' ')
             {
                 lastSpace = i;
             }
 
-            if (maxWidth > 0f && width + advance - spacing > maxWidth && i > lineStart && text[i] != ' ')
+            if (maxWidth > 0f && width + advance > maxWidth && i > lineStart && text[i] != ' ')
             {
                 if (lastSpace > lineStart)
                 {
                     lines.Add(new LineSpan(lineStart, lastSpace - lineStart));
                     lineStart = lastSpace + 1;
-                    width = i > lineStart ? Measure(text, lineStart, i - lineStart, font, size, spacing) + spacing : 0f;
+                    width = Measure(text[lineStart..i], atlas, scale);
                 }
                 else
                 {
@@ -102,58 +195,52 @@ internal sealed unsafe class TextDrawer
             }
 
             width += advance;
-            if (char.IsHighSurrogate(text[i]))
-            {
-                i++;
-            }
+            i += units;
         }
 
         lines.Add(new LineSpan(lineStart, end - lineStart));
     }
 
-    private static float Measure(ReadOnlySpan<char> text, int start, int length, Font font, float size, float spacing)
+    private float Measure(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale)
     {
         var width = 0f;
-        var count = 0;
-        for (var i = start; i < start + length; i++)
+        for (var i = 0; i < text.Length;)
         {
-            width += Advance(font, CodepointAt(text, i), size);
-            count++;
-            if (char.IsHighSurrogate(text[i]))
-            {
-                i++;
-            }
+            width += fonts.Get(atlas, Codepoints.At(text, i, out var units)).Advance;
+            i += units;
         }
 
-        return count == 0 ? 0f : width + ((count - 1) * spacing);
+        return width * scale;
     }
 
-    private static int CodepointAt(ReadOnlySpan<char> text, int index) =>
-        char.IsHighSurrogate(text[index]) && index + 1 < text.Length ? char.ConvertToUtf32(text[index], text[index + 1]) : text[index];
-
-    private static float Advance(Font font, int codepoint, float size)
+    /// <summary>Draws one line from <paramref name="position"/> and returns where its pen ends.</summary>
+    private float DrawLine(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
     {
-        var glyph = Raylib.GetGlyphIndex(font, codepoint);
-        var advance = font.Glyphs[glyph].AdvanceX;
-        var pixels = advance != 0 ? advance : font.Recs[glyph].Width;
-        return pixels * size / font.BaseSize;
+        var pen = position.X;
+        for (var i = 0; i < text.Length;)
+        {
+            pen = DrawGlyph(fonts.Get(atlas, Codepoints.At(text, i, out var units)), atlas, scale, position with { X = pen }, color);
+            i += units;
+        }
+
+        return pen;
     }
 
-    private void DrawSpan(ReadOnlySpan<char> text, int start, int length, Font font, Vector2 position, float size, float spacing, RColor color)
+    /// <summary>Draws one glyph with the pen at <paramref name="position"/> and returns where the pen goes next.</summary>
+    private static float DrawGlyph(Glyph glyph, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
     {
-        var needed = Encoding.UTF8.GetMaxByteCount(length) + 1;
-        if (utf8.Length < needed)
+        if (glyph.IsMissing)
         {
-            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+            Raylib.DrawRectangleLinesEx(atlas.MissingBox(position.X, position.Y, scale), atlas.MissingBoxLine(scale), color);
+        }
+        else if (glyph.Source.Width > 0f)
+        {
+            var target = new Rectangle(position.X + (glyph.OffsetX * scale), position.Y + (glyph.OffsetY * scale), glyph.Source.Width * scale, glyph.Source.Height * scale);
+            Raylib.DrawTexturePro(atlas.Texture, glyph.Source, target, Vector2.Zero, 0f, color);
         }
 
-        var count = Encoding.UTF8.GetBytes(text.Slice(start, length), utf8);
-        utf8[count] = 0;
-        fixed (byte* bytes = utf8)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, spacing, color);
-        }
+        return position.X + (glyph.Advance * scale);
     }
 
-    private readonly record struct LineSpan(int Start, int Length);
+    private readonly record struct LineSpan(int Start, int Length, bool Ellipsis = false);
 }

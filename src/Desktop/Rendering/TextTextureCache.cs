@@ -4,18 +4,24 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// White text rendered once per distinct string into a mipmapped texture, for text lying in
-/// the 3D scene; the material colour tints it when drawn.
+/// the 3D scene; the material colour tints it when drawn. The glyphs are copied from the bold
+/// atlas of the font library.
 /// </summary>
 internal sealed class TextTextureCache : IDisposable
 {
     private const float PixelSize = 96f;
+    private const int Margin = 4;
     private const int MaxEntries = 512;
 
     private readonly FontLibrary fonts;
-    private readonly TextDrawer measure = new();
+    private readonly TextDrawer measure;
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
 
-    public TextTextureCache(FontLibrary fonts) => this.fonts = fonts;
+    public TextTextureCache(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+        measure = new TextDrawer(fonts);
+    }
 
     public Texture2D Get(string text)
     {
@@ -30,11 +36,27 @@ internal sealed class TextTextureCache : IDisposable
             Dispose();
         }
 
-        var font = fonts.Get(PixelSize, isBold: true);
-        var spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? PixelSize / 10f : 0f;
-        var width = Math.Max(1, (int)MathF.Ceiling(measure.MeasureLine(text, font, PixelSize)) + 8);
-        var image = Raylib.GenImageColor(width, (int)PixelSize, new Color(255, 255, 255, 0));
-        Raylib.ImageDrawTextEx(ref image, font, text, new System.Numerics.Vector2(4f, 0f), (int)PixelSize, spacing, Color.White);
+        var atlas = fonts.Atlas(PixelSize, isBold: true);
+        var width = measure.MeasureLine(text, PixelSize, bold: true) + (2 * Margin);
+        var image = Raylib.GenImageColor(Math.Max(1, (int)MathF.Ceiling(width)), atlas.PixelSize, new Color(255, 255, 255, 0));
+        var pen = (float)Margin;
+        for (var i = 0; i < text.Length;)
+        {
+            var glyph = fonts.Get(atlas, Codepoints.At(text, i, out var units));
+            if (glyph.IsMissing)
+            {
+                Raylib.ImageDrawRectangleLines(ref image, atlas.MissingBox(pen, 0f, 1f), (int)atlas.MissingBoxLine(1f), Color.White);
+            }
+            else if (glyph.Source.Width > 0f)
+            {
+                var target = new Rectangle(pen + glyph.OffsetX, glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
+                Raylib.ImageDraw(ref image, atlas.Pixels, glyph.Source, target, Color.White);
+            }
+
+            pen += glyph.Advance;
+            i += units;
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);

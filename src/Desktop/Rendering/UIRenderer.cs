@@ -20,9 +20,8 @@ internal sealed class UIRenderer : IDisposable
 
     private const int ShadowLayers = 5;
 
-    private readonly FontLibrary fonts;
     private readonly RenderTargets targets;
-    private readonly TextDrawer text = new();
+    private readonly TextDrawer text;
     private readonly BlurDrawer blur = new();
     private readonly List<RenderTexture> sampledTargets = [];
     private readonly List<RenderTexture> sampledBefore = [];
@@ -34,7 +33,7 @@ internal sealed class UIRenderer : IDisposable
 
     public UIRenderer(FontLibrary fonts, RenderTargets targets)
     {
-        this.fonts = fonts;
+        text = new TextDrawer(fonts);
         this.targets = targets;
     }
 
@@ -77,6 +76,7 @@ internal sealed class UIRenderer : IDisposable
                     signature.Add(label.FontSize);
                     signature.Add((int)label.Alignment);
                     signature.Add(label.Bold);
+                    signature.Add((int)label.Overflow);
                     signature.Add(StateTint(label, label.Color));
                     break;
                 default:
@@ -119,9 +119,8 @@ internal sealed class UIRenderer : IDisposable
                     DrawImage(image, item.ScreenRect, rect, item.Scale);
                     break;
                 case Label label:
-                    var size = label.FontSize * item.Scale;
-                    var color = Colors.ToRaylib(StateTint(label, label.Color));
-                    text.Draw(label.TextSpan, fonts.Get(size, label.Bold), size, rect, label.Alignment, color);
+                    var style = new TextStyle(label.FontSize * item.Scale, label.Bold, label.Alignment, label.Overflow);
+                    text.Draw(label.TextSpan, style, rect, Colors.ToRaylib(StateTint(label, label.Color)));
                     break;
                 default:
                     break;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Backend.Client;
 using Desktop.Automation;
 using Desktop.Input;
+using Desktop.Rendering;
 using Engine;
 using Engine.Platform;
 using Raylib_cs;
@@ -23,6 +24,7 @@ internal sealed class ScriptRun : IFrameSource
     private readonly World world;
     private readonly BackendClient backend;
     private readonly IReadOnlyList<IStateContributor> contributors;
+    private readonly IMissingGlyphCounter glyphs;
     private readonly PlatformLog log;
     private readonly RunOutputs outputs;
     private readonly List<ScriptCommand> instants = [];
@@ -37,10 +39,12 @@ internal sealed class ScriptRun : IFrameSource
     /// <param name="world">The world the snapshots describe.</param>
     /// <param name="backend">The ranking client whose answers each frame waits for.</param>
     /// <param name="contributors">Fields that game code adds to every snapshot.</param>
+    /// <param name="glyphs">Counts, for the snapshots, the characters drawn without a glyph.</param>
     /// <param name="log">Where slow answers and missed tiles are reported.</param>
     /// <param name="outputs">Writes the screenshots and snapshots, and counts those that could not be written.</param>
-    public ScriptRun(IReadOnlyList<ScriptCommand> commands, Func<int, int, Vector2?>? locateTile, World world, BackendClient backend, IReadOnlyList<IStateContributor> contributors, PlatformLog log, RunOutputs outputs)
+    public ScriptRun(IReadOnlyList<ScriptCommand> commands, Func<int, int, Vector2?>? locateTile, World world, BackendClient backend, IReadOnlyList<IStateContributor> contributors, IMissingGlyphCounter glyphs, PlatformLog log, RunOutputs outputs)
     {
+        this.glyphs = glyphs;
         this.outputs = outputs;
         player = new ScriptPlayer(commands, locateTile);
         this.world = world;
@@ -99,7 +103,7 @@ internal sealed class ScriptRun : IFrameSource
     {
         foreach (var path in states)
         {
-            outputs.Write("State", path, (world, contributors), static (path, state) => StateSnapshot.Write(path, state.world, state.contributors));
+            outputs.Write("State", path, (world, contributors, glyphs), static (path, state) => StateSnapshot.Write(path, state.world, state.contributors, state.glyphs));
         }
 
         // The world sees the new size from the next frame on, as after a drag of the window's corner.

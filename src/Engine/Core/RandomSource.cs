@@ -29,6 +29,14 @@ public sealed class RandomSource
         return generator.Next(minInclusive, maxExclusive);
     }
 
+    /// <summary>64 random bits, as a board seed needs.</summary>
+    public ulong NextBits64()
+    {
+        Span<byte> bytes = stackalloc byte[sizeof(ulong)];
+        generator.NextBytes(bytes);
+        return BitConverter.ToUInt64(bytes);
+    }
+
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
     public float Range(float min, float max)
     {

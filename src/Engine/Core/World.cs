@@ -42,6 +42,7 @@ public sealed class World
         WebOpener = options.WebOpener;
         Version = options.Version;
         SoundOffForRun = options.SoundOffForRun;
+        Replays = options.Replays;
         Random = new RandomSource(options.Seed);
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
@@ -79,6 +80,9 @@ public sealed class World
     public KeyValueStore Store { get; }
 
     public WebAddressOpener WebOpener { get; }
+
+    /// <summary>Where the game keeps the logs of its games; null when this world keeps none.</summary>
+    public FileShelf? Replays { get; }
 
     public string Version { get; }
 

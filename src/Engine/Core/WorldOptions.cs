@@ -17,6 +17,9 @@ public sealed class WorldOptions
     /// <summary>The host plays no sound in this run, whatever the player's own sound setting says.</summary>
     public bool SoundOffForRun { get; init; }
 
+    /// <summary>Where the game keeps the logs of its games; null keeps none.</summary>
+    public FileShelf? Replays { get; init; }
+
     /// <summary>The application's version string, shown to the player.</summary>
     public string Version { get; init; } = "0.0.0";
 }

@@ -29,6 +29,8 @@ public sealed class Label : Graphic
 
     public bool Bold { get; set; }
 
+    public TextOverflow Overflow { get; set; }
+
     /// <summary>Sets the text from characters that the label copies (its buffer grows when needed, and is reused after).</summary>
     public void SetText(ReadOnlySpan<char> value)
     {

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -23,6 +24,7 @@ public sealed partial class MapManager
     /// <summary>The board stops taking touches, and every running clear test stops.</summary>
     public void LockInput()
     {
+        RecordLock(true);
         isLockInput = true;
         lockChangedFrame = World.Time.Frame;
         StopSequence(nameof(StartCheckClear));
@@ -31,9 +33,19 @@ public sealed partial class MapManager
     /// <summary>The board takes touches again, and one more clear test starts.</summary>
     public void UnlockInput()
     {
+        RecordLock(false);
         isLockInput = false;
         lockChangedFrame = World.Time.Frame;
         StartSequence(nameof(StartCheckClear), StartCheckClear(ClearCheckDelay));
+    }
+
+    /// <summary>Lock changes count while the game is on; the lock that ends it is the end itself.</summary>
+    private void RecordLock(bool locked)
+    {
+        if (locked != isLockInput && mapState == MapState.Playing)
+        {
+            recorder.Add(new LockChange(PlayMs, locked));
+        }
     }
 
     /// <summary>Unlocks after <paramref name="second"/> seconds; a lock in between does not cancel it.</summary>

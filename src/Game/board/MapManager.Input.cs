@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -50,9 +51,9 @@ public sealed partial class MapManager
             return noDestroyableTiles;
         }
 
-        for (var k = 0; k < NeighbourRows.Length; k++)
+        for (var k = 0; k < Neighbours.Count; k++)
         {
-            CountDestroyableTiles(row + NeighbourRows[k], col + NeighbourColumns[k]);
+            CountDestroyableTiles(row + Neighbours.RowOffset(k), col + Neighbours.ColumnOffset(k));
         }
 
         return noDestroyableTiles;
@@ -118,7 +119,7 @@ public sealed partial class MapManager
         {
             if (pressedTime >= LongPressTime)
             {
-                pressedTile.SetFlag();
+                ToggleFlag(pressedTile);
                 EndPress();
             }
             else
@@ -133,9 +134,9 @@ public sealed partial class MapManager
             EndPress();
         }
 
-        if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { IsDestroyed: false } flagged)
+        if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { } flagged)
         {
-            flagged.SetFlag();
+            ToggleFlag(flagged);
         }
 
         UpdateKeyboard(takesPresses);
@@ -216,6 +217,7 @@ public sealed partial class MapManager
         destroyableTiles = closed;
         if (flagged == tile.NoAdjacencyMines)
         {
+            Record(MoveKind.Chord, tile);
             foreach (var t in destroyableTiles)
             {
                 DestroyTile(t.Row, t.Column);
@@ -243,7 +245,7 @@ public sealed partial class MapManager
         var releasePoint = new Vector3(World.Input.PointerPosition, 0f);
         if (Vector3.Distance(releasePoint, pressedMousePoint) > InstallDragDistance)
         {
-            pressedTile.SetFlag();
+            ToggleFlag(pressedTile);
         }
         else
         {
@@ -280,7 +282,26 @@ public sealed partial class MapManager
             return;
         }
 
-        DestroyTile(pressedTile.Row, pressedTile.Column);
+        OpenTile(pressedTile);
+    }
+
+    /// <summary>A player's opening of one closed, unflagged tile, by touch or by key.</summary>
+    private void OpenTile(Tile tile)
+    {
+        Record(MoveKind.Open, tile);
+        DestroyTile(tile.Row, tile.Column);
+    }
+
+    /// <summary>A player's flag planted or taken off, by touch, mouse or key; an open tile takes none.</summary>
+    private void ToggleFlag(Tile tile)
+    {
+        if (tile.IsDestroyed)
+        {
+            return;
+        }
+
+        Record(tile.HasFlag ? MoveKind.Unflag : MoveKind.Flag, tile);
+        tile.SetFlag();
     }
 
     private void DestroyTile(int row, int column)
@@ -302,9 +323,9 @@ public sealed partial class MapManager
     {
         var r = (int)tileIndex.X;
         var c = (int)tileIndex.Y;
-        for (var k = 0; k < NeighbourRows.Length; k++)
+        for (var k = 0; k < Neighbours.Count; k++)
         {
-            DestoryTiles(r + NeighbourRows[k], c + NeighbourColumns[k]);
+            DestoryTiles(r + Neighbours.RowOffset(k), c + Neighbours.ColumnOffset(k));
             yield return Wait.Seconds(MapDestroyDelay);
         }
     }

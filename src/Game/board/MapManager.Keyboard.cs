@@ -63,9 +63,9 @@ public sealed partial class MapManager
             OpenByKey(tile);
         }
 
-        if (tile is not null && flag && !tile.IsDestroyed && mapState == MapState.Playing)
+        if (tile is not null && flag && mapState == MapState.Playing)
         {
-            tile.SetFlag();
+            ToggleFlag(tile);
         }
 
         cursorMarker?.Follow(isCursorShown ? GetTile(cursorRow, cursorColumn) : null);
@@ -99,7 +99,7 @@ public sealed partial class MapManager
 
         if (tile.IsAbleToDestroy)
         {
-            DestroyTile(tile.Row, tile.Column);
+            OpenTile(tile);
         }
     }
 

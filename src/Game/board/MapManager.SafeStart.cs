@@ -1,3 +1,5 @@
+using MineSweeper.Rules.Boards;
+
 namespace Corvo.MineSweeper;
 
 /// <summary>
@@ -53,10 +55,10 @@ public sealed partial class MapManager
     {
         from.RemoveMine();
         to.LandMine();
-        for (var k = 0; k < NeighbourRows.Length; k++)
+        for (var k = 0; k < Neighbours.Count; k++)
         {
-            GetTile(from.Row + NeighbourRows[k], from.Column + NeighbourColumns[k])?.UncountAdjacencyMines();
-            GetTile(to.Row + NeighbourRows[k], to.Column + NeighbourColumns[k])?.CountAdjacencyMines();
+            GetTile(from.Row + Neighbours.RowOffset(k), from.Column + Neighbours.ColumnOffset(k))?.UncountAdjacencyMines();
+            GetTile(to.Row + Neighbours.RowOffset(k), to.Column + Neighbours.ColumnOffset(k))?.CountAdjacencyMines();
         }
 
         RetypeAround(from);
@@ -66,9 +68,9 @@ public sealed partial class MapManager
     private void RetypeAround(Tile centre)
     {
         centre.Retype();
-        for (var k = 0; k < NeighbourRows.Length; k++)
+        for (var k = 0; k < Neighbours.Count; k++)
         {
-            GetTile(centre.Row + NeighbourRows[k], centre.Column + NeighbourColumns[k])?.Retype();
+            GetTile(centre.Row + Neighbours.RowOffset(k), centre.Column + Neighbours.ColumnOffset(k))?.Retype();
         }
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brae.Core;
+using Brae.Server;
 using Engine;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -14,11 +16,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 {
     public const float LongPressTime = 0.5f;
     public const float InstallDragDistance = 20f;
-    public const float MapDestroyDelay = 0.0333f;
-
-    // Neighbour order: the row above left to right, the two beside, the row below left to right.
-    private static readonly int[] NeighbourRows = [-1, -1, -1, 0, 0, 1, 1, 1];
-    private static readonly int[] NeighbourColumns = [-1, 0, 1, -1, 1, -1, 0, 1];
+    public const float MapDestroyDelay = BoardGame.WaveStepSeconds;
 
 #pragma warning disable CA1051 // the board scene sets its grid and mine count on these fields
     public int columns;
@@ -28,6 +26,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 
     private List<Tile> tiles = [];
     private MapState mapState;
+    private MoveRecorder recorder = new(0);
 
     public MapSize MapSize { get; set; }
 
@@ -73,6 +72,15 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 
     public MapState MapState => mapState;
 
+    /// <summary>The seed this board laid its mines from, as the game manager chose it.</summary>
+    public ulong BoardSeed { get; private set; }
+
+    /// <summary>The variant of the board, counted from 1, as the game manager chose it.</summary>
+    public int BoardVariant { get; private set; } = 1;
+
+    /// <summary>What the board executed so far in this game.</summary>
+    internal MoveRecorder Recorder => recorder;
+
     /// <summary>All tiles in grid order: row r, column c at index r × columns + c.</summary>
     public IReadOnlyList<Tile> Tiles => tiles;
 
@@ -91,9 +99,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             tiles[m].LandMine();
             var r = m / columns;
             var c = m % columns;
-            for (var k = 0; k < NeighbourRows.Length; k++)
+            for (var k = 0; k < Neighbours.Count; k++)
             {
-                GetTile(r + NeighbourRows[k], c + NeighbourColumns[k])?.CountAdjacencyMines();
+                GetTile(r + Neighbours.RowOffset(k), c + Neighbours.ColumnOffset(k))?.CountAdjacencyMines();
             }
         }
 
@@ -120,10 +128,10 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>A new list of the tile's neighbours on the board, in neighbour order, open or closed.</summary>
     internal List<Tile> GetAdjacencyTiles(Tile tile)
     {
-        var found = new List<Tile>(NeighbourRows.Length);
-        for (var k = 0; k < NeighbourRows.Length; k++)
+        var found = new List<Tile>(Neighbours.Count);
+        for (var k = 0; k < Neighbours.Count; k++)
         {
-            if (GetTile(tile.Row + NeighbourRows[k], tile.Column + NeighbourColumns[k]) is { } neighbour)
+            if (GetTile(tile.Row + Neighbours.RowOffset(k), tile.Column + Neighbours.ColumnOffset(k)) is { } neighbour)
             {
                 found.Add(neighbour);
             }
@@ -132,30 +140,57 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         return found;
     }
 
-    /// <summary><see cref="noMines"/> distinct cells, every set of cells equally likely.</summary>
-    private List<int> DrawMineCells(int count)
+    /// <summary><see cref="noMines"/> distinct cells, every set of cells equally likely, drawn from the board's own generator.</summary>
+    private int[] DrawMineCells(int count) => MineLayout.DrawCells(count, noMines, new BoardRandom(BoardSeed));
+
+    /// <summary>The 3BV of the board as it lies now (after the safe first tap has moved a mine).</summary>
+    public int ThreeBVNow()
     {
-        var candidates = new List<int>(count);
-        for (var i = 0; i < count; i++)
+        var mines = new bool[tiles.Count];
+        for (var i = 0; i < tiles.Count; i++)
         {
-            candidates.Add(i);
+            mines[i] = tiles[i].IsMine;
         }
 
-        var chosen = new List<int>(Math.Max(noMines, 0));
-        for (var i = 0; i < noMines; i++)
+        return ThreeBV.Of(columns, rows, mines);
+    }
+
+    /// <summary>The log of this board's game, ending at <paramref name="endMs"/>; null for a board of no known size.</summary>
+    public MoveLog? CompleteLog(long endMs)
+    {
+        if (BoardSizes.Find(MapSize) is not { } size)
         {
-            var p = World.Random.Range(0, candidates.Count);
-            chosen.Add(candidates[p]);
-            candidates.RemoveAt(p);
+            return null;
         }
 
-        return chosen;
+        var safe = isAnyTileOpened ? IsSafeStart : GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
+        return new MoveLog(
+            MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, null, safe,
+            [.. recorder.Moves], [.. recorder.Locks], endMs);
+    }
+
+    /// <summary>The play timer now, in whole milliseconds truncated as the score is.</summary>
+    private static long PlayMs => Score.FromSeconds(GameManager.Instance?.PlayTimer?.Time ?? 0f);
+
+    private void Record(MoveKind kind, Tile tile)
+    {
+        if (mapState == MapState.Playing)
+        {
+            recorder.Add(new Move(PlayMs, kind, tile.Row, tile.Column));
+        }
     }
 
     protected override void OnStart()
     {
         mapState = MapState.Playing;
+        if (GameManager.Instance is { } game)
+        {
+            BoardSeed = game.BoardSeed;
+            BoardVariant = game.BoardVariant;
+        }
+
         SortTiles();
+        recorder = new MoveRecorder(tiles.Count);
         LandMines();
         StartKeyboard();
         UnlockInput();

@@ -1,4 +1,5 @@
 using Brae.Core;
+using Brae.Server;
 using Engine;
 
 namespace Corvo.MineSweeper;
@@ -54,8 +55,21 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     /// <summary>True from a board load's request until its scene has loaded.</summary>
     public bool IsLoadingMap { get; private set; }
 
-    /// <summary>Loads a random board scene of <paramref name="mapSize"/> in place of the current one.</summary>
+    /// <summary>The variant, counted from 1, of the board loaded last; the board reads it as it starts.</summary>
+    public int BoardVariant { get; private set; } = 1;
+
+    /// <summary>The seed the board loaded last lays its mines from; the board reads it as it starts.</summary>
+    public ulong BoardSeed { get; private set; }
+
+    /// <summary>Loads a board of <paramref name="mapSize"/> whose variant and seed this game chooses at random.</summary>
     public void LoadMap(MapSize mapSize)
+    {
+        var variants = BoardSizes.Find(mapSize)?.Grid.Variants ?? 1;
+        LoadMap(mapSize, World.Random.Range(1, variants + 1), World.Random.NextBits64());
+    }
+
+    /// <summary>Loads the board of <paramref name="mapSize"/> given by its variant and seed, in place of the current one.</summary>
+    public void LoadMap(MapSize mapSize, int variant, ulong seed)
     {
         UI?.SetActiveLoadingScreen(true);
         World.Scenes.SceneLoaded += OnMapSceneLoaded;
@@ -70,7 +84,14 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        var sceneName = size.SceneName(World.Random.Range(1, size.Grid.Variants + 1));
+        if (!size.Grid.HasVariant(variant))
+        {
+            World.Log.Warning($"A board of size {mapSize} has no variant {variant}; variant 1 is played");
+            variant = 1;
+        }
+
+        ChooseBoard(variant, seed);
+        var sceneName = size.SceneName(BoardVariant);
         if (currentSceneName.Length > 0)
         {
             World.Scenes.UnloadSceneAsync(currentSceneName);
@@ -81,6 +102,13 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         currentSceneName = sceneName;
         GameStatus!.CurrentMapSize = mapSize;
         World.Scenes.LoadSceneAsync(sceneName);
+    }
+
+    /// <summary>Sets what the next board to start reads; the loads above, and test worlds that load a board scene themselves.</summary>
+    internal void ChooseBoard(int variant, ulong seed)
+    {
+        BoardVariant = variant;
+        BoardSeed = seed;
     }
 
     public void UnLoadMap()
@@ -102,11 +130,22 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         playTimer?.Pause();
         var status = GameStatus!;
         isNewBestRecord = status.UpdateResult(windowName == ClearWindowName);
+        KeepMoveLog(isNewBestRecord);
 
         // Written at once, so that a crash or a killed process right after a game loses nothing.
         status.Save();
         AudioManager.Instance?.StopBGM(2f);
         StartSequence(nameof(PopResultWindow), PopResultWindow(windowName));
+    }
+
+    /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>
+    private void KeepMoveLog(bool newBest)
+    {
+        var endMs = Score.FromSeconds(playTimer?.Time ?? 0f);
+        if (MapManager.Instance?.CompleteLog(endMs) is { } log)
+        {
+            ReplayKeeper.Of(World)?.Keep(log, newBest);
+        }
     }
 
     protected override void ChangeState(GameState newState)
@@ -140,6 +179,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     protected override void OnStart()
     {
         base.OnStart();
+        ReplayKeeper.Of(World)?.SetAsideUnreadable();
         SetUIManager(World.FindFirstActive<UIManager>());
         AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
         TransitionState(GameState.Title);

@@ -1,3 +1,5 @@
+using MineSweeper.Rules.Boards;
+
 namespace Corvo.MineSweeper;
 
 /// <summary>
@@ -8,9 +10,9 @@ public static class BoardSizes
 {
     public static IReadOnlyList<BoardSize> All { get; } =
     [
-        new(MapSize.Easy, "Easy", new BoardGrid(7, 11, [10, 11, 12]), "Map_7X11_{0}", "EASY_LEADERBOARD", "EASY_LEADERBOARD_RECORD", BGMName.Track00),
-        new(MapSize.Normal, "Normal", new BoardGrid(9, 14, [20, 22, 24]), "Map_9X14_{0}", "NORMAL_LEADERBOARD", "NORMAL_LEADERBOARD_RECORD", BGMName.Track01),
-        new(MapSize.Hard, "Hard", new BoardGrid(11, 17, [35, 38, 40]), "Map_11X17_{0}", "HARD_LEADERBOARD", "HARD_LEADERBOARD_RECORD", BGMName.Track02),
+        new(MapSize.Easy, "Easy", BoardGrids.Easy, "Map_7X11_{0}", "EASY_LEADERBOARD_RECORD", BGMName.Track00),
+        new(MapSize.Normal, "Normal", BoardGrids.Normal, "Map_9X14_{0}", "NORMAL_LEADERBOARD_RECORD", BGMName.Track01),
+        new(MapSize.Hard, "Hard", BoardGrids.Hard, "Map_11X17_{0}", "HARD_LEADERBOARD_RECORD", BGMName.Track02),
     ];
 
     /// <summary>The position of <paramref name="mapSize"/> in <see cref="All"/>; -1 for a value that is no size, such as <see cref="MapSize.NoMapType"/>.</summary>

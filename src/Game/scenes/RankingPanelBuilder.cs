@@ -67,6 +67,7 @@ internal static class RankingPanelBuilder
         field.CharacterLimit = DisplayNameRules.MaxCharacters;
         field.Placeholder = Text(Node(input.Transform, "Placeholder"), "Nickname", 52f, Palette.InkSoft);
         field.TextComponent = Text(Node(input.Transform, "Text"), string.Empty, 52f, Palette.Ink, bold: true);
+        field.TextComponent.Overflow = TextOverflow.Shrink;
         Text(panel.Transform, "Reason", Center, new Vector2(0f, -112f), new Vector2(820f, 80f), string.Empty, 34f, Palette.Bad);
         var submit = Button(panel.Transform, "ButtonSubmit", Bottom, new Vector2(0f, 90f), new Vector2(480f, 130f), "Submit", Palette.Accent);
         submit.Interactable = false;
@@ -144,7 +145,8 @@ internal static class RankingPanelBuilder
     {
         // Wide enough for "No Rank" and "No Record" in the player's own row.
         Text(row, "Rank", Left, new Vector2(110f, 0f), new Vector2(200f, 80f), rank, fontSize, color, bold: true);
-        Text(row, "Nickname", Left, new Vector2(420f, 0f), new Vector2(380f, 80f), nickname, fontSize, color, TextAlignment.Left, bold);
+        // A name of any script keeps to one line.
+        Text(row, "Nickname", Left, new Vector2(420f, 0f), new Vector2(380f, 80f), nickname, fontSize, color, TextAlignment.Left, bold).Overflow = TextOverflow.Shrink;
         Text(row, "Time", Right, new Vector2(-145f, 0f), new Vector2(270f, 80f), time, fontSize, color, TextAlignment.Right, bold);
     }
 }

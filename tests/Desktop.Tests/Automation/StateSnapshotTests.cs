@@ -37,12 +37,15 @@ public sealed class StateSnapshotTests : IDisposable
             hidden.AddComponent<Image>();
             hidden.SetActive(false);
             new GameObject("Plain", canvasObject.Transform).AddComponent<RectTransform>();
+            var odd = new GameObject("Odd", canvasObject.Transform);
+            odd.AddComponent<RectTransform>();
+            odd.AddComponent<Label>().Text = "a?b?";
         });
         world.Scenes.LoadSceneAsync("Menu");
         world.Step(0.5f, null);
         var path = Path.Combine(folder, "nested", "state.json");
 
-        StateSnapshot.Write(path, world, [new Contributor()]);
+        StateSnapshot.Write(path, world, [new Contributor()], new QuestionMarkGlyphs());
 
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         var root = json.RootElement;
@@ -52,7 +55,7 @@ public sealed class StateSnapshotTests : IDisposable
         Assert.Equal(["Menu"], root.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(7, root.GetProperty("game").GetProperty("lives").GetInt32());
         var ui = root.GetProperty("ui").EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!);
-        Assert.Equal(["Play", "Play/Caption", "Sound"], ui.Keys);
+        Assert.Equal(["Play", "Play/Caption", "Sound", "Odd"], ui.Keys);
         var play = ui["Play"];
         Assert.Equal("button", play.GetProperty("kind").GetString());
         Assert.Equal("Start", play.GetProperty("text").GetString());
@@ -62,6 +65,7 @@ public sealed class StateSnapshotTests : IDisposable
         Assert.Equal("toggle", ui["Sound"].GetProperty("kind").GetString());
         Assert.True(ui["Sound"].GetProperty("on").GetBoolean());
         Assert.False(ui["Sound"].TryGetProperty("text", out _));
+        Assert.Equal((0, 0, 2), (play.GetProperty("missingGlyphs").GetInt32(), ui["Play/Caption"].GetProperty("missingGlyphs").GetInt32(), ui["Odd"].GetProperty("missingGlyphs").GetInt32()));
     }
 
     private World BootWorld()

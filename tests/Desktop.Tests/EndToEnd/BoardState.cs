@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Desktop.Tests.EndToEnd;
@@ -15,6 +16,9 @@ public sealed class BoardState
         Scene = board.GetProperty("scene").GetString()!;
         MapSize = board.GetProperty("mapSize").GetString()!;
         NoMines = board.GetProperty("noMines").GetInt32();
+        Variant = board.GetProperty("variant").GetInt32();
+        Seed = ulong.Parse(board.GetProperty("seed").GetString()!, NumberStyles.None, CultureInfo.InvariantCulture);
+        ThreeBV = board.GetProperty("threeBV").GetInt32();
         MapState = board.GetProperty("mapState").GetString()!;
         Rows = board.GetProperty("rows").GetInt32();
         Columns = board.GetProperty("columns").GetInt32();
@@ -31,6 +35,12 @@ public sealed class BoardState
     public string MapSize { get; }
 
     public int NoMines { get; }
+
+    public int Variant { get; }
+
+    public ulong Seed { get; }
+
+    public int ThreeBV { get; }
 
     public string MapState { get; }
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using MineSweeper.Rules.Boards;
+
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>A new player's first game: the help on the first board, a loss, and a replay.</summary>
@@ -37,18 +40,25 @@ public sealed class FirstLaunchTests : IDisposable
         session.Replay(script);
         var play = session.Snapshot("play");
         Assert.Equal(("Play", "Play", null), (play.GameState, play.Panel, play.ResultWindow));
-        Assert.Equal(("Easy", 7, 11, 11), (board.MapSize, board.Columns, board.Rows, board.NoMines));
+        Assert.Equal(("Easy", 7, 11), (board.MapSize, board.Columns, board.Rows));
+        Assert.Equal(BoardGrids.Easy.MinesOf(board.Variant), board.NoMines);
+
+        // The snapshot's seed and variant give the board's mines, and its 3BV is theirs.
+        var laid = MineLayout.Lay(board.Columns, board.Rows, board.NoMines, board.Seed);
+        Assert.Equal(Enumerable.Range(0, laid.Length).Where(i => laid[i]), board.Mines.Select(t => (t.Row * board.Columns) + t.Column).Order());
+        Assert.Equal(ThreeBV.Of(board.Columns, board.Rows, laid), board.ThreeBV);
+        var total = board.NoMines.ToString("00", CultureInfo.InvariantCulture);
         Assert.Equal(board.NoMines, board.Mines.Count());
         Assert.Equal(board.Mines.Select(t => (t.Row, t.Column)), play.InPlay.Mines.Select(t => (t.Row, t.Column)));
         Assert.DoesNotContain(board.Tiles, t => t.Open || t.Flag);
-        Assert.Equal("11/11", play.TextAt("Play/Mine/Count"));
+        Assert.Equal($"{total}/{total}", play.TextAt("Play/Mine/Count"));
         var flagged = session.Snapshot("flagged");
         Assert.Equal(new HashSet<(int, int)> { (mines[0].Row, mines[0].Column), (safe.Row, safe.Column) }, flagged.InPlay.Tiles.Where(t => t.Flag).Select(t => (t.Row, t.Column)).ToHashSet());
-        Assert.Equal("09/11", flagged.TextAt("Play/Mine/Count"));
+        Assert.Equal($"{board.NoMines - 2:00}/{total}", flagged.TextAt("Play/Mine/Count"));
         var fail = session.Snapshot("fail");
         Assert.Equal(("Result", "Result", "FailWindow"), (fail.GameState, fail.Panel, fail.ResultWindow));
         Assert.Equal("Fail", fail.InPlay.MapState);
-        Assert.Equal("1 / 11", fail.TextAt("Result/FailWindow/Window/BombDisposal"));
+        Assert.Equal($"1 / {board.NoMines}", fail.TextAt("Result/FailWindow/Window/BombDisposal"));
         Assert.Equal("Easy", fail.TextAt("Result/FailWindow/Window/TileSize"));
         Assert.False(fail.Shows("Result/ClearWindow/Window"));
         Assert.Equal([1, 0, 0], fail.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
@@ -61,6 +71,7 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.Equal("Playing", replayed.InPlay.MapState);
         Assert.DoesNotContain(replayed.InPlay.Tiles, t => t.Open || t.Flag);
         Assert.NotEqual(board.Mines.Select(t => (t.Row, t.Column)), replayed.InPlay.Mines.Select(t => (t.Row, t.Column)));
-        Assert.Equal("11/11", replayed.TextAt("Play/Mine/Count"));
+        var replayedTotal = replayed.InPlay.NoMines.ToString("00", CultureInfo.InvariantCulture);
+        Assert.Equal($"{replayedTotal}/{replayedTotal}", replayed.TextAt("Play/Mine/Count"));
     }
 }

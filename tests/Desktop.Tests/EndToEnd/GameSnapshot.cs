@@ -74,6 +74,7 @@ public sealed class GameSnapshot
             rect[2].GetDouble(),
             rect[3].GetDouble(),
             e.TryGetProperty("on", out var on) ? on.GetBoolean() : null,
-            e.TryGetProperty("interactable", out var interactable) ? interactable.GetBoolean() : null);
+            e.TryGetProperty("interactable", out var interactable) ? interactable.GetBoolean() : null,
+            e.TryGetProperty("missingGlyphs", out var missing) ? missing.GetInt32() : null);
     }
 }

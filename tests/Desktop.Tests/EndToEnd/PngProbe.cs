@@ -100,4 +100,35 @@ public static class PngProbe
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>
+    /// The box (window pixels) around what is drawn in a rectangle over a plain backdrop: the pixels
+    /// that differ clearly from the colour at the rectangle's top-left corner; null when none do.
+    /// </summary>
+    public static (int Left, int Top, int Right, int Bottom)? InkBox(string path, int x, int y, int width, int height)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var backdrop = Raylib.GetImageColor(image, x, y);
+            (int Left, int Top, int Right, int Bottom)? box = null;
+            for (var row = Math.Max(0, y); row < Math.Min(image.Height, y + height); row++)
+            {
+                for (var column = Math.Max(0, x); column < Math.Min(image.Width, x + width); column++)
+                {
+                    var c = Raylib.GetImageColor(image, column, row);
+                    if (Math.Abs(c.R - backdrop.R) + Math.Abs(c.G - backdrop.G) + Math.Abs(c.B - backdrop.B) > 150)
+                    {
+                        box = box is { } b ? (Math.Min(b.Left, column), Math.Min(b.Top, row), Math.Max(b.Right, column), Math.Max(b.Bottom, row)) : (column, row, column, row);
+                    }
+                }
+            }
+
+            return box;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

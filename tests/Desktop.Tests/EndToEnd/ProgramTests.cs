@@ -90,11 +90,12 @@ public sealed class ProgramTests : IDisposable
             screenshot {after}
             """);
 
-        var run = ProgramRun.Start(display.Display, "--data-dir", Path.Combine(folder, "data"), "--mute", "--script", script);
+        var run = ProgramRun.Start(display.Display, "--data-dir", Path.Combine(folder, "data"), "--seed", "3", "--mute", "--script", script);
 
+        // A tile of the board's last row, below the help card and beside its Close button.
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        var empty = PngProbe.At(before, 40, 820);
-        var board = PngProbe.At(after, 40, 820);
+        var empty = PngProbe.At(before, 100, 815);
+        var board = PngProbe.At(after, 100, 815);
         Assert.True(Math.Abs(board.R - empty.R) + Math.Abs(board.G - empty.G) + Math.Abs(board.B - empty.B) > 15, $"no board showed: {empty} -> {board}");
     }
 

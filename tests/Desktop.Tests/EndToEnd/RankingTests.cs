@@ -1,3 +1,6 @@
+using Brae.Server;
+using Corvo.MineSweeper;
+
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>The ranking with the built-in service, reached from the result of a win.</summary>
@@ -49,7 +52,8 @@ public sealed class RankingTests
 
         var leaderboard = session.Snapshot("leaderboard");
         Assert.Equal(("Ranking", "LeaderboardPanel"), (leaderboard.GameState, leaderboard.RankingPanel));
-        var time = clear.TextAt("Result/ClearWindow/Window/Time")!;
+        // The row shows the score, the time truncated to whole milliseconds; the result window rounds.
+        var time = TimeText.FormatMilliseconds(Score.FromSeconds(clear.Status.GetProperty("BestPlayTime")[0].GetSingle()));
         Assert.Contains(("1", $"{Nickname}(You)", time), leaderboard.RankingRows);
         Assert.Equal(("1", Nickname), (leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Rank"), leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname")));
 

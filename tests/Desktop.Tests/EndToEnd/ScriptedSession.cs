@@ -13,15 +13,20 @@ public sealed class ScriptedSession : IDisposable
     private readonly int seed;
     private readonly int width;
     private readonly int height;
+    private readonly string[] arguments;
     private int runs;
 
-    /// <summary>A session with the window at <paramref name="width"/> × <paramref name="height"/>; a smaller one draws faster in software.</summary>
-    public ScriptedSession(string? display, int seed, int width = 540, int height = 960)
+    /// <summary>
+    /// A session with the window at <paramref name="width"/> × <paramref name="height"/> (a smaller
+    /// one draws faster in software), and <paramref name="arguments"/> as more options for every run.
+    /// </summary>
+    public ScriptedSession(string? display, int seed, int width = 540, int height = 960, params string[] arguments)
     {
         this.display = display;
         this.seed = seed;
         this.width = width;
         this.height = height;
+        this.arguments = arguments;
     }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("desktop-e2e-").FullName;
@@ -49,10 +54,10 @@ public sealed class ScriptedSession : IDisposable
 
     public ProgramRun Restart(GameScript script) => Run(script, []);
 
-    /// <summary>A new session with the same seed and window, starting on a copy of this one's data folder.</summary>
-    public ScriptedSession Fork()
+    /// <summary>A new session with the same seed and window, starting on a copy of this one's data folder, its runs given <paramref name="more"/> options too.</summary>
+    public ScriptedSession Fork(params string[] more)
     {
-        var fork = new ScriptedSession(display, seed, width, height);
+        var fork = new ScriptedSession(display, seed, width, height, [.. arguments, .. more]);
         if (Directory.Exists(DataDir))
         {
             CopyFolder(DataDir, fork.DataDir);
@@ -94,7 +99,7 @@ public sealed class ScriptedSession : IDisposable
         var file = Path.Combine(Folder, $"run{runs}.script");
         File.WriteAllText(file, script.Text);
         var size = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
-        var run = ProgramRun.StartIn(Folder, display, ["--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", size, "--script", file, .. extraArgs]);
+        var run = ProgramRun.StartIn(Folder, display, ["--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", size, "--script", file, .. arguments, .. extraArgs]);
         Assert.True(run.ExitCode == 0, $"run {runs} in {Folder} exited with {run.ExitCode}\n{run.Error}\n{run.Output}");
         return run;
     }

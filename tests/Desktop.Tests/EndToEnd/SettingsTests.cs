@@ -31,11 +31,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(true, settings.Element("Setting/Brightness/Day").On);
         Assert.Equal(true, settings.Element("Setting/TileSelect/Easy").On);
 
+        // Dusk is seen on the same board as the day, before another size loads a board of its own.
         script.Tap(settings.Element("Setting/SoundToggle/Toggle"), 0.1).State("soundOff")
             .Tap(settings.Element("Setting/SoundToggle/Toggle"), 0.1).State("soundOn")
             .Tap(settings.Element("Setting/Brightness/Dusk"), 0.1).State("dusk")
+            .Tap(settings.Element("Setting/ButtonClose"), 0.6).Screenshot("dusk").Key("Escape").Wait(0.3)
             .Tap(settings.Element("Setting/TileSelect/Normal"), 0.1).State("normalChosen")
-            .Tap(settings.Element("Setting/ButtonClose"), 0.6).State("normal").Screenshot("dusk");
+            .Tap(settings.Element("Setting/ButtonClose"), 0.6).State("normal");
         session.Replay(script);
 
         var soundOff = session.Snapshot("soundOff");

@@ -79,5 +79,5 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Contains("2 tile commands of the script named no tile", console.ToString(), StringComparison.Ordinal);
     }
 
-    private ScriptRun Run(string script) => new(ScriptParser.Parse(script, "t.script"), null, world, backend, [], log, new RunOutputs(log));
+    private ScriptRun Run(string script) => new(ScriptParser.Parse(script, "t.script"), null, world, backend, [], new QuestionMarkGlyphs(), log, new RunOutputs(log));
 }

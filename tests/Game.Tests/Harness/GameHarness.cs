@@ -36,7 +36,7 @@ public sealed partial class GameHarness : GameDriver, IDisposable
         store.Flush();
         OpenedAddresses = [];
         var opener = new WebAddressOpener(log, (_, address) => OpenedAddresses.Add(address));
-        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3", SoundOffForRun = soundOffForRun });
+        World = World.Boot(new WorldOptions { Seed = seed, Log = log, Store = store, WebOpener = opener, Version = "1.2.3", SoundOffForRun = soundOffForRun, Replays = new FileShelf(ReplaysPath, log) });
         World.Screen.Resize(width, height);
         GameScenes.Register(World.Scenes, Sounds.Value, backend?.Invoke(World, Folder));
         World.Scenes.LoadSceneAsync(MainScene.Name);
@@ -48,6 +48,8 @@ public sealed partial class GameHarness : GameDriver, IDisposable
     public string Folder { get; }
 
     public string StorePath => Path.Combine(Folder, "settings.json");
+
+    public string ReplaysPath => Path.Combine(Folder, "replays");
 
     public List<string> OpenedAddresses { get; }
 

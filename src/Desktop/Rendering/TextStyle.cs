@@ -1,0 +1,6 @@
+using Engine.UI;
+
+namespace Desktop.Rendering;
+
+/// <summary>How a label's text is drawn: its height in window pixels, weight, place in its rectangle and what happens when it does not fit.</summary>
+internal readonly record struct TextStyle(float Size, bool Bold, TextAlignment Alignment, TextOverflow Overflow);

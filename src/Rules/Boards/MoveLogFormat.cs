@@ -1,0 +1,124 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace MineSweeper.Rules.Boards;
+
+/// <summary>
+/// A move log as JSON text. The seed travels as decimal text, since JSON numbers above 2⁵³ do
+/// not survive every reader; a move is <c>[timeMs, "open" | "flag" | "unflag" | "chord", row,
+/// column]</c>, a lock change <c>[timeMs, locked]</c>. Reading never throws: anything that is not
+/// a log within the limits is refused with one line saying why. A move takes at least 15 bytes, so
+/// the byte limit alone keeps a readable log below <see cref="MaxMoves"/> moves; the move and lock
+/// limits hold for logs built in memory, which <see cref="ReplayCheck"/> refuses beyond them.
+/// </summary>
+public static class MoveLogFormat
+{
+    public const int MaxBytes = 64 * 1024;
+    public const int MaxMoves = 5000;
+    public const int MaxLocks = 1000;
+    public const int MaxLeaderboardLength = 64;
+    public const int MaxTicketLength = 128;
+
+    private static readonly string[] KindNames = ["open", "flag", "unflag", "chord"];
+
+    public static string Write(MoveLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var buffer = new ArrayBufferWriter<byte>(256 + (log.Moves.Count * 24));
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", log.Version);
+            writer.WriteString("leaderboard", log.Leaderboard);
+            writer.WriteNumber("variant", log.Variant);
+            writer.WriteNumber("columns", log.Columns);
+            writer.WriteNumber("rows", log.Rows);
+            writer.WriteNumber("mines", log.Mines);
+            writer.WriteString("seed", log.Seed.ToString(CultureInfo.InvariantCulture));
+            if (log.Ticket is null)
+            {
+                writer.WriteNull("ticket");
+            }
+            else
+            {
+                writer.WriteString("ticket", log.Ticket);
+            }
+
+            writer.WriteBoolean("safeFirstTap", log.SafeFirstTap);
+            writer.WriteStartArray("moves");
+            foreach (var move in log.Moves)
+            {
+                writer.WriteStartArray();
+                writer.WriteNumberValue(move.TimeMs);
+                writer.WriteStringValue(KindName(move.Kind));
+                writer.WriteNumberValue(move.Row);
+                writer.WriteNumberValue(move.Column);
+                writer.WriteEndArray();
+            }
+
+            writer.WriteEndArray();
+            writer.WriteStartArray("locks");
+            foreach (var change in log.Locks)
+            {
+                writer.WriteStartArray();
+                writer.WriteNumberValue(change.TimeMs);
+                writer.WriteBooleanValue(change.Locked);
+                writer.WriteEndArray();
+            }
+
+            writer.WriteEndArray();
+            writer.WriteNumber("endMs", log.EndMs);
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads a log from UTF-8 JSON; false with <paramref name="problem"/> set when it is not one.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> utf8, out MoveLog? log, out string? problem)
+    {
+        log = null;
+        if (utf8.Length > MaxBytes)
+        {
+            problem = $"the log is larger than {MaxBytes} bytes";
+            return false;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException)
+        {
+            problem = "the log is not valid JSON";
+            return false;
+        }
+
+        using (document)
+        {
+            problem = new MoveLogReader(document.RootElement).Read(out log);
+            return problem is null;
+        }
+    }
+
+    /// <summary>The kind's name in the log; a value that is no kind (only a log built in memory can hold one) shows as its number.</summary>
+    internal static string KindName(MoveKind kind) =>
+        kind is >= MoveKind.Open and <= MoveKind.Chord ? KindNames[(int)kind] : ((int)kind).ToString(CultureInfo.InvariantCulture);
+
+    internal static bool TryParseKind(string? name, out MoveKind kind)
+    {
+        for (var i = 0; i < KindNames.Length; i++)
+        {
+            if (string.Equals(KindNames[i], name, StringComparison.Ordinal))
+            {
+                kind = (MoveKind)i;
+                return true;
+            }
+        }
+
+        kind = default;
+        return false;
+    }
+}

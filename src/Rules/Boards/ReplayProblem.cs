@@ -1,0 +1,17 @@
+namespace MineSweeper.Rules.Boards;
+
+/// <summary>The codes a replay is refused with; the service answers them as they are.</summary>
+public static class ReplayProblem
+{
+    /// <summary>A move the board would not have taken, or a log of a board that is none of the sizes.</summary>
+    public const string Illegal = "replay_illegal";
+
+    /// <summary>The moves do not win the board.</summary>
+    public const string NotWon = "replay_not_won";
+
+    /// <summary>Times out of order, or after the end.</summary>
+    public const string TimeMismatch = "time_mismatch";
+
+    /// <summary>The end comes before the board could have been won.</summary>
+    public const string TooFast = "too_fast";
+}
