@@ -251,8 +251,8 @@ internal sealed class SceneRenderer : IDisposable
             var item = opaque[i];
             nearestFirst[i] = item;
             var shape = item.Renderer.Shape;
-            var tier = ShapeBounds.Size(shape, item.World) > BackdropSize ? Primitives : 0;
-            nearestKeys[i] = ((tier + (int)shape) * PrimitiveKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
+            var group = ShapeBounds.Size(shape, item.World) > BackdropSize ? Primitives : (int)shape;
+            nearestKeys[i] = (group * PrimitiveKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
         }
 
         Array.Sort(nearestKeys, nearestFirst, 0, count);
