@@ -143,6 +143,9 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteBoolean("ReviewRequested", status.ReviewRequested);
         writer.WriteString("Nickname", status.Nickname);
         writer.WriteBoolean("SafeFirstTap", status.SafeFirstTap);
+        writer.WriteNumber("Numbers", (int)status.Numbers);
+        writer.WriteNumber("TextSize", status.TextSize);
+        writer.WriteBoolean("ReducedMotion", status.ReducedMotion);
         WriteList(writer, "PlayCount", size => writer.WriteNumberValue(status.GetMapRecord(size).playCount));
         WriteList(writer, "PlayWin", size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
         WriteList(writer, "BestPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));

@@ -36,7 +36,7 @@ internal sealed class TextDrawer
             return;
         }
 
-        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : style.Size;
+        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : WrappedSize(text, style, area);
         var atlas = fonts.Atlas(size, style.Bold);
         var scale = size / atlas.PixelSize;
         BreakLines(text, atlas, scale, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
@@ -102,6 +102,42 @@ internal sealed class TextDrawer
         }
 
         return MathF.Max(fitted, MathF.Min(size, MathF.Max(size * LeastShrink, SmallestShrunk)));
+    }
+
+    /// <summary>
+    /// The size of wrapping text grown beyond its plain size, brought down (never below the plain
+    /// size) until its wrapped lines fit the height and no single word is wider than the rectangle.
+    /// </summary>
+    private float WrappedSize(ReadOnlySpan<char> text, TextStyle style, Rectangle area)
+    {
+        var size = style.Size;
+        while (size > style.PlainSize && !WrapsInside(text, size, style.Bold, area))
+        {
+            size = MathF.Max(style.PlainSize, size * 0.94f);
+        }
+
+        return size;
+    }
+
+    private bool WrapsInside(ReadOnlySpan<char> text, float size, bool bold, Rectangle area)
+    {
+        var atlas = fonts.Atlas(size, bold);
+        var scale = size / atlas.PixelSize;
+        BreakLines(text, atlas, scale, area.Width);
+        if (size + ((lines.Count - 1) * size * LineSpacing) > area.Height)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (Measure(text.Slice(lines[i].Start, lines[i].Length), atlas, scale) > area.Width)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Ends each line wider than <paramref name="maxWidth"/> at the last character after which an ellipsis still fits; a mark stays with its letter.</summary>

@@ -65,6 +65,7 @@ internal sealed class UIRenderer : IDisposable
             signature.Add(item.ScreenRect);
             signature.Add(item.Clip);
             signature.Add(item.Scale);
+            signature.Add(item.TextScale);
             switch (item.Graphic)
             {
                 case EngineImage image:
@@ -119,7 +120,8 @@ internal sealed class UIRenderer : IDisposable
                     DrawImage(image, item.ScreenRect, rect, item.Scale);
                     break;
                 case Label label:
-                    var style = new TextStyle(label.FontSize * item.Scale, label.Bold, label.Alignment, label.Overflow);
+                    var plain = label.FontSize * item.Scale;
+                    var style = new TextStyle(plain * item.TextScale, label.Bold, label.Alignment, label.Overflow, plain);
                     text.Draw(label.TextSpan, style, rect, Colors.ToRaylib(StateTint(label, label.Color)));
                     break;
                 default:

@@ -18,8 +18,28 @@ public sealed class Animator : Component
     private readonly List<string> setTriggers = new(4);
     private AnimatorState? current;
     private float stateTime;
+    private bool holdsStill;
 
     public IReadOnlyList<AnimatorState> States => states;
+
+    /// <summary>
+    /// While true the machine runs as ever (triggers, transitions, state times, behaviours) but
+    /// moves nothing: turning it on puts the current state's motion back to its first frame, where
+    /// every clip of a resting object starts, and keeps it there.
+    /// </summary>
+    public bool HoldsStill
+    {
+        get => holdsStill;
+        set
+        {
+            if (value && !holdsStill && current is not null)
+            {
+                Apply(current, 0f);
+            }
+
+            holdsStill = value;
+        }
+    }
 
     /// <summary>The state being played, or null before the first step.</summary>
     public AnimatorState? CurrentState => current;
@@ -215,6 +235,14 @@ public sealed class Animator : Component
 
     private void Sample(AnimatorState state)
     {
+        if (!holdsStill)
+        {
+            Apply(state, stateTime);
+        }
+    }
+
+    private void Apply(AnimatorState state, float atTime)
+    {
         var clip = state.Clip;
         if (clip is null)
         {
@@ -222,7 +250,7 @@ public sealed class Animator : Component
         }
 
         var targets = state.BoundTargets ??= Bind(clip);
-        var time = clip.ClipTime(stateTime);
+        var time = clip.ClipTime(atTime);
         var tracks = clip.Tracks;
         for (var i = 0; i < tracks.Count; i++)
         {

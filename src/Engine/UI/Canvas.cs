@@ -13,6 +13,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; later ones are on top and take touches first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// How many times its font size the text of this canvas is drawn. The layout stays as it is;
+    /// the host fits a text that would outgrow its rectangle, down to its plain size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Pixels per canvas unit on the current screen.</summary>
     public float ScaleFactor
     {

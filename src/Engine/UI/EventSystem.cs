@@ -45,7 +45,7 @@ public sealed class EventSystem
 
             var rect = canvas.CanvasRect;
             var scale = canvas.ScaleFactor;
-            Walk(canvas.GameObject, rect, ToScreen(rect, scale), scale, isCanvasRoot: true);
+            Walk(canvas.GameObject, rect, ToScreen(rect, scale), scale, canvas.TextScale, isCanvasRoot: true);
         }
     }
 
@@ -229,7 +229,7 @@ public sealed class EventSystem
         return null;
     }
 
-    private void Walk(GameObject node, Rect parentRect, Rect clip, float scale, bool isCanvasRoot)
+    private void Walk(GameObject node, Rect parentRect, Rect clip, float scale, float textScale, bool isCanvasRoot)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -254,7 +254,7 @@ public sealed class EventSystem
         {
             if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
             {
-                drawList.Add(new UIDrawItem(graphic, screenRect, clip, scale));
+                drawList.Add(new UIDrawItem(graphic, screenRect, clip, scale, textScale));
             }
         }
 
@@ -262,7 +262,7 @@ public sealed class EventSystem
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i].GameObject, rect, childClip, scale, isCanvasRoot: false);
+            Walk(children[i].GameObject, rect, childClip, scale, textScale, isCanvasRoot: false);
         }
     }
 

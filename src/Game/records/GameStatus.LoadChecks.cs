@@ -36,6 +36,28 @@ public sealed partial class GameStatus
         return DefaultLightLevel;
     }
 
+    private static NumberStyle CheckedNumbers(int stored, PlatformLog log)
+    {
+        if (Enum.IsDefined((NumberStyle)stored))
+        {
+            return (NumberStyle)stored;
+        }
+
+        log.Warning($"The stored \"{KeyNumbers}\" {Text(stored)} is not a number style; using {NumberStyle.Colour}.");
+        return NumberStyle.Colour;
+    }
+
+    private static int CheckedTextSize(int stored, PlatformLog log)
+    {
+        if (TextSizes.IsOffered(stored))
+        {
+            return stored;
+        }
+
+        log.Warning($"The stored \"{KeyTextSize}\" {Text(stored)} is not a text size; using {Text(TextSizes.Default)}.");
+        return TextSizes.Default;
+    }
+
     private static MapRecord CheckedRecord(MapSize size, MapRecord stored, PlatformLog log)
     {
         var playCount = Math.Max(stored.playCount, 0);

@@ -22,6 +22,9 @@ public sealed partial class GameStatus : IGameStatus
     private const string KeyBestPlayTime = "BestPlayTime";
     private const string KeyTotalPlayTime = "TotalPlayTime";
     private const string KeySafeFirstTap = "SafeFirstTap";
+    private const string KeyNumbers = "Numbers";
+    private const string KeyTextSize = "TextSize";
+    private const string KeyReducedMotion = "ReducedMotion";
     private const string Stars = "*******************";
 
     private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
@@ -41,6 +44,15 @@ public sealed partial class GameStatus : IGameStatus
     /// <summary>The first tile opened in a game never holds a mine; off unless the player turns it on.</summary>
     public bool SafeFirstTap { get; set; }
 
+    /// <summary>How the board's numbers are coloured and shaped.</summary>
+    public NumberStyle Numbers { get; set; }
+
+    /// <summary>The interface's text size in percent, one of <see cref="TextSizes.Percents"/>.</summary>
+    public int TextSize { get; set; } = TextSizes.Default;
+
+    /// <summary>The shake, the fireball and the moving decorations are not drawn; the game's timing stays.</summary>
+    public bool ReducedMotion { get; set; }
+
     private static World World => World.Current ?? throw new InvalidOperationException("The player status needs a running world");
 
     private static KeyValueStore Store => World.Store;
@@ -56,6 +68,9 @@ public sealed partial class GameStatus : IGameStatus
         ReviewRequested = store.GetBool(KeyReviewRequested, false);
         Nickname = store.GetString(KeyNickname, string.Empty);
         SafeFirstTap = store.GetBool(KeySafeFirstTap, false);
+        Numbers = CheckedNumbers(store.GetInt(KeyNumbers, (int)NumberStyle.Colour), log);
+        TextSize = CheckedTextSize(store.GetInt(KeyTextSize, TextSizes.Default), log);
+        ReducedMotion = store.GetBool(KeyReducedMotion, false);
 
         // A missing list, or one written by something other than this game, may be short: missing sizes take their defaults.
         var playCount = store.GetIntList(KeyPlayCount, []);
@@ -103,6 +118,9 @@ public sealed partial class GameStatus : IGameStatus
         store.SetBool(KeyReviewRequested, ReviewRequested);
         store.SetString(KeyNickname, Nickname);
         store.SetBool(KeySafeFirstTap, SafeFirstTap);
+        store.SetInt(KeyNumbers, (int)Numbers);
+        store.SetInt(KeyTextSize, TextSize);
+        store.SetBool(KeyReducedMotion, ReducedMotion);
 
         var playCount = new List<int>();
         var playWin = new List<int>();

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Corvo.MineSweeper.Scenes;
 
-/// <summary>The shared materials of one board scene, made once from its palette; nothing animates them.</summary>
+/// <summary>
+/// The shared materials of one board scene, made once from its palette; nothing animates them.
+/// The number materials take the player's number style (<see cref="BoardAccessibilityLook"/>).
+/// </summary>
 internal sealed class BoardMaterials
 {
     public BoardMaterials(BoardPalette palette)
@@ -23,7 +26,7 @@ internal sealed class BoardMaterials
         var numbers = new Material[8];
         for (var n = 1; n <= 8; n++)
         {
-            numbers[n - 1] = new Material(NumberPalette.Of(n));
+            numbers[n - 1] = new Material(NumberPalette.Of(n, NumberStyle.Colour));
         }
 
         Numbers = numbers;

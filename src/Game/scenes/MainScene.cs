@@ -47,6 +47,7 @@ public static class MainScene
         var cameraRig = CameraRig.Build(manager.Transform);
         BlurRig.Build(cameraRig, blur);
         BackdropScenery.Build(background.Transform, cameraRig.Transform);
+        manager.AddComponent<ReducedMotionControl>();
     }
 
     private static void BuildInterface(BlurMaterials blur)
@@ -68,6 +69,7 @@ public static class MainScene
         log.GameObject.AddComponent<Log>();
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();
+        root.AddComponent<TextSizeControl>();
     }
 
     private static void BuildAudio(SoundLibrary sounds)

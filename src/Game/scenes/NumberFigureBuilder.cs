@@ -7,9 +7,13 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>
 /// The eight number figures of a tile, "num001" to "num008", each a coloured digit of raised
 /// bars lying on the broken base. The digits read from the camera, whose screen-up is world -z.
+/// Bars under a figure's child <see cref="ColourOnly"/> are left out in the colour-blind style,
+/// where no figure may turn into another by a single bar that is missed.
 /// </summary>
 internal static class NumberFigureBuilder
 {
+    public const string ColourOnly = "ColourOnly";
+
     private const float Width = 0.34f;
     private const float Height = 0.56f;
     private const float Bar = 0.09f;
@@ -24,9 +28,23 @@ internal static class NumberFigureBuilder
         "abgcd",
         "fgbc",
         "afgcd",
-        "afgedc",
+        "fgedc",
         "abc",
         "abcdefg",
+    ];
+
+    // Without its top a six differs from a five and from an eight by two bars instead of one.
+    private static readonly string[] ColourOnlyBars =
+    [
+        string.Empty,
+        string.Empty,
+        string.Empty,
+        string.Empty,
+        string.Empty,
+        string.Empty,
+        "a",
+        string.Empty,
+        string.Empty,
     ];
 
     public static void Build(Transform tileNums, BoardMaterials materials)
@@ -38,6 +56,16 @@ internal static class NumberFigureBuilder
             foreach (var bar in DigitBars[n])
             {
                 AddBar(figure.Transform, bar, material);
+            }
+
+            var colourOnly = ColourOnlyBars[n];
+            if (colourOnly.Length > 0)
+            {
+                var group = Shapes.Group(figure.Transform, ColourOnly, Vector3.Zero).Transform;
+                foreach (var bar in colourOnly)
+                {
+                    AddBar(group, bar, material);
+                }
             }
         }
     }

@@ -66,17 +66,25 @@ internal static class TileSketchBuilder
                 Fill(tile, Palette.TilePressed, cornerRadius: size * 0.16f, takesTouches: false);
                 break;
             case '*':
-                Fill(tile, Palette.TileOpen, cornerRadius: size * 0.16f, takesTouches: false);
+                OpenTile(tile, size);
                 Mine(tile.Transform, size);
                 break;
             case >= '1' and <= '8':
-                Fill(tile, Palette.TileOpen, cornerRadius: size * 0.16f, takesTouches: false);
-                Text(Node(tile.Transform, "Number"), kind.ToString(), size * 0.7f, Palette.Numbers[kind - '0'], bold: true);
+                OpenTile(tile, size);
+                Text(Node(tile.Transform, "Number"), kind.ToString(), size * 0.7f, NumberPalette.Of(kind - '0', NumberStyle.Colour), bold: true);
                 break;
             default:
-                Fill(tile, Palette.TileOpen, cornerRadius: size * 0.16f, takesTouches: false);
+                OpenTile(tile, size);
                 break;
         }
+    }
+
+    /// <summary>A pale base inside a sand-coloured rim: light enough under every number colour, and still a tile on a card.</summary>
+    private static void OpenTile(GameObject tile, float size)
+    {
+        var image = Fill(tile, Palette.TileOpen, cornerRadius: size * 0.16f, takesTouches: false);
+        image.Outline = size * 0.06f;
+        image.OutlineColor = Palette.TileOpenRim;
     }
 
     /// <summary>A raised block: a darker body with a lit top, like the board's tiles.</summary>

@@ -17,13 +17,18 @@ internal static class TitlePanelBuilder
         // On a wide screen the logo and the start text stand over the board, right of where the HUD will be.
         var logo = WideRightOf(Node(title.Transform, "Logo", Top, new Vector2(0f, -600f), new Vector2(1000f, 620f)), PlayHudBuilder.WideColumnRight, 1f, -400f, 620f);
         TileSketchBuilder.Build(logo.Transform, "Tiles", Top, new Vector2(0f, -75f), ["#1F*#"], 130f);
+        Fill(Node(logo.Transform, "NamePlate", Top, new Vector2(0f, -290f), new Vector2(960f, 170f)), Palette.Hud, cornerRadius: 85f, takesTouches: false);
         Text(logo.Transform, "Name", Top, new Vector2(0f, -290f), new Vector2(1000f, 160f), "MINESWEEPER", 130f, Palette.HudText, bold: true);
         var badge = Node(logo.Transform, "Badge", Top, new Vector2(0f, -500f), new Vector2(300f, 200f));
         Fill(badge, Palette.Gold, cornerRadius: 60f, shadow: 18f, takesTouches: false);
         Text(Node(badge.Transform, "Text"), "3D", 150f, Palette.Ink, bold: true);
 
+        // The start text blinks over the scene, so it keeps a dark pill under it wherever it stands.
+        var startPlate = WideRightOf(Node(title.Transform, "StartPlate", Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f)), PlayHudBuilder.WideColumnRight, 0f, 190f, 120f);
+        Fill(Node(startPlate.Transform, "Pill", Center, Vector2.Zero, new Vector2(640f, 120f)), Palette.Hud, cornerRadius: 60f, takesTouches: false);
         WideRightOf(Text(title.Transform, "Start", Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f), "Touch to start", 72f, Palette.HudText, bold: true).GameObject, PlayHudBuilder.WideColumnRight, 0f, 190f, 120f);
-        var version = Text(title.Transform, "Version", BottomRight, new Vector2(-170f, 50f), new Vector2(300f, 60f), string.Empty, TypeScale.Caption, Palette.HudText, TextAlignment.Right);
+        Fill(Node(title.Transform, "VersionPlate", BottomRight, new Vector2(-160f, 50f), new Vector2(300f, 60f)), Palette.Hud, cornerRadius: 30f, takesTouches: false);
+        var version = Text(title.Transform, "Version", BottomRight, new Vector2(-170f, 50f), new Vector2(260f, 60f), string.Empty, TypeScale.Caption, Palette.HudText, TextAlignment.Right);
         version.GameObject.AddComponent<VersionPrint>();
         var touch = Node(title.Transform, "TouchScreen");
         Fill(touch, Palette.Transparent);

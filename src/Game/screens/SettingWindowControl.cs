@@ -15,6 +15,14 @@ public sealed class SettingWindowControl : Component
     /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
     public const float UnlockDelay = 0.333f;
 
+    /// <summary>The row of number-style toggles, one per <see cref="NumberStyle"/> in the order of their numbers.</summary>
+    public const string NumberStyleRow = "NumberStyle";
+
+    /// <summary>The row of text-size toggles, one per entry of <see cref="TextSizes.Percents"/>.</summary>
+    public const string TextSizeRow = "TextSize";
+
+    public const string ReducedMotionToggle = "ReducedMotionToggle";
+
     private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}";
 
@@ -23,6 +31,9 @@ public sealed class SettingWindowControl : Component
     private Label? statisticText;
     private Toggle? soundToggle;
     private Toggle? safeFirstTapToggle;
+    private Toggle[] numberStyleToggles = [];
+    private Toggle[] textSizeToggles = [];
+    private Toggle? reducedMotionToggle;
     private Button? closeButton;
     private MapSize selectedMapSize;
     private Button? reviewButton;
@@ -55,6 +66,9 @@ public sealed class SettingWindowControl : Component
         return string.Format(CultureInfo.InvariantCulture, "{0}h{1}m{2}s", span.Hours, span.Minutes, span.Seconds);
     }
 
+    /// <summary>The caption of a text-size toggle: "125 %".</summary>
+    public static string TextSizeCaption(int percent) => string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
+
     public void LoadSettingInfo()
     {
         var status = GameManager.Instance?.GameStatus;
@@ -79,6 +93,9 @@ public sealed class SettingWindowControl : Component
         }
 
         safeFirstTapToggle?.SetIsOnWithoutNotify(status.SafeFirstTap);
+        SwitchOnQuietly(numberStyleToggles, (int)status.Numbers);
+        SwitchOnQuietly(textSizeToggles, TextSizes.IndexOf(status.TextSize));
+        reducedMotionToggle?.SetIsOnWithoutNotify(status.ReducedMotion);
 
         if (status.ReviewRequested)
         {
@@ -134,6 +151,22 @@ public sealed class SettingWindowControl : Component
         soundToggle?.OnValueChanged.AddListener(OnValueChangedSound);
         safeFirstTapToggle = GameObject.Find("SafeFirstTapToggle")?.GetComponentInChildren<Toggle>();
         safeFirstTapToggle?.OnValueChanged.AddListener(OnValueChangedSafeFirstTap);
+        numberStyleToggles = [.. GameObject.Find(NumberStyleRow)?.GetComponentsInChildren<Toggle>() ?? []];
+        for (var i = 0; i < numberStyleToggles.Length; i++)
+        {
+            var style = (NumberStyle)i;
+            numberStyleToggles[i].OnValueChanged.AddListener(on => OnValueChangedChoice(on, status => status.Numbers = style));
+        }
+
+        textSizeToggles = [.. GameObject.Find(TextSizeRow)?.GetComponentsInChildren<Toggle>() ?? []];
+        for (var i = 0; i < textSizeToggles.Length && i < TextSizes.Percents.Count; i++)
+        {
+            var percent = TextSizes.Percents[i];
+            textSizeToggles[i].OnValueChanged.AddListener(on => OnValueChangedChoice(on, status => status.TextSize = percent));
+        }
+
+        reducedMotionToggle = GameObject.Find(ReducedMotionToggle)?.GetComponentInChildren<Toggle>();
+        reducedMotionToggle?.OnValueChanged.AddListener(OnValueChangedReducedMotion);
         closeButton = GameObject.Find("ButtonClose")?.GetComponentInChildren<Button>();
         closeButton?.OnClick.AddListener(OnClickButtonClose);
         var etc = GameObject.Find("EtcIcon");
@@ -155,6 +188,14 @@ public sealed class SettingWindowControl : Component
         if (index >= 0 && index < toggles.Length)
         {
             toggles[index].IsOn = true;
+        }
+    }
+
+    private static void SwitchOnQuietly(Toggle[] toggles, int index)
+    {
+        if (index >= 0 && index < toggles.Length)
+        {
+            toggles[index].SetIsOnWithoutNotify(true);
         }
     }
 
@@ -193,6 +234,30 @@ public sealed class SettingWindowControl : Component
         if (GameManager.Instance?.GameStatus is { } status)
         {
             status.SafeFirstTap = tf;
+        }
+    }
+
+    // A group turns the old choice off before the new one on; only the one turned on is the choice.
+    private static void OnValueChangedChoice(bool on, Action<GameStatus> choose)
+    {
+        if (!on)
+        {
+            return;
+        }
+
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            choose(status);
+        }
+    }
+
+    private void OnValueChangedReducedMotion(bool tf)
+    {
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            status.ReducedMotion = tf;
         }
     }
 

@@ -46,6 +46,36 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_still_animator_keeps_its_states_and_timing_but_moves_nothing()
+    {
+        var (rig, animator) = BuildShakingRig();
+        world.Step();
+        animator.SetTrigger("Shake");
+        world.Step(2);
+        Assert.Equal(0.5f, rig.Transform.LocalPosition.X);
+
+        // Turning it on mid-motion puts the object back where the clip starts.
+        animator.HoldsStill = true;
+        Assert.Equal(Vector3.Zero, rig.Transform.LocalPosition);
+        var seen = new List<(string State, float X)>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            world.Step();
+            seen.Add((animator.CurrentState!.Name, rig.Transform.LocalPosition.X));
+        }
+
+        Assert.Equal([("Shake", 0f), ("Shake", 0f), ("Shake", 0f), ("Idle", 0f)], seen);
+        animator.SetTrigger("Shake");
+        world.Step(3);
+        Assert.Equal(("Shake", 0f), (animator.CurrentState!.Name, rig.Transform.LocalPosition.X));
+        Assert.Equal(Color.White, rig.Find("Arm")!.GetComponent<ShapeRenderer>()!.Material.Color);
+
+        animator.HoldsStill = false;
+        world.Step();
+        Assert.Equal(0.5f, rig.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_trigger_is_a_latch_that_waits_for_a_state_that_takes_it()
     {
         var (_, animator) = BuildShakingRig();

@@ -1,6 +1,5 @@
 using Brae.Server;
 using Corvo.MineSweeper.Tests.Harness;
-using Engine;
 using Engine.UI;
 
 namespace Corvo.MineSweeper.Tests.Ranking;
@@ -59,22 +58,11 @@ public sealed class LeaderboardViewTests : IDisposable
             var row = Rows + $"Ranker{rank - 1:000}";
             Assert.Equal($"player{rank}(You)", game.TextOf(row + "/Nickname"));
             Assert.Equal(PlayerItemView.MarkColor, game.UIObject(row + "/Time").GetComponent<Label>()!.Color);
-            Assert.True(Contrast(PlayerItemView.MarkColor, game.UIObject(row).GetComponent<Image>()!.Color) >= 4.5);
+            Assert.True(ContrastRatio.Of(PlayerItemView.MarkColor, game.UIObject(row).GetComponent<Image>()!.Color) >= 4.5);
         }
 
-        Assert.True(Contrast(PlayerItemView.MarkColor, game.UIObject("Ranking/LeaderboardPanel/MyRank").GetComponent<Image>()!.Color) >= 4.5);
+        Assert.True(ContrastRatio.Of(PlayerItemView.MarkColor, game.UIObject("Ranking/LeaderboardPanel/MyRank").GetComponent<Image>()!.Color) >= 4.5);
     }
-
-    /// <summary>The contrast ratio of two colours as the web's accessibility guidelines define it.</summary>
-    private static double Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
-
-    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
 
     [Fact]
     public void A_marked_row_loses_the_marking_when_it_shows_another_player()

@@ -12,6 +12,7 @@ public sealed class GameStatusTests
         var status = game.Status;
 
         Assert.Equal((MapSize.Easy, 1, true, false, false, ""), (status.CurrentMapSize, status.LightLevel, status.SoundOnOff, status.HelpPlayed, status.ReviewRequested, status.Nickname));
+        Assert.Equal((NumberStyle.Colour, 100, false), (status.Numbers, status.TextSize, status.ReducedMotion));
         foreach (var size in (MapSize[])[MapSize.Easy, MapSize.Normal, MapSize.Hard])
         {
             var record = status.GetMapRecord(size);
@@ -62,6 +63,7 @@ public sealed class GameStatusTests
         Assert.Equal((0, -1f, 0f), (hard.playCount, hard.bestPlayTime, hard.totalPlayTime));
     }
 
+    // Each stored value is one no game gives; the others hold values other than their defaults.
     [Theory]
     [InlineData("CurrentMapSize", 99)]
     [InlineData("CurrentMapSize", -1)]
@@ -70,17 +72,28 @@ public sealed class GameStatusTests
     [InlineData("LightLevel", 3)]
     [InlineData("LightLevel", -1)]
     [InlineData("LightLevel", int.MinValue)]
-    public void A_stored_size_or_light_level_out_of_range_loads_as_the_default_with_a_warning(string key, int stored)
+    [InlineData("Numbers", 2)]
+    [InlineData("Numbers", -1)]
+    [InlineData("TextSize", 0)]
+    [InlineData("TextSize", 120)]
+    [InlineData("TextSize", int.MaxValue)]
+    public void A_stored_setting_out_of_range_loads_as_its_default_with_a_warning(string key, int stored)
     {
+        var kept = new Dictionary<string, int> { ["CurrentMapSize"] = 2, ["LightLevel"] = 0, ["Numbers"] = 1, ["TextSize"] = 150 };
+        var defaults = new Dictionary<string, int> { ["CurrentMapSize"] = 0, ["LightLevel"] = 1, ["Numbers"] = 0, ["TextSize"] = 100 };
         using var game = GameHarness.Boot(prepareStore: store =>
         {
-            store.SetInt("CurrentMapSize", 2);
-            store.SetInt("LightLevel", 0);
+            foreach (var (name, value) in kept)
+            {
+                store.SetInt(name, value);
+            }
+
             store.SetInt(key, stored);
         });
 
-        var expected = key == "CurrentMapSize" ? (MapSize.Easy, 0) : (MapSize.Hard, 1);
-        Assert.Equal(expected, (game.Status.CurrentMapSize, game.Status.LightLevel));
+        var status = game.Status;
+        var expected = new Dictionary<string, int>(kept) { [key] = defaults[key] };
+        Assert.Equal(expected, new Dictionary<string, int> { ["CurrentMapSize"] = (int)status.CurrentMapSize, ["LightLevel"] = status.LightLevel, ["Numbers"] = (int)status.Numbers, ["TextSize"] = status.TextSize });
         var warning = Assert.Single(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal));
         Assert.Contains($"\"{key}\" {stored}", warning, StringComparison.Ordinal);
     }

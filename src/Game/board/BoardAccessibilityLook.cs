@@ -1,0 +1,97 @@
+using System.Globalization;
+using Corvo.MineSweeper.Content;
+using Corvo.MineSweeper.Scenes;
+using Engine;
+using Engine.Animation;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// On a board: gives its number figures the player's number style (colours and the bars only the
+/// classic digits have) and, with reduced motion, keeps the flag soldiers still and draws no
+/// fireball, so an exploded mine shows opened. The tiles' own state and timing are untouched.
+/// </summary>
+public sealed class BoardAccessibilityLook : Component
+{
+    private readonly List<GameObject> colourOnlyBars = [];
+    private readonly List<Animator> soldiers = [];
+    private readonly List<ShapeRenderer> fireballs = [];
+    private NumberStyle? appliedStyle;
+    private bool? appliedReducedMotion;
+
+    /// <summary>The board's shared materials of the numbers 1 to 8, given by the scene.</summary>
+    public IReadOnlyList<Material> NumberMaterials { get; set; } = [];
+
+    protected override void OnCreate()
+    {
+        foreach (var tile in GameObject.GetComponentsInChildren<Tile>())
+        {
+            var cell = tile.Transform;
+            for (var n = 1; n <= 8; n++)
+            {
+                var path = string.Format(CultureInfo.InvariantCulture, "Tile_Nums/num00{0}/{1}", n, NumberFigureBuilder.ColourOnly);
+                if (cell.Find(path) is { } bars)
+                {
+                    colourOnlyBars.Add(bars.GameObject);
+                }
+            }
+
+            if (cell.Find("FlagSoldier")?.GameObject.GetComponent<Animator>() is { } soldier)
+            {
+                soldiers.Add(soldier);
+            }
+
+            if (cell.Find("Tile_Exp") is { } explosion)
+            {
+                fireballs.AddRange(explosion.GameObject.GetComponentsInChildren<ShapeRenderer>());
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var status = GameManager.Instance?.GameStatus;
+        var style = status?.Numbers ?? NumberStyle.Colour;
+        var reduced = status?.ReducedMotion ?? false;
+        if (style != appliedStyle)
+        {
+            ApplyNumbers(style);
+        }
+
+        if (reduced != appliedReducedMotion)
+        {
+            ApplyMotion(reduced);
+        }
+    }
+
+    private void ApplyNumbers(NumberStyle style)
+    {
+        for (var n = 1; n <= NumberMaterials.Count; n++)
+        {
+            NumberMaterials[n - 1].Color = NumberPalette.Of(n, style);
+        }
+
+        var classic = style == NumberStyle.Colour;
+        for (var i = 0; i < colourOnlyBars.Count; i++)
+        {
+            colourOnlyBars[i].SetActive(classic);
+        }
+
+        appliedStyle = style;
+    }
+
+    private void ApplyMotion(bool reduced)
+    {
+        for (var i = 0; i < soldiers.Count; i++)
+        {
+            soldiers[i].HoldsStill = reduced;
+        }
+
+        for (var i = 0; i < fireballs.Count; i++)
+        {
+            fireballs[i].Enabled = !reduced;
+        }
+
+        appliedReducedMotion = reduced;
+    }
+}
