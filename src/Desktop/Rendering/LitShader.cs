@@ -18,14 +18,14 @@ internal sealed class LitShader : IDisposable
     public const int ColorLocation = 14;
     public const int UnlitLocation = 15;
 
-    private const string VertexSource = """
+    private static readonly string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        layout(location = 10) in mat4 instanceModel;
-        layout(location = 14) in vec4 instanceColor;
-        layout(location = 15) in float instanceUnlit;
+        layout(location = {{ModelLocation}}) in mat4 instanceModel;
+        layout(location = {{ColorLocation}}) in vec4 instanceColor;
+        layout(location = {{UnlitLocation}}) in float instanceUnlit;
         uniform mat4 viewProjection;
         out vec2 fragTexCoord;
         out vec3 fragNormal;

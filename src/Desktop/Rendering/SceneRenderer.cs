@@ -20,13 +20,14 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const float Ambient = 0.35f;
 
-    /// <summary>Sort keys put each primitive's shapes in a span of their own, wider than any distance in a scene.</summary>
-    private const double PrimitiveKeySpan = 1e9;
+    /// <summary>Sort keys put each group of shapes in a span of their own, wider than any distance in a scene.</summary>
+    private const double GroupKeySpan = 1e9;
 
     /// <summary>Shapes larger than this (the ground, the tray under the board) lie behind the rest and are drawn after it.</summary>
     private const float BackdropSize = 6f;
 
-    private static readonly int Primitives = Enum.GetValues<Primitive>().Length;
+    /// <summary>The group after every primitive's own: the large shapes, by distance alone.</summary>
+    private static readonly int BackdropGroup = Enum.GetValues<Primitive>().Length;
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
@@ -233,9 +234,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The opaque shapes by primitive, within one primitive by the distance to their farthest
-    /// corner, and the large ones after all the others: the depth test then spares the
-    /// rasteriser the shading of what nearer shapes hide, and the order among opaque shapes
-    /// changes nothing else.
+    /// corner, and the large ones after all the others, by that distance alone: the depth test
+    /// then spares the rasteriser the shading of what nearer shapes hide. Among opaque shapes
+    /// the order changes nothing else but which of two faces in one plane shows.
     /// </summary>
     private void AddNearestFirst(Vector3 eye)
     {
@@ -251,8 +252,8 @@ internal sealed class SceneRenderer : IDisposable
             var item = opaque[i];
             nearestFirst[i] = item;
             var shape = item.Renderer.Shape;
-            var group = ShapeBounds.Size(shape, item.World) > BackdropSize ? Primitives : (int)shape;
-            nearestKeys[i] = (group * PrimitiveKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
+            var group = ShapeBounds.Size(shape, item.World) > BackdropSize ? BackdropGroup : (int)shape;
+            nearestKeys[i] = (group * GroupKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
         }
 
         Array.Sort(nearestKeys, nearestFirst, 0, count);
