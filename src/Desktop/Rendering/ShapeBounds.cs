@@ -3,7 +3,7 @@ using Engine;
 
 namespace Desktop.Rendering;
 
-/// <summary>Where a placed primitive lies: the box around it in world space, and how near it comes to a point.</summary>
+/// <summary>Where a placed primitive lies: the box around it in world space, its size, and how far its farthest corner is from a point.</summary>
 internal static class ShapeBounds
 {
     private static readonly Vector3 Half = new(0.5f);
