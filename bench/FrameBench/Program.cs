@@ -37,6 +37,18 @@ for (var i = 0; i < startRuns; i++)
 
 report.Add("start-up: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window", 1.3);
 
+// The same in the builds players run, both published self-contained and ReadyToRun.
+var (publishedGame, publishedBare) = PublishedBuilds.Make(scratch);
+ourStarts.Clear();
+bareStarts.Clear();
+for (var i = 0; i < startRuns; i++)
+{
+    bareStarts.Add(runner.Run(publishedBare, ["--frames", "1"]).FirstFrameMs);
+    ourStarts.Add(runner.Run(publishedGame, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", "1"]).FirstFrameMs);
+}
+
+report.Add("start-up, published: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window, published", 1.3);
+
 // The frame: a Hard board mid-game, uncapped, against the bare loop drawing its dumped boxes.
 game.Survey();
 var (midGame, setup) = game.MidGame(measuredSeconds);
@@ -58,7 +70,7 @@ var ourP99 = Median(ours.Select(r => r.FrameMsP99));
 report.Add($"frame: Hard mid-game, uncapped, {measuredFrames} frames, CPU ms median", ourMedian, Median(bare.Select(r => r.FrameMsMedian)), "bare loop, same boxes and shader", 1.2);
 report.Add("frame: batched against the same frames drawn one call per shape (CPU ms median)", ourMedian, Median(perShape.Select(r => r.FrameMsMedian)), "--draw-per-shape", 0.5);
 report.Add("frame: p99 CPU ms against our median", ourP99, ourMedian, "our median", 2.0);
-report.Add("memory: peak working set of the Hard game (MB)", Median(ours.Select(r => r.PeakWorkingSetMb)), Median(bare.Select(r => r.PeakWorkingSetMb)), "bare loop", 1.2);
+report.Add("memory: peak working set of the Hard game (MB)", Median(ours.Select(r => r.PeakWorkingSetMb)), Median(bare.Select(r => r.PeakWorkingSetMb)), "bare loop", 1.15);
 report.AddAbsolute("allocations: bytes per frame in the window, steady play", Median(ours.Select(r => r.AllocatedBytesPerFrame)), 0);
 Console.WriteLine($"  (drawn frames in the measured runs: {string.Join(", ", ours.Select(r => r.DrawnFrames))})");
 
@@ -102,6 +114,18 @@ var (playing, playSetup) = game.Playing(idleSeconds);
 var play = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--realtime", "--script", playing, "--stats-after", playSetup.ToString(CultureInfo.InvariantCulture), "--scene-dump", dump]);
 var bareCapped = runner.Run(Programs.Bare, ["--scene", dump, "--frames", ((int)Math.Round((1 + idleSeconds) * 60)).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"]);
 report.Add("play: timer running, 60 fps (cores)", play.CpuPerWall, bareCapped.CpuPerWall, "bare loop at 60 fps", 1.0);
+
+// Opening the ranking: the built-in service's memory, against the same run without it.
+var (withRanking, withoutRanking) = new RankingVisit(runner, game, scratch).Scripts(idleSeconds);
+var rankingPeaks = new List<double>();
+var floorPeaks = new List<double>();
+for (var i = 0; i < (quick ? 1 : 5); i++)
+{
+    floorPeaks.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--script", withoutRanking]).PeakWorkingSetMb);
+    rankingPeaks.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--script", withRanking]).PeakWorkingSetMb);
+}
+
+report.AddAbsolute("memory: opening the ranking, built-in service (MB over the same run without it)", Median(rankingPeaks) - Median(floorPeaks), 20);
 
 report.Print();
 Directory.Delete(scratch, recursive: true);

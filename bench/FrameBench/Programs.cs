@@ -9,18 +9,14 @@ internal static class Programs
 
     public static string Bare => Output("bench/BareLoop", "BareLoop.dll");
 
+    public static string RepositoryRoot => Metadata("RepositoryRoot");
+
     private static string Output(string project, string file)
     {
-        var attributes = typeof(Programs).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>();
-        string? root = null;
-        string? configuration = null;
-        foreach (var attribute in attributes)
-        {
-            root = attribute.Key == "RepositoryRoot" ? attribute.Value : root;
-            configuration = attribute.Key == "Configuration" ? attribute.Value : configuration;
-        }
-
-        var path = Path.Combine(root!, project, "bin", configuration!, "net10.0", file);
+        var path = Path.Combine(RepositoryRoot, project, "bin", Metadata("Configuration"), "net10.0", file);
         return File.Exists(path) ? path : throw new FileNotFoundException($"{path} is not built", path);
     }
+
+    private static string Metadata(string key) =>
+        typeof(Programs).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(attribute => attribute.Key == key).Value!;
 }

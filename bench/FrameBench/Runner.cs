@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace FrameBench;
 
-/// <summary>Runs one of the programs with <c>dotnet</c> in a scratch folder and reads its statistics.</summary>
+/// <summary>Runs one of the programs in a scratch folder (a built assembly with <c>dotnet</c>, a published one as it is) and reads its statistics.</summary>
 internal sealed class Runner
 {
     private readonly string scratch;
@@ -10,12 +10,17 @@ internal sealed class Runner
 
     public Runner(string scratch) => this.scratch = scratch;
 
-    /// <summary>Runs <paramref name="dll"/> with <paramref name="args"/> plus a statistics file; <paramref name="whileRunning"/> acts on the live process.</summary>
-    public RunFigures Run(string dll, IEnumerable<string> args, Action<Process>? whileRunning = null)
+    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/> plus a statistics file; <paramref name="whileRunning"/> acts on the live process.</summary>
+    public RunFigures Run(string program, IEnumerable<string> args, Action<Process>? whileRunning = null)
     {
         var stats = Path.Combine(scratch, $"stats-{++runs}.json");
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = scratch, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
+        var assembly = program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program) { WorkingDirectory = scratch, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (assembly)
+        {
+            start.ArgumentList.Add(program);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -30,7 +35,7 @@ internal sealed class Runner
         process.WaitForExit();
         if (process.ExitCode != 0 || !File.Exists(stats))
         {
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} failed with {process.ExitCode}:\n{errors.Result}\n{output.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed with {process.ExitCode}:\n{errors.Result}\n{output.Result}");
         }
 
         return RunFigures.Load(stats);

@@ -29,7 +29,7 @@ internal static class BenchReport
                 Goal($"{store}: {endpoint} p99 at {large:N0} players {p99:0.00} ms", p99 <= LatencyGoalMs, $"≤ {LatencyGoalMs} ms");
             }
 
-            foreach (var endpoint in new[] { "top 100", "own entries", "event post" })
+            foreach (var endpoint in new[] { "top 100", "own entries", "record post" })
             {
                 var row = Find(large, endpoint);
                 var ratio = row.Result.RequestsPerSecond / row.FloorRequestsPerSecond;

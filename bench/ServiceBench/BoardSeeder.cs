@@ -28,6 +28,53 @@ internal static class BoardSeeder
             SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
         """;
 
+    private const string SqliteTickets = """
+        WITH RECURSIVE g(n) AS (SELECT 0 UNION ALL SELECT n + 1 FROM g WHERE n < @count - 1)
+        INSERT INTO tickets (id, player_id, leaderboard, variant, seed, issued_at)
+            SELECT printf('w%02d%019d', @worker, n), @player, @board, @variant, @seed, @issued FROM g;
+        """;
+
+    private const string PostgresTickets = """
+        INSERT INTO tickets (id, player_id, leaderboard, variant, seed, issued_at)
+            SELECT 'w' || lpad(@worker::text, 2, '0') || lpad(g::text, 19, '0'), @player, @board, @variant, @seed, @issued FROM generate_series(0, @count - 1) g;
+        """;
+
+    /// <summary>
+    /// Unspent tickets for each worker's player, issued an hour before <paramref name="now"/>, all
+    /// for the board of <see cref="RecordBodies"/>; written straight into the table, so no issue
+    /// drops the older ones.
+    /// </summary>
+    public static async Task SeedTicketsAsync(BackendOptions options, IReadOnlyList<long> playerIds, int perWorker, DateTimeOffset now)
+    {
+        var sqlite = options.DatabaseProvider == DatabaseProvider.Sqlite;
+        await using var connection = sqlite
+            ? (System.Data.Common.DbConnection)new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = options.DatabasePath, Pooling = false }.ToString())
+            : new NpgsqlConnection(new NpgsqlConnectionStringBuilder(options.ConnectionString) { Pooling = false, CommandTimeout = 600 }.ToString());
+        await connection.OpenAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        for (var worker = 0; worker < playerIds.Count; worker++)
+        {
+            await using var insert = connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = sqlite ? SqliteTickets : PostgresTickets;
+            foreach (var (name, value) in new (string, object)[]
+            {
+                ("@worker", worker), ("@player", playerIds[worker]), ("@board", RecordBodies.Board), ("@variant", RecordBodies.Variant),
+                ("@seed", unchecked((long)RecordBodies.Seed)), ("@issued", (now - TimeSpan.FromHours(1)).ToUnixTimeMilliseconds()), ("@count", perWorker),
+            })
+            {
+                var parameter = insert.CreateParameter();
+                parameter.ParameterName = name;
+                parameter.Value = value;
+                insert.Parameters.Add(parameter);
+            }
+
+            await insert.ExecuteNonQueryAsync();
+        }
+
+        await transaction.CommitAsync();
+    }
+
     public static async Task SeedAsync(BackendOptions options, int players)
     {
         if (options.DatabaseProvider == DatabaseProvider.Sqlite)

@@ -12,6 +12,7 @@ using ServiceBench;
 //                          database file deleted mid-load, then the login attacks (two processes on
 //                          PostgreSQL); exits 1 on any loss, any post acknowledged after the deletion
 //                          was reported, or any limit not met.
+//   replay-check           what checking a Hard move log costs, p50 and p99; exits 1 past 1 ms p99.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var quick = args.Contains("--short");
@@ -25,6 +26,7 @@ try
     {
         "throughput" => await ThroughputAsync(),
         "load" => await LoadBench.RunAsync(folder, postgres, quick),
+        "replay-check" => ReplayCheckBench.Run(),
         _ => Usage(),
     };
 }
@@ -65,6 +67,6 @@ async Task<int> ThroughputAsync()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: ServiceBench [throughput|load] [--short]");
+    Console.Error.WriteLine("usage: ServiceBench [throughput|load|replay-check] [--short]");
     return 2;
 }

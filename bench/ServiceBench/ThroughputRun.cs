@@ -15,7 +15,10 @@ namespace ServiceBench;
 /// </summary>
 internal sealed class ThroughputRun(BackendOptions options, string store, int players, int workers, int maxRequests, TimeSpan maxTime)
 {
-    private const string Board = "EASY_LEADERBOARD";
+    private const string Board = RecordBodies.Board;
+
+    /// <summary>Enough unspent tickets that no worker runs out in a row of record posts.</summary>
+    private const int TicketsPerWorker = 25_000;
     private static readonly byte[] StaticBody = Encoding.UTF8.GetBytes("""{"status":"ok","entries":[]}""");
 
     public async Task<IReadOnlyList<BenchRow>> RunAsync()
@@ -30,7 +33,8 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
 
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) };
         using var http = new HttpClient(handler) { BaseAddress = host.BaseAddress };
-        var tokens = await BenchPlayersAsync(http);
+        var bodies = new RecordBodies(workers, TicketsPerWorker);
+        var tokens = await BenchPlayersAsync(http, bodies);
         var random = new Random(players);
         var load = new LoadGenerator(http, workers);
 
@@ -39,38 +43,27 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
         // The same static answer with a token: what resolving the session alone costs every request.
         rows.Add(new(store, players, "static + session", await load.RunAsync(w => Authorized(HttpMethod.Get, "bench/static", tokens[w], null), maxRequests, maxTime), floor.RequestsPerSecond));
         rows.Add(new(store, players, "top 100", await load.RunAsync(w => Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=100", tokens[w], null), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "own entries", await load.RunAsync(w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], new { leaderboards = new[] { Board } }), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "event post", await load.RunAsync(w => Authorized(HttpMethod.Post, "events", tokens[w], Post(random)), maxRequests, maxTime), floor.RequestsPerSecond));
+        rows.Add(new(store, players, "own entries", await load.RunAsync(w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], JsonContent.Create(new { leaderboards = new[] { Board } })), maxRequests, maxTime), floor.RequestsPerSecond));
+        rows.Add(new(store, players, "record post", await load.RunAsync(w => Authorized(HttpMethod.Post, "events", tokens[w], bodies.Next(w, random)), maxRequests, maxTime), floor.RequestsPerSecond));
         return rows;
     }
 
-    private static object Post(Random random)
-    {
-        int score;
-        lock (random)
-        {
-            score = random.Next(0, 600_000);
-        }
-
-        return new { eventKey = "EASY_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = score } };
-    }
-
-    private static HttpRequestMessage Authorized(HttpMethod method, string path, string token, object? body)
+    private static HttpRequestMessage Authorized(HttpMethod method, string path, string token, HttpContent? content)
     {
         var request = new HttpRequestMessage(method, path);
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        if (body is not null)
-        {
-            request.Content = JsonContent.Create(body);
-        }
-
+        request.Content = content;
         return request;
     }
 
-    /// <summary>One logged-in player per worker, each with an entry somewhere in the seeded board.</summary>
-    private async Task<string[]> BenchPlayersAsync(HttpClient http)
+    /// <summary>
+    /// One logged-in player per worker with its tickets seeded, each with an entry somewhere in the
+    /// seeded board.
+    /// </summary>
+    private async Task<string[]> BenchPlayersAsync(HttpClient http, RecordBodies bodies)
     {
         var tokens = new string[workers];
+        var ids = new long[workers];
         for (var i = 0; i < workers; i++)
         {
             var deviceId = "bench" + i.ToString("D40", CultureInfo.InvariantCulture);
@@ -78,7 +71,13 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
             login.EnsureSuccessStatusCode();
             using var body = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
             tokens[i] = body.RootElement.GetProperty("authToken").GetString()!;
-            using var post = await http.SendAsync(Authorized(HttpMethod.Post, "events", tokens[i], Post(new Random(i))));
+            ids[i] = long.Parse(body.RootElement.GetProperty("userId").GetString()!, CultureInfo.InvariantCulture);
+        }
+
+        await BoardSeeder.SeedTicketsAsync(options, ids, bodies.PerWorker, options.Clock.GetUtcNow());
+        for (var i = 0; i < workers; i++)
+        {
+            using var post = await http.SendAsync(Authorized(HttpMethod.Post, "events", tokens[i], bodies.Next(i, new Random(i))));
             post.EnsureSuccessStatusCode();
         }
 

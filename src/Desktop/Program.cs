@@ -52,14 +52,17 @@ public static class Program
             return UsageExitCode;
         }
 
+        if (options.IconPath is { } iconPath)
+        {
+            return WriteIcon(iconPath);
+        }
+
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine($"minesweeper: {Display.MissingMessage}");
             return EnvironmentExitCode;
         }
 
-        // The sounds take a good part of a second to make; they are made while the window opens.
-        var sounds = Task.Run(() => SoundLibrary.Generate());
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
@@ -85,7 +88,7 @@ public static class Program
         }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
-        var starting = Task.Run(() => Start(options, dataDir, log, sounds));
+        var starting = Task.Run(() => Start(options, dataDir, log));
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
@@ -100,7 +103,21 @@ public static class Program
         return exitCode;
     }
 
-    private static async Task<GameSession> Start(HostOptions options, string dataDir, PlatformLog log, Task<SoundLibrary> sounds)
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            WindowIcon.SavePng(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"minesweeper: the icon cannot be written to {path}: {e.Message}");
+            return EnvironmentExitCode;
+        }
+    }
+
+    private static GameSession Start(HostOptions options, string dataDir, PlatformLog log)
     {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
@@ -118,8 +135,10 @@ public static class Program
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Prepare(dataDir, log) : null;
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;
         var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded?.Handler);
-        GameScenes.Register(world.Scenes, await sounds, backend);
+        // The effects are made here; the music loops after the first frame (see GameHost), when there is a device.
+        var sounds = SoundLibrary.Generate();
+        GameScenes.Register(world.Scenes, sounds, backend);
         world.Scenes.LoadSceneAsync(MainScene.Name);
-        return new GameSession(world, backend, embedded);
+        return new GameSession(world, sounds, backend, embedded);
     }
 }

@@ -17,7 +17,7 @@ public sealed class BoardWorld : GameDriver, IDisposable
     private const string MainSceneName = "BoardTestMain";
 
     // Long enough that a played effect is still listed when the test looks; one buffer serves every clip.
-    private static readonly float[] Silence = new float[22050 * 5];
+    private static readonly short[] Silence = new short[22050 * 5];
 
     private readonly PlatformLog log = new(null, new StringWriter());
     private readonly KeyValueStore store;

@@ -9,12 +9,16 @@ namespace ServiceDrills;
 
 /// <summary>
 /// Many concurrent clients, each with a device of its own, mixing device logins, top-100 reads,
-/// own-entry reads and event posts through the game's client. Each client remembers the best
+/// own-entry reads and event posts through the game's client (a post asks for its board ticket
+/// first and carries a log that wins it; the two count as one request). Each client remembers the best
 /// time the service acknowledged per board, so the stored entries can be checked afterwards.
 /// </summary>
 public sealed class LoadDrill : IDisposable
 {
     private static readonly TimeSpan OutageBackoff = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>A timer may fire a little before the wall clock has moved as far; the service reads the wall clock.</summary>
+    private const int ClockSlackMs = 5;
 
     /// <summary>Display names as a client sends them and as the service keeps them (NFC, trimmed).</summary>
     private static readonly (string Sent, string Kept)[] Names = [("Load {0}", "Load {0}"), ("Zoe\u0308 {0}", "Zo\u00EB {0}"), ("  Kim {0}  ", "Kim {0}")];
@@ -41,6 +45,15 @@ public sealed class LoadDrill : IDisposable
     /// whose answer was lost).
     /// </summary>
     public bool OutagesExpected { get; set; }
+
+    /// <summary>
+    /// Makes a post's claimed milliseconds pass on the service's clock after its ticket was issued:
+    /// real time, unless the service runs on a clock the test moves by hand.
+    /// </summary>
+    public Func<long, Task> LetTimePass { get; init; } = ms => Task.Delay(TimeSpan.FromMilliseconds(ms + ClockSlackMs));
+
+    /// <summary>The longest time a post claims; in real time each post waits that long, so it is short.</summary>
+    public int LongestScoreMs { get; init; } = 40;
 
     /// <summary>Each client logs in, then runs its rounds until they or the time budget run out.</summary>
     public async Task RunAsync(int clients, int rounds, TimeSpan budget)
@@ -136,7 +149,7 @@ public sealed class LoadDrill : IDisposable
             var pick = random.Next(100);
             if (pick < 40)
             {
-                await PostAsync(player, DrillBoard.All[random.Next(DrillBoard.All.Count)], random.Next(1_000, 600_000));
+                await PostAsync(player, DrillBoard.All[random.Next(DrillBoard.All.Count)], random.Next(1, LongestScoreMs));
             }
             else if (pick < 60)
             {
@@ -185,7 +198,7 @@ public sealed class LoadDrill : IDisposable
 
     private async Task PostAsync(DrillPlayer player, DrillBoard board, long score)
     {
-        var answer = await Counted(new LogEventRequest(player.Client).SetEventKey(board.EventKey).SetEventAttribute(DrillBoard.Attribute, score).SendAsync());
+        var answer = await Counted(TicketedRecords.PostAsync(player.Client, board.Code, board.EventKey, score, LetTimePass));
         if (!Failed(answer, player, "post"))
         {
             player.Acknowledge(board.Code, score);

@@ -13,6 +13,9 @@ internal static class AnswerRules
 {
     public const long MaxScore = 900_000_000;
 
+    /// <summary>The service's ticket ids are 22 characters; anything far longer is not one.</summary>
+    public const int MaxTicketLength = 64;
+
     /// <summary>A name the service's own rules take; the service never stores any other.</summary>
     public static bool IsDisplayName(string? name) => DisplayNameRules.Check(name).IsValid;
 

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
-using Backend.Server.Storage;
+using Backend.Server.Tickets;
 using Backend.Server.Validation;
 
 namespace Backend.Server.Endpoints;
@@ -14,9 +13,9 @@ internal static class EventEndpoints
             .AddEndpointFilter<RequireSessionFilter>()
             .AddEndpointFilter<PlayerLimitFilter>();
 
-    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, TopEntriesCache top, BackendOptions options, CancellationToken ct)
+    private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, RecordReferee referee, TopEntriesCache top, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct, JsonBody.MaxRecordBytes);
         if (problem is not null)
         {
             return problem;
@@ -44,14 +43,12 @@ internal static class EventEndpoints
             return Problems.InvalidArgument(error);
         }
 
-        var post = new ScorePost(
-            CurrentPlayer.Find(context)!.Value,
-            body.EventKey,
-            JsonSerializer.Serialize(body.Attributes),
-            board.Code,
-            score,
-            options.Clock.GetUtcNow());
-        await leaderboards.RecordAsync(post, ct);
+        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes), score, body.MoveLog, ct);
+        if (refusal is not null)
+        {
+            return Problems.RecordRefused(refusal.Code, refusal.Detail);
+        }
+
         top.Posted(board.Code, score);
         return TypedResults.Ok(new { });
     }

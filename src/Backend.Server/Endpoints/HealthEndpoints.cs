@@ -16,9 +16,11 @@ internal static class HealthEndpoints
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapGet("/livez", () => TypedResults.Ok(new { status = "ok" }));
+        app.MapGet("/livez", Alive);
         app.MapGet("/healthz", ReadyAsync);
     }
+
+    private static IResult Alive() => TypedResults.Ok(new { status = "ok" });
 
     private static async Task<IResult> ReadyAsync(SqlDatabase database, RepeatedErrorLog log, CancellationToken ct)
     {

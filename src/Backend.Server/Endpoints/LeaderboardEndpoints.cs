@@ -2,8 +2,10 @@ using System.Text.Json.Nodes;
 using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
+using Backend.Server.Replays;
 using Backend.Server.Storage;
 using Backend.Server.Validation;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Endpoints;
 
@@ -15,6 +17,7 @@ internal static class LeaderboardEndpoints
         boards.MapGet("/{code}/top", TopAsync);
         boards.MapGet("/{code}/around-me", AroundMeAsync);
         boards.MapPost("/entries", EntriesAsync);
+        boards.MapGet("/{code}/entries/{rank}/replay", ReplayAsync);
     }
 
     private static async Task<IResult> TopAsync(string code, string? count, LeaderboardCatalog catalog, TopEntriesCache top, CancellationToken ct)
@@ -41,6 +44,32 @@ internal static class LeaderboardEndpoints
         return error is not null
             ? Problems.InvalidArgument(error)
             : new EntriesResult(board.Attribute, await leaderboards.AroundAsync(board.Code, CurrentPlayer.Find(context)!.Value, n, ct));
+    }
+
+    /// <summary>The move log of the entry at a rank, as it was posted.</summary>
+    private static async Task<IResult> ReplayAsync(string code, string rank, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
+    {
+        var board = catalog.FindByCode(code);
+        if (board is null)
+        {
+            return Problems.UnknownLeaderboard(code);
+        }
+
+        var error = InputRules.Rank(rank, out var n);
+        if (error is not null)
+        {
+            return Problems.InvalidArgument(error);
+        }
+
+        var stored = await leaderboards.ReplayAsync(board.Code, n, ct);
+        if (stored is null)
+        {
+            return Problems.NoReplay(n);
+        }
+
+        var log = ReplayCompression.Decompress(stored, MoveLogFormat.MaxBytes)
+            ?? throw new InvalidDataException($"The stored move log at rank {n} of {board.Code} does not unpack.");
+        return TypedResults.Bytes(log, "application/json");
     }
 
     private static async Task<IResult> EntriesAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)

@@ -5,6 +5,8 @@ using Backend.Server.Leaderboards;
 using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
+using Microsoft.AspNetCore.TestHost;
+using Backend.Server.Tickets;
 
 namespace Backend.Server.Hosting;
 
@@ -24,7 +26,14 @@ internal static class BackendApplication
         // A failed start is reported by whoever started the host, in one line; the host's own
         // report would add a stack trace on standard output.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
-        builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
+        if (options.InProcess)
+        {
+            builder.WebHost.UseTestServer();
+        }
+        else
+        {
+            builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
+        }
 
         var services = builder.Services;
         services.AddSingleton(options);
@@ -32,6 +41,8 @@ internal static class BackendApplication
         StorageServices.Add(services, options);
         services.AddSingleton<LeaderboardCatalog>();
         services.AddSingleton<TopEntriesCache>();
+        services.AddSingleton<BoardTickets>();
+        services.AddSingleton<RecordReferee>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
         services.AddSingleton<AuthLimits>();
@@ -46,7 +57,10 @@ internal static class BackendApplication
         services.AddExceptionHandler<ServiceExceptionHandler>();
 
         var app = builder.Build();
-        app.Urls.Add(options.Urls);
+        if (!options.InProcess)
+        {
+            app.Urls.Add(options.Urls);
+        }
         ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
         app.UseMiddleware<HttpLimits>();
@@ -58,6 +72,7 @@ internal static class BackendApplication
         AuthEndpoints.Map(app);
         AccountEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);
+        BoardEndpoints.Map(app);
         EventEndpoints.Map(app);
         options.MapExtraEndpoints?.Invoke(app);
         return app;

@@ -6,6 +6,12 @@ public sealed class BackendOptions
     /// <summary>Where to listen; port 0 takes a free port.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// No socket: requests reach the service only through <see cref="BackendHost.CreateHandler"/>,
+    /// in this process (the game's built-in service, which has no other client). <see cref="Urls"/> is then unused.
+    /// </summary>
+    public bool InProcess { get; set; }
+
     public DatabaseProvider DatabaseProvider { get; set; } = DatabaseProvider.Sqlite;
 
     /// <summary>The SQLite file, used when the provider is SQLite; a relative path is taken from the working directory.</summary>
@@ -23,6 +29,9 @@ public sealed class BackendOptions
     public int PasswordHashConcurrency { get; set; }
 
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>How long a board ticket can be spent on a record after it was issued.</summary>
+    public TimeSpan TicketLifetime { get; set; } = TimeSpan.FromDays(7);
 
     /// <summary>How many sessions each process keeps in memory beside the database (about 100 bytes each).</summary>
     public int SessionCacheCapacity { get; set; } = 200_000;

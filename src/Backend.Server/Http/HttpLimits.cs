@@ -17,7 +17,7 @@ internal sealed class HttpLimits(RequestDelegate next)
 
     public static void Configure(KestrelServerOptions kestrel)
     {
-        kestrel.Limits.MaxRequestBodySize = JsonBody.MaxBytes;
+        kestrel.Limits.MaxRequestBodySize = JsonBody.MaxRecordBytes;
         kestrel.Limits.MaxRequestLineSize = MaxTargetLength * 8;
         kestrel.Limits.MaxRequestHeadersTotalSize = MaxHeaderBytes * 2;
         kestrel.RequestHeaderEncodingSelector = _ => Encoding.Latin1;

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Http;
 
@@ -13,13 +14,16 @@ internal static class JsonBody
 {
     public const int MaxBytes = 16 * 1024;
 
+    /// <summary>A record post carries its move log beside the event's few fields.</summary>
+    public const int MaxRecordBytes = MoveLogFormat.MaxBytes + (4 * 1024);
+
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
     {
         NumberHandling = JsonNumberHandling.Strict,
         AllowDuplicateProperties = false,
     };
 
-    public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, CancellationToken ct)
+    public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, CancellationToken ct, int maxBytes = MaxBytes)
         where T : class
     {
         if (!JsonContentType.Accepts(request.ContentType))
@@ -27,16 +31,16 @@ internal static class JsonBody
             return new(null, Problems.UnsupportedMediaType());
         }
 
-        if (request.ContentLength > MaxBytes)
+        if (request.ContentLength > maxBytes)
         {
             return new(null, Problems.TooLarge());
         }
 
         // Every body with a request comes through here, so the buffer is rented, not allocated.
-        var buffer = ArrayPool<byte>.Shared.Rent(MaxBytes + 1);
+        var buffer = ArrayPool<byte>.Shared.Rent(maxBytes + 1);
         try
         {
-            return await ReadIntoAsync<T>(request, buffer.AsMemory(0, MaxBytes + 1), ct);
+            return await ReadIntoAsync<T>(request, buffer.AsMemory(0, maxBytes + 1), ct);
         }
         finally
         {
@@ -61,7 +65,7 @@ internal static class JsonBody
             return new(null, Problems.TooLarge());
         }
 
-        if (length > MaxBytes)
+        if (length == buffer.Length)
         {
             return new(null, Problems.TooLarge());
         }

@@ -21,6 +21,15 @@ internal static class ProblemCodes
     public const string Unavailable = "unavailable";
     public const string Internal = "internal";
 
+    // Why a record post was refused (422); see RecordReferee.
+    public const string UnverifiedRecord = "unverified_record";
+    public const string TicketUnknown = "ticket_unknown";
+    public const string TicketUsed = "ticket_used";
+    public const string ReplayIllegal = "replay_illegal";
+    public const string ReplayNotWon = "replay_not_won";
+    public const string TimeMismatch = "time_mismatch";
+    public const string TooFast = "too_fast";
+
     /// <summary>For answers the framework makes itself (unknown route, failures).</summary>
     public static string ForStatus(int status) => status switch
     {

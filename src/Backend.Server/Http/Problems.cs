@@ -13,7 +13,7 @@ internal static class Problems
         Create(StatusCodes.Status400BadRequest, ProblemCodes.MalformedRequest, "Malformed request", detail);
 
     public static IResult TooLarge() =>
-        Create(StatusCodes.Status413PayloadTooLarge, ProblemCodes.PayloadTooLarge, "Request too large", $"Bodies may be at most {JsonBody.MaxBytes} bytes.");
+        Create(StatusCodes.Status413PayloadTooLarge, ProblemCodes.PayloadTooLarge, "Request too large", $"Bodies may be at most {JsonBody.MaxBytes} bytes, record posts with their move log {JsonBody.MaxRecordBytes}.");
 
     public static IResult UnsupportedMediaType() =>
         Create(StatusCodes.Status415UnsupportedMediaType, ProblemCodes.UnsupportedMediaType, "Unsupported media type", "Bodies must be JSON (Content-Type: application/json) in UTF-8.");
@@ -38,6 +38,13 @@ internal static class Problems
             statusCode: StatusCodes.Status503ServiceUnavailable,
             title: "Not ready",
             extensions: new Dictionary<string, object?> { ["code"] = ProblemCodes.Unavailable, ["checks"] = new Dictionary<string, string> { [part] = reason } });
+
+    /// <summary>A record post the service does not take; <paramref name="code"/> says which check it failed.</summary>
+    public static IResult RecordRefused(string code, string detail) =>
+        Create(StatusCodes.Status422UnprocessableEntity, code, "Record refused", detail);
+
+    public static IResult NoReplay(long rank) =>
+        Create(StatusCodes.Status404NotFound, ProblemCodes.NotFound, "No replay", $"There is no entry with a move log at rank {rank}.");
 
     public static IResult Internal() =>
         Create(StatusCodes.Status500InternalServerError, ProblemCodes.Internal, "Internal error", "The service failed; the fault was logged.");

@@ -1,14 +1,19 @@
 using Backend.Server.Hosting;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Leaderboards;
 
-/// <summary>The configured leaderboards, found by their code or by the event that feeds them.</summary>
+/// <summary>
+/// The configured leaderboards, found by their code or by the event that feeds them. Each ranks
+/// one board size of the rules library, whose grid and variants its tickets and replays use.
+/// </summary>
 internal sealed class LeaderboardCatalog
 {
     private const string DefaultAttribute = "BEST_RECORD";
 
     private readonly Dictionary<string, LeaderboardDefinition> byCode = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LeaderboardDefinition> byEvent = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BoardGrid> grids = new(StringComparer.Ordinal);
 
     public LeaderboardCatalog(BackendOptions options)
     {
@@ -24,12 +29,18 @@ internal sealed class LeaderboardCatalog
             {
                 throw new InvalidOperationException($"Leaderboard {board.Code} repeats a code or an event key.");
             }
+
+            grids[board.Code] = BoardGrids.Find(board.Code)
+                ?? throw new InvalidOperationException($"Leaderboard {board.Code} is none of the board sizes ({string.Join(", ", BoardGrids.All.Select(grid => grid.Leaderboard))}).");
         }
     }
 
     public LeaderboardDefinition? FindByCode(string code) => byCode.GetValueOrDefault(code);
 
     public LeaderboardDefinition? FindByEvent(string eventKey) => byEvent.GetValueOrDefault(eventKey);
+
+    /// <summary>The board size the leaderboard ranks.</summary>
+    public BoardGrid GridOf(LeaderboardDefinition board) => grids[board.Code];
 
     /// <summary>The game's three boards; a test holds them against the game's own table of sizes.</summary>
     internal static List<LeaderboardDefinition> DefaultBoards() =>

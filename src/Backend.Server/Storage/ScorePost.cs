@@ -1,4 +1,7 @@
 namespace Backend.Server.Storage;
 
-/// <summary>An accepted event: logged as it came and offered to its leaderboard.</summary>
-internal sealed record ScorePost(long PlayerId, string EventKey, string AttributesJson, string Leaderboard, long Score, DateTimeOffset At);
+/// <summary>
+/// A checked record post: logged as it came, offered to its leaderboard, spending its ticket, and
+/// carrying its compressed move log, kept with the entry when the post becomes it.
+/// </summary>
+internal sealed record ScorePost(long PlayerId, string EventKey, string AttributesJson, string Leaderboard, long Score, DateTimeOffset At, string TicketId, byte[] Replay);

@@ -32,6 +32,8 @@ internal static class StorageServices
             default:
                 throw new ArgumentException($"Unknown database provider {options.DatabaseProvider}; use Sqlite or Postgres.", nameof(options));
         }
+
+        services.AddSingleton<ITicketStore>(provider => new SqlTicketStore(provider.GetRequiredService<SqlDatabase>()));
     }
 
     /// <summary>Where the data lives, for the start-up line; a connection string's password is left out.</summary>

@@ -34,6 +34,9 @@ internal static class InputRules
     public static string? Score(long score) =>
         score is < 0 or > MaxScore ? $"Scores run from 0 to {MaxScore}." : null;
 
+    public static string? Rank(string text, out long rank) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out rank) && rank >= 1 ? null : "rank must be a whole number from 1.";
+
     public static string? Count(string? text, out int count)
     {
         count = 10;

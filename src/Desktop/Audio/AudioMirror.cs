@@ -8,6 +8,7 @@ namespace Desktop.Audio;
 /// <summary>
 /// Mirrors the world's audio sources onto Raylib sounds. Each clip becomes one 16-bit sound,
 /// made once; each source plays through its own alias of it, so one clip can overlap itself.
+/// A clip whose samples are not made yet is skipped until they are (a looping one then starts).
 /// A source whose play count changed restarts from the beginning; volume follows the source;
 /// a stopped or disabled source stops; a looping one restarts when its sound ends.
 /// Without a sound device the mirror does nothing and the game runs silent.
@@ -69,6 +70,26 @@ internal sealed unsafe class AudioMirror : IDisposable
         gone.Clear();
     }
 
+    /// <summary>
+    /// Makes the samples of <paramref name="clips"/> on one background thread, in their order,
+    /// when there is a device to hear them; muted or silent, they are never made.
+    /// </summary>
+    public void MakeInBackground(IReadOnlyList<AudioClip> clips)
+    {
+        if (!ready)
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            foreach (var clip in clips)
+            {
+                _ = clip.Samples;
+            }
+        });
+    }
+
     /// <summary>Going to the background pauses every sound; coming back resumes them.</summary>
     public void SetPaused(bool paused)
     {
@@ -115,7 +136,7 @@ internal sealed unsafe class AudioMirror : IDisposable
     private void Mirror(AudioSource source)
     {
         var clip = source.Clip;
-        if (clip is null)
+        if (clip is null || !clip.IsMade)
         {
             return;
         }
@@ -169,13 +190,8 @@ internal sealed unsafe class AudioMirror : IDisposable
             return sound;
         }
 
-        var samples = clip.Samples;
-        var pcm = new short[Math.Max(1, samples.Length)];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        }
-
+        // Raylib copies the samples into a sound of its own; an empty clip still needs one sample.
+        var pcm = clip.SampleCount > 0 ? clip.Samples : new short[1];
         fixed (short* data = pcm)
         {
             var wave = new Wave

@@ -14,7 +14,8 @@ public static class CommandLinePaths
         return Problem("--data-dir", options.DataDir, isFolder: true)
             ?? Problem("--screenshot", options.ScreenshotPath, isFolder: false)
             ?? Problem("--stats", options.StatsPath, isFolder: false)
-            ?? Problem("--scene-dump", options.SceneDumpPath, isFolder: false);
+            ?? Problem("--scene-dump", options.SceneDumpPath, isFolder: false)
+            ?? Problem("--write-icon", options.IconPath, isFolder: false);
     }
 
     private static string? Problem(string option, string? path, bool isFolder)

@@ -4,30 +4,32 @@ using Engine.Platform;
 namespace Desktop.Hosting;
 
 /// <summary>
-/// The ranking service run inside the desktop program on loopback, with its database in the
-/// data folder, so the ranking works on a fresh machine with no set-up. It starts with the first
-/// request sent to it (the first opening of the ranking screen), so a game that never asks for
-/// the ranking pays neither its start-up time nor its memory; a service that cannot start
-/// answers like an unreachable one.
+/// The ranking service run inside the desktop program, with its database in the data folder, so
+/// the ranking works on a fresh machine with no set-up. The game's client is its only client, so
+/// it listens on no socket: requests are handed to it in memory. It starts with the first request
+/// sent to it (the first opening of the ranking screen), so a game that never asks for the ranking
+/// pays neither its start-up time nor its memory; a service that cannot start answers like an
+/// unreachable one.
 /// </summary>
 internal sealed class EmbeddedBackend : IAsyncDisposable
 {
     public const string DatabaseFileName = "backend.db";
 
-    /// <summary>The address the game's client is given; <see cref="Handler"/> sends its requests to the real port.</summary>
+    /// <summary>The address the game's client is given; <see cref="Handler"/> hands its requests to the service whatever it says.</summary>
     public static readonly Uri Address = new("http://127.0.0.1/");
 
-    private readonly Lazy<Task<BackendHost?>> starting;
+    private readonly Lazy<Task<HttpMessageInvoker?>> starting;
+    private BackendHost? host;
 
     private EmbeddedBackend(string dataFolder, PlatformLog log)
     {
         var options = new BackendOptions
         {
-            Urls = "http://127.0.0.1:0",
+            InProcess = true,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
         };
-        starting = new Lazy<Task<BackendHost?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
-        Handler = new StartOnFirstRequestHandler(this) { InnerHandler = new SocketsHttpHandler { AllowAutoRedirect = false } };
+        starting = new Lazy<Task<HttpMessageInvoker?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
+        Handler = new StartOnFirstRequestHandler(this);
     }
 
     /// <summary>The message handler of the game's client: it starts the service when first used.</summary>
@@ -35,27 +37,28 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
 
     public static EmbeddedBackend Prepare(string dataFolder, PlatformLog log) => new(dataFolder, log);
 
-    /// <summary>The running service's address, starting it on first use; null when it could not start.</summary>
-    public async Task<Uri?> EnsureStartedAsync() => (await starting.Value)?.BaseAddress;
+    /// <summary>What sends a request to the running service, starting it on first use; null when it could not start.</summary>
+    public Task<HttpMessageInvoker?> EnsureStartedAsync() => starting.Value;
 
     public async ValueTask DisposeAsync()
     {
-        if (starting.IsValueCreated && await starting.Value is { } host)
+        if (starting.IsValueCreated && await starting.Value is { } service)
         {
-            await host.DisposeAsync();
+            service.Dispose();
+            await host!.DisposeAsync();
         }
 
         Handler.Dispose();
     }
 
-    private static async Task<BackendHost?> StartAsync(BackendOptions options, PlatformLog log)
+    private async Task<HttpMessageInvoker?> StartAsync(BackendOptions options, PlatformLog log)
     {
         try
         {
             DataFolder.ReserveFile(options.DatabasePath);
-            var host = await BackendHost.StartAsync(options, CancellationToken.None);
-            log.Info($"The ranking service runs at {host.BaseAddress}");
-            return host;
+            host = await BackendHost.StartAsync(options, CancellationToken.None);
+            log.Info("The built-in ranking service is running.");
+            return new HttpMessageInvoker(host.CreateHandler());
         }
         catch (Exception exception) when (exception is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {

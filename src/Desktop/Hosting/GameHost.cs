@@ -106,6 +106,7 @@ public sealed class GameHost
         var onScreen = (ulong?)null;
         var last = false;
         var heldBack = false;
+        var firstPictureShown = false;
         while (!last)
         {
             stats.BeginFrame();
@@ -141,7 +142,16 @@ public sealed class GameHost
             {
                 Present(renderer, world, source, exiting: last);
                 onScreen = signature;
-                stats.FrameDrawn(showsScene: world.Scenes.LoadedScenes.Count > 1, renderer.DrawCalls);
+                var showsScene = world.Scenes.LoadedScenes.Count > 1;
+                stats.FrameDrawn(showsScene, renderer.DrawCalls);
+                if (showsScene && !firstPictureShown)
+                {
+                    // Until the first picture is up the window has the cores; then the icon is set
+                    // and the music is made, the title's first.
+                    WindowIcon.Apply();
+                    audio.MakeInBackground(started.Sounds.Music);
+                    firstPictureShown = true;
+                }
             }
             else
             {

@@ -78,6 +78,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>The variant of the board, counted from 1, as the game manager chose it.</summary>
     public int BoardVariant { get; private set; } = 1;
 
+    /// <summary>The service's ticket for this board, or null when the game chose it; only a ticketed game can be ranked.</summary>
+    public string? BoardTicket { get; private set; }
+
     /// <summary>What the board executed so far in this game.</summary>
     internal MoveRecorder Recorder => recorder;
 
@@ -165,7 +168,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 
         var safe = isAnyTileOpened ? IsSafeStart : GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
         return new MoveLog(
-            MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, null, safe,
+            MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
             [.. recorder.Moves], [.. recorder.Locks], endMs);
     }
 
@@ -187,6 +190,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         {
             BoardSeed = game.BoardSeed;
             BoardVariant = game.BoardVariant;
+            BoardTicket = game.BoardTicket;
         }
 
         SortTiles();

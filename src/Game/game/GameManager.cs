@@ -1,6 +1,8 @@
 using Brae.Core;
+using Backend.Client.Responses;
 using Brae.Server;
 using Engine;
+using MineSweeper.Rules.Names;
 
 namespace Corvo.MineSweeper;
 
@@ -13,6 +15,9 @@ public sealed class GameManager : GameManager<GameManager, GameState>
 {
     public const string ClearWindowName = "ClearWindow";
     public const string FailWindowName = "FailWindow";
+
+    /// <summary>The longest a board load waits, in game time, for the service to choose the board.</summary>
+    public const float TicketWaitSeconds = 0.5f;
 
     private static readonly float[] LightIntensities = [0.25f, 0.5f, 0.75f];
 
@@ -61,15 +66,32 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     /// <summary>The seed the board loaded last lays its mines from; the board reads it as it starts.</summary>
     public ulong BoardSeed { get; private set; }
 
-    /// <summary>Loads a board of <paramref name="mapSize"/> whose variant and seed this game chooses at random.</summary>
+    /// <summary>The service's ticket of the board loaded last, or null when this game chose the board.</summary>
+    public string? BoardTicket { get; private set; }
+
+    /// <summary>
+    /// Loads a board of <paramref name="mapSize"/>. Logged in, the game asks the service for the
+    /// board, so that it can be ranked, and the loading screen waits up to
+    /// <see cref="TicketWaitSeconds"/> for the answer; without one, or offline, this game chooses
+    /// the variant and seed at random.
+    /// </summary>
     public void LoadMap(MapSize mapSize)
     {
-        var variants = BoardSizes.Find(mapSize)?.Grid.Variants ?? 1;
-        LoadMap(mapSize, World.Random.Range(1, variants + 1), World.Random.NextBits64());
+        StopSequence(nameof(LoadTicketedMap));
+        var size = BoardSizes.Find(mapSize);
+        if (size is not null && Authentication is { IsAuthenticated: true } && Leaderboard is { } leaderboard)
+        {
+            UI?.SetActiveLoadingScreen(true);
+            IsLoadingMap = true;
+            StartSequence(nameof(LoadTicketedMap), LoadTicketedMap(leaderboard, size));
+            return;
+        }
+
+        LoadLocalMap(mapSize);
     }
 
-    /// <summary>Loads the board of <paramref name="mapSize"/> given by its variant and seed, in place of the current one.</summary>
-    public void LoadMap(MapSize mapSize, int variant, ulong seed)
+    /// <summary>Loads the board of <paramref name="mapSize"/> given by its variant and seed (and ticket, for a ranked one), in place of the current one.</summary>
+    public void LoadMap(MapSize mapSize, int variant, ulong seed, string? ticket = null)
     {
         UI?.SetActiveLoadingScreen(true);
         World.Scenes.SceneLoaded += OnMapSceneLoaded;
@@ -90,7 +112,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             variant = 1;
         }
 
-        ChooseBoard(variant, seed);
+        ChooseBoard(variant, seed, ticket);
         var sceneName = size.SceneName(BoardVariant);
         if (currentSceneName.Length > 0)
         {
@@ -105,10 +127,47 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     }
 
     /// <summary>Sets what the next board to start reads; the loads above, and test worlds that load a board scene themselves.</summary>
-    internal void ChooseBoard(int variant, ulong seed)
+    internal void ChooseBoard(int variant, ulong seed, string? ticket = null)
     {
         BoardVariant = variant;
         BoardSeed = seed;
+        BoardTicket = ticket;
+    }
+
+    private void LoadLocalMap(MapSize mapSize)
+    {
+        var variants = BoardSizes.Find(mapSize)?.Grid.Variants ?? 1;
+        LoadMap(mapSize, World.Random.Range(1, variants + 1), World.Random.NextBits64());
+    }
+
+    /// <summary>Waits for the service's board in game time; an answer after the wait is dropped, and the ticket goes unused.</summary>
+    private IEnumerator<Wait> LoadTicketedMap(LeaderboardManager leaderboard, BoardSize size)
+    {
+        BoardTicketResponse? ticket = null;
+        var waiting = true;
+        leaderboard.GetBoardTicket(size.LeaderboardCode, answer =>
+        {
+            if (waiting)
+            {
+                ticket = answer;
+                waiting = false;
+            }
+        });
+        var deadline = World.Time.Now + TicketWaitSeconds;
+        while (waiting && World.Time.Now < deadline)
+        {
+            yield return Wait.Seconds(0f);
+        }
+
+        waiting = false;
+        if (ticket is { Ticket: { } id } && size.Grid.HasVariant(ticket.Variant))
+        {
+            LoadMap(size.MapSize, ticket.Variant, ticket.Seed, id);
+        }
+        else
+        {
+            LoadLocalMap(size.MapSize);
+        }
     }
 
     public void UnLoadMap()
@@ -180,6 +239,13 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     {
         base.OnStart();
         ReplayKeeper.Of(World)?.SetAsideUnreadable();
+
+        // Logged in from the start, a game can be ranked, and a new best sent right after its win.
+        if (DisplayNameRules.Check(GameStatus!.Nickname) is { IsValid: true, Name: { } nickname })
+        {
+            Authentication?.LogInInBackground(nickname);
+        }
+
         SetUIManager(World.FindFirstActive<UIManager>());
         AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
         TransitionState(GameState.Title);

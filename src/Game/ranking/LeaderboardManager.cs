@@ -1,4 +1,5 @@
 using Brae.Server;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -30,16 +31,31 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
     /// <summary>Fetches the player's own entries, in the order of <see cref="BoardSizes.All"/>.</summary>
     public void GetMyRecords() => GetEntriesRequest(Leaderboards, attributeShortCodes);
 
-    /// <summary>Sends a best time in whole milliseconds; negative or absurdly long times are dropped.</summary>
-    public void PostBestRecord(MapSize mapSize, float playTime)
+    /// <summary>
+    /// True when the service can rank the time: its game's log names a board ticket and ends at
+    /// that time. A game played on a board chosen here stays a local best.
+    /// </summary>
+    public static bool IsRankable(float playTime, MoveLog? log) => log?.Ticket is not null && log.EndMs == Score.FromSeconds(playTime);
+
+    /// <summary>
+    /// Sends a best time in whole milliseconds with its game's log; negative or absurdly long
+    /// times, and times the service cannot rank, are not sent.
+    /// </summary>
+    public void PostBestRecord(MapSize mapSize, float playTime, MoveLog? log)
     {
         if (playTime < 0f || playTime > LongestPostedTime)
         {
             return;
         }
 
+        if (!IsRankable(playTime, log))
+        {
+            World.Log.Info($">> The best time of {mapSize} was not played on a ranked board; it stays local");
+            return;
+        }
+
         var index = BoardSizes.IndexOf(mapSize);
-        PostRecord(eventKeyShortCodes[index], attributeShortCodes[Leaderboards[index]], Score.ToText(Score.FromSeconds(playTime)));
+        PostRecord(eventKeyShortCodes[index], attributeShortCodes[Leaderboards[index]], Score.ToText(Score.FromSeconds(playTime)), MoveLogFormat.Write(log!));
     }
 
     protected override void OnCreate()

@@ -13,13 +13,18 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class LeaderboardView : Component
 {
+    /// <summary>The line under the own row when the local best could not be ranked.</summary>
+    public const string NotPlayedOnlineText = "your best time was not played online";
+
     private Toggle[] mapSizeToggles = [];
     private PlayerItemView? myRankItemView;
+    private Label? offlineBestNote;
     private Transform? scrollRectContents;
     private ScrollRect? scrollRect;
     private MapSize currentMapSize;
     private readonly Dictionary<string, IReadOnlyList<PlayerRecord>> leaderboardRankers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UserRecord> myRecords = new(StringComparer.Ordinal);
+    private readonly HashSet<string> bestsNotPlayedOnline = new(StringComparer.Ordinal);
     private readonly List<PlayerItemView> rankerItemViews = [];
 
     /// <summary>Builds one ranker row under the given parent; the scene gives it, the view makes the 100 rows from it.</summary>
@@ -40,12 +45,16 @@ public sealed class LeaderboardView : Component
         SelectTab(MapSize.Easy);
         myRecords.Clear();
         leaderboardRankers.Clear();
+        bestsNotPlayedOnline.Clear();
     }
 
     /// <summary>Keeps the first list stored for a code until the next <see cref="Init"/>.</summary>
     public void AddRankers(string leaderboard, IReadOnlyList<PlayerRecord> rankers) => leaderboardRankers.TryAdd(leaderboard, rankers);
 
     public void AddMyRecord(string leaderboard, UserRecord record) => myRecords.TryAdd(leaderboard, record);
+
+    /// <summary>The player's local best on this leaderboard beats the own row but was played on a board the service did not choose.</summary>
+    public void MarkBestNotPlayedOnline(string leaderboard) => bestsNotPlayedOnline.Add(leaderboard);
 
     /// <summary>Shows the rankers of <paramref name="mapSize"/> that arrived and the player's own row, marking the player among the first 99.</summary>
     public void UpdateLeaderboadContets(MapSize mapSize)
@@ -58,6 +67,11 @@ public sealed class LeaderboardView : Component
 
         var code = LeaderboardManager.Leaderboards[index];
         ClearRankerItems();
+        if (offlineBestNote is not null)
+        {
+            offlineBestNote.Text = bestsNotPlayedOnline.Contains(code) ? NotPlayedOnlineText : string.Empty;
+        }
+
         scrollRect?.ScrollToTop();
         if (leaderboardRankers.TryGetValue(code, out var rankers))
         {
@@ -137,6 +151,7 @@ public sealed class LeaderboardView : Component
         }
 
         myRankItemView = GameObject.Find("MyRank")?.GetComponent<PlayerItemView>();
+        offlineBestNote = GameObject.Find("OfflineBestNote")?.GetComponent<Label>();
         scrollRect = GameObject.Find("ScrollRect")?.GetComponent<ScrollRect>();
         scrollRectContents = scrollRect?.Content?.Transform;
         if (scrollRectContents is null || PlayerItemTemplate is null)

@@ -170,7 +170,11 @@ public sealed class RankingControl : Component
 
     public void HandleOnFailedEntriesRequest(string errorMsg) => PopErrorMessagePanel(errorMsg);
 
-    /// <summary>Sends each size's local best time that beats the backend's; the records are in the order of <see cref="BoardSizes.All"/>.</summary>
+    /// <summary>
+    /// Sends each size's local best time that beats the backend's, with its game's log; a best
+    /// played on a board the service did not choose stays local, and the leaderboard says so. The
+    /// records are in the order of <see cref="BoardSizes.All"/>.
+    /// </summary>
     public void PostLocalBestRecordScore(IReadOnlyList<UserRecord> remoteUserRecords)
     {
         ArgumentNullException.ThrowIfNull(remoteUserRecords);
@@ -188,11 +192,21 @@ public sealed class RankingControl : Component
                 continue;
             }
 
-            var size = BoardSizes.All[i].MapSize;
-            var local = status.GetMapRecord(size).bestPlayTime;
-            if (Score.FromSeconds(local) < remote)
+            var size = BoardSizes.All[i];
+            var local = status.GetMapRecord(size.MapSize).bestPlayTime;
+            if (local < 0f || Score.FromSeconds(local) >= remote)
             {
-                leaderboard.PostBestRecord(size, local);
+                continue;
+            }
+
+            var log = ReplayKeeper.Of(World)?.Best(size.LeaderboardCode);
+            if (LeaderboardManager.IsRankable(local, log))
+            {
+                leaderboard.PostBestRecord(size.MapSize, local, log);
+            }
+            else
+            {
+                leaderboardView?.MarkBestNotPlayedOnline(size.LeaderboardCode);
             }
         }
     }

@@ -175,7 +175,7 @@ public sealed partial class GameStatus : IGameStatus
             {
                 if (gameManager?.Authentication is { IsAuthenticated: true })
                 {
-                    gameManager.Leaderboard?.PostBestRecord(CurrentMapSize, t);
+                    gameManager.Leaderboard?.PostBestRecord(CurrentMapSize, t, MapManager.Instance?.CompleteLog(Brae.Server.Score.FromSeconds(t)));
                 }
 
                 record.bestPlayTime = t;

@@ -104,10 +104,11 @@ internal static class RankingPanelBuilder
         scrollRect.Viewport = viewport.GetComponent<RectTransform>();
         scrollRect.Content = content.AddComponent<RectTransform>();
 
-        var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, 120f));
+        var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 120f), new Vector2(ListWidth, 120f));
         Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
         Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
         mine.AddComponent<PlayerItemView>();
+        Text(panel.Transform, "OfflineBestNote", Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft);
     }
 
     /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>

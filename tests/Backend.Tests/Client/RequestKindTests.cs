@@ -2,6 +2,8 @@ using Backend.Client.Requests;
 using Backend.Client;
 using Backend.Server.Hosting;
 using Backend.Tests.Support;
+using MineSweeper.Rules.Boards;
+using ServiceDrills;
 
 namespace Backend.Tests.Client;
 
@@ -9,7 +11,6 @@ namespace Backend.Tests.Client;
 public abstract class RequestKindTests(DatabaseProvider store)
 {
     private const string Easy = "EASY_LEADERBOARD";
-    private const string EasyRecord = "EASY_LEADERBOARD_RECORD";
 
     [SkippableFact]
     public async Task Device_login_creates_the_player_once_and_keeps_the_first_display_name()
@@ -49,7 +50,7 @@ public abstract class RequestKindTests(DatabaseProvider store)
         Assert.Equal(registered.UserId, login.UserId);
         Assert.Equal("Bob", login.DisplayName);
 
-        await new LogEventRequest(client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 42).SucceedAsync();
+        await service.SucceedRecordAsync(client, Easy, 42);
         var top = await new LeaderboardDataRequest(client).SetLeaderboardShortCode(Easy).SetEntryCount(5).SucceedAsync();
         Assert.Equal(registered.UserId, Assert.Single(top.Data).UserId);
     }
@@ -82,7 +83,7 @@ public abstract class RequestKindTests(DatabaseProvider store)
     {
         await using var service = await TestService.StartAsync(store);
         var player = await service.JoinAsync("Old name");
-        await new LogEventRequest(player.Client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 7).SucceedAsync();
+        await service.SucceedRecordAsync(player.Client, Easy, 7);
 
         var changed = await new ChangeDisplayNameRequest(player.Client).SetDisplayName("New name here 16").SucceedAsync();
         Assert.Equal("New name here 16", changed.DisplayName);
@@ -100,8 +101,8 @@ public abstract class RequestKindTests(DatabaseProvider store)
         await using var service = await TestService.StartAsync(store);
         var ahead = await service.JoinAsync("Ahead");
         var player = await service.JoinAsync("Player");
-        await new LogEventRequest(ahead.Client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 10).SucceedAsync();
-        await new LogEventRequest(player.Client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 20).SucceedAsync();
+        await service.SucceedRecordAsync(ahead.Client, Easy, 10);
+        await service.SucceedRecordAsync(player.Client, Easy, 20);
 
         var entries = await new LeaderboardsEntriesRequest(player.Client).SetLeaderboards([Easy, "HARD_LEADERBOARD"]).SucceedAsync();
 
@@ -116,13 +117,28 @@ public abstract class RequestKindTests(DatabaseProvider store)
         await using var service = await TestService.StartAsync(store);
         var client = service.NewClient();
         var login = await new DeviceAuthenticationRequest(client).SetDisplayName("Eve").SetCountry("FR").SucceedAsync();
-        await new LogEventRequest(client).SetEventKey(EasyRecord).SetEventAttribute("BEST_RECORD", 3).SucceedAsync();
+        await service.SucceedRecordAsync(client, Easy, 3);
 
         var around = await new AroundMeLeaderboardRequest(client).SetLeaderboardShortCode(Easy).SetEntryCount(5).SucceedAsync();
 
         var entry = Assert.Single(around.Data);
         Assert.Equal(login.UserId, entry.UserId);
         Assert.Equal("FR", entry.Country);
+    }
+
+    [SkippableFact]
+    public async Task A_ticketed_record_is_ranked_and_its_replay_is_the_log_as_posted()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.JoinAsync("Ticketed");
+
+        var ticket = await service.EarlierAsync(4_000, () => new BoardTicketRequest(player.Client).SetLeaderboardShortCode(Easy).SucceedAsync());
+        Assert.InRange(ticket.Variant, 1, 3);
+        var log = MoveLogFormat.Write(TicketedRecords.WinningLog(Easy, ticket.Variant, ticket.Seed, ticket.Ticket, 4_000));
+        await new LogEventRequest(player.Client).SetEventKey("EASY_LEADERBOARD_RECORD").SetEventAttribute("BEST_RECORD", 4_000).SetMoveLog(log).SucceedAsync();
+
+        var replay = await new ReplayRequest(player.Client).SetLeaderboardShortCode(Easy).SetRank(1).SucceedAsync();
+        Assert.Equal(log, replay.MoveLog);
     }
 
     [SkippableFact]

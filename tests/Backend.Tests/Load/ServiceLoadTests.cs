@@ -12,7 +12,15 @@ public abstract class ServiceLoadTests(DatabaseProvider store)
     {
         await using var service = await TestService.StartAsync(store);
         var folder = Path.Combine(Path.GetTempPath(), "load-drill-" + Guid.NewGuid().ToString("N"));
-        using var drill = new LoadDrill(service.Host.BaseAddress, folder, seed: 3);
+        using var drill = new LoadDrill(service.Host.BaseAddress, folder, seed: 3)
+        {
+            LetTimePass = ms =>
+            {
+                service.Clock.Advance(TimeSpan.FromMilliseconds(ms));
+                return Task.CompletedTask;
+            },
+            LongestScoreMs = 600_000,
+        };
         try
         {
             await drill.RunAsync(clients: 50, rounds: 30, budget: TimeSpan.FromSeconds(30));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
@@ -12,6 +11,7 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
 {
     private const string Device = "/auth/device";
     private const string Events = "/events";
+    private const string Boards = "/boards";
     private const string DisplayName = "/account/display-name";
     private const string Register = "/auth/register";
     private const string Top = "/leaderboards/EASY_LEADERBOARD/top";
@@ -54,6 +54,19 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":99999999999999999999}}""", true, 400, "malformed_request" },
         { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":[5]}""", true, 400, "malformed_request" },
         { "POST", "/leaderboards/entries", """{"leaderboards":"EASY_LEADERBOARD"}""", true, 400, "malformed_request" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5}}""", true, 422, "unverified_record" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5},"moveLog":"{}"}""", true, 422, "unverified_record" },
+        { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5},"moveLog":{"version":"x"}}""", true, 422, "replay_illegal" },
+        { "POST", Boards, """{}""", true, 400, "invalid_argument" },
+        { "POST", Boards, """{"leaderboard":"NO_SUCH_BOARD"}""", true, 404, "unknown_leaderboard" },
+        { "POST", Boards, """{"leaderboard":["EASY_LEADERBOARD"]}""", true, 400, "malformed_request" },
+        { "POST", Boards, """{"leaderboard":"EASY_LEADERBOARD"}""", false, 401, "unauthenticated" },
+        { "GET", "/leaderboards/EASY_LEADERBOARD/entries/0/replay", null, true, 400, "invalid_argument" },
+        { "GET", "/leaderboards/EASY_LEADERBOARD/entries/first/replay", null, true, 400, "invalid_argument" },
+        { "GET", "/leaderboards/EASY_LEADERBOARD/entries/99999999999999999999/replay", null, true, 400, "invalid_argument" },
+        { "GET", "/leaderboards/EASY_LEADERBOARD/entries/1000/replay", null, true, 404, "not_found" },
+        { "GET", "/leaderboards/NO_SUCH_BOARD/entries/1/replay", null, true, 404, "unknown_leaderboard" },
+        { "GET", "/leaderboards/EASY_LEADERBOARD/entries/1/replay", null, false, 401, "unauthenticated" },
         { "POST", Device, """{"deviceId":["x"],"displayName":"Ann"}""", false, 400, "malformed_request" },
         { "POST", Events, """{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5}}""", false, 401, "unauthenticated" },
         { "GET", Top + "?count=5", null, false, 401, "unauthenticated" },
@@ -80,13 +93,16 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         await AssertStillServingAsync(service);
     }
 
+    /// <summary>A record post may carry its move log, so its limit is 68 KiB; every other body's is 16 KiB.</summary>
     [SkippableTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task A_body_over_16_KiB_is_refused_with_or_without_a_length(bool announceLength)
+    [InlineData(Events, 68, true)]
+    [InlineData(Events, 68, false)]
+    [InlineData(Boards, 16, true)]
+    [InlineData(Boards, 16, false)]
+    public async Task A_body_over_its_limit_is_refused_with_or_without_a_length(string path, int limitKiB, bool announceLength)
     {
-        var body = $$"""{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5},"pad":"{{new string('x', 16 * 1024)}}"}""";
-        using var request = new HttpRequestMessage(HttpMethod.Post, Events);
+        var body = $$"""{"eventKey":"EASY_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":5},"pad":"{{new string('x', limitKiB * 1024)}}"}""";
+        using var request = new HttpRequestMessage(HttpMethod.Post, path);
         request.Content = announceLength
             ? new StringContent(body, Encoding.UTF8, "application/json")
             : new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body))) { Headers = { ContentType = new("application/json") } };
@@ -115,14 +131,14 @@ public abstract class BadInputTests(ServiceFixture fixture, DatabaseProvider sto
         Assert.Equal(kept, JsonDocument.Parse(await answer.Content.ReadAsStringAsync()).RootElement.GetProperty("displayName").GetString());
     }
 
+    /// <summary>The longest time is one millisecond short of a ticket's lifetime, the oldest a ticket gets.</summary>
     [SkippableTheory]
     [InlineData(0)]
-    [InlineData(900_000_000)]
-    public async Task Scores_at_the_ends_of_the_range_are_accepted(long score)
+    [InlineData((7 * 24 * 3_600_000L) - 1)]
+    public async Task Times_at_the_ends_of_what_a_ticket_allows_are_accepted(long score)
     {
-        var body = """{"eventKey":"HARD_LEADERBOARD_RECORD","attributes":{"BEST_RECORD":""" + score.ToString(CultureInfo.InvariantCulture) + "}}";
         var (service, token) = await fixture.StartAsync(store);
-        using var answer = await service.Raw(token).PostAsync(Events, new StringContent(body, Encoding.UTF8, "application/json"));
+        using var answer = await service.RawRecordAsync(token, "HARD_LEADERBOARD", score);
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }

@@ -12,7 +12,7 @@ namespace Backend.Tests.Server;
 /// </summary>
 public sealed class DatabaseFileTests
 {
-    private static readonly object Post = new { eventKey = "EASY_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 5 } };
+    private const string Board = "EASY_LEADERBOARD";
 
     public static TheoryData<string> Faults() => ["deleted", "replaced", "moved", "wal deleted"];
 
@@ -22,14 +22,17 @@ public sealed class DatabaseFileTests
     {
         await using var service = await TestService.StartAsync(DatabaseProvider.Sqlite);
         var token = await service.RawLoginAsync(new string('a', 64));
-        using (var before = await service.Raw(token).PostAsJsonAsync("events", Post))
+        using (var before = await service.RawRecordAsync(token, Board, 5))
         {
             Assert.Equal(HttpStatusCode.OK, before.StatusCode);
         }
 
+        // Posts whose tickets were issued while the file was there.
+        var post = RecordPosts.Body(Board, await service.RawTicketAsync(token, Board), 0);
+        var again = RecordPosts.Body(Board, await service.RawTicketAsync(token, Board), 0);
         TakeAway(service.Database.Location, fault);
 
-        foreach (var (path, body) in new (string, object?)[] { ("events", Post), ("auth/device", new { deviceId = new string('b', 64), displayName = "Bea" }), ("events", Post) })
+        foreach (var (path, body) in new (string, object?)[] { ("events", post), ("auth/device", new { deviceId = new string('b', 64), displayName = "Bea" }), ("events", again) })
         {
             using var answer = await service.Raw(token).PostAsJsonAsync(path, body);
             await ProblemAssert.IsAsync(answer, HttpStatusCode.ServiceUnavailable, "unavailable");

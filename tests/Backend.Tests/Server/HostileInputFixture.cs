@@ -26,6 +26,7 @@ public sealed class HostileInputFixture : IAsyncLifetime
         SELECT 'players ' || (SELECT COUNT(*) FROM players) || ', sessions ' || (SELECT COUNT(*) FROM sessions)
             || ', entries ' || (SELECT COUNT(*) FROM entries) || ', events ' || (SELECT COUNT(*) FROM events)
             || ', buckets ' || (SELECT COUNT(*) FROM score_buckets) || ', bucket total ' || (SELECT COALESCE(SUM(count), 0) FROM score_buckets)
+            || ', replays ' || (SELECT COUNT(*) FROM replays) || ', spent tickets ' || (SELECT COUNT(*) FROM tickets WHERE used_at IS NOT NULL)
         """;
 
     private TestService? service;
@@ -57,10 +58,12 @@ public sealed class HostileInputFixture : IAsyncLifetime
             registered.EnsureSuccessStatusCode();
         }
 
-        await PostAsync(alice, "EASY_LEADERBOARD_RECORD", 5_000);
-        await PostAsync(alice, "NORMAL_LEADERBOARD_RECORD", 7_000);
-        await PostAsync(bob, "EASY_LEADERBOARD_RECORD", 6_000);
-        await PostAsync(bob, "HARD_LEADERBOARD_RECORD", 900_000_000);
+        await PostAsync(alice, "EASY_LEADERBOARD", 5_000);
+        await PostAsync(alice, "NORMAL_LEADERBOARD", 7_000);
+        await PostAsync(bob, "EASY_LEADERBOARD", 6_000);
+
+        // The longest time a ticket lets through: a game of nearly its whole lifetime.
+        await PostAsync(bob, "HARD_LEADERBOARD", 600_000_000);
 
         var forged = RandomNumberGenerator.GetBytes(32);
         Tokens = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -130,9 +133,9 @@ public sealed class HostileInputFixture : IAsyncLifetime
         return (body.RootElement.GetProperty("authToken").GetString()!, body.RootElement.GetProperty("userId").GetString()!);
     }
 
-    private async Task PostAsync(string token, string eventKey, long score)
+    private async Task PostAsync(string token, string leaderboard, long score)
     {
-        using var answer = await service!.Raw(token).PostAsJsonAsync("events", new { eventKey, attributes = new Dictionary<string, long> { ["BEST_RECORD"] = score } });
+        using var answer = await service!.RawRecordAsync(token, leaderboard, score);
         answer.EnsureSuccessStatusCode();
     }
 }

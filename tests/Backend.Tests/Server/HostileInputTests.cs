@@ -155,7 +155,7 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
     {
         await using var service = await TestService.StartAsync(store);
         var player = await service.JoinAsync("x'); DROP--");
-        await new Backend.Client.Requests.LogEventRequest(player.Client).SetEventKey("EASY_LEADERBOARD_RECORD").SetEventAttribute("BEST_RECORD", 42).SucceedAsync();
+        await service.SucceedRecordAsync(player.Client, "EASY_LEADERBOARD", 42);
 
         var top = await new Backend.Client.Requests.LeaderboardDataRequest(player.Client).SetLeaderboardShortCode("EASY_LEADERBOARD").SucceedAsync();
 
@@ -195,10 +195,12 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
             }
         }
 
-        // Bodies over 16 KiB and JSON nested past the parser's depth, to every endpoint with a body.
-        foreach (var (path, token) in new[] { (Device, "none"), (Register, "none"), (Login, "none"), (DisplayName, "own"), (Entries, "own"), (Events, "own") })
+        // Bodies over their limit (16 KiB, a record post 68 KiB) and JSON nested past the parser's
+        // depth, to every endpoint with a body.
+        var hugeRecord = new string('y', 69 * 1024);
+        foreach (var (path, token) in new[] { (Device, "none"), (Register, "none"), (Login, "none"), (DisplayName, "own"), (Entries, "own"), (Events, "own"), ("/boards", "own") })
         {
-            yield return ("POST", path, $$"""{"displayName":"{{huge}}"}""", token, 413, "payload_too_large");
+            yield return ("POST", path, $$"""{"displayName":"{{(path == Events ? hugeRecord : huge)}}"}""", token, 413, "payload_too_large");
             yield return ("POST", path, nested, token, 400, "malformed_request");
             yield return ("POST", path, "{\"a\":\u0001}", token, 400, "malformed_request");
         }

@@ -1,7 +1,9 @@
+using System.Text;
 using Backend.Client.Requests;
 using Backend.Client.Responses;
 using Backend.Server.Hosting;
 using Backend.Tests.Support;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Tests.Server;
 
@@ -9,7 +11,6 @@ namespace Backend.Tests.Server;
 public abstract class RankingTests(DatabaseProvider store)
 {
     private const string Board = "NORMAL_LEADERBOARD";
-    private const string Record = "NORMAL_LEADERBOARD_RECORD";
 
     [SkippableFact]
     public async Task An_entry_keeps_the_best_and_ties_go_to_the_earlier_time_then_the_older_player()
@@ -20,19 +21,19 @@ public abstract class RankingTests(DatabaseProvider store)
         var older = await service.JoinAsync("Older");
         var younger = await service.JoinAsync("Younger");
 
-        await PostAsync(early, 500);
+        await PostAsync(service, early, 500);
         service.Clock.Advance(TimeSpan.FromMilliseconds(1));
-        await PostAsync(late, 500);
+        await PostAsync(service, late, 500);
         service.Clock.Advance(TimeSpan.FromMilliseconds(1));
-        await PostAsync(early, 500);
-        await PostAsync(early, 900);
-        await PostAsync(younger, 700);
-        await PostAsync(older, 700);
+        await PostAsync(service, early, 500);
+        await PostAsync(service, early, 900);
+        await PostAsync(service, younger, 700);
+        await PostAsync(service, older, 700);
 
         Assert.Equal(["Early", "Late", "Older", "Younger"], await TopNamesAsync(early));
         Assert.Equal(500, (await TopAsync(early))[0].Values["BEST_RECORD"]);
 
-        await PostAsync(late, 499);
+        await PostAsync(service, late, 499);
         Assert.Equal(["Late", "Early", "Older", "Younger"], await TopNamesAsync(early));
     }
 
@@ -50,7 +51,7 @@ public abstract class RankingTests(DatabaseProvider store)
         for (var i = 1; i <= 9; i++)
         {
             var player = await service.JoinAsync($"P{i}");
-            await PostAsync(player, i * 1_500);
+            await PostAsync(service, player, i * 1_500);
             players.Add(player);
         }
 
@@ -64,7 +65,7 @@ public abstract class RankingTests(DatabaseProvider store)
     public async Task Around_me_without_an_entry_is_empty()
     {
         await using var service = await TestService.StartAsync(store);
-        await PostAsync(await service.JoinAsync("Ranked"), 10);
+        await PostAsync(service, await service.JoinAsync("Ranked"), 10);
         var unranked = await service.JoinAsync("Unranked");
 
         var around = await new AroundMeLeaderboardRequest(unranked.Client).SetLeaderboardShortCode(Board).SetEntryCount(5).SucceedAsync();
@@ -73,7 +74,7 @@ public abstract class RankingTests(DatabaseProvider store)
     }
 
     [SkippableFact]
-    public async Task Random_posts_rank_as_a_plain_sorted_model_does()
+    public async Task Random_posts_rank_as_a_plain_sorted_model_does_and_each_rank_serves_the_log_of_its_entry()
     {
         await using var service = await TestService.StartAsync(store);
         var random = new Random(20261223);
@@ -96,7 +97,7 @@ public abstract class RankingTests(DatabaseProvider store)
                 time++;
             }
 
-            await PostAsync(player, score);
+            await PostAsync(service, player, score);
             if (!best.TryGetValue(player, out var kept) || (score, time).CompareTo(kept) < 0)
             {
                 best[player] = (score, time);
@@ -118,7 +119,15 @@ public abstract class RankingTests(DatabaseProvider store)
 
             var around = await new AroundMeLeaderboardRequest(player.Client).SetLeaderboardShortCode(Board).SetEntryCount(7).SucceedAsync();
             Assert.Equal(ModelWindow(model.Count, i, 7).Select(j => model[j].Player.UserId), around.Data.Select(e => e.UserId));
+
+            // Worse posts later on did not replace the log kept with the best.
+            var replay = await new ReplayRequest(players[0].Client).SetLeaderboardShortCode(Board).SetRank(i + 1).SucceedAsync();
+            Assert.True(MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(replay.MoveLog!), out var log, out var problem), problem);
+            Assert.Equal(model[i].Score, log!.EndMs);
         }
+
+        var beyond = await new ReplayRequest(players[0].Client).SetLeaderboardShortCode(Board).SetRank(model.Count + 1).SendAsync();
+        Assert.Equal("not_found", beyond.ErrorCode());
     }
 
     private static IEnumerable<int> ModelWindow(int total, int own, int count)
@@ -127,8 +136,7 @@ public abstract class RankingTests(DatabaseProvider store)
         return Enumerable.Range(first, Math.Min(count, total));
     }
 
-    private static Task PostAsync(TestPlayer player, long score) =>
-        new LogEventRequest(player.Client).SetEventKey(Record).SetEventAttribute("BEST_RECORD", score).SucceedAsync();
+    private static Task PostAsync(TestService service, TestPlayer player, long score) => service.SucceedRecordAsync(player.Client, Board, score);
 
     private static async Task<IReadOnlyList<LeaderboardEntry>> TopAsync(TestPlayer asker) =>
         (await new LeaderboardDataRequest(asker.Client).SetLeaderboardShortCode(Board).SetEntryCount(100).SucceedAsync()).Data;

@@ -216,7 +216,8 @@ public abstract class RateLimitTests(DatabaseProvider store)
         }
 
         service.Clock.Advance(TimeSpan.FromSeconds(30));
-        using (var limited = await PostAsync(service, busy))
+        // Refused before its body is looked at, so it needs no ticket of its own.
+        using (var limited = await service.Raw(busy).PostAsJsonAsync("events", new { eventKey = "EASY_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 1 } }))
         {
             await AssertLimitedAsync(limited, 30);
         }
@@ -245,8 +246,7 @@ public abstract class RateLimitTests(DatabaseProvider store)
     private static Task<HttpResponseMessage> DeviceLoginAsync(TestService service, string deviceId) =>
         service.Raw().PostAsJsonAsync("auth/device", new { deviceId, displayName = "Device" });
 
-    private static Task<HttpResponseMessage> PostAsync(TestService service, string token) =>
-        service.Raw(token).PostAsJsonAsync("events", new { eventKey = "EASY_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 1 } });
+    private static Task<HttpResponseMessage> PostAsync(TestService service, string token) => service.RawRecordAsync(token, "EASY_LEADERBOARD", 1);
 
     private static async Task RegisterAsync(TestService service)
     {

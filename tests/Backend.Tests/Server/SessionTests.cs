@@ -9,6 +9,7 @@ namespace Backend.Tests.Server;
 /// <summary>A token acts only as its own player, only until it expires or a logout ends it.</summary>
 public abstract class SessionTests(DatabaseProvider store)
 {
+    private const string Board = "HARD_LEADERBOARD";
     private const string Record = "HARD_LEADERBOARD_RECORD";
     private static readonly object Post = new { eventKey = Record, attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 5 } };
 
@@ -34,7 +35,7 @@ public abstract class SessionTests(DatabaseProvider store)
         var first = await service.RawLoginAsync(deviceId);
 
         service.Clock.Advance(TimeSpan.FromDays(29));
-        using (var stillValid = await service.Raw(first).PostAsJsonAsync("events", Post))
+        using (var stillValid = await service.RawRecordAsync(first, Board, 5))
         {
             Assert.Equal(HttpStatusCode.OK, stillValid.StatusCode);
         }
@@ -46,7 +47,7 @@ public abstract class SessionTests(DatabaseProvider store)
             await ProblemAssert.IsAsync(expired, HttpStatusCode.Unauthorized, "unauthenticated");
         }
 
-        using var fresh = await service.Raw(renewed).PostAsJsonAsync("events", Post);
+        using var fresh = await service.RawRecordAsync(renewed, Board, 5);
         Assert.Equal(HttpStatusCode.OK, fresh.StatusCode);
     }
 
@@ -95,7 +96,7 @@ public abstract class SessionTests(DatabaseProvider store)
         var alice = await service.JoinAsync("Alice");
         var bob = await service.JoinAsync("Bob");
 
-        await new LogEventRequest(bob.Client).SetEventKey(Record).SetEventAttribute("BEST_RECORD", 11).SucceedAsync();
+        await service.SucceedRecordAsync(bob.Client, Board, 11);
         await new ChangeDisplayNameRequest(bob.Client).SetDisplayName("Bobby").SucceedAsync();
 
         var aliceEntries = await new LeaderboardsEntriesRequest(alice.Client).SetLeaderboards(["HARD_LEADERBOARD"]).SucceedAsync();
@@ -109,7 +110,7 @@ public abstract class SessionTests(DatabaseProvider store)
     {
         foreach (var (token, status) in expected)
         {
-            using var answer = await service.Raw(token).PostAsJsonAsync("events", Post);
+            using var answer = await service.Raw(token).PostAsJsonAsync("boards", new { leaderboard = Board });
             Assert.Equal(status, answer.StatusCode);
         }
     }

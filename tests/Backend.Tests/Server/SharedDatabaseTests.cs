@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Postgres;
 using Backend.Server.Storage.Sql;
@@ -25,7 +26,7 @@ public sealed class SharedDatabaseTests
             await started.DisposeAsync();
         }
 
-        Assert.Equal(7, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
+        Assert.Equal(9, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
     }
 
     [SkippableFact]
@@ -51,7 +52,19 @@ public sealed class SharedDatabaseTests
             posts.Add((random.Next(players.Count), score, hosts[random.Next(2)]));
         }
 
-        await Task.WhenAll(posts.Select(p => PostAsync(service, p.Host, players[p.Player].Token, p.Score)));
+        // Tickets first, issued before the clock's standing time by more than any score, so the
+        // posts themselves can all race at once.
+        var tickets = await service.EarlierAsync(6_000, async () =>
+        {
+            var issued = new List<IssuedTicket>();
+            foreach (var post in posts)
+            {
+                issued.Add(await service.RawTicketAsync(players[post.Player].Token, Board, post.Host));
+            }
+
+            return issued;
+        });
+        await Task.WhenAll(posts.Select((p, i) => PostAsync(service, p.Host, players[p.Player].Token, RecordPosts.Body(Board, tickets[i], p.Score))));
 
         var model = posts.GroupBy(p => players[p.Player].Id)
             .Select(g => (Id: g.Key, Score: g.Min(p => p.Score)))
@@ -124,7 +137,10 @@ public sealed class SharedDatabaseTests
         await using var service = await TestService.StartAsync(DatabaseProvider.Postgres);
         await using var peer = await service.StartPeerAsync();
         var (_, token) = await LoginAsync(service, peer, "Leaving");
-        await PostAsync(service, peer, token, 100);
+        using (var posted = await service.RawRecordAsync(token, Board, 100, peer))
+        {
+            posted.EnsureSuccessStatusCode();
+        }
 
         await PostForAsync(service, service.Host, token, "auth/logout", new { });
         service.Clock.Advance(TimeSpan.FromSeconds(5));
@@ -140,8 +156,7 @@ public sealed class SharedDatabaseTests
         return (long.Parse(body.GetProperty("userId").GetString()!, CultureInfo.InvariantCulture), body.GetProperty("authToken").GetString()!);
     }
 
-    private static Task PostAsync(TestService service, BackendHost host, string token, long score) =>
-        PostForAsync(service, host, token, "events", new { eventKey = "NORMAL_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = score } });
+    private static Task PostAsync(TestService service, BackendHost host, string token, JsonObject body) => PostForAsync(service, host, token, "events", body);
 
     private static async Task<JsonElement> PostForAsync(TestService service, BackendHost host, string? token, string path, object body)
     {

@@ -17,7 +17,9 @@ internal sealed class CountingLeaderboardStore(int rows) : ILeaderboardStore
         return Task.FromResult(top);
     }
 
-    public Task RecordAsync(ScorePost post, CancellationToken ct) => throw new NotSupportedException();
+    public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) => throw new NotSupportedException();
+
+    public Task<byte[]?> ReplayAsync(string leaderboard, long rank, CancellationToken ct) => throw new NotSupportedException();
 
     public Task<IReadOnlyList<RankedEntry>> AroundAsync(string leaderboard, long playerId, int count, CancellationToken ct) => throw new NotSupportedException();
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Backend.Client;
 using Backend.Client.Requests;
 using Backend.Server.Hosting;
+using ServiceDrills;
 
 namespace Backend.Tests.Support;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Backend.Server.Hosting;
 using Desktop.Tests.Fonts;
-using Desktop.Hosting;
-using Engine.Platform;
+using ServiceDrills;
 
 namespace Desktop.Tests.EndToEnd;
 
@@ -48,8 +48,8 @@ public sealed class RankingNamesTests
         var folder = Directory.CreateTempSubdirectory("names-service-").FullName;
         try
         {
-            await using var service = EmbeddedBackend.Prepare(folder, new PlatformLog(null, TextWriter.Null));
-            var address = await service.EnsureStartedAsync() ?? throw new InvalidOperationException("the ranking service did not start");
+            await using var service = await BackendHost.StartAsync(new BackendOptions { DatabasePath = Path.Combine(folder, "backend.db") }, CancellationToken.None);
+            var address = service.BaseAddress;
             await AddPlayersAsync(address);
             using var session = won.Session.Fork("--backend", address.ToString());
             Look(session);
@@ -81,7 +81,9 @@ public sealed class RankingNamesTests
         Assert.Equal("LeaderboardPanel", leaderboard.RankingPanel);
         var names = leaderboard.RankingRows.Select(row => row.Name).ToList();
         Assert.All(OtherNames, name => Assert.Contains(name, names));
-        Assert.Contains(OwnName + "(You)", names);
+
+        // The win came before the nickname, so before the login: it stays local, and the own row shows only the name.
+        Assert.Equal(OwnName, leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname"));
         var boxed = leaderboard.Ui.Where(e => e.Path.StartsWith("Ranking/", StringComparison.Ordinal) && e.MissingGlyphs > 0).Select(e => $"{e.Path} '{e.Text}': {e.MissingGlyphs}");
         Assert.Empty(boxed);
         foreach (var row in leaderboard.Ui.Where(e => e.Path.EndsWith("/Row/Nickname", StringComparison.Ordinal)))
@@ -102,6 +104,7 @@ public sealed class RankingNamesTests
         Assert.True(left >= x - 1 && right <= x + width + 1, $"'{label.Text}' runs from {left} to {right}, outside {x} to {x + width}, in {screenshot}");
     }
 
+    /// <summary>Each player posts a checked record: a time as long as the wait since its board's ticket, on a log that wins the board.</summary>
     private static async Task AddPlayersAsync(Uri address)
     {
         using var http = new HttpClient { BaseAddress = address };
@@ -111,13 +114,29 @@ public sealed class RankingNamesTests
             using var login = await http.PostAsJsonAsync("auth/device", new { deviceId = device, displayName = OtherNames[i] });
             login.EnsureSuccessStatusCode();
             using var answer = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
-            using var post = new HttpRequestMessage(HttpMethod.Post, "events")
-            {
-                Content = JsonContent.Create(new { eventKey = "EASY_LEADERBOARD_RECORD", attributes = new Dictionary<string, long> { ["BEST_RECORD"] = 60_000 + (1000 * i) } }),
-            };
-            post.Headers.Authorization = new AuthenticationHeaderValue("Bearer", answer.RootElement.GetProperty("authToken").GetString());
+            var token = answer.RootElement.GetProperty("authToken").GetString();
+            using var ticketRequest = Authorized(HttpMethod.Post, "boards", token, JsonContent.Create(new { leaderboard = "EASY_LEADERBOARD" }));
+            using var ticketAnswer = await http.SendAsync(ticketRequest);
+            ticketAnswer.EnsureSuccessStatusCode();
+            using var ticket = JsonDocument.Parse(await ticketAnswer.Content.ReadAsStringAsync());
+            var time = 20 + (10 * i);
+            await Task.Delay(time + 5);
+            var log = TicketedRecords.WinningLog(
+                "EASY_LEADERBOARD",
+                ticket.RootElement.GetProperty("variant").GetInt32(),
+                ulong.Parse(ticket.RootElement.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
+                ticket.RootElement.GetProperty("ticket").GetString(),
+                time);
+            using var post = Authorized(HttpMethod.Post, "events", token, JsonContent.Create(TicketedRecords.PostBody("EASY_LEADERBOARD_RECORD", time, log)));
             using var posted = await http.SendAsync(post);
             posted.EnsureSuccessStatusCode();
         }
+    }
+
+    private static HttpRequestMessage Authorized(HttpMethod method, string path, string? token, HttpContent content)
+    {
+        var request = new HttpRequestMessage(method, path) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return request;
     }
 }

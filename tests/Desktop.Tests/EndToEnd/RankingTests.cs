@@ -1,4 +1,3 @@
-using Brae.Server;
 using Corvo.MineSweeper;
 
 namespace Desktop.Tests.EndToEnd;
@@ -19,7 +18,7 @@ public sealed class RankingTests
     }
 
     [SkippableFact]
-    public void After_a_win_the_ranking_asks_for_a_nickname_then_lists_the_players_time_and_closes_back_to_the_result()
+    public void After_a_win_the_ranking_asks_for_a_nickname_then_keeps_the_unranked_time_local_and_closes_back_to_the_result()
     {
         Skip.If(display.Display is null, display.Unavailable);
         won.PlayOnce(display.Display);
@@ -32,8 +31,8 @@ public sealed class RankingTests
         Assert.Equal(("Ranking", "NicknamePanel"), (nickname.GameState, nickname.RankingPanel));
         Assert.Equal(false, nickname.Element("Ranking/NicknamePanel/ButtonSubmit").Interactable);
 
-        // The first load posts the win's time only once the player's own entries are in, after
-        // the top lists were asked for; opening the ranking again shows the time among them.
+        // The win was played before the game had a nickname, so before it had logged in: on a board
+        // the game chose itself. Its time stays local, and opening the ranking again says so.
         var close = nickname.Element("Ranking/ButtonClose");
         script.Tap(nickname.Element("Ranking/NicknamePanel/InputField"), 0.1).Type(Nickname).Wait(0.1).State("typed")
             .Tap(nickname.Element("Ranking/NicknamePanel/ButtonSubmit"), 1).State("first")
@@ -52,10 +51,9 @@ public sealed class RankingTests
 
         var leaderboard = session.Snapshot("leaderboard");
         Assert.Equal(("Ranking", "LeaderboardPanel"), (leaderboard.GameState, leaderboard.RankingPanel));
-        // The row shows the score, the time truncated to whole milliseconds; the result window rounds.
-        var time = TimeText.FormatMilliseconds(Score.FromSeconds(clear.Status.GetProperty("BestPlayTime")[0].GetSingle()));
-        Assert.Contains(("1", $"{Nickname}(You)", time), leaderboard.RankingRows);
-        Assert.Equal(("1", Nickname), (leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Rank"), leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname")));
+        Assert.DoesNotContain(leaderboard.RankingRows, row => row.Name == $"{Nickname}(You)");
+        Assert.Equal(("No Rank", Nickname), (leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Rank"), leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname")));
+        Assert.Equal(LeaderboardView.NotPlayedOnlineText, leaderboard.TextAt("Ranking/LeaderboardPanel/OfflineBestNote"));
 
         var back = session.Snapshot("back");
         Assert.Equal(("Result", "Result", "ClearWindow", null), (back.GameState, back.Panel, back.ResultWindow, back.RankingPanel));

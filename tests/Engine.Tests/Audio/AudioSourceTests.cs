@@ -12,7 +12,7 @@ public sealed class AudioSourceTests : IDisposable
     private AudioSource Source(float seconds, bool loop = false)
     {
         var source = world.Root("Speaker").AddComponent<AudioSource>();
-        source.Clip = new AudioClip("beep", new float[(int)(seconds * 1000f)], 1000);
+        source.Clip = new AudioClip("beep", new short[(int)(seconds * 1000f)], 1000);
         source.Loop = loop;
         return source;
     }
@@ -85,7 +85,7 @@ public sealed class AudioSourceTests : IDisposable
     {
         var parent = world.Root("Parent");
         var source = TestWorld.Child(parent, "Speaker").AddComponent<AudioSource>();
-        source.Clip = new AudioClip("hum", new float[1000], 1000);
+        source.Clip = new AudioClip("hum", new short[1000], 1000);
         source.Loop = true;
         source.Play();
 
@@ -113,7 +113,7 @@ public sealed class AudioSourceTests : IDisposable
         var speaker = world.Root("Speaker");
         speaker.SetActive(false);
         var source = speaker.AddComponent<AudioSource>();
-        source.Clip = new AudioClip("jingle", new float[500], 1000);
+        source.Clip = new AudioClip("jingle", new short[500], 1000);
         source.PlayOnEnable = true;
 
         speaker.SetActive(true);

@@ -16,7 +16,7 @@ public sealed class MixBufferTests
 
         var clip = buffer.ToClip("test", peak: 1f);
 
-        Assert.Equal(expectedAtFive + (loops ? 0f : 0.25f), clip.Samples[5], 5);
-        Assert.Equal(1f, clip.Samples[50], 5);
+        Assert.Equal(expectedAtFive + (loops ? 0f : 0.25f), clip.Samples[5] / (float)short.MaxValue, 4);
+        Assert.Equal(short.MaxValue, clip.Samples[50]);
     }
 }

@@ -18,14 +18,28 @@ public sealed class SoundLibraryTests(GeneratedSounds sounds) : IClassFixture<Ge
     }
 
     [Fact]
-    public void Every_clip_is_audible_finite_and_peaks_at_most_at_the_headroom_level()
+    public void Every_clip_is_audible_and_peaks_at_most_at_the_headroom_level()
     {
         Assert.All(sounds.NamedClips, named =>
         {
-            Assert.All(named.Clip.Samples, sample => Assert.True(float.IsFinite(sample), $"{named.Name} has {sample}"));
-            var peak = named.Clip.Samples.Max(MathF.Abs);
+            var peak = named.Clip.Samples.Max(sample => Math.Abs((int)sample)) / (float)short.MaxValue;
             Assert.InRange(peak, 0.3f, 0.8001f);
         });
+    }
+
+    [Fact]
+    public void The_music_is_made_on_first_use_at_the_length_it_announced()
+    {
+        var library = SoundLibrary.Generate();
+        Assert.All(library.Music, track => Assert.False(track.IsMade));
+        Assert.True(library.TitleStart.IsMade);
+
+        var title = library.Music[0];
+        var announced = title.Length;
+        Assert.Equal(title.SampleCount, title.Samples.Length);
+        Assert.True(title.IsMade);
+        Assert.Equal(announced, title.Length);
+        Assert.Same(title.Samples, title.Samples);
     }
 
     [Theory]
@@ -37,15 +51,15 @@ public sealed class SoundLibraryTests(GeneratedSounds sounds) : IClassFixture<Ge
         var samples = sounds.Library.Music[track].Samples;
         Assert.InRange(sounds.Library.Music[track].Length, 20f, 40f);
 
-        var steps = new float[samples.Length - 1];
+        var steps = new int[samples.Length - 1];
         for (var i = 0; i < steps.Length; i++)
         {
-            steps[i] = MathF.Abs(samples[i + 1] - samples[i]);
+            steps[i] = Math.Abs(samples[i + 1] - samples[i]);
         }
 
         Array.Sort(steps);
         var typicalStep = steps[(int)(steps.Length * 0.9)];
-        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= typicalStep, $"seam jump above {typicalStep}");
+        Assert.True(Math.Abs(samples[0] - samples[^1]) <= typicalStep, $"seam jump above {typicalStep}");
     }
 
     [Theory]

@@ -69,6 +69,32 @@ public sealed partial class GameHarness
 
     public bool HasLogLine(string fragment) => LogLines.Any(line => line.Contains(fragment, StringComparison.Ordinal));
 
+    /// <summary>The game's kept move logs, on the shelf in the test's folder.</summary>
+    public ReplayKeeper Replays => ReplayKeeper.Of(World)!;
+
+    /// <summary>Touches the title while logged in and waits, in real time for the service, until the board it chose is set up.</summary>
+    public void StartRankedGame()
+    {
+        RunNetworkUntil(() => Game.Authentication!.IsAuthenticated, what: "the login at start-up");
+        RunUntil(() => IsActive("Title/TouchScreen"), what: "the title's touch area");
+        Click("Title/TouchScreen");
+        RunNetworkUntil(() => Map is not null && !IsActive("LoadingScreen"), what: "the ranked board to load");
+    }
+
+    /// <summary>Taps every safe tile still closed, row by row, as a player who knows the board would, until it is cleared.</summary>
+    public void TapEverySafeTile()
+    {
+        foreach (var tile in Map!.Tiles.Where(t => !t.IsMine).ToList())
+        {
+            if (!tile.IsDestroyed && Map.MapState == MapState.Playing)
+            {
+                TapTile(tile.Row, tile.Column);
+            }
+        }
+
+        RunUntil(() => Map.MapState == MapState.Clear, what: "the board to be cleared");
+    }
+
     /// <summary>Waits until the leaderboards show after a load.</summary>
     public void WaitForLeaderboards() =>
         RunNetworkUntil(() => IsActive("Ranking/LeaderboardPanel") && !IsActive("Ranking/Loading"), what: "the leaderboards to show");

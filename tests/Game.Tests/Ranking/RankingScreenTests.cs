@@ -1,7 +1,9 @@
+using Backend.Client.Responses;
 using Brae.Server;
 using Corvo.MineSweeper.Tests.Harness;
 using Engine;
 using Engine.UI;
+using ServiceDrills;
 
 namespace Corvo.MineSweeper.Tests.Ranking;
 
@@ -104,6 +106,7 @@ public sealed class RankingScreenTests : IAsyncLifetime
     public void A_local_best_that_beats_the_service_is_sent_and_shows_marked_at_the_next_load()
     {
         using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("lee", store => store.SetFloatList("BestPlayTime", [-1f, 40.25f, -1f])));
+        KeepTicketedBest(game, "NORMAL_LEADERBOARD", 40_250);
         game.OpenRanking(GameState.Setting);
         game.WaitForLeaderboards();
         Assert.True(game.HasLogLine(">> LogEventRequest 기록 전송 요청: NORMAL_LEADERBOARD_RECORD BEST_RECORD=40250"));
@@ -121,13 +124,22 @@ public sealed class RankingScreenTests : IAsyncLifetime
         Assert.False(game.IsActive("Ranking/LeaderboardPanel/ScrollRect/Viewport/Content/Ranker001"));
     }
 
+    /// <summary>A best is sent only with the log of a game on a board the service chose, and one that ends at that time.</summary>
     [Theory]
-    [InlineData("41000", true)]
-    [InlineData("40250", false)]
-    [InlineData(Score.NoEntryText, true)]
-    public void Local_bests_are_sent_only_when_they_beat_the_stored_score(string remoteNormal, bool sent)
+    [InlineData("41000", "ticket", 40_250, true)]
+    [InlineData("40250", "ticket", 40_250, false)]
+    [InlineData(Score.NoEntryText, "ticket", 40_250, true)]
+    [InlineData("41000", null, 40_250, false)]
+    [InlineData("41000", "ticket", 39_000, false)]
+    [InlineData("41000", "no log", 0, false)]
+    public void Local_bests_are_sent_only_when_they_beat_the_stored_score_and_were_played_online(string remoteNormal, string? ticket, long logEndMs, bool sent)
     {
         using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("park", store => store.SetFloatList("BestPlayTime", [-1f, 40.25f, -1f])));
+        if (ticket != "no log")
+        {
+            game.Replays.Keep(TicketedRecords.WinningLog("NORMAL_LEADERBOARD", 1, 5, ticket, logEndMs), newBest: true);
+        }
+
         game.OpenRanking(GameState.Setting);
         game.WaitForLeaderboards();
         var before = game.LogLines.Count;
@@ -141,6 +153,9 @@ public sealed class RankingScreenTests : IAsyncLifetime
 
         var posts = game.LogLines.Skip(before).Where(line => line.Contains("기록 전송 요청", StringComparison.Ordinal)).ToArray();
         Assert.Equal(sent ? [">> LogEventRequest 기록 전송 요청: NORMAL_LEADERBOARD_RECORD BEST_RECORD=40250"] : [], posts);
+        game.Click("Ranking/LeaderboardPanel/LevelToggleGroup/Normal");
+        var beaten = remoteNormal != "40250";
+        Assert.Equal(beaten && !sent ? LeaderboardView.NotPlayedOnlineText : string.Empty, game.TextOf("Ranking/LeaderboardPanel/OfflineBestNote"));
     }
 
     [Fact]
@@ -151,10 +166,11 @@ public sealed class RankingScreenTests : IAsyncLifetime
         game.WaitForLeaderboards();
         game.Click("Ranking/ButtonClose");
         Assert.Equal(GameState.Title, game.Game.State);
-        game.StartGame();
-        game.RunSeconds(2f);
+        game.StartRankedGame();
+        Assert.NotNull(game.Map!.BoardTicket);
+        service.Clock.Advance(TimeSpan.FromMinutes(1));
 
-        game.Game.FinishPlay(GameManager.ClearWindowName);
+        game.TapEverySafeTile();
 
         var score = Score.FromSeconds(game.Game.PlayTimer!.Time);
         Assert.True(game.HasLogLine($"기록 전송 요청: EASY_LEADERBOARD_RECORD BEST_RECORD={score}"));
@@ -168,6 +184,24 @@ public sealed class RankingScreenTests : IAsyncLifetime
         Assert.Equal(GameState.Result, game.Game.State);
         Assert.True(game.IsActive("Result"));
         Assert.False(game.UIObject("Ranking/Loading").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_board_loads_in_at_most_half_a_second_of_game_time_without_the_service_s_answer_and_cannot_be_ranked()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(() => new StallingPathHandler("boards")), prepareStore: GameHarness.WithNickname("yoon"));
+        game.RunNetworkUntil(() => game.Game.Authentication!.IsAuthenticated, what: "the login at start-up");
+        game.RunUntil(() => game.IsActive("Title/TouchScreen"), what: "the title's touch area");
+
+        game.Click("Title/TouchScreen");
+        var frames = game.RunUntil(() => game.Map is not null && !game.IsActive("LoadingScreen"), what: "the board to load");
+
+        Assert.InRange(frames * GameHarness.FrameSeconds, GameManager.TicketWaitSeconds - GameHarness.FrameSeconds, GameManager.TicketWaitSeconds + (3 * GameHarness.FrameSeconds));
+        Assert.Null(game.Map!.BoardTicket);
+        game.TapEverySafeTile();
+        game.RunUntil(() => game.IsActive("Result"), what: "the result window");
+        Assert.Null(game.Replays.Best("EASY_LEADERBOARD")!.Ticket);
+        Assert.False(game.HasLogLine("기록 전송 요청"));
     }
 
     [Fact]
@@ -197,6 +231,17 @@ public sealed class RankingScreenTests : IAsyncLifetime
         Assert.False(game.IsActive("Ranking/LeaderboardPanel"));
         Assert.False(game.IsActive("Ranking/Loading"));
         Assert.True(game.HasLogLine("[Error] True True False"));
+    }
+
+    /// <summary>Keeps a best game's log as if it had been played on a board the service chose for this device's player.</summary>
+    private void KeepTicketedBest(GameHarness game, string leaderboard, long endMs)
+    {
+        game.RunNetworkUntil(() => game.Game.Authentication!.IsAuthenticated, what: "the login at start-up");
+        BoardTicketResponse? ticket = null;
+        game.Game.Leaderboard!.GetBoardTicket(leaderboard, answer => ticket = answer);
+        game.RunNetworkUntil(() => ticket is not null, what: "a ticket");
+        game.Replays.Keep(TicketedRecords.WinningLog(leaderboard, ticket!.Variant, ticket.Seed, ticket.Ticket, endMs), newBest: true);
+        service.Clock.Advance(TimeSpan.FromMilliseconds(endMs));
     }
 
     private static (string Rank, string Nickname, string Time) RowTexts(GameHarness game, string row) =>

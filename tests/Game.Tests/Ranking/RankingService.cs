@@ -4,38 +4,46 @@ using Backend.Client;
 using Backend.Server.Hosting;
 using Brae.Server;
 using Engine;
+using ServiceDrills;
 
 namespace Corvo.MineSweeper.Tests.Ranking;
 
 /// <summary>
-/// The real backend service on a free loopback port with its own SQLite file; it makes the game's
-/// backend clients (answers go to the game world's main-thread queue) and disposes them with itself.
+/// The real backend service on a free loopback port with its own SQLite file and a clock the test
+/// moves by hand (a headless game's time runs ahead of the wall clock, and the service holds a
+/// record's time against the time since its ticket); it makes the game's backend clients (answers
+/// go to the game world's main-thread queue) and disposes them with itself.
 /// </summary>
 public sealed class RankingService : IAsyncDisposable
 {
     private readonly string folder;
     private readonly List<BackendClient> clients = [];
 
-    private RankingService(string folder, BackendHost host)
+    private RankingService(string folder, BackendHost host, ManualClock clock)
     {
         this.folder = folder;
         Host = host;
+        Clock = clock;
     }
 
     public BackendHost Host { get; }
 
+    public ManualClock Clock { get; }
+
     public static async Task<RankingService> StartAsync()
     {
         var folder = Directory.CreateTempSubdirectory("ranking-service-").FullName;
+        var clock = new ManualClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var options = new BackendOptions
         {
+            Clock = clock,
             DatabasePath = Path.Combine(folder, "backend.db"),
             PasswordIterations = 1_000,
             RateLimitPermits = 1_000_000,
             AuthPermits = 1_000_000,
             NewAccountPermits = 1_000_000,
         };
-        return new RankingService(folder, await BackendHost.StartAsync(options, CancellationToken.None));
+        return new RankingService(folder, await BackendHost.StartAsync(options, CancellationToken.None), clock);
     }
 
     /// <summary>A loopback address on which nothing listens, so every request fails as unreachable.</summary>

@@ -10,41 +10,39 @@ namespace Backend.Server.Storage.Postgres;
 /// </summary>
 internal sealed class PostgresLeaderboardStore(PostgresDatabase database) : SqlLeaderboardStore(database)
 {
-    public override Task RecordAsync(ScorePost post, CancellationToken ct) =>
-        database.WriteAsync(async session =>
+    protected override async Task<bool> KeepBestAsync(SqlSession session, ScorePost post, CancellationToken ct)
+    {
+        var time = post.At.ToUnixTimeMilliseconds();
+        while (true)
         {
-            await LogEventAsync(session, post, ct);
-            var time = post.At.ToUnixTimeMilliseconds();
-            while (true)
+            if (await LockEntryAsync(session, post, ct) is { } stored)
             {
-                if (await LockEntryAsync(session, post, ct) is { } stored)
+                if ((post.Score, time).CompareTo(stored) >= 0)
                 {
-                    if ((post.Score, time).CompareTo(stored) >= 0)
-                    {
-                        return 0;
-                    }
-
-                    await session.ExecuteAsync(
-                        "UPDATE entries SET score = @score, time = @time WHERE leaderboard = @board AND player_id = @player",
-                        ct,
-                        ("@board", post.Leaderboard),
-                        ("@player", post.PlayerId),
-                        ("@score", post.Score),
-                        ("@time", time));
-                    await MoveBetweenBucketsAsync(session, post.Leaderboard, stored.Score, post.Score, ct);
-                    return 1;
+                    return false;
                 }
 
-                if (await TryInsertEntryAsync(session, post, time, ct))
-                {
-                    await MoveBetweenBucketsAsync(session, post.Leaderboard, previous: null, post.Score, ct);
-                    return 1;
-                }
-
-                // Another process inserted this entry since the lock found none; it is committed
-                // now, so the next round locks it and compares against it.
+                await session.ExecuteAsync(
+                    "UPDATE entries SET score = @score, time = @time WHERE leaderboard = @board AND player_id = @player",
+                    ct,
+                    ("@board", post.Leaderboard),
+                    ("@player", post.PlayerId),
+                    ("@score", post.Score),
+                    ("@time", time));
+                await MoveBetweenBucketsAsync(session, post.Leaderboard, stored.Score, post.Score, ct);
+                return true;
             }
-        }, ct);
+
+            if (await TryInsertEntryAsync(session, post, time, ct))
+            {
+                await MoveBetweenBucketsAsync(session, post.Leaderboard, previous: null, post.Score, ct);
+                return true;
+            }
+
+            // Another process inserted this entry since the lock found none; it is committed
+            // now, so the next round locks it and compares against it.
+        }
+    }
 
     private static Task<(long Score, long Time)?> LockEntryAsync(SqlSession session, ScorePost post, CancellationToken ct) =>
         session.FirstAsync(

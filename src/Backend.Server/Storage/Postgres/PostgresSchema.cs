@@ -51,6 +51,23 @@ internal static class PostgresSchema
             attributes text NOT NULL,
             received_at bigint NOT NULL
         );
+        CREATE TABLE IF NOT EXISTS tickets (
+            number bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            id text NOT NULL UNIQUE,
+            player_id bigint NOT NULL REFERENCES players(id),
+            leaderboard text NOT NULL,
+            variant integer NOT NULL,
+            seed bigint NOT NULL,
+            issued_at bigint NOT NULL,
+            used_at bigint
+        );
+        CREATE INDEX IF NOT EXISTS tickets_by_player ON tickets (player_id, number);
+        CREATE TABLE IF NOT EXISTS replays (
+            leaderboard text NOT NULL,
+            player_id bigint NOT NULL REFERENCES players(id),
+            log bytea NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        );
         CREATE TABLE IF NOT EXISTS rate_windows (
             counter text PRIMARY KEY,
             window_ends bigint NOT NULL,

@@ -5,7 +5,8 @@ namespace Backend.Server.Storage.Sql;
 /// <summary>
 /// The leaderboard reads and the parts of a post both databases run alike. A rank is a sum over
 /// the score buckets better than the entry's own plus a count inside its own bucket; how a post
-/// keeps the best under concurrency is each database's own.
+/// keeps the best under concurrency is each database's own. A post spends its ticket in the same
+/// transaction as its entry and replay, so of two posts with one ticket only one is judged.
 /// </summary>
 internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboardStore
 {
@@ -32,7 +33,41 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     private static readonly string WorseNeighboursSql =
         $"SELECT {EntryColumns} {EntryJoin} AND e.score >= @score AND (e.score, e.time, e.player_id) > (@score, @time, @player) ORDER BY e.score, e.time, e.player_id LIMIT @limit";
 
-    public abstract Task RecordAsync(ScorePost post, CancellationToken ct);
+    /// <summary>The score bucket holding the entry at @rank, and how many entries come before that bucket.</summary>
+    private const string BucketOfRankSql = """
+        SELECT bucket, before FROM (
+            SELECT bucket, count, CAST(SUM(count) OVER (ORDER BY bucket) - count AS bigint) AS before FROM score_buckets WHERE leaderboard = @board) b
+        WHERE before < @rank AND before + count >= @rank
+        """;
+
+    private const string ReplayInBucketSql = """
+        SELECT r.log FROM entries e LEFT JOIN replays r ON r.leaderboard = e.leaderboard AND r.player_id = e.player_id
+        WHERE e.leaderboard = @board AND e.score >= @low AND e.score < @high
+        ORDER BY e.score, e.time, e.player_id LIMIT 1 OFFSET @skip
+        """;
+
+    public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) =>
+        database.WriteAsync(async session =>
+        {
+            var spent = await SqlTicketStore.SpendAsync(session, post.TicketId, post.PlayerId, post.At, ct);
+            if (judge(spent ?? await SqlTicketStore.FindAsync(session, post.TicketId, ct), spent is not null) is { } refusal)
+            {
+                return refusal;
+            }
+
+            await LogEventAsync(session, post, ct);
+            if (await KeepBestAsync(session, post, ct))
+            {
+                await session.ExecuteAsync(
+                    "INSERT INTO replays (leaderboard, player_id, log) VALUES (@board, @player, @log) ON CONFLICT (leaderboard, player_id) DO UPDATE SET log = excluded.log",
+                    ct,
+                    ("@board", post.Leaderboard),
+                    ("@player", post.PlayerId),
+                    ("@log", post.Replay));
+            }
+
+            return (RecordRefusal?)null;
+        }, ct);
 
     public Task<IReadOnlyList<RankedEntry>> TopAsync(string leaderboard, int count, CancellationToken ct) =>
         database.ReadAsync(async session =>
@@ -78,8 +113,33 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     public Task<RankedEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) =>
         database.ReadAsync(async session => (await FindOwnAsync(session, leaderboard, playerId, ct))?.Entry, ct);
 
+    public Task<byte[]?> ReplayAsync(string leaderboard, long rank, CancellationToken ct) =>
+        database.ReadSnapshotAsync(async session =>
+        {
+            var bucket = await session.FirstAsync(BucketOfRankSql, r => ((long Bucket, long Before)?)(r.GetInt64(0), r.GetInt64(1)), ct, ("@board", leaderboard), ("@rank", rank));
+            if (bucket is not { } found)
+            {
+                return null;
+            }
+
+            return await session.FirstAsync(
+                ReplayInBucketSql,
+                r => r.IsDBNull(0) ? null : r.GetFieldValue<byte[]>(0),
+                ct,
+                ("@board", leaderboard),
+                ("@low", found.Bucket * BucketWidth),
+                ("@high", (found.Bucket + 1) * BucketWidth),
+                ("@skip", rank - 1 - found.Before));
+        }, ct);
+
+    /// <summary>
+    /// Makes the post the player's entry when it beats the stored one, moving it between score
+    /// buckets; true when it did. Runs inside the post's transaction.
+    /// </summary>
+    protected abstract Task<bool> KeepBestAsync(SqlSession session, ScorePost post, CancellationToken ct);
+
     /// <summary>Keeps the post in the events table as it came, for audit.</summary>
-    protected static Task LogEventAsync(SqlSession session, ScorePost post, CancellationToken ct) =>
+    private static Task LogEventAsync(SqlSession session, ScorePost post, CancellationToken ct) =>
         session.ExecuteAsync(
             "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)",
             ct,

@@ -3,7 +3,8 @@ namespace Backend.Server.Storage.Sqlite;
 internal static class SqliteSchema
 {
     /// <summary>
-    /// Rate windows and login failures hold the login limits' counters (see SqlLimitStore).
+    /// Tickets are the boards handed out for ranked games; replays hold the compressed move log of
+    /// each entry, replaced with it. Rate windows and login failures hold the login limits' counters (see SqlLimitStore).
     /// Score buckets keep a count of entries per score range, updated with each entry, so a rank is
     /// a sum over the better buckets plus a short scan inside the player's own.
     /// </summary>
@@ -44,6 +45,23 @@ internal static class SqliteSchema
             attributes TEXT NOT NULL,
             received_at INTEGER NOT NULL
         );
+        CREATE TABLE IF NOT EXISTS tickets (
+            number INTEGER PRIMARY KEY,
+            id TEXT NOT NULL UNIQUE,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            leaderboard TEXT NOT NULL,
+            variant INTEGER NOT NULL,
+            seed INTEGER NOT NULL,
+            issued_at INTEGER NOT NULL,
+            used_at INTEGER
+        );
+        CREATE INDEX IF NOT EXISTS tickets_by_player ON tickets(player_id, number);
+        CREATE TABLE IF NOT EXISTS replays (
+            leaderboard TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            log BLOB NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        ) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS rate_windows (
             counter TEXT PRIMARY KEY,
             window_ends INTEGER NOT NULL,

@@ -41,8 +41,8 @@ internal sealed class MixBuffer
         samples[index] += value;
     }
 
-    /// <summary>Scales the mix so its loudest sample sits at <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak)
+    /// <summary>The mix as 16-bit samples, scaled so its loudest sample sits at <paramref name="peak"/> of full scale.</summary>
+    public short[] ToSamples(float peak)
     {
         var loudest = 0f;
         foreach (var sample in samples)
@@ -50,13 +50,15 @@ internal sealed class MixBuffer
             loudest = MathF.Max(loudest, MathF.Abs(sample));
         }
 
-        var scale = loudest > 0f ? peak / loudest : 0f;
-        var result = new float[samples.Length];
+        var scale = loudest > 0f ? peak / loudest * short.MaxValue : 0f;
+        var result = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            result[i] = samples[i] * scale;
+            result[i] = (short)MathF.Round(samples[i] * scale);
         }
 
-        return new AudioClip(name, result, SampleRate);
+        return result;
     }
+
+    public AudioClip ToClip(string name, float peak) => new(name, ToSamples(peak), SampleRate);
 }

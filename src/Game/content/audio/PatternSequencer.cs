@@ -14,7 +14,11 @@ internal static class PatternSequencer
     private const float MusicPeak = 0.7f;
     private const uint Seed = 0x2545F491;
 
-    public static AudioClip Render(TrackScore score, int sampleRate)
+    /// <summary>
+    /// The loop as a clip whose samples are made on first use: a track is half a minute of sound,
+    /// so it is rendered only when a host plays it.
+    /// </summary>
+    public static AudioClip Deferred(TrackScore score, int sampleRate)
     {
         var bars = score.Parts[0].Order.Count;
         if (score.Parts.Any(part => part.Order.Count != bars))
@@ -23,6 +27,11 @@ internal static class PatternSequencer
         }
 
         var stepSamples = (int)MathF.Round(sampleRate * 60f / score.Bpm / StepsPerBeat);
+        return new AudioClip(score.Name, bars * StepsPerBar * stepSamples, sampleRate, () => Render(score, bars, stepSamples, sampleRate));
+    }
+
+    private static short[] Render(TrackScore score, int bars, int stepSamples, int sampleRate)
+    {
         var buffer = new MixBuffer(bars * StepsPerBar * stepSamples, sampleRate, loops: true);
         var noise = new NoiseSource(Seed);
         foreach (var part in score.Parts)
@@ -39,7 +48,7 @@ internal static class PatternSequencer
             }
         }
 
-        return buffer.ToClip(score.Name, MusicPeak);
+        return buffer.ToSamples(MusicPeak);
     }
 
     private static void Strike(MixBuffer buffer, ScorePart part, string token, int start, int stepSamples, float hold, NoiseSource noise)

@@ -3,8 +3,10 @@ using Engine.Audio;
 namespace Corvo.MineSweeper.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised at start-up from oscillators, envelopes and noise: the
-/// music loops, the effects and five tile crashes from heaviest to lightest.
+/// Every sound of the game, synthesised from oscillators, envelopes and noise: the music loops,
+/// the effects and five tile crashes from heaviest to lightest. The effects are a few seconds in
+/// all and are made with the library; the music loops are made on first use (see
+/// <see cref="AudioClip.Samples"/>), the title's first.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -56,7 +58,7 @@ public sealed class SoundLibrary
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, MaxSampleRate);
         Func<int, AudioClip>[] makers =
         [
-            .. MusicTracks.All.Select(track => (Func<int, AudioClip>)(rate => PatternSequencer.Render(track(), rate))),
+            .. MusicTracks.All.Select(track => (Func<int, AudioClip>)(rate => PatternSequencer.Deferred(track(), rate))),
             SoundEffects.TitleStart,
             SoundEffects.Button,
             SoundEffects.Toggle,
@@ -68,9 +70,7 @@ public sealed class SoundLibrary
             .. Enumerable.Range(0, TileCrashVariants).Select(variant => (Func<int, AudioClip>)(rate => TileCrashes.Render(variant, rate))),
         ];
 
-        // The clips share nothing, so they are made side by side; the music loops take longest.
-        var clips = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, i => clips[i] = makers[i](sampleRate));
-        return new SoundLibrary(clips);
+        // One thread: the library is made while the window opens, which should have the cores.
+        return new SoundLibrary([.. makers.Select(make => make(sampleRate))]);
     }
 }

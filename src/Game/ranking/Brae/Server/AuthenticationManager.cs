@@ -44,23 +44,10 @@ public class AuthenticationManager : BackendComponent
             });
 
     /// <summary>Logs in with this device under <paramref name="displayName"/>; the backend keeps the name of the device's first login.</summary>
-    public void LogInNoName(string displayName) =>
-        Send(
-            client => new DeviceAuthenticationRequest(client).SetDisplayName(displayName),
-            response =>
-            {
-                SetLoggedIn(response);
-                World.Log.Info($">> DeviceAuthenticationRequest 익명 로그인 성공: {UserID} / {UserName}");
-                OnCompletedNoNameLogin?.Invoke();
-            },
-            error =>
-            {
-                IsAuthenticated = false;
-                UserID = string.Empty;
-                UserName = string.Empty;
-                World.Log.Info(">> DeviceAuthenticationRequest 익명 로그인 실패: " + error);
-                OnFailedNoNameLogin?.Invoke(error);
-            });
+    public void LogInNoName(string displayName) => LogInDevice(displayName, notify: true);
+
+    /// <summary>The same device login, made by the game itself: its end changes the state but tells no listener, which belongs to whoever asked for its own login.</summary>
+    public void LogInInBackground(string displayName) => LogInDevice(displayName, notify: false);
 
     /// <summary>Changes the display name on the backend; <see cref="UserName"/> stays until the next login.</summary>
     public void ChangeDisplayName(string displayName) =>
@@ -68,6 +55,30 @@ public class AuthenticationManager : BackendComponent
             client => new ChangeDisplayNameRequest(client).SetDisplayName(displayName),
             _ => World.Log.Info(">> ChangeDisplayNameRequest 이름 변경 성공"),
             error => World.Log.Info(">> ChangeDisplayNameRequest 이름 변경 실패: " + error));
+
+    private void LogInDevice(string displayName, bool notify) =>
+        Send(
+            client => new DeviceAuthenticationRequest(client).SetDisplayName(displayName),
+            response =>
+            {
+                SetLoggedIn(response);
+                World.Log.Info($">> DeviceAuthenticationRequest 익명 로그인 성공: {UserID} / {UserName}");
+                if (notify)
+                {
+                    OnCompletedNoNameLogin?.Invoke();
+                }
+            },
+            error =>
+            {
+                IsAuthenticated = false;
+                UserID = string.Empty;
+                UserName = string.Empty;
+                World.Log.Info(">> DeviceAuthenticationRequest 익명 로그인 실패: " + error);
+                if (notify)
+                {
+                    OnFailedNoNameLogin?.Invoke(error);
+                }
+            });
 
     private void SetLoggedIn(AuthenticationResponse response)
     {

@@ -80,8 +80,29 @@ public class LeaderboardManager : BackendComponent
             });
     }
 
-    /// <summary>Sends a score (whole milliseconds as decimal text) as a log event with one integer attribute.</summary>
-    public void PostRecord(string eventKeyCode, string attributeCode, string score)
+    /// <summary>Asks for a ranked board of a leaderboard; <paramref name="done"/> gets the ticket, or null when the request failed.</summary>
+    public void GetBoardTicket(string leaderboardCode, Action<BoardTicketResponse?> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        Send(
+            client => new BoardTicketRequest(client).SetLeaderboardShortCode(leaderboardCode),
+            response =>
+            {
+                World.Log.Info($">> BoardTicketRequest {leaderboardCode}: variant {response.Variant}");
+                done(response);
+            },
+            error =>
+            {
+                World.Log.Info(">> BoardTicketRequest failed: " + error);
+                done(null);
+            });
+    }
+
+    /// <summary>
+    /// Sends a score (whole milliseconds as decimal text) as a log event with one integer attribute,
+    /// with the move log (JSON) of the game that made it.
+    /// </summary>
+    public void PostRecord(string eventKeyCode, string attributeCode, string score, string moveLog)
     {
         if (!Score.TryParse(score, out var value))
         {
@@ -91,7 +112,7 @@ public class LeaderboardManager : BackendComponent
 
         World.Log.Info($">> LogEventRequest 기록 전송 요청: {eventKeyCode} {attributeCode}={value}");
         Send(
-            client => new LogEventRequest(client).SetEventKey(eventKeyCode).SetEventAttribute(attributeCode, value),
+            client => new LogEventRequest(client).SetEventKey(eventKeyCode).SetEventAttribute(attributeCode, value).SetMoveLog(moveLog),
             _ => World.Log.Info($">> LogEventRequest 기록 전송 성공: {eventKeyCode} {attributeCode}={value}"),
             error => World.Log.Info(">> LogEventRequest 기록 전송 실패: " + error));
     }

@@ -1,7 +1,7 @@
-namespace Backend.Tests.Support;
+namespace ServiceDrills;
 
 /// <summary>A clock the test moves by hand, so entry times and token expiry are exact.</summary>
-internal sealed class ManualClock(DateTimeOffset start) : TimeProvider
+public sealed class ManualClock(DateTimeOffset start) : TimeProvider
 {
     private readonly Lock gate = new();
     private DateTimeOffset now = start;

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace FrameBench;
+
+/// <summary>
+/// The builds players run, made for this run: the game as `dotnet publish src/Desktop -c Release`
+/// makes it (or the one already published in the folder MINESWEEPER_PUBLISHED names), and the
+/// bare loop published the same way (self-contained, ReadyToRun), so both start alike.
+/// </summary>
+internal static class PublishedBuilds
+{
+    public static (string Game, string Bare) Make(string scratch)
+    {
+        var game = Environment.GetEnvironmentVariable("MINESWEEPER_PUBLISHED");
+        if (string.IsNullOrEmpty(game))
+        {
+            game = Path.Combine(scratch, "published-game");
+            Publish("src/Desktop", game);
+        }
+
+        var bare = Path.Combine(scratch, "published-bare");
+        Publish("bench/BareLoop", bare, "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "-p:PublishReadyToRun=true");
+        return (Path.Combine(game, "minesweeper"), Path.Combine(bare, "BareLoop"));
+    }
+
+    private static void Publish(string project, string output, params string[] extra)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])["publish", Path.Combine(Programs.RepositoryRoot, project), "-c", "Release", "-o", output, "--nologo", "-v", "quiet", .. extra])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var printed = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"dotnet publish {project} failed with {process.ExitCode}:\n{errors.Result}\n{printed.Result}");
+        }
+    }
+}

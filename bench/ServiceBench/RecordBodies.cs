@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text;
+using MineSweeper.Rules.Boards;
+using ServiceDrills;
+
+namespace ServiceBench;
+
+/// <summary>
+/// The bodies of record posts: each spends the next of the tickets seeded for its worker's player,
+/// all for one board, and carries a log that wins that board (77 moves on Easy), ending at a
+/// random time that is also the time claimed.
+/// </summary>
+internal sealed class RecordBodies(int workers, int perWorker)
+{
+    public const string Board = "EASY_LEADERBOARD";
+    public const int Variant = 1;
+    public const ulong Seed = 20_261_224;
+
+    private const string TicketMark = "TTTTTTTTTTTTTTTTTTTTTT";
+    private const long EndMark = 987_654_321;
+
+    private static readonly (string Head, string Middle) Log = Template();
+
+    private readonly int[] used = new int[workers];
+
+    public int PerWorker => perWorker;
+
+    /// <summary>The id of ticket <paramref name="n"/> of a worker: 22 characters, as the service's own are.</summary>
+    public static string TicketId(int worker, int n) => string.Create(CultureInfo.InvariantCulture, $"w{worker:D2}{n:D19}");
+
+    public HttpContent Next(int worker, Random random)
+    {
+        int score;
+        lock (random)
+        {
+            score = random.Next(0, 600_000);
+        }
+
+        var ticket = TicketId(worker, used[worker]++);
+        var time = score.ToString(CultureInfo.InvariantCulture);
+        var text = "{\"eventKey\":\"EASY_LEADERBOARD_RECORD\",\"attributes\":{\"BEST_RECORD\":" + time + "},\"moveLog\":" + Log.Head + ticket + Log.Middle + time + "}}";
+        return new StringContent(text, Encoding.UTF8, "application/json");
+    }
+
+    private static (string Head, string Middle) Template()
+    {
+        var text = MoveLogFormat.Write(TicketedRecords.WinningLog(Board, Variant, Seed, TicketMark, EndMark));
+        var ticketAt = text.IndexOf(TicketMark, StringComparison.Ordinal);
+        var endAt = text.LastIndexOf(EndMark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return (text[..ticketAt], text[(ticketAt + TicketMark.Length)..endAt]);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Backend.Server.Endpoints;
+
+internal sealed record BoardBody(string? Leaderboard);

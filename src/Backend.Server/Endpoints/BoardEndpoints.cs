@@ -1,0 +1,37 @@
+using System.Globalization;
+using Backend.Server.Http;
+using Backend.Server.Leaderboards;
+using Backend.Server.Tickets;
+
+namespace Backend.Server.Endpoints;
+
+internal static class BoardEndpoints
+{
+    public static void Map(IEndpointRouteBuilder app) =>
+        app.MapPost("/boards", IssueAsync)
+            .AddEndpointFilter<RequireSessionFilter>()
+            .AddEndpointFilter<TicketLimitFilter>();
+
+    private static async Task<IResult> IssueAsync(HttpContext context, LeaderboardCatalog catalog, BoardTickets tickets, CancellationToken ct)
+    {
+        var (body, problem) = await JsonBody.ReadAsync<BoardBody>(context.Request, ct);
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        if (body!.Leaderboard is null)
+        {
+            return Problems.InvalidArgument("leaderboard is required.");
+        }
+
+        var board = catalog.FindByCode(body.Leaderboard);
+        if (board is null)
+        {
+            return Problems.UnknownLeaderboard(body.Leaderboard);
+        }
+
+        var ticket = await tickets.IssueAsync(CurrentPlayer.Find(context)!.Value, catalog.GridOf(board), ct);
+        return TypedResults.Ok(new { ticket = ticket.Id, leaderboard = board.Code, variant = ticket.Variant, seed = ticket.Seed.ToString(CultureInfo.InvariantCulture) });
+    }
+}

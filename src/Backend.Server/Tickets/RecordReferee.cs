@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Backend.Server.Hosting;
+using Backend.Server.Http;
+using Backend.Server.Replays;
+using Backend.Server.Storage;
+using MineSweeper.Rules.Boards;
+
+namespace Backend.Server.Tickets;
+
+/// <summary>
+/// Records a post's time only when the player could have played it: its move log must be on the
+/// board of the player's unspent, unexpired ticket, replay legally to a win with the rules
+/// library, end at the claimed time, and claim no more time than has passed since the ticket was
+/// issued. These are lower bounds only; a real game, whose frames and waits only ever add time,
+/// passes them. A post judged on its ticket spends it, refused or not, so one board answers at
+/// most one attempt and a time cannot be probed down on it.
+/// </summary>
+internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore leaderboards, BackendOptions options)
+{
+    /// <summary>Null when the post was recorded, else why not; a refusal writes nothing but the spent ticket.</summary>
+    public async Task<RecordRefusal?> RecordAsync(long playerId, LeaderboardDefinition board, string eventKey, string attributesJson, long claimedMs, JsonElement? moveLog, CancellationToken ct)
+    {
+        if (moveLog is not { ValueKind: JsonValueKind.Object } element)
+        {
+            return new(ProblemCodes.UnverifiedRecord, "A record is ranked only with the move log of its game (moveLog).");
+        }
+
+        var bytes = JsonMarshal.GetRawUtf8Value(element).ToArray();
+        if (!MoveLogFormat.TryRead(bytes, out var log, out var problem))
+        {
+            return new(ProblemCodes.ReplayIllegal, $"The move log cannot be read: {problem}.");
+        }
+
+        if (log!.Ticket is null)
+        {
+            return new(ProblemCodes.TicketUnknown, "The move log names no ticket: its board was not one the service chose.");
+        }
+
+        // The replay needs no ticket, so it runs before the post's transaction, which only looks up its verdict.
+        var replay = ReplayCheck.Check(log);
+        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(bytes));
+        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs), ct);
+    }
+
+    private RecordRefusal? Judge(MoveLog log, ReplayVerdict replay, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs)
+    {
+        if (ticket is null || !tickets.IsValidFor(ticket, playerId))
+        {
+            return new(ProblemCodes.TicketUnknown, "The move log's ticket is not one of yours, or it has expired or been replaced by newer ones.");
+        }
+
+        if (!spent)
+        {
+            return new(ProblemCodes.TicketUsed, "The move log's ticket was spent on an earlier post.");
+        }
+
+        // The grid and the mine count are the variant's own, which the replay checks against the sizes.
+        if (log.Leaderboard != board.Code || ticket.Leaderboard != board.Code || log.Variant != ticket.Variant || log.Seed != ticket.Seed)
+        {
+            return new(ProblemCodes.ReplayIllegal, "The move log is not of the ticket's board.");
+        }
+
+        if (claimedMs != log.EndMs)
+        {
+            return new(ProblemCodes.TimeMismatch, $"The time posted is not the move log's end time, {log.EndMs} ms.");
+        }
+
+        if (claimedMs > tickets.AgeMs(ticket))
+        {
+            return new(ProblemCodes.TooFast, "The time posted is longer than the time since the board's ticket was issued.");
+        }
+
+        return replay.Won ? null : new(replay.Problem!, $"The move log does not replay to a win in its time: {replay.Detail}.");
+    }
+}

@@ -1,0 +1,211 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Backend.Server.Hosting;
+using Backend.Tests.Support;
+using MineSweeper.Rules.Boards;
+using ServiceDrills;
+
+namespace Backend.Tests.Server;
+
+/// <summary>
+/// Record posts are ranked only with a move log that wins the player's ticketed board in the time
+/// claimed. Each forgery is refused with its code and writes nothing: no event, entry or replay;
+/// a post that names one of the player's own unspent tickets spends it.
+/// </summary>
+public abstract class RecordCheckTests(DatabaseProvider store)
+{
+    private const string Board = "HARD_LEADERBOARD";
+    private const long TicketAgeMs = 60_000;
+    private const long Time = 5_000;
+
+    public static TheoryData<string, int, string, string> Forgeries() => new()
+    {
+        { "no move log", 422, "unverified_record", "unspent" },
+        { "the log as a string, not an object", 422, "unverified_record", "unspent" },
+        { "a log without a ticket", 422, "ticket_unknown", "unspent" },
+        { "another player's ticket", 422, "ticket_unknown", "unspent" },
+        { "a used ticket", 422, "ticket_used", "spent" },
+        { "an expired ticket", 422, "ticket_unknown", "spent" },
+        { "a ticket pushed out by fifty newer ones", 422, "ticket_unknown", "gone" },
+        { "a move on a mine that claims a win", 422, "replay_not_won", "spent" },
+        { "a missing move", 422, "replay_not_won", "spent" },
+        { "a move after the end", 422, "time_mismatch", "spent" },
+        { "a time shorter than the last move", 422, "time_mismatch", "spent" },
+        { "a time shorter than the wave needs after the last move", 422, "too_fast", "spent" },
+        { "a time longer than the wall time since the ticket", 422, "too_fast", "spent" },
+        { "a time that is not the log's end", 422, "time_mismatch", "spent" },
+        { "a log of another board", 422, "replay_illegal", "spent" },
+        { "a log of another variant", 422, "replay_illegal", "spent" },
+        { "a log posted for another leaderboard", 422, "replay_illegal", "spent" },
+        { "10 000 moves", 413, "payload_too_large", "unspent" },
+        { "a log of 2 MB", 413, "payload_too_large", "unspent" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Forgeries), MemberType = typeof(RecordCheckTests))]
+    public async Task A_forged_record_is_refused_with_its_code_and_writes_nothing(string forgery, int status, string code, string ticketAfter)
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var poster = player;
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+        if (forgery == "a time shorter than the wave needs after the last move")
+        {
+            // A board whose wave runs on after the last needed tap; almost every one does.
+            while (ReplayCheck.Check(LazyLog(ticket, 1)).EarliestEndMs == 0)
+            {
+                ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+            }
+        }
+
+        var log = TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, Time);
+        var mines = MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed);
+        var firstMine = new Move(0, MoveKind.Open, Array.IndexOf(mines, true) / log.Columns, Array.IndexOf(mines, true) % log.Columns);
+        var body = forgery switch
+        {
+            "no move log" => Without(RecordPosts.Body(Board, Time, log), "moveLog"),
+            "the log as a string, not an object" => With(RecordPosts.Body(Board, Time, log), "moveLog", MoveLogFormat.Write(log)),
+            "a log without a ticket" => RecordPosts.Body(Board, Time, log with { Ticket = null }),
+            "a move on a mine that claims a win" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves, firstMine] }),
+            "a missing move" => RecordPosts.Body(Board, Time, WithoutANeededMove(log)),
+            "a move after the end" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves, firstMine with { TimeMs = Time + 1, Kind = MoveKind.Flag }] }),
+            "a time shorter than the last move" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves.SkipLast(1), log.Moves[^1] with { TimeMs = Time + 1_000 }] }),
+            "a time shorter than the wave needs after the last move" => RecordPosts.Body(Board, 1, LazyLog(ticket, 1)),
+            "a time longer than the wall time since the ticket" => RecordPosts.Body(Board, TicketAgeMs + 1, log with { EndMs = TicketAgeMs + 1 }),
+            "a time that is not the log's end" => RecordPosts.Body(Board, Time - 1, log),
+            "a log of another board" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed + 1, ticket.Id, Time)),
+            "a log of another variant" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, (ticket.Variant % 3) + 1, ticket.Seed, ticket.Id, Time)),
+            "a log posted for another leaderboard" => With(RecordPosts.Body(Board, Time, log), "eventKey", "NORMAL_LEADERBOARD_RECORD"),
+            "10 000 moves" => RecordPosts.Body(Board, Time, log with { Moves = [.. Enumerable.Repeat(firstMine with { Kind = MoveKind.Flag }, 10_000)] }),
+            "a log of 2 MB" => RecordPosts.Body(Board, Time, log with { Moves = [.. Enumerable.Repeat(firstMine with { Kind = MoveKind.Flag }, 130_000)] }),
+            _ => RecordPosts.Body(Board, Time, log),
+        };
+        switch (forgery)
+        {
+            case "another player's ticket":
+                poster = await service.RawLoginAsync(new string('b', 64));
+                break;
+            case "a used ticket":
+                using (var first = await service.RawPostAsync(player, body))
+                {
+                    Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+                }
+
+                break;
+            case "an expired ticket":
+                service.Clock.Advance(TimeSpan.FromDays(7) - TimeSpan.FromMilliseconds(TicketAgeMs));
+                break;
+            case "a ticket pushed out by fifty newer ones":
+                for (var i = 0; i < 50; i++)
+                {
+                    await service.RawTicketAsync(player, Board);
+                }
+
+                break;
+        }
+
+        var before = await WrittenAsync(service);
+        using var answer = await service.RawPostAsync(poster, body);
+
+        await ProblemAssert.IsAsync(answer, (HttpStatusCode)status, code);
+        Assert.Equal(before, await WrittenAsync(service));
+        Assert.Equal(ticketAfter, await TicketStateAsync(service, ticket));
+        if (forgery == "another player's ticket")
+        {
+            using var owner = await service.RawPostAsync(player, body);
+            Assert.Equal(HttpStatusCode.OK, owner.StatusCode);
+        }
+    }
+
+    [SkippableFact]
+    public async Task The_genuine_log_is_ranked_with_its_replay_and_spends_its_ticket()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+
+        using var answer = await service.RawPostAsync(player, RecordPosts.Body(Board, ticket, Time));
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Equal((1L, 1L, 1L), await WrittenAsync(service));
+        Assert.Equal("spent", await TicketStateAsync(service, ticket));
+        using var replay = await service.Raw(player).GetAsync($"leaderboards/{Board}/entries/1/replay");
+        Assert.Equal(HttpStatusCode.OK, replay.StatusCode);
+        Assert.Equal("application/json", replay.Content.Headers.ContentType?.MediaType);
+        Assert.True(MoveLogFormat.TryRead(await replay.Content.ReadAsByteArrayAsync(), out var kept, out var problem), problem);
+        Assert.Equal((ticket.Id, Time), (kept!.Ticket, kept.EndMs));
+    }
+
+    [SkippableFact]
+    public async Task Of_two_posts_racing_with_one_ticket_exactly_one_is_ranked()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+        var body = RecordPosts.Body(Board, ticket, Time);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => service.RawPostAsync(player, body)));
+
+        Assert.Equal(1, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
+        Assert.All(answers.Where(a => a.StatusCode != HttpStatusCode.OK), a => Assert.Equal(HttpStatusCode.UnprocessableEntity, a.StatusCode));
+        Assert.Equal((1L, 1L, 1L), await WrittenAsync(service));
+        foreach (var answer in answers)
+        {
+            answer.Dispose();
+        }
+    }
+
+    /// <summary>Taps only the tiles the opening waves leave closed, all at 0 ms, and ends at <paramref name="endMs"/>.</summary>
+    private static MoveLog LazyLog(IssuedTicket ticket, long endMs)
+    {
+        var log = TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, endMs);
+        var game = new BoardGame(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), safeFirstTap: false);
+        var moves = new List<Move>();
+        foreach (var move in log.Moves)
+        {
+            if (!game.IsOpen(move.Row, move.Column) && game.Apply(move))
+            {
+                moves.Add(move);
+            }
+        }
+
+        return log with { Moves = moves };
+    }
+
+    /// <summary>The log without the last move whose tile nothing else opens.</summary>
+    private static MoveLog WithoutANeededMove(MoveLog log)
+    {
+        for (var i = log.Moves.Count - 1; i >= 0; i--)
+        {
+            var shorter = log with { Moves = [.. log.Moves.Take(i), .. log.Moves.Skip(i + 1)] };
+            if (!ReplayCheck.Check(shorter).Won)
+            {
+                return shorter;
+            }
+        }
+
+        throw new InvalidOperationException("Every move of the log could be left out.");
+    }
+
+    private static JsonObject Without(JsonObject body, string key)
+    {
+        body.Remove(key);
+        return body;
+    }
+
+    private static JsonObject With(JsonObject body, string key, string value)
+    {
+        body[key] = value;
+        return body;
+    }
+
+    private static async Task<(long Events, long Entries, long Replays)> WrittenAsync(TestService service) =>
+        (await service.Database.CountAsync("SELECT COUNT(*) FROM events"),
+         await service.Database.CountAsync("SELECT COUNT(*) FROM entries"),
+         await service.Database.CountAsync("SELECT COUNT(*) FROM replays"));
+
+    private static async Task<string> TicketStateAsync(TestService service, IssuedTicket ticket) =>
+        await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id = '{ticket.Id}'") == 0 ? "gone"
+        : await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id = '{ticket.Id}' AND used_at IS NOT NULL") == 1 ? "spent"
+        : "unspent";
+}
