@@ -95,6 +95,7 @@ public static class Program
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
+        host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)
