@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Backend.Client;
 using Brae.Core;
 using Brae.Server;
+using Corvo.MineSweeper;
 using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
 using Desktop.Automation;
@@ -11,6 +12,7 @@ using Desktop.Scripting;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
+using MineSweeper.Rules.Boards;
 
 namespace Desktop;
 
@@ -27,6 +29,7 @@ public static class Program
         MallocTuning.Apply();
         HostOptions options;
         IReadOnlyList<ScriptCommand>? script;
+        MoveLog? watched;
         try
         {
             options = OptionParser.Parse(args);
@@ -37,6 +40,7 @@ public static class Program
             }
 
             script = options.ScriptPath is null ? null : ScriptParser.ParseFile(options.ScriptPath);
+            watched = options.WatchPath is null ? null : WatchFile.Read(options.WatchPath);
         }
         catch (StartupException exception)
         {
@@ -87,10 +91,11 @@ public static class Program
         }
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
-        var starting = Task.Run(() => Start(options, dataDir, log));
+        var starting = Task.Run(() => Start(options, dataDir, log, watched));
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
+        host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)
@@ -115,7 +120,7 @@ public static class Program
         }
     }
 
-    private static GameSession Start(HostOptions options, string dataDir, PlatformLog log)
+    private static GameSession Start(HostOptions options, string dataDir, PlatformLog log, MoveLog? watched)
     {
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var version = AppVersion.Of(typeof(Program).Assembly);
@@ -136,6 +141,17 @@ public static class Program
         // The effects are made here; the music loops after the first frame (see GameHost), when there is a device.
         var sounds = SoundLibrary.Generate();
         GameScenes.Register(world.Scenes, sounds, backend);
+        if (watched is not null)
+        {
+            world.Scenes.SceneLoaded += (scene, _) =>
+            {
+                if (scene.Name == MainScene.Name)
+                {
+                    GameManager.Instance?.WatchOnStart(watched);
+                }
+            };
+        }
+
         world.Scenes.LoadSceneAsync(MainScene.Name);
         return new GameSession(world, sounds, backend, embedded);
     }

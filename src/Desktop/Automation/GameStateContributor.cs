@@ -21,6 +21,7 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteString("panel", FirstActive(ui, StatePanels));
         writer.WriteString("resultWindow", ui?.Find(Panels.Result.Name) is { ActiveInHierarchy: true } result ? FirstActive(result, ResultWindows) : null);
         WriteBoard(writer, game);
+        WriteWatch(writer, game, ui?.Find(Panels.Watch.Name)?.GetComponent<WatchControl>());
         WriteStatus(writer, game?.GameStatus);
         WriteRanking(writer, game, ui?.Find(Panels.Ranking.Name));
     }
@@ -127,6 +128,23 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteEndObject();
     }
 
+    private static void WriteWatch(Utf8JsonWriter writer, GameManager? game, WatchControl? viewer)
+    {
+        if (game?.WatchedLog is not { } log || viewer is null)
+        {
+            writer.WriteNull("watch");
+            return;
+        }
+
+        writer.WriteStartObject("watch");
+        writer.WriteNumber("moves", log.Moves.Count);
+        writer.WriteNumber("movesPlayed", viewer.MovesPlayed);
+        writer.WriteNumber("endMs", log.EndMs);
+        writer.WriteNumber("speed", viewer.Speed);
+        writer.WriteBoolean("paused", viewer.IsPaused);
+        writer.WriteEndObject();
+    }
+
     private static void WriteStatus(Utf8JsonWriter writer, GameStatus? status)
     {
         if (status is null)
@@ -150,6 +168,9 @@ public sealed class GameStateContributor : IStateContributor
         WriteList(writer, "PlayWin", size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
         WriteList(writer, "BestPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));
         WriteList(writer, "TotalPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).totalPlayTime));
+        WriteList(writer, "BestThreeBVPerSecond", size => writer.WriteNumberValue(status.GetMapRecord(size).bestThreeBVPerSecond));
+        WriteList(writer, "WinStreak", size => writer.WriteNumberValue(status.GetMapRecord(size).winStreak));
+        WriteList(writer, "BestWinStreak", size => writer.WriteNumberValue(status.GetMapRecord(size).bestWinStreak));
         writer.WriteEndObject();
     }
 

@@ -39,6 +39,9 @@ public sealed record HostOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>A replay file the game plays back as soon as it starts.</summary>
+    public string? WatchPath { get; init; }
+
     /// <summary>No frame cap and no vsync: frames follow as fast as the machine draws them.</summary>
     public bool Uncapped { get; init; }
 
@@ -59,6 +62,9 @@ public sealed record HostOptions
 
     /// <summary>Four-sample antialiasing; off by default because software renderers pay dearly for it.</summary>
     public bool Msaa { get; init; }
+
+    /// <summary>Every 3D shape in a draw call of its own instead of one call per primitive: the picture and cost to compare batching against.</summary>
+    public bool DrawPerShape { get; init; }
 
     /// <summary>Every log line also goes to standard output, not only warnings, errors and the start and exit lines.</summary>
     public bool Verbose { get; init; }

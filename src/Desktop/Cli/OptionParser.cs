@@ -18,12 +18,16 @@ public static class OptionParser
           --frames N          exit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --script FILE       play scripted input from FILE (see docs/automation.md)
+          --watch FILE        play back the game in the replay FILE (as kept in the data
+                              folder's replays/), then go on to the title
           --uncapped          no frame cap and no vsync
           --realtime          a scripted run keeps to 60 frames a second
           --stats FILE        write frame statistics (JSON) to FILE at exit
           --stats-after N     leave the first N frames out of the statistics (default 30)
           --scene-dump FILE   write the last frame's 3D draw list (JSON) to FILE at exit
           --msaa              four-sample antialiasing (costly under software rendering)
+          --draw-per-shape    draw each 3D shape in a call of its own (a reference for
+                              the picture and the cost of batching)
           --write-icon FILE   write the program's icon (PNG) to FILE and exit
           --verbose           show every log line on standard output, not only warnings,
                               errors and the start and exit lines
@@ -53,6 +57,7 @@ public static class OptionParser
                 "--uncapped" => options with { Uncapped = true },
                 "--realtime" => options with { Realtime = true },
                 "--msaa" => options with { Msaa = true },
+                "--draw-per-shape" => options with { DrawPerShape = true },
                 "--stats" => options with { StatsPath = Value(args, ref i) },
                 "--stats-after" => options with { StatsAfter = ParseInt(name, Value(args, ref i), allowNegative: false) },
                 "--scene-dump" => options with { SceneDumpPath = Value(args, ref i) },
@@ -63,6 +68,7 @@ public static class OptionParser
                 "--frames" => options with { Frames = ParseInt(name, Value(args, ref i), allowNegative: false) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--script" => options with { ScriptPath = Value(args, ref i) },
+                "--watch" => options with { WatchPath = Value(args, ref i) },
                 "--window" => ParseWindow(options, Value(args, ref i)),
                 _ => throw new StartupException($"unknown option '{name}'"),
             };

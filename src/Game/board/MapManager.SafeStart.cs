@@ -21,7 +21,8 @@ public sealed partial class MapManager
     /// </summary>
     private void MakeFirstOpeningSafe(int row, int column)
     {
-        IsSafeStart = GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
+        var game = GameManager.Instance;
+        IsSafeStart = game?.WatchedLog?.SafeFirstTap ?? game?.GameStatus?.SafeFirstTap ?? false;
         var tapped = GetTile(row, column);
         if (!IsSafeStart || tapped is not { IsMine: true })
         {

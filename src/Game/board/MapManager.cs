@@ -84,6 +84,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>What the board executed so far in this game.</summary>
     internal MoveRecorder Recorder => recorder;
 
+    /// <summary>The game's statistics at a play time: the board's 3BV as it lies now, and every move the board executed so far as a click.</summary>
+    public PlayStatistics StatisticsAt(float seconds) => new(ThreeBVNow(), recorder.Moves.Count, seconds);
+
     /// <summary>All tiles in grid order: row r, column c at index r × columns + c.</summary>
     public IReadOnlyList<Tile> Tiles => tiles;
 

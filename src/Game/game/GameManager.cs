@@ -11,7 +11,7 @@ namespace Corvo.MineSweeper;
 /// every game, sets up the board and the HUD when it has loaded, finishes a game with the
 /// statistics update and a delayed result window, and applies the light level.
 /// </summary>
-public sealed class GameManager : GameManager<GameManager, GameState>
+public sealed partial class GameManager : GameManager<GameManager, GameState>
 {
     public const string ClearWindowName = "ClearWindow";
     public const string FailWindowName = "FailWindow";
@@ -119,10 +119,16 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             World.Scenes.UnloadSceneAsync(currentSceneName);
         }
 
-        State = GameState.Play;
         IsLoadingMap = true;
         currentSceneName = sceneName;
-        GameStatus!.CurrentMapSize = mapSize;
+
+        // A watched board is no game of the player's: the state and the chosen size stay as they are.
+        if (!IsWatching)
+        {
+            State = GameState.Play;
+            GameStatus!.CurrentMapSize = mapSize;
+        }
+
         World.Scenes.LoadSceneAsync(sceneName);
     }
 
@@ -186,6 +192,12 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     /// <summary>Ends the running game; "ClearWindow" means a win, any other name a loss.</summary>
     public void FinishPlay(string windowName)
     {
+        if (IsWatching)
+        {
+            // A watched game was counted when it was played, and the viewer stops its timer at the log's end.
+            return;
+        }
+
         playTimer?.Pause();
         var status = GameStatus!;
         isNewBestRecord = status.UpdateResult(windowName == ClearWindowName);
@@ -201,7 +213,8 @@ public sealed class GameManager : GameManager<GameManager, GameState>
     private void KeepMoveLog(bool newBest)
     {
         var endMs = Score.FromSeconds(playTimer?.Time ?? 0f);
-        if (MapManager.Instance?.CompleteLog(endMs) is { } log)
+        LastLog = MapManager.Instance?.CompleteLog(endMs);
+        if (LastLog is { } log)
         {
             ReplayKeeper.Of(World)?.Keep(log, newBest);
         }
@@ -216,6 +229,9 @@ public sealed class GameManager : GameManager<GameManager, GameState>
                 break;
             case GameState.Play:
                 LoadMap(GameStatus!.CurrentMapSize);
+                break;
+            case GameState.Watch:
+                LoadWatchedBoard();
                 break;
             default:
                 playTimer?.Pause();
@@ -249,6 +265,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         SetUIManager(World.FindFirstActive<UIManager>());
         AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
         TransitionState(GameState.Title);
+        StartPendingWatch();
     }
 
     private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -256,7 +273,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         World.Scenes.SceneLoaded -= OnMapSceneLoaded;
         IsLoadingMap = false;
         UI?.SetActiveLoadingScreen(false);
-        UI?.ChangePanel(GameState.Play);
+        UI?.ChangePanel(IsWatching ? GameState.Watch : GameState.Play);
         InitPlay();
     }
 
@@ -273,7 +290,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        map.MapSize = status.CurrentMapSize;
+        map.MapSize = IsWatching ? watchedSize : status.CurrentMapSize;
         if (UI is { } ui)
         {
             ui.NoPredictMines = map.NoMines;
@@ -284,7 +301,7 @@ public sealed class GameManager : GameManager<GameManager, GameState>
         playTimer?.Init();
         audio?.StopFX();
         audio?.PlayBGMByStage();
-        if (!status.HelpPlayed)
+        if (!status.HelpPlayed && !IsWatching)
         {
             TransitionState(GameState.Help);
             status.HelpPlayed = true;

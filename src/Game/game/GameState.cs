@@ -1,6 +1,6 @@
 namespace Corvo.MineSweeper;
 
-/// <summary>The seven states of the game; each shows its own panel.</summary>
+/// <summary>The eight states of the game; each shows its own panel.</summary>
 public enum GameState
 {
     Title = 0,
@@ -10,4 +10,7 @@ public enum GameState
     Help = 4,
     Ranking = 5,
     Achievement = 6,
+
+    /// <summary>A game's move log plays back on its board.</summary>
+    Watch = 7,
 }

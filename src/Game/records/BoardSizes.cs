@@ -35,4 +35,18 @@ public static class BoardSizes
         var index = IndexOf(mapSize);
         return index < 0 ? null : All[index];
     }
+
+    /// <summary>The size that ranks on <paramref name="leaderboard"/>, or null when no size does.</summary>
+    public static BoardSize? FindByLeaderboard(string leaderboard)
+    {
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].LeaderboardCode == leaderboard)
+            {
+                return All[i];
+            }
+        }
+
+        return null;
+    }
 }

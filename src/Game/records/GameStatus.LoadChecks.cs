@@ -67,11 +67,19 @@ public sealed partial class GameStatus
             playWin = Math.Clamp(stored.playWin, 0, playCount),
             bestPlayTime = float.IsFinite(stored.bestPlayTime) && stored.bestPlayTime >= 0f ? stored.bestPlayTime : NoBestTime,
             totalPlayTime = float.IsFinite(stored.totalPlayTime) && stored.totalPlayTime >= 0f ? stored.totalPlayTime : 0f,
+            bestThreeBVPerSecond = float.IsFinite(stored.bestThreeBVPerSecond) && stored.bestThreeBVPerSecond >= 0f ? stored.bestThreeBVPerSecond : 0f,
         };
+
+        // A streak is a run of wins: never more than the wins, and the best never below the current one.
+        record.winStreak = Math.Clamp(stored.winStreak, 0, record.playWin);
+        record.bestWinStreak = Math.Clamp(stored.bestWinStreak, record.winStreak, record.playWin);
         WarnIfChanged(log, size, KeyPlayCount, Text(stored.playCount), Text(record.playCount));
         WarnIfChanged(log, size, KeyPlayWin, Text(stored.playWin), Text(record.playWin));
         WarnIfChanged(log, size, KeyBestPlayTime, Text(stored.bestPlayTime), Text(record.bestPlayTime));
         WarnIfChanged(log, size, KeyTotalPlayTime, Text(stored.totalPlayTime), Text(record.totalPlayTime));
+        WarnIfChanged(log, size, KeyBestThreeBVPerSecond, Text(stored.bestThreeBVPerSecond), Text(record.bestThreeBVPerSecond));
+        WarnIfChanged(log, size, KeyWinStreak, Text(stored.winStreak), Text(record.winStreak));
+        WarnIfChanged(log, size, KeyBestWinStreak, Text(stored.bestWinStreak), Text(record.bestWinStreak));
         return record;
     }
 

@@ -22,6 +22,9 @@ public sealed partial class GameStatus : IGameStatus
     private const string KeyBestPlayTime = "BestPlayTime";
     private const string KeyTotalPlayTime = "TotalPlayTime";
     private const string KeySafeFirstTap = "SafeFirstTap";
+    private const string KeyBestThreeBVPerSecond = "BestThreeBVPerSecond";
+    private const string KeyWinStreak = "WinStreak";
+    private const string KeyBestWinStreak = "BestWinStreak";
     private const string KeyNumbers = "Numbers";
     private const string KeyTextSize = "TextSize";
     private const string KeyReducedMotion = "ReducedMotion";
@@ -77,6 +80,9 @@ public sealed partial class GameStatus : IGameStatus
         var playWin = store.GetIntList(KeyPlayWin, []);
         var bestPlayTime = store.GetFloatList(KeyBestPlayTime, []);
         var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, []);
+        var bestThreeBVPerSecond = store.GetFloatList(KeyBestThreeBVPerSecond, []);
+        var winStreak = store.GetIntList(KeyWinStreak, []);
+        var bestWinStreak = store.GetIntList(KeyBestWinStreak, []);
         mapRecords.Clear();
         for (var i = 0; i < BoardSizes.All.Count; i++)
         {
@@ -87,6 +93,9 @@ public sealed partial class GameStatus : IGameStatus
                 playWin = ElementOr(playWin, i, 0),
                 bestPlayTime = ElementOr(bestPlayTime, i, NoBestTime),
                 totalPlayTime = ElementOr(totalPlayTime, i, 0f),
+                bestThreeBVPerSecond = ElementOr(bestThreeBVPerSecond, i, 0f),
+                winStreak = ElementOr(winStreak, i, 0),
+                bestWinStreak = ElementOr(bestWinStreak, i, 0),
             };
             mapRecords[size] = CheckedRecord(size, stored, log);
         }
@@ -126,6 +135,9 @@ public sealed partial class GameStatus : IGameStatus
         var playWin = new List<int>();
         var bestPlayTime = new List<float>();
         var totalPlayTime = new List<float>();
+        var bestThreeBVPerSecond = new List<float>();
+        var winStreak = new List<int>();
+        var bestWinStreak = new List<int>();
         for (var i = 0; i < mapRecords.Count; i++)
         {
             var record = mapRecords[BoardSizes.All[i].MapSize];
@@ -133,12 +145,18 @@ public sealed partial class GameStatus : IGameStatus
             playWin.Add(record.playWin);
             bestPlayTime.Add(record.bestPlayTime);
             totalPlayTime.Add(record.totalPlayTime);
+            bestThreeBVPerSecond.Add(record.bestThreeBVPerSecond);
+            winStreak.Add(record.winStreak);
+            bestWinStreak.Add(record.bestWinStreak);
         }
 
         store.SetIntList(KeyPlayCount, playCount);
         store.SetIntList(KeyPlayWin, playWin);
         store.SetFloatList(KeyBestPlayTime, bestPlayTime);
         store.SetFloatList(KeyTotalPlayTime, totalPlayTime);
+        store.SetFloatList(KeyBestThreeBVPerSecond, bestThreeBVPerSecond);
+        store.SetIntList(KeyWinStreak, winStreak);
+        store.SetIntList(KeyBestWinStreak, bestWinStreak);
     }
 
     /// <summary>Writes only the light level and the sound switch.</summary>
@@ -168,9 +186,13 @@ public sealed partial class GameStatus : IGameStatus
         var t = gameManager?.PlayTimer?.Time ?? 0f;
         var isNewBest = false;
         record.playCount += 1;
+        record.winStreak = win ? record.winStreak + 1 : 0;
+        record.bestWinStreak = Math.Max(record.bestWinStreak, record.winStreak);
         if (win)
         {
             record.playWin += 1;
+            var rate = MapManager.Instance?.StatisticsAt(t).ThreeBVPerSecond ?? 0f;
+            record.bestThreeBVPerSecond = Math.Max(record.bestThreeBVPerSecond, rate);
             if (record.bestPlayTime < 0f || t <= record.bestPlayTime)
             {
                 if (gameManager?.Authentication is { IsAuthenticated: true })
@@ -200,6 +222,9 @@ public sealed partial class GameStatus : IGameStatus
             log.Info($"PlayWin : {Text(record.playWin)}");
             log.Info($"BestPlayTime : {Text(record.bestPlayTime)}");
             log.Info($"TotalPlayTime : {Text(record.totalPlayTime)}");
+            log.Info($"BestThreeBVPerSecond : {Text(record.bestThreeBVPerSecond)}");
+            log.Info($"WinStreak : {Text(record.winStreak)}");
+            log.Info($"BestWinStreak : {Text(record.bestWinStreak)}");
         }
     }
 

@@ -10,6 +10,9 @@ public sealed partial class GameStatus
         public int playWin;
         public float bestPlayTime;
         public float totalPlayTime;
+        public float bestThreeBVPerSecond;
+        public int winStreak;
+        public int bestWinStreak;
 #pragma warning restore CA1051
 
         /// <summary>Games won in percent; 0 when none was played. Not rounded.</summary>

@@ -63,6 +63,7 @@ public static class MainScene
         RankingPanelBuilder.Build(root.Transform, blur);
         AchievementPanelBuilder.Build(root.Transform, blur);
         HelpPanelBuilder.Build(root.Transform, blur);
+        WatchPanelBuilder.Build(root.Transform);
         LoadingScreenBuilder.Build(root.Transform);
         HoldRingBuilder.Build(root.Transform);
         var log = Text(root.Transform, "Log", BottomLeft, new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);

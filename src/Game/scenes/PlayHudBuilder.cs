@@ -16,9 +16,9 @@ namespace Corvo.MineSweeper.Scenes;
 internal static class PlayHudBuilder
 {
     /// <summary>The centre line of the wide layout's column, from the left edge.</summary>
-    private const float ColumnX = 220f;
+    public const float ColumnX = 220f;
 
-    private const float ColumnWidth = 380f;
+    public const float ColumnWidth = 380f;
 
     /// <summary>Where the wide layout's column ends, from the left edge: the board and the title stand right of it.</summary>
     public const float WideColumnRight = ColumnX + (ColumnWidth / 2f);

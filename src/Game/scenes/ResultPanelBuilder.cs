@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using Engine.UI;
 using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
@@ -17,6 +18,8 @@ internal static class ResultPanelBuilder
     private const float WideLeftX = -340f;
     private const float WideRightX = 340f;
 
+    private const float StatisticHeight = 110f;
+
     public static void Build(Transform root, BlurMaterials blur)
     {
         var result = Node(root, Panels.Result.Name);
@@ -31,23 +34,43 @@ internal static class ResultPanelBuilder
     private static void BuildWindow(Transform parent, string name, string heading, Color headingColor)
     {
         var windowObject = Node(parent, name);
-        var window = Wide(Card(windowObject.Transform, "Window", new Vector2(0f, 100f), new Vector2(880f, 1100f)), Center, new Vector2(0f, 85f), new Vector2(1440f, 700f));
+        var window = Wide(Card(windowObject.Transform, "Window", new Vector2(0f, 60f), new Vector2(880f, 1180f)), Center, new Vector2(0f, 85f), new Vector2(1440f, 700f));
         Wide(Text(window.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(800f, 150f), heading, TypeScale.Display, headingColor, bold: true), Top, new Vector2(WideLeftX, -150f), new Vector2(640f, 150f));
-        Wide(Text(window.Transform, "TileSize", Top, new Vector2(0f, -275f), new Vector2(800f, 90f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -300f), new Vector2(640f, 90f));
-        Wide(Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -460f), new Vector2(640f, 130f));
-        Wide(TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -580f), ["F"], 90f), Top, new Vector2(WideRightX - 230f, -130f), TileSketchBuilder.SizeOf(["F"], 90f));
-        Wide(Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -580f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
-        Wide(Text(window.Transform, "SafeStart", Top, new Vector2(0f, -650f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
+        Wide(Text(window.Transform, "TileSize", Top, new Vector2(0f, -275f), new Vector2(800f, 90f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -290f), new Vector2(640f, 90f));
+        Wide(Text(window.Transform, "Time", Top, new Vector2(0f, -420f), new Vector2(800f, 130f), "00:00:00", 110f, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -425f), new Vector2(640f, 130f));
+        Wide(Statistics(window.Transform, new Vector2(800f, StatisticHeight)), Top, new Vector2(WideLeftX, -580f), new Vector2(660f, StatisticHeight));
+        Wide(TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -680f), ["F"], 90f), Top, new Vector2(WideRightX - 230f, -130f), TileSketchBuilder.SizeOf(["F"], 90f));
+        Wide(Text(window.Transform, "BombDisposal", Top, new Vector2(60f, -680f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
+        Wide(Text(window.Transform, "SafeStart", Top, new Vector2(0f, -750f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
         Wide(BestRecordEffect(window.Transform), Top, new Vector2(WideRightX, -310f), new Vector2(760f, 170f));
-        Wide(Button(window.Transform, "ReplayButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX, 110f), new Vector2(520f, 150f));
+        Wide(Button(window.Transform, "WatchButton", Bottom, new Vector2(-235f, 110f), new Vector2(300f, 150f), "Watch", Palette.Button), Bottom, new Vector2(WideRightX - 170f, 110f), new Vector2(260f, 150f));
+        Wide(Button(window.Transform, "ReplayButton", Bottom, new Vector2(165f, 110f), new Vector2(440f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX + 120f, 110f), new Vector2(280f, 150f));
         ReviewDialog(windowObject.Transform);
         windowObject.AddComponent<ResultWindowControl>();
+    }
+
+    /// <summary>The game's 3BV, 3BV/s and efficiency side by side, each a figure over its caption.</summary>
+    private static GameObject Statistics(Transform window, Vector2 size)
+    {
+        var statistics = Node(window, ResultWindowControl.StatisticsName, Top, new Vector2(0f, -555f), size);
+        string[] captions = ["3BV", "3BV/s", "efficiency"];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var cell = Node(statistics.Transform, ResultWindowControl.StatisticNames[i]);
+            var rect = cell.GetComponent<RectTransform>()!;
+            rect.AnchorMin = new Vector2(i / (float)captions.Length, 0f);
+            rect.AnchorMax = new Vector2((i + 1) / (float)captions.Length, 1f);
+            Text(cell.Transform, "Value", Top, new Vector2(0f, -35f), new Vector2(200f, 70f), "0", TypeScale.Title, Palette.Ink, bold: true);
+            Text(cell.Transform, "Caption", Bottom, new Vector2(0f, 20f), new Vector2(200f, 40f), captions[i], TypeScale.Caption, Palette.InkSoft, bold: true);
+        }
+
+        return statistics;
     }
 
     /// <summary>A gold badge inside a burst of sparkles, shown for a new best time.</summary>
     private static GameObject BestRecordEffect(Transform window)
     {
-        var bestRecord = Node(window, "BestRecord", Top, new Vector2(0f, -760f), new Vector2(760f, 170f));
+        var bestRecord = Node(window, "BestRecord", Top, new Vector2(0f, -850f), new Vector2(760f, 170f));
         Circle(bestRecord.Transform, "Glow", Center, Vector2.Zero, 170f, Palette.GoldGlow);
         for (var i = 0; i < 10; i++)
         {

@@ -41,19 +41,20 @@ internal static class SettingPanelBuilder
         BuildChoices(setting.Transform, control);
         BuildSeeing(setting.Transform);
 
-        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -286f), new Vector2(860f, 240f)), Center, new Vector2(WideLeftX, -345f), new Vector2(860f, 250f));
+        // Six lines of statistics between the switches and the buttons that lead on.
+        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -302f), new Vector2(860f, 300f)), Center, new Vector2(WideLeftX, -346f), new Vector2(860f, 300f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
-        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -286f), new Vector2(800f, 220f)), Center, new Vector2(WideLeftX, -345f), new Vector2(800f, 230f));
-        Text(statistic, string.Empty, TypeScale.Body, Palette.Ink, TextAlignment.Left);
+        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -302f), new Vector2(800f, 284f)), Center, new Vector2(WideLeftX, -346f), new Vector2(800f, 290f));
+        Text(statistic, string.Empty, TypeScale.Small, Palette.Ink, TextAlignment.Left);
 
         // The same row of three under the choices in both layouts.
-        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -467f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -160f), new Vector2(880f, 90f));
+        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -517f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -147f), new Vector2(880f, 90f));
         Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
         Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
         Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
 
-        control.helpButton = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -583f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
-        Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -714f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
+        control.helpButton = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -633f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
+        Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -764f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
     }
 
     /// <summary>The board size, the light, the sound and the safe first tap.</summary>

@@ -23,8 +23,11 @@ public static class Panels
 
     public static readonly Panel Help = new(GameState.Help, "Help", false, ["CloseButton"]);
 
+    /// <summary>The viewer's bar over the board that plays a move log; Esc closes it.</summary>
+    public static readonly Panel Watch = new(GameState.Watch, "Watch", true, ["ButtonClose"]);
+
     /// <summary>In the interface's sibling order, which is also the order they are hidden and laid out in.</summary>
-    public static IReadOnlyList<Panel> All { get; } = [Title, Play, Result, Setting, Ranking, Achievement, Help];
+    public static IReadOnlyList<Panel> All { get; } = [Title, Play, Result, Setting, Ranking, Achievement, Help, Watch];
 
     /// <summary>The index in <see cref="All"/> of the panel of <paramref name="state"/>, or -1 for a state without one.</summary>
     public static int IndexOf(GameState state)

@@ -10,11 +10,20 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class ResultWindowControl : Component
 {
+    /// <summary>The row of the game's statistics under "Window", and its three cells in order: 3BV, 3BV/s, efficiency.</summary>
+    public const string StatisticsName = "Statistics";
+
+    /// <summary>Shown for a rate that a lost game, whose board was not cleared, does not have.</summary>
+    public const string NoRate = "-";
+
+    public static readonly IReadOnlyList<string> StatisticNames = ["ThreeBV", "ThreeBVPerSecond", "Efficiency"];
+
     private static MapSize mapSize;
     private static float playTime;
     private static int disposalMines;
     private static int noMines;
     private static bool isSafeStart;
+    private static PlayStatistics statistics;
     private static readonly List<GameObject> windowObjects = [];
 
     private readonly Dictionary<MapSize, string> mapTypes = SizeLabels();
@@ -23,6 +32,9 @@ public sealed class ResultWindowControl : Component
     private Label? tileSizeText;
     private Label? timeText;
     private Label? bombDisposalText;
+    private Label? threeBVText;
+    private Label? threeBVPerSecondText;
+    private Label? efficiencyText;
     private GameObject? safeStartText;
     private GameObject? bestRecordEffect;
     private GameObject? reviewRequest;
@@ -39,7 +51,11 @@ public sealed class ResultWindowControl : Component
         disposalMines = 0;
         noMines = 0;
         isSafeStart = false;
+        statistics = default;
     }
+
+    /// <summary>The finished game's statistics as the windows show them.</summary>
+    public static PlayStatistics Statistics => statistics;
 
     public static void OpenResultWindow(string windowName, float playTime, bool newBestRecord)
     {
@@ -48,6 +64,7 @@ public sealed class ResultWindowControl : Component
         disposalMines = map?.DisposalMines ?? 0;
         noMines = map?.NoMines ?? 0;
         isSafeStart = map?.IsSafeStart ?? false;
+        statistics = map?.StatisticsAt(playTime) ?? new PlayStatistics(0, 0, playTime);
         ResultWindowControl.playTime = playTime;
         foreach (var window in windowObjects)
         {
@@ -68,10 +85,15 @@ public sealed class ResultWindowControl : Component
         var window = GameObject.Find("Window");
         replayButton = window?.Find("ReplayButton")?.GetComponent<Button>();
         replayButton?.OnClick.AddListener(OnButtonClickReplay);
+        window?.Find("WatchButton")?.GetComponent<Button>()?.OnClick.AddListener(OnButtonClickWatch);
         tileSizeText = window?.Find("TileSize")?.GetComponent<Label>();
         timeText = window?.Find("Time")?.GetComponent<Label>();
         bombDisposalText = window?.Find("BombDisposal")?.GetComponent<Label>();
         safeStartText = window?.Find("SafeStart");
+        var row = window?.Find(StatisticsName);
+        threeBVText = row?.Find(StatisticNames[0] + "/Value")?.GetComponent<Label>();
+        threeBVPerSecondText = row?.Find(StatisticNames[1] + "/Value")?.GetComponent<Label>();
+        efficiencyText = row?.Find(StatisticNames[2] + "/Value")?.GetComponent<Label>();
         GameObject.SetActive(false);
         bestRecordEffect = window?.Find("BestRecord");
         reviewRequest = GameObject.Find("ReviewRequest");
@@ -95,9 +117,30 @@ public sealed class ResultWindowControl : Component
             bombDisposalText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", disposalMines, noMines);
         }
 
+        UpdateStatistics();
         bestRecordEffect?.SetActive(newBestRecord);
         safeStartText?.SetActive(isSafeStart);
         reviewRequest?.SetActive(false);
+    }
+
+    /// <summary>The clear window rates the game; a lost board was not cleared, so only its 3BV shows.</summary>
+    private void UpdateStatistics()
+    {
+        var won = GameObject.Name == GameManager.ClearWindowName;
+        if (threeBVText is not null)
+        {
+            threeBVText.Text = statistics.ThreeBV.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (threeBVPerSecondText is not null)
+        {
+            threeBVPerSecondText.Text = won ? statistics.ThreeBVPerSecond.ToString("0.00", CultureInfo.InvariantCulture) : NoRate;
+        }
+
+        if (efficiencyText is not null)
+        {
+            efficiencyText.Text = won ? string.Format(CultureInfo.InvariantCulture, "{0:0}%", statistics.Efficiency) : NoRate;
+        }
     }
 
     private void OnButtonClickReplay()
@@ -112,6 +155,16 @@ public sealed class ResultWindowControl : Component
         }
 
         gameManager?.Replay();
+    }
+
+    /// <summary>Plays the game just finished back on its board; closing the viewer comes back here.</summary>
+    private void OnButtonClickWatch()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        if (GameManager.Instance is { LastLog: { } log } gameManager)
+        {
+            gameManager.Watch(log, GameState.Result);
+        }
     }
 
     private static Dictionary<MapSize, string> SizeLabels()

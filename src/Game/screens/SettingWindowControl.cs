@@ -24,7 +24,8 @@ public sealed class SettingWindowControl : Component
     public const string ReducedMotionToggle = "ReducedMotionToggle";
 
     private const string SoundOffCaption = "Sound (off this run)";
-    private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}";
+    private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}\nBest 3BV/s: {4}\nWin streak: {5} (best {6})";
+    private const string NoRecord = "No Record";
 
     private Toggle[] mapSizeToggles = [];
     private Toggle[] lightLevelToggles = [];
@@ -47,11 +48,13 @@ public sealed class SettingWindowControl : Component
     /// <summary>The size chosen in the window; applied only when it closes.</summary>
     public MapSize SelectedMapSize => selectedMapSize;
 
-    /// <summary>The statistics text: games, win rate, best time ("No Record" without a win) and total play time.</summary>
+    /// <summary>The statistics text: games, win rate, best time ("No Record" without a win), total play time, best 3BV/s and the win streaks.</summary>
     public static string FormatStatistics(GameStatus.MapRecord mapRecord)
     {
-        var bestTime = mapRecord.bestPlayTime < 0f ? "No Record" : TimeText.Format(mapRecord.bestPlayTime);
-        return string.Format(CultureInfo.InvariantCulture, StatisticFormat, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime));
+        var bestTime = mapRecord.bestPlayTime < 0f ? NoRecord : TimeText.Format(mapRecord.bestPlayTime);
+        var bestRate = mapRecord.bestThreeBVPerSecond > 0f ? mapRecord.bestThreeBVPerSecond.ToString("0.00", CultureInfo.InvariantCulture) : NoRecord;
+        return string.Format(
+            CultureInfo.InvariantCulture, StatisticFormat, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime), bestRate, mapRecord.winStreak, mapRecord.bestWinStreak);
     }
 
     /// <summary>Hours, minutes and seconds without leading zeros; whole days are dropped.</summary>

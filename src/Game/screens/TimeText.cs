@@ -26,7 +26,8 @@ public static class TimeText
         return new string(text[..FormatMilliseconds(milliseconds, text)]);
     }
 
-    private static int FormatMilliseconds(long milliseconds, Span<char> destination)
+    /// <summary>Writes the text of a whole number of milliseconds into <paramref name="destination"/> (at least <see cref="MaxLength"/> long) and returns its length; allocates nothing.</summary>
+    public static int FormatMilliseconds(long milliseconds, Span<char> destination)
     {
         var span = TimeSpan.FromMilliseconds(milliseconds);
         var written = 0;

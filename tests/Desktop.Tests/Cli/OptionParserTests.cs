@@ -24,6 +24,7 @@ public class OptionParserTests
             "--data-dir", "/tmp/d", "--seed", "-42", "--window", "960x540", "--fullscreen", "--mute", "--frames", "30",
             "--screenshot", "out.png", "--script", "run.script", "--backend", "https://example.test:8443/api",
             "--uncapped", "--realtime", "--msaa", "--stats", "stats.json", "--stats-after", "120", "--scene-dump", "scene.json",
+            "--watch", "best.json",
         ]);
 
         Assert.Equal("/tmp/d", options.DataDir);
@@ -33,7 +34,7 @@ public class OptionParserTests
         Assert.True(options.Mute);
         Assert.Equal(30, options.Frames);
         Assert.Equal("out.png", options.ScreenshotPath);
-        Assert.Equal("run.script", options.ScriptPath);
+        Assert.Equal(("run.script", "best.json"), (options.ScriptPath, options.WatchPath));
         Assert.Equal("https://example.test:8443/api", options.BackendUrl);
         Assert.False(options.ShowHelp);
         Assert.True(options.Uncapped);

@@ -18,6 +18,7 @@ public sealed class GameSnapshot
         Board = board.ValueKind == JsonValueKind.Null ? null : BoardState.Read(board);
         Status = root.GetProperty("status").Clone();
         Ranking = root.GetProperty("ranking").Clone();
+        Watch = root.GetProperty("watch").Clone();
     }
 
     public int Frame { get; }
@@ -38,6 +39,9 @@ public sealed class GameSnapshot
     public JsonElement Status { get; }
 
     public JsonElement Ranking { get; }
+
+    /// <summary>The viewer of a move log while one plays back; null (the JSON value) otherwise.</summary>
+    public JsonElement Watch { get; }
 
     /// <summary>The board, which a snapshot taken in a game always has.</summary>
     public BoardState InPlay => Board ?? throw new InvalidOperationException($"no board at frame {Frame} ({GameState})");

@@ -40,6 +40,18 @@ public sealed class RefusedStartTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(folder, "data")), "the program went on to start");
     }
 
+    [Theory]
+    [InlineData("plain", "option '--watch' needs a replay file, and '{0}/plain' is none: ")]
+    [InlineData("missing.json", "option '--watch' cannot read '{0}/missing.json': ")]
+    public void A_watch_file_that_is_no_replay_is_refused_before_the_window_opens(string name, string message)
+    {
+        var run = ProgramRun.StartWithoutDisplay("--data-dir", Path.Combine(folder, "data"), "--watch", Path.Combine(folder, name), "--frames", "5");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"minesweeper: {string.Format(System.Globalization.CultureInfo.InvariantCulture, message, folder)}", run.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")), "the program went on to start");
+    }
+
     [Fact]
     public void Version_prints_the_version_as_the_title_shows_it_and_exits_0()
     {

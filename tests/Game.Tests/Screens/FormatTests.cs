@@ -41,11 +41,11 @@ public sealed class FormatTests
     }
 
     [Theory]
-    [InlineData(0, 0, -1f, 0f, "Play games: 0\nWin rate:  0.00 % \nBest Time: No Record \nTotal Play Time: 0h0m0s")]
-    [InlineData(3, 2, 83.27f, 3725.5f, "Play games: 3\nWin rate:  66.67 % \nBest Time: 01:23:27 \nTotal Play Time: 1h2m5s")]
-    [InlineData(4, 0, -1f, 90000f, "Play games: 4\nWin rate:  0.00 % \nBest Time: No Record \nTotal Play Time: 1h0m0s")]
-    [InlineData(1, 1, 3725.5f, 3725.5f, "Play games: 1\nWin rate:  100.00 % \nBest Time: 02:05:50 \nTotal Play Time: 1h2m5s")]
-    public void The_settings_show_the_statistics_of_the_current_size(int played, int won, float best, float total, string expected)
+    [InlineData(0, 0, -1f, 0f, 0f, 0, 0, "Play games: 0\nWin rate:  0.00 % \nBest Time: No Record \nTotal Play Time: 0h0m0s\nBest 3BV/s: No Record\nWin streak: 0 (best 0)")]
+    [InlineData(3, 2, 83.27f, 3725.5f, 1.234f, 1, 2, "Play games: 3\nWin rate:  66.67 % \nBest Time: 01:23:27 \nTotal Play Time: 1h2m5s\nBest 3BV/s: 1.23\nWin streak: 1 (best 2)")]
+    [InlineData(4, 0, -1f, 90000f, 0f, 0, 0, "Play games: 4\nWin rate:  0.00 % \nBest Time: No Record \nTotal Play Time: 1h0m0s\nBest 3BV/s: No Record\nWin streak: 0 (best 0)")]
+    [InlineData(1, 1, 3725.5f, 3725.5f, 0.005f, 1, 1, "Play games: 1\nWin rate:  100.00 % \nBest Time: 02:05:50 \nTotal Play Time: 1h2m5s\nBest 3BV/s: 0.01\nWin streak: 1 (best 1)")]
+    public void The_settings_show_the_statistics_of_the_current_size(int played, int won, float best, float total, float rate, int streak, int bestStreak, string expected)
     {
         using var game = GameHarness.Boot(prepareStore: store =>
         {
@@ -54,6 +54,9 @@ public sealed class FormatTests
             store.SetIntList("PlayWin", [9, won, 9]);
             store.SetFloatList("BestPlayTime", [1f, best, 1f]);
             store.SetFloatList("TotalPlayTime", [1f, total, 1f]);
+            store.SetFloatList("BestThreeBVPerSecond", [9f, rate, 9f]);
+            store.SetIntList("WinStreak", [9, streak, 9]);
+            store.SetIntList("BestWinStreak", [9, bestStreak, 9]);
         });
         game.StartGame();
 

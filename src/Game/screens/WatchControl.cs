@@ -1,0 +1,193 @@
+using System.Globalization;
+using Brae.Server;
+using Engine;
+using Engine.UI;
+using MineSweeper.Rules.Boards;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The viewer of a move log, over the board the game manager loaded for it: each frame it hands
+/// the board the moves whose time the play timer has reached, and stops the timer at the log's
+/// end, so the time shown is the log's. Pause and the speeds run the whole world slower or
+/// faster, so the opening wave keeps its pace against the moves.
+/// </summary>
+public sealed class WatchControl : Component
+{
+    public const string PauseCaption = "Pause";
+    public const string ResumeCaption = "Play";
+
+    /// <summary>The speeds the viewer offers, slowest first; the first is where each viewing starts.</summary>
+    public static readonly IReadOnlyList<float> Speeds = [1f, 2f, 4f];
+
+    private readonly List<Toggle> speedToggles = [];
+    private Label? timeText;
+    private Label? pauseCaption;
+    private float speed = 1f;
+    private bool isPaused;
+    private int nextMove;
+    private int nextLock;
+
+    /// <summary>The moves of the log handed to the board so far.</summary>
+    public int MovesPlayed => nextMove;
+
+    public bool IsPaused => isPaused;
+
+    public float Speed => speed;
+
+    public static string SpeedName(float speed) => string.Format(CultureInfo.InvariantCulture, "Speed{0}", speed);
+
+    public static string SpeedCaption(float speed) => string.Format(CultureInfo.InvariantCulture, "{0}×", speed);
+
+    protected override void OnCreate()
+    {
+        timeText = GameObject.Find("Time")?.GetComponentInChildren<Label>();
+        GameObject.Find("ButtonClose")?.GetComponent<Button>()?.OnClick.AddListener(OnClickClose);
+        var pause = GameObject.Find("ButtonPause")?.GetComponent<Button>();
+        pause?.OnClick.AddListener(OnClickPause);
+        pauseCaption = pause?.GameObject.GetComponentInChildren<Label>();
+        foreach (var value in Speeds)
+        {
+            if (GameObject.Find("Speed/" + SpeedName(value))?.GetComponent<Toggle>() is { } toggle)
+            {
+                speedToggles.Add(toggle);
+                toggle.OnValueChanged.AddListener(on =>
+                {
+                    if (on)
+                    {
+                        SetSpeed(value);
+                    }
+                });
+            }
+        }
+    }
+
+    /// <summary>Every showing starts a log from its beginning, at the first speed, running.</summary>
+    protected override void OnEnable()
+    {
+        nextMove = 0;
+        nextLock = 0;
+        isPaused = false;
+        SetSpeed(Speeds[0]);
+        if (speedToggles.Count > 0)
+        {
+            speedToggles[0].IsOn = true;
+        }
+
+        ShowPauseCaption();
+        ShowTime(0);
+    }
+
+    protected override void OnDisable() => World.Time.Scale = 1f;
+
+    protected override void OnUpdate()
+    {
+        var game = GameManager.Instance;
+        if (game is not { WatchedLog: { } log, IsLoadingMap: false, PlayTimer: { } timer } || MapManager.Instance is not { } map)
+        {
+            return;
+        }
+
+        var now = Score.FromSeconds(timer.Time);
+        if (!Feed(log, map, now))
+        {
+            // The game was locked here and its wave ran on while the timer stood still: so it does now.
+            timer.Pause();
+        }
+        else if (now >= log.EndMs)
+        {
+            timer.Pause();
+        }
+        else
+        {
+            timer.Resume();
+        }
+
+        if (now >= log.EndMs)
+        {
+            timer.Pause();
+        }
+
+        ShowTime(Math.Min(now, log.EndMs));
+    }
+
+    /// <summary>
+    /// Hands the board the moves up to <paramref name="now"/> in the log's order; false while it
+    /// waits at a lock for the wave. A move at the very millisecond of a lock was made before it,
+    /// since the timer stands still from the lock to the next move.
+    /// </summary>
+    private bool Feed(MoveLog log, MapManager map, long now)
+    {
+        while (true)
+        {
+            var moveAt = nextMove < log.Moves.Count ? log.Moves[nextMove].TimeMs : long.MaxValue;
+            var lockAt = NextLockAt(log);
+            if (lockAt <= now && lockAt < moveAt)
+            {
+                if (map.IsWaveRunning)
+                {
+                    return false;
+                }
+
+                nextLock++;
+                continue;
+            }
+
+            if (moveAt > now)
+            {
+                return true;
+            }
+
+            map.Execute(log.Moves[nextMove++]);
+        }
+    }
+
+    /// <summary>The time of the log's next lock (not unlock), or the largest time when none is left.</summary>
+    private long NextLockAt(MoveLog log)
+    {
+        while (nextLock < log.Locks.Count && !log.Locks[nextLock].Locked)
+        {
+            nextLock++;
+        }
+
+        return nextLock < log.Locks.Count ? log.Locks[nextLock].TimeMs : long.MaxValue;
+    }
+
+    private void SetSpeed(float value)
+    {
+        speed = value;
+        World.Time.Scale = isPaused ? 0f : speed;
+    }
+
+    private void OnClickPause()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        isPaused = !isPaused;
+        World.Time.Scale = isPaused ? 0f : speed;
+        ShowPauseCaption();
+    }
+
+    private void OnClickClose()
+    {
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        GameManager.Instance?.EndWatch();
+    }
+
+    private void ShowPauseCaption()
+    {
+        if (pauseCaption is not null)
+        {
+            pauseCaption.Text = isPaused ? ResumeCaption : PauseCaption;
+        }
+    }
+
+    private void ShowTime(long milliseconds)
+    {
+        if (timeText is not null)
+        {
+            // Every frame while watching: formatted into a buffer, so no string is made.
+            Span<char> text = stackalloc char[TimeText.MaxLength];
+            timeText.SetText(text[..TimeText.FormatMilliseconds(milliseconds, text)]);
+        }
+    }
+}
