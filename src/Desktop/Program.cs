@@ -20,8 +20,10 @@ namespace Desktop;
 public static class Program
 {
     public const int UsageExitCode = 2;
+
     /// <summary>The machine cannot run the game as asked: no display, or no data folder.</summary>
     public const int EnvironmentExitCode = 1;
+
     public const int DataFolderInUseExitCode = 3;
 
     public static int Main(string[] args)
