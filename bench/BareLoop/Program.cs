@@ -1,5 +1,6 @@
 using BareLoop;
 using Desktop.Hosting;
+using Desktop.Rendering;
 using Raylib_cs;
 
 // The floor for the desktop program's benchmarks: a Raylib window and nothing else. With
@@ -8,6 +9,7 @@ using Raylib_cs;
 // after N frames, default 1), --uncapped (else 60 fps), --stats FILE (the same JSON as the game's
 // --stats), --stats-after N.
 MallocTuning.Apply();
+SoftwareRasterThreads.Choose();
 string? scenePath = null;
 string? statsPath = null;
 var frames = 1;
@@ -54,7 +56,7 @@ using (var drawer = scene is null ? null : new ShapeDrawer(scene))
         }
 
         Raylib.EndDrawing();
-        stats.FrameDrawn(showsScene: true);
+        stats.FrameDrawn(showsScene: true, drawer?.DrawCalls ?? 0);
         stats.EndFrame();
         pacer.WaitForNextFrame();
         stats.EndWait();

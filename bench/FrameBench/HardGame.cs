@@ -27,14 +27,14 @@ internal sealed class HardGame
         Directory.CreateDirectory(folder);
     }
 
-    /// <summary>A fresh data folder each run, so that no run sees the statistics of the one before.</summary>
-    public string NewDataFolder()
+    /// <summary>A fresh data folder each run (Hard unless <paramref name="mapSize"/> says otherwise), so that no run sees the statistics of the one before.</summary>
+    public string NewDataFolder(int mapSize = HardSize)
     {
         var data = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), $$"""
             { "version": 1, "values": {
-              "CurrentMapSize": { "type": "int", "value": {{HardSize}} },
+              "CurrentMapSize": { "type": "int", "value": {{mapSize}} },
               "HelpPlayed": { "type": "bool", "value": true } } }
             """);
         return data;
@@ -118,6 +118,16 @@ internal sealed class HardGame
         var setup = script.Frames;
         script.Wait(seconds);
         return (Write("playing", script), setup);
+    }
+
+    /// <summary>The opening on the board of the data folder's size, then a second without input.</summary>
+    public (string Script, int SetupFrames) Opened()
+    {
+        var script = new ScriptText();
+        Opening(script);
+        var setup = script.Frames;
+        script.Wait(1);
+        return (Write("opened", script), setup);
     }
 
     /// <summary>From the title to the board, and a first tap in its middle, which starts the timer.</summary>

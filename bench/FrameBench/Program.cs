@@ -3,8 +3,10 @@ using FrameBench;
 
 // The desktop program against its floors, side by side in one run (see docs/benchmarks.md):
 // frame time of a Hard board mid-game against a bare Raylib loop drawing the same boxes with the
-// same shader, allocations per frame, start-up against an empty Raylib window, peak memory, and
-// the CPU share of still screens and of play. Needs an X display (DISPLAY; Xvfb will do).
+// same shader and against its own frames drawn one call per shape, draw calls per board size,
+// allocations per frame, start-up against an empty Raylib window, peak memory, memory over many
+// lost games, and the CPU share of still screens, of the title and of play. Needs an X display
+// (DISPLAY; Xvfb will do).
 var quick = args.Contains("--short");
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
@@ -16,6 +18,7 @@ var startRuns = quick ? 3 : 9;
 var frameRuns = quick ? 1 : 2;
 var measuredSeconds = quick ? 2.0 : 10.0;
 var idleSeconds = quick ? 2.0 : 6.0;
+var lostGames = quick ? 3 : 20;
 var scratch = Directory.CreateTempSubdirectory("framebench-").FullName;
 var runner = new Runner(scratch);
 var game = new HardGame(runner, scratch);
@@ -52,20 +55,46 @@ var (midGame, setup) = game.MidGame(measuredSeconds);
 var measuredFrames = (int)Math.Round(measuredSeconds * 60);
 var dump = Path.Combine(scratch, "scene.json");
 var ours = new List<RunFigures>();
+var perShape = new List<RunFigures>();
 var bare = new List<RunFigures>();
 for (var i = 0; i < frameRuns; i++)
 {
-    ours.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--uncapped", "--script", midGame, "--stats-after", setup.ToString(CultureInfo.InvariantCulture), "--scene-dump", dump]));
+    string[] midGameArgs = ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--uncapped", "--script", midGame, "--stats-after", setup.ToString(CultureInfo.InvariantCulture)];
+    ours.Add(runner.Run(Programs.Game, [.. midGameArgs, "--scene-dump", dump]));
+    perShape.Add(runner.Run(Programs.Game, [.. midGameArgs, "--draw-per-shape"]));
     bare.Add(runner.Run(Programs.Bare, ["--scene", dump, "--uncapped", "--frames", (measuredFrames + 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"]));
 }
 
 var ourMedian = Median(ours.Select(r => r.FrameMsMedian));
 var ourP99 = Median(ours.Select(r => r.FrameMsP99));
 report.Add($"frame: Hard mid-game, uncapped, {measuredFrames} frames, CPU ms median", ourMedian, Median(bare.Select(r => r.FrameMsMedian)), "bare loop, same boxes and shader", 1.2);
+report.Add("frame: batched against the same frames drawn one call per shape (CPU ms median)", ourMedian, Median(perShape.Select(r => r.FrameMsMedian)), "--draw-per-shape", 0.5);
 report.Add("frame: p99 CPU ms against our median", ourP99, ourMedian, "our median", 2.0);
 report.Add("memory: peak working set of the Hard game (MB)", Median(ours.Select(r => r.PeakWorkingSetMb)), Median(bare.Select(r => r.PeakWorkingSetMb)), "bare loop", 1.15);
 report.AddAbsolute("allocations: bytes per frame in the window, steady play", Median(ours.Select(r => r.AllocatedBytesPerFrame)), 0);
 Console.WriteLine($"  (drawn frames in the measured runs: {string.Join(", ", ours.Select(r => r.DrawnFrames))})");
+
+// Draw calls per board size, just after the opening; one call per shape is how the pass used to draw.
+foreach (var (size, name) in new[] { (0, "Easy"), (1, "Normal"), (2, "Hard") })
+{
+    var (opened, openedSetup) = game.Opened();
+    string[] openedArgs = ["--data-dir", game.NewDataFolder(size), "--seed", seed, "--mute", "--script", opened, "--stats-after", openedSetup.ToString(CultureInfo.InvariantCulture)];
+    var batched = runner.Run(Programs.Game, openedArgs);
+    var single = runner.Run(Programs.Game, [.. openedArgs, "--draw-per-shape"]);
+    report.AddAbsolute($"draw calls: {name} board in play, per frame, median (one call per shape: {single.DrawCalls})", batched.DrawCalls, 60);
+}
+
+// The title at 60 fps: while its scenery moves, and from 12 s on, when 10 s without input have let it rest.
+var titleSeconds = quick ? 3 : 6;
+var titleMoving = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", ((2 + titleSeconds) * 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "120"]);
+var titleResting = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", ((12 + titleSeconds) * 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "720"]);
+var bareEmpty = runner.Run(Programs.Bare, ["--frames", ((2 + titleSeconds) * 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "120"]);
+report.AddAbsolute($"title: scenery moving, 60 fps (cores; an empty window drawn every frame: {bareEmpty.CpuPerWall:0.###})", titleMoving.CpuPerWall, 0.3);
+report.AddAbsolute("title: after 10 s without input (cores)", titleResting.CpuPerWall, 0.1);
+
+// Memory over many games in one process.
+var (resident, lost) = new LosingRun(runner, scratch).Measure(lostGames);
+report.AddAbsolute($"memory: resident MB after game {lostGames} less after game 1 ({resident[0]:0} MB; {lost} of {lostGames} games lost)", resident[^1] - resident[0], 10);
 
 // Idle and play, at the frame cap (real time).
 var (settings, settingsSetup) = game.SettingsOpen(idleSeconds);

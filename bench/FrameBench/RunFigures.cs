@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace FrameBench;
 
 /// <summary>The statistics one run wrote with --stats.</summary>
-internal sealed record RunFigures(double FrameMsMedian, double FrameMsP99, double AllocatedBytesPerFrame, double FirstFrameMs, double PeakWorkingSetMb, double CpuPerWall, long DrawnFrames, long Frames)
+internal sealed record RunFigures(double FrameMsMedian, double FrameMsP99, double AllocatedBytesPerFrame, double FirstFrameMs, double PeakWorkingSetMb, double CpuPerWall, long DrawnFrames, long Frames, int DrawCalls)
 {
     public static RunFigures Load(string path)
     {
@@ -17,6 +17,7 @@ internal sealed record RunFigures(double FrameMsMedian, double FrameMsP99, doubl
             root.GetProperty("peakWorkingSetMb").GetDouble(),
             root.GetProperty("cpuSecondsPerWallSecond").GetDouble(),
             root.GetProperty("drawnFrames").GetInt64(),
-            root.GetProperty("frames").GetInt64());
+            root.GetProperty("frames").GetInt64(),
+            root.GetProperty("drawCalls").GetInt32());
     }
 }

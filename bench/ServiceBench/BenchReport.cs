@@ -7,16 +7,17 @@ internal static class BenchReport
     private const double FloorGoal = 0.5;
     private const double RankCostGoal = 3;
 
-    public static void Print(IReadOnlyList<BenchRow> rows, int small, int large, int workers)
+    public static void Print(IReadOnlyList<BenchRow> rows, int small, int large, int workers, int rounds)
     {
         Console.WriteLine($"{workers} concurrent workers on loopback, one HttpClient; every answer must be 2xx.");
+        Console.WriteLine($"{rounds} rounds, each running every endpoint in turn; req/s, p50 and p99 are medians of the rounds, × floor the median of each round's ratio to its own floor.");
         Console.WriteLine();
         Console.WriteLine("| store | players | endpoint | requests | failures | req/s | p50 ms | p99 ms | × floor |");
         Console.WriteLine("|---|---:|---|---:|---:|---:|---:|---:|---:|");
         foreach (var row in rows)
         {
             var r = row.Result;
-            Console.WriteLine($"| {row.Store} | {row.Players:N0} | {row.Endpoint} | {r.Requests:N0} | {r.Failures} | {r.RequestsPerSecond:N0} | {r.P50Ms:0.00} | {r.P99Ms:0.00} | {r.RequestsPerSecond / row.FloorRequestsPerSecond:0.00} |");
+            Console.WriteLine($"| {row.Store} | {row.Players:N0} | {row.Endpoint} | {r.Requests:N0} | {r.Failures} | {r.RequestsPerSecond:N0} | {r.P50Ms:0.00} | {r.P99Ms:0.00} | {row.FloorRatio:0.00} |");
         }
 
         Console.WriteLine();
@@ -32,7 +33,7 @@ internal static class BenchReport
             foreach (var endpoint in new[] { "top 100", "own entries", "record post" })
             {
                 var row = Find(large, endpoint);
-                var ratio = row.Result.RequestsPerSecond / row.FloorRequestsPerSecond;
+                var ratio = row.FloorRatio;
                 Goal($"{store}: {endpoint} throughput at {large:N0} players {ratio:0.00}× the floor", ratio >= FloorGoal, $"≥ {FloorGoal}×");
             }
 

@@ -6,7 +6,8 @@ namespace ServiceBench;
 
 /// <summary>
 /// Fills a fresh database with players and their EASY entries in one transaction of set-based
-/// inserts, the score buckets counted from the entries, then lets the planner see the new sizes.
+/// inserts and counts their score buckets (on SQLite the schema's triggers count them as the
+/// entries go in), then lets the planner see the new sizes.
 /// Scores are spread over 0 to 600 000, as real times in milliseconds would be.
 /// </summary>
 internal static class BoardSeeder
@@ -16,16 +17,18 @@ internal static class BoardSeeder
         INSERT INTO players (id, display_name, country, created_at) SELECT n, 'Seed ' || n, 'DE', 0 FROM g;
         INSERT INTO entries (leaderboard, player_id, score, time)
             SELECT 'EASY_LEADERBOARD', id, abs(random()) % 600000, id FROM players;
-        INSERT INTO score_buckets (leaderboard, bucket, count)
-            SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
         """;
 
+    // A row trigger would rewrite each bucket's row once per entry in one transaction, minutes for
+    // a million; the counts are made in one pass instead, with the trigger off meanwhile.
     private const string PostgresSeed = """
+        ALTER TABLE entries DISABLE TRIGGER entries_count_buckets;
         INSERT INTO players (display_name, country, created_at) SELECT 'Seed ' || g, 'DE', 0 FROM generate_series(1, @players) g;
         INSERT INTO entries (leaderboard, player_id, score, time)
             SELECT 'EASY_LEADERBOARD', id, floor(random() * 600000)::bigint, id FROM players;
         INSERT INTO score_buckets (leaderboard, bucket, count)
             SELECT leaderboard, score / 1000, COUNT(*) FROM entries GROUP BY leaderboard, score / 1000;
+        ALTER TABLE entries ENABLE TRIGGER entries_count_buckets;
         """;
 
     private const string SqliteTickets = """
@@ -40,11 +43,11 @@ internal static class BoardSeeder
         """;
 
     /// <summary>
-    /// Unspent tickets for each worker's player, issued an hour before <paramref name="now"/>, all
-    /// for the board of <see cref="RecordBodies"/>; written straight into the table, so no issue
-    /// drops the older ones.
+    /// Unspent tickets for each player, in the worker slots from <paramref name="firstWorker"/> on,
+    /// issued an hour before <paramref name="now"/>, all for the board of <see cref="RecordBodies"/>;
+    /// written straight into the table, so no issue drops the older ones.
     /// </summary>
-    public static async Task SeedTicketsAsync(BackendOptions options, IReadOnlyList<long> playerIds, int perWorker, DateTimeOffset now)
+    public static async Task SeedTicketsAsync(BackendOptions options, IReadOnlyList<long> playerIds, int firstWorker, int perWorker, DateTimeOffset now)
     {
         var sqlite = options.DatabaseProvider == DatabaseProvider.Sqlite;
         await using var connection = sqlite
@@ -59,7 +62,7 @@ internal static class BoardSeeder
             insert.CommandText = sqlite ? SqliteTickets : PostgresTickets;
             foreach (var (name, value) in new (string, object)[]
             {
-                ("@worker", worker), ("@player", playerIds[worker]), ("@board", RecordBodies.Board), ("@variant", RecordBodies.Variant),
+                ("@worker", firstWorker + worker), ("@player", playerIds[worker]), ("@board", RecordBodies.Board), ("@variant", RecordBodies.Variant),
                 ("@seed", unchecked((long)RecordBodies.Seed)), ("@issued", (now - TimeSpan.FromHours(1)).ToUnixTimeMilliseconds()), ("@count", perWorker),
             })
             {

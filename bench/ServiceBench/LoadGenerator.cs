@@ -8,14 +8,11 @@ namespace ServiceBench;
 /// </summary>
 internal sealed class LoadGenerator(HttpClient http, int workers)
 {
-    public async Task<LatencyResult> RunAsync(Func<int, HttpRequestMessage> request, int maxRequests, TimeSpan maxTime)
-    {
-        // A short unmeasured run first, so connections are open and the code is jitted.
-        await MeasureAsync(request, Math.Min(maxRequests / 10, 2_000), TimeSpan.FromSeconds(0.5));
-        return await MeasureAsync(request, maxRequests, maxTime);
-    }
+    /// <summary>A short unmeasured run, so connections are open and the code is jitted.</summary>
+    public Task WarmUpAsync(Func<int, HttpRequestMessage> request, int maxRequests) =>
+        MeasureAsync(request, Math.Min(maxRequests / 10, 2_000), TimeSpan.FromSeconds(0.5));
 
-    private async Task<LatencyResult> MeasureAsync(Func<int, HttpRequestMessage> request, int maxRequests, TimeSpan maxTime)
+    public async Task<LatencyResult> MeasureAsync(Func<int, HttpRequestMessage> request, int maxRequests, TimeSpan maxTime)
     {
         var issued = 0;
         var failures = 0;

@@ -38,21 +38,22 @@ finally
 async Task<int> ThroughputAsync()
 {
     int[] sizes = quick ? [1_000, 100_000] : [1_000, 1_000_000];
-    // Every row runs for the same time, so the fast floor is measured over as long a stretch as the
-    // slow endpoints; the request cap only bounds the latency lists.
+    // Every row runs for the same time in all, split over the rounds, so the fast floor is measured
+    // over as long a stretch as the slow endpoints; the request cap only bounds the latency lists.
     const int maxRequests = 3_000_000;
     var maxTime = TimeSpan.FromSeconds(quick ? 1.5 : 8);
     const int workers = 16;
+    var rounds = quick ? 3 : 5;
     var rows = new List<BenchRow>();
     foreach (var size in sizes)
     {
         var sqlite = new BackendOptions { DatabaseProvider = DatabaseProvider.Sqlite, DatabasePath = Path.Combine(folder, $"bench-{size}.db") };
-        rows.AddRange(await new ThroughputRun(sqlite, "SQLite", size, workers, maxRequests, maxTime).RunAsync());
+        rows.AddRange(await new ThroughputRun(sqlite, "SQLite", size, workers, rounds, maxRequests, maxTime).RunAsync());
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             await using var schema = await BenchSchema.CreateAsync(postgres);
             var pg = new BackendOptions { DatabaseProvider = DatabaseProvider.Postgres, ConnectionString = schema.ConnectionString };
-            rows.AddRange(await new ThroughputRun(pg, "PostgreSQL", size, workers, maxRequests, maxTime).RunAsync());
+            rows.AddRange(await new ThroughputRun(pg, "PostgreSQL", size, workers, rounds, maxRequests, maxTime).RunAsync());
         }
     }
 
@@ -61,7 +62,7 @@ async Task<int> ThroughputAsync()
         Console.WriteLine("PostgreSQL skipped: set MINESWEEPER_TEST_POSTGRES (eval \"$(bash .ci/postgres.sh start)\").");
     }
 
-    BenchReport.Print(rows, sizes[0], sizes[^1], workers);
+    BenchReport.Print(rows, sizes[0], sizes[^1], workers, rounds);
     return rows.Any(r => r.Result.Failures > 0) ? 1 : 0;
 }
 

@@ -10,7 +10,7 @@ namespace ServiceBench;
 /// all for one board, and carries a log that wins that board (77 moves on Easy), ending at a
 /// random time that is also the time claimed.
 /// </summary>
-internal sealed class RecordBodies(int workers, int perWorker)
+internal sealed class RecordBodies(int workers)
 {
     public const string Board = "EASY_LEADERBOARD";
     public const int Variant = 1;
@@ -22,8 +22,6 @@ internal sealed class RecordBodies(int workers, int perWorker)
     private static readonly (string Head, string Middle) Log = Template();
 
     private readonly int[] used = new int[workers];
-
-    public int PerWorker => perWorker;
 
     /// <summary>The id of ticket <paramref name="n"/> of a worker: 22 characters, as the service's own are.</summary>
     public static string TicketId(int worker, int n) => string.Create(CultureInfo.InvariantCulture, $"w{worker:D2}{n:D19}");

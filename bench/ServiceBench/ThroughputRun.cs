@@ -11,9 +11,9 @@ namespace ServiceBench;
 
 /// <summary>
 /// One store at one board size: the service on a loopback port with a static-JSON floor endpoint
-/// beside its own, a seeded board, then each endpoint under the same concurrent load.
+/// beside its own, a seeded board, then each endpoint under the same concurrent load, in rounds.
 /// </summary>
-internal sealed class ThroughputRun(BackendOptions options, string store, int players, int workers, int maxRequests, TimeSpan maxTime)
+internal sealed class ThroughputRun(BackendOptions options, string store, int players, int workers, int rounds, int maxRequests, TimeSpan maxTime)
 {
     private const string Board = RecordBodies.Board;
 
@@ -24,6 +24,7 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
     public async Task<IReadOnlyList<BenchRow>> RunAsync()
     {
         options.RateLimitPermits = int.MaxValue;
+        options.NewAccountPermits = int.MaxValue;
         options.PasswordIterations = 1_000;
         options.MapExtraEndpoints = app => app.MapGet("/bench/static", () => Results.Bytes(StaticBody, "application/json"));
         await using var host = await BackendHost.StartAsync(options, CancellationToken.None);
@@ -33,18 +34,46 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
 
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) };
         using var http = new HttpClient(handler) { BaseAddress = host.BaseAddress };
-        var bodies = new RecordBodies(workers, TicketsPerWorker);
-        var tokens = await BenchPlayersAsync(http, bodies);
+        // Posts come from players of their own, so the readers' entries stay where the seed put
+        // them however many rounds of posts have run; each player has a ticket slot of its own.
+        var bodies = new RecordBodies(2 * workers);
+        var tokens = await BenchPlayersAsync(http, bodies, "reader", firstSlot: 0, tickets: 1);
+        var posters = await BenchPlayersAsync(http, bodies, "poster", firstSlot: workers, tickets: TicketsPerWorker);
         var random = new Random(players);
         var load = new LoadGenerator(http, workers);
 
-        var floor = await load.RunAsync(_ => new HttpRequestMessage(HttpMethod.Get, "bench/static"), maxRequests, maxTime);
-        var rows = new List<BenchRow> { new(store, players, "static floor", floor, floor.RequestsPerSecond) };
-        // The same static answer with a token: what resolving the session alone costs every request.
-        rows.Add(new(store, players, "static + session", await load.RunAsync(w => Authorized(HttpMethod.Get, "bench/static", tokens[w], null), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "top 100", await load.RunAsync(w => Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=100", tokens[w], null), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "own entries", await load.RunAsync(w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], JsonContent.Create(new { leaderboards = new[] { Board } })), maxRequests, maxTime), floor.RequestsPerSecond));
-        rows.Add(new(store, players, "record post", await load.RunAsync(w => Authorized(HttpMethod.Post, "events", tokens[w], bodies.Next(w, random)), maxRequests, maxTime), floor.RequestsPerSecond));
+        var endpoints = new (string Name, Func<int, HttpRequestMessage> Request)[]
+        {
+            ("static floor", _ => new HttpRequestMessage(HttpMethod.Get, "bench/static")),
+            // The same static answer with a token: what resolving the session alone costs every request.
+            ("static + session", w => Authorized(HttpMethod.Get, "bench/static", tokens[w], null)),
+            ("top 100", w => Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=100", tokens[w], null)),
+            ("own entries", w => Authorized(HttpMethod.Post, "leaderboards/entries", tokens[w], JsonContent.Create(new { leaderboards = new[] { Board } }))),
+            ("record post", w => Authorized(HttpMethod.Post, "events", posters[w], bodies.Next(workers + w, random))),
+        };
+        foreach (var (_, request) in endpoints)
+        {
+            await load.WarmUpAsync(request, maxRequests);
+        }
+
+        // The endpoints take turns, round after round, so a change in the machine's load between
+        // rounds moves a round's floor with its endpoints, and the ratio of each round holds.
+        var results = endpoints.Select(_ => new List<LatencyResult>()).ToArray();
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var e = 0; e < endpoints.Length; e++)
+            {
+                results[e].Add(await load.MeasureAsync(endpoints[e].Request, maxRequests / rounds, maxTime / rounds));
+            }
+        }
+
+        var rows = new List<BenchRow>();
+        for (var e = 0; e < endpoints.Length; e++)
+        {
+            var ratio = LatencyResult.Median(Enumerable.Range(0, rounds).Select(r => results[e][r].RequestsPerSecond / results[0][r].RequestsPerSecond));
+            rows.Add(new BenchRow(store, players, endpoints[e].Name, LatencyResult.OfRounds(results[e]), ratio));
+        }
+
         return rows;
     }
 
@@ -57,27 +86,27 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
     }
 
     /// <summary>
-    /// One logged-in player per worker with its tickets seeded, each with an entry somewhere in the
-    /// seeded board.
+    /// One logged-in player per worker, in the ticket slots from <paramref name="firstSlot"/> on,
+    /// with its tickets seeded, each with an entry somewhere in the seeded board.
     /// </summary>
-    private async Task<string[]> BenchPlayersAsync(HttpClient http, RecordBodies bodies)
+    private async Task<string[]> BenchPlayersAsync(HttpClient http, RecordBodies bodies, string role, int firstSlot, int tickets)
     {
         var tokens = new string[workers];
         var ids = new long[workers];
         for (var i = 0; i < workers; i++)
         {
-            var deviceId = "bench" + i.ToString("D40", CultureInfo.InvariantCulture);
-            using var login = await http.PostAsJsonAsync("auth/device", new { deviceId, displayName = "Bench " + i.ToString(CultureInfo.InvariantCulture) });
+            var deviceId = role + i.ToString("D40", CultureInfo.InvariantCulture);
+            using var login = await http.PostAsJsonAsync("auth/device", new { deviceId, displayName = $"Bench {role} {i.ToString(CultureInfo.InvariantCulture)}" });
             login.EnsureSuccessStatusCode();
             using var body = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
             tokens[i] = body.RootElement.GetProperty("authToken").GetString()!;
             ids[i] = long.Parse(body.RootElement.GetProperty("userId").GetString()!, CultureInfo.InvariantCulture);
         }
 
-        await BoardSeeder.SeedTicketsAsync(options, ids, bodies.PerWorker, options.Clock.GetUtcNow());
+        await BoardSeeder.SeedTicketsAsync(options, ids, firstSlot, tickets, options.Clock.GetUtcNow());
         for (var i = 0; i < workers; i++)
         {
-            using var post = await http.SendAsync(Authorized(HttpMethod.Post, "events", tokens[i], bodies.Next(i, new Random(i))));
+            using var post = await http.SendAsync(Authorized(HttpMethod.Post, "events", tokens[i], bodies.Next(firstSlot + i, new Random(i))));
             post.EnsureSuccessStatusCode();
         }
 

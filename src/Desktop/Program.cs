@@ -20,8 +20,10 @@ namespace Desktop;
 public static class Program
 {
     public const int UsageExitCode = 2;
+
     /// <summary>The machine cannot run the game as asked: no display, or no data folder.</summary>
     public const int EnvironmentExitCode = 1;
+
     public const int DataFolderInUseExitCode = 3;
 
     public static int Main(string[] args)
@@ -95,6 +97,7 @@ public static class Program
         var host = new GameHost(options, script, log);
         host.StateContributors.Add(new GameStateContributor());
         host.TileLocator = TileLocator.WindowPointOf;
+        host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)

@@ -14,7 +14,10 @@ internal static class StorageServices
         switch (options.DatabaseProvider)
         {
             case DatabaseProvider.Sqlite:
-                services.AddSingleton(new SqliteDatabase(options.DatabasePath));
+                // Opened here so a bad path fails the start; handed over through a factory so the
+                // container answers the queued writes and closes the file when the host stops.
+                var file = new SqliteDatabase(options.DatabasePath);
+                services.AddSingleton(_ => file);
                 services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<SqliteDatabase>());
                 services.AddSingleton<IAccountStore, SqliteAccountStore>();
                 services.AddSingleton<ILeaderboardStore, SqliteLeaderboardStore>();

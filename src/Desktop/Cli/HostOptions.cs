@@ -63,6 +63,9 @@ public sealed record HostOptions
     /// <summary>Four-sample antialiasing; off by default because software renderers pay dearly for it.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Every 3D shape in a draw call of its own instead of one call per primitive: the picture and cost to compare batching against.</summary>
+    public bool DrawPerShape { get; init; }
+
     /// <summary>Every log line also goes to standard output, not only warnings, errors and the start and exit lines.</summary>
     public bool Verbose { get; init; }
 

@@ -26,6 +26,8 @@ public static class OptionParser
           --stats-after N     leave the first N frames out of the statistics (default 30)
           --scene-dump FILE   write the last frame's 3D draw list (JSON) to FILE at exit
           --msaa              four-sample antialiasing (costly under software rendering)
+          --draw-per-shape    draw each 3D shape in a call of its own (a reference for
+                              the picture and the cost of batching)
           --write-icon FILE   write the program's icon (PNG) to FILE and exit
           --verbose           show every log line on standard output, not only warnings,
                               errors and the start and exit lines
@@ -55,6 +57,7 @@ public static class OptionParser
                 "--uncapped" => options with { Uncapped = true },
                 "--realtime" => options with { Realtime = true },
                 "--msaa" => options with { Msaa = true },
+                "--draw-per-shape" => options with { DrawPerShape = true },
                 "--stats" => options with { StatsPath = Value(args, ref i) },
                 "--stats-after" => options with { StatsAfter = ParseInt(name, Value(args, ref i), allowNegative: false) },
                 "--scene-dump" => options with { SceneDumpPath = Value(args, ref i) },

@@ -7,14 +7,18 @@ namespace Desktop.Hosting;
 /// Per-frame figures for <c>--stats</c>: each counted frame's CPU time goes into a fixed
 /// histogram of 10 µs steps (so recording allocates nothing, however long the run), and the
 /// bytes allocated on the frame loop's thread are read at the first and the last counted frame.
+/// Each counted frame that was drawn adds its number of draw calls to a second histogram.
 /// </summary>
 internal sealed class FrameStats
 {
     private const double BucketMs = 0.01;
     private const int Buckets = 100_000;
+    private const int DrawCallBuckets = 10_000;
 
     private readonly int skipFrames;
     private readonly int[] histogram = new int[Buckets];
+    private readonly int[] drawCalls = new int[DrawCallBuckets];
+    private long countedDrawn;
     private long frames;
     private long counted;
     private long drawn;
@@ -73,10 +77,19 @@ internal sealed class FrameStats
         }
     }
 
-    /// <summary>Counts a frame that was drawn; the first one that showed a scene marks the start-up time (from the process's start).</summary>
-    public void FrameDrawn(bool showsScene)
+    /// <summary>
+    /// Counts a frame that was drawn with <paramref name="calls"/> draw calls; the first one that
+    /// showed a scene marks the start-up time (from the process's start).
+    /// </summary>
+    public void FrameDrawn(bool showsScene, int calls)
     {
         drawn++;
+        if (frames >= skipFrames)
+        {
+            drawCalls[Math.Clamp(calls, 0, DrawCallBuckets - 1)]++;
+            countedDrawn++;
+        }
+
         if (showsScene && firstFrameMs is null)
         {
             firstFrameMs = SinceProcessStartMs();
@@ -101,10 +114,12 @@ internal sealed class FrameStats
         json.WriteNumber("frames", frames);
         json.WriteNumber("drawnFrames", drawn);
         json.WriteNumber("countedFrames", counted);
+        json.WriteNumber("countedDrawnFrames", countedDrawn);
         json.WriteString("frameTime", ProcessClock.Kind);
         json.WriteNumber("frameMsMedian", Round(Percentile(0.5)));
         json.WriteNumber("frameMsP99", Round(Percentile(0.99)));
         json.WriteNumber("frameMsMax", Round(maxMs));
+        json.WriteNumber("drawCalls", MedianDrawCalls());
         json.WriteNumber("allocatedBytesPerFrame", Round(AllocatedBytesPerFrame));
         json.WriteNumber("firstFrameMs", Round(firstFrameMs ?? -1));
         json.WriteNumber("peakWorkingSetMb", Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)));
@@ -121,6 +136,23 @@ internal sealed class FrameStats
     }
 
     private static double Round(double value) => Math.Round(value, 3);
+
+    /// <summary>The median number of draw calls of the counted frames that were drawn (0 when none was).</summary>
+    private int MedianDrawCalls()
+    {
+        var rank = (countedDrawn + 1) / 2;
+        long seen = 0;
+        for (var i = 0; i < DrawCallBuckets && rank > 0; i++)
+        {
+            seen += drawCalls[i];
+            if (seen >= rank)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>The upper edge of the bucket that holds the given share of the counted frames.</summary>
     private double Percentile(double share)

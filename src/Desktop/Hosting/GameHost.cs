@@ -48,6 +48,13 @@ public sealed class GameHost
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
     /// <summary>
+    /// Whether the screen shown moves nothing but its scenery (the title): its changes are then
+    /// drawn at half the frame rate, every other frame, unless input arrives; the motion stays
+    /// smooth at half the cost.
+    /// </summary>
+    public Func<bool>? SceneryOnly { get; set; }
+
+    /// <summary>
     /// Opens the window, takes the world from <paramref name="session"/> (started elsewhere, so that
     /// both get ready at the same time) and runs until the window closes, the frame budget or the
     /// script ends, or a script quits; returns the exit code.
@@ -56,6 +63,11 @@ public sealed class GameHost
     {
         RaylibLogRouting.RouteTo(log);
         AlsaMessages.RouteTo(log);
+        if (SoftwareRasterThreads.Choose() is { } threads)
+        {
+            log.Info($"{SoftwareRasterThreads.Variable}={threads} for Mesa's software rasteriser (other renderers ignore it).");
+        }
+
         Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -86,13 +98,14 @@ public sealed class GameHost
         var pacer = new FramePacer((scripted && !options.Realtime) || options.Uncapped ? 0 : TargetFps);
         var clock = new FrameClock(scripted);
         var stats = new FrameStats(options.StatsAfter);
-        using var renderer = new FrameRenderer(log);
+        using var renderer = new FrameRenderer(log, options.DrawPerShape);
         using var audio = new AudioMirror(options.Mute, log);
         var started = session.GetAwaiter().GetResult();
         var world = started.World;
         var source = SourceFor(started, renderer.Glyphs);
         var onScreen = (ulong?)null;
         var last = false;
+        var heldBack = false;
         var firstPictureShown = false;
         while (!last)
         {
@@ -123,12 +136,14 @@ public sealed class GameHost
             Step(world, audio, seconds);
             last = (options.Frames is { } budget && stats.Frames + 1 >= budget) || source.IsFinished;
             var signature = renderer.Prepare(world);
-            if (signature != onScreen || source.WantsPicture || (last && options.ScreenshotPath is not null))
+            var changed = signature != onScreen;
+            heldBack = changed && onScreen is not null && !heldBack && !world.Input.HasAny && SceneryOnly?.Invoke() == true;
+            if ((changed && !heldBack) || source.WantsPicture || (last && options.ScreenshotPath is not null))
             {
                 Present(renderer, world, source, exiting: last);
                 onScreen = signature;
                 var showsScene = world.Scenes.LoadedScenes.Count > 1;
-                stats.FrameDrawn(showsScene);
+                stats.FrameDrawn(showsScene, renderer.DrawCalls);
                 if (showsScene && !firstPictureShown)
                 {
                     // Until the first picture is up the window has the cores; then the icon is set

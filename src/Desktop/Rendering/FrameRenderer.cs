@@ -16,15 +16,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly UIRenderer ui;
 
-    public FrameRenderer(PlatformLog log)
+    /// <summary>With <paramref name="drawPerShape"/> the 3D pass draws every shape in a call of its own (the reference for batching).</summary>
+    public FrameRenderer(PlatformLog log, bool drawPerShape)
     {
         fonts = new FontLibrary(log);
         targets = new RenderTargets();
-        scene = new SceneRenderer(fonts, targets);
+        scene = new SceneRenderer(fonts, targets, drawPerShape);
         ui = new UIRenderer(fonts, targets);
         if (!scene.ShaderIsValid)
         {
-            log.Warning("The lighting shader did not compile; shapes are drawn with Raylib's default shader.");
+            log.Warning("The lighting shader did not compile; the 3D scene is not drawn.");
         }
 
         if (!ui.BlurIsValid)
@@ -32,6 +33,9 @@ internal sealed class FrameRenderer : IDisposable
             log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
         }
     }
+
+    /// <summary>Mesh draws the 3D pass made in the last drawn frame.</summary>
+    public int DrawCalls => scene.DrawCalls;
 
     /// <summary>What the snapshots ask of the UI's fonts.</summary>
     public IMissingGlyphCounter Glyphs => fonts;

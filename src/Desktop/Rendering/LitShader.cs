@@ -1,88 +1,100 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Our Lambert shader: the light's colour times its intensity times max(0, n·-l), plus an
-/// ambient term, times the material colour (and texture); unlit materials keep their colour.
-/// Raylib binds the attribute and matrix names used here by itself.
+/// Our Lambert shader, drawn instanced: each instance brings its model matrix, its colour and
+/// whether it is unlit; a lit fragment is the light's colour times its intensity times
+/// max(0, n·-l), plus an ambient term, times the colour (and texture). It comes in two forms:
+/// one for opaque shapes, which neither samples a texture nor discards (so a software
+/// rasteriser can test depth before shading, and skips what nearer shapes already hide), and
+/// one for see-through shapes and texts, which samples the texture and discards what is all
+/// but transparent. Raylib binds the per-vertex attribute names; the per-instance ones sit at
+/// fixed slots above Raylib's, the same in both forms, so one vertex array suits either.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    public const int ModelLocation = 10;
+    public const int ColorLocation = 14;
+    public const int UnlitLocation = 15;
+
+    private static readonly string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
+        layout(location = {{ModelLocation}}) in mat4 instanceModel;
+        layout(location = {{ColorLocation}}) in vec4 instanceColor;
+        layout(location = {{UnlitLocation}}) in float instanceUnlit;
+        uniform mat4 viewProjection;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        flat out vec4 fragColor;
+        flat out float fragUnlit;
         void main()
         {
+            // The cofactor matrix turns normals as the inverse transpose does, up to a positive
+            // scale that the fragment shader normalises away; a mirroring model flips it back.
+            mat3 m = mat3(instanceModel);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
+            fragNormal = handedness * (cofactor * vertexNormal);
             fragTexCoord = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = instanceColor;
+            fragUnlit = instanceUnlit;
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        flat in vec4 fragColor;
+        flat in float fragUnlit;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform float ambient;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef SEE_THROUGH
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             if (base.a < 0.02) discard;
+        #else
+            vec4 base = fragColor;
+        #endif
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 lit = base.rgb * (vec3(ambient) + lightColor * diffuse);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = vec4(mix(lit, base.rgb, fragUnlit), base.a);
         }
         """;
 
-    private readonly int lightDirectionLoc;
-    private readonly int lightColorLoc;
-    private readonly int ambientLoc;
-    private readonly int unlitLoc;
-    private float currentUnlit = -1f;
+    private readonly LitProgram opaque = new(VertexSource, "#version 330\n" + FragmentSource);
+    private readonly LitProgram seeThrough = new(VertexSource, "#version 330\n#define SEE_THROUGH\n" + FragmentSource);
 
-    public LitShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
-        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
-    }
+    public bool IsValid => opaque.IsValid && seeThrough.IsValid;
 
-    public Shader Shader { get; }
-
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    /// <summary>The program id of the form for see-through shapes and texts, or for opaque shapes.</summary>
+    public uint ProgramFor(bool seeThroughSurface) => (seeThroughSurface ? seeThrough : opaque).Shader.Id;
 
     public void SetLight(Vector3 direction, Vector3 color, float ambient)
     {
-        Raylib.SetShaderValue(Shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Float);
+        opaque.SetLight(direction, color, ambient);
+        seeThrough.SetLight(direction, color, ambient);
     }
 
-    public void SetUnlit(bool unlit)
+    /// <summary>World to clip space, from System.Numerics' row-vector matrices (view then projection).</summary>
+    public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection)
     {
-        var value = unlit ? 1f : 0f;
-        if (value != currentUnlit)
-        {
-            currentUnlit = value;
-            Raylib.SetShaderValue(Shader, unlitLoc, value, ShaderUniformDataType.Float);
-        }
+        var clip = Matrix4x4.Transpose(view * projection);
+        opaque.SetViewProjection(clip);
+        seeThrough.SetViewProjection(clip);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        opaque.Dispose();
+        seeThrough.Dispose();
+    }
 }

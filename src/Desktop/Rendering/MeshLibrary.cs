@@ -21,6 +21,8 @@ internal sealed class MeshLibrary : IDisposable
 
     public Mesh this[Primitive primitive] => meshes[(int)primitive];
 
+    public IReadOnlyList<Mesh> All => meshes;
+
     public void Dispose()
     {
         foreach (var mesh in meshes)

@@ -6,7 +6,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Writes the 3D pass of the last frame as JSON: the light, each window camera's projection and
 /// view, and every shape in drawing order with its primitive, world matrix (row-major, as
-/// System.Numerics holds it) and colour. The bare benchmark loop draws exactly this.
+/// System.Numerics holds it) and colour. Texts are left out. The bare benchmark loop draws
+/// exactly this, and batching consecutive shapes of one primitive gives it the game's batches.
 /// </summary>
 internal static class SceneDump
 {
@@ -46,22 +47,31 @@ internal static class SceneDump
 
         json.WriteEndArray();
         json.WriteStartArray("shapes");
-        WriteShapes(json, scene.Opaque);
-        WriteShapes(json, scene.SeeThrough);
+        WriteShapes(json, scene);
         json.WriteEndArray();
         json.WriteEndObject();
     }
 
-    private static void WriteShapes(Utf8JsonWriter json, IReadOnlyList<Drawable> items)
+    private static void WriteShapes(Utf8JsonWriter json, SceneRenderer scene)
     {
-        foreach (var item in items)
+        foreach (var batch in scene.Batches)
         {
-            json.WriteStartObject();
-            json.WriteString("shape", item.Renderer.Shape.ToString());
-            json.WriteBoolean("unlit", item.Renderer.Material.Unlit);
-            WriteColor(json, "color", item.Renderer.Material.Color);
-            WriteMatrix(json, "world", item.World);
-            json.WriteEndObject();
+            if (batch.Texture != scene.ShapeTexture)
+            {
+                continue;
+            }
+
+            for (var i = batch.Start; i < batch.Start + batch.Count; i++)
+            {
+                var instance = scene.Instances[i];
+                json.WriteStartObject();
+                json.WriteString("shape", batch.Shape.ToString());
+                json.WriteBoolean("unlit", instance.Unlit > 0f);
+                var c = instance.Color;
+                WriteColor(json, "color", new Engine.Color(c.X, c.Y, c.Z, c.W));
+                WriteMatrix(json, "world", instance.Model);
+                json.WriteEndObject();
+            }
         }
     }
 

@@ -2,56 +2,75 @@ using System.Numerics;
 using Engine;
 using Raylib_cs;
 using EngineCamera = Engine.Camera;
-using EngineMaterial = Engine.Material;
 using RenderTexture = Engine.RenderTexture;
 
 namespace Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: every active camera in ascending depth draws every shape renderer (opaque
-/// ones first, then see-through ones) with our Lambert shader, then the 3D text. Cameras with a
-/// target texture draw first, each into its texture at the texture's aspect; then the others
-/// draw onto the window. The first camera on a target clears it with its background; later
-/// cameras draw over it.
+/// ones first, then see-through ones) with our Lambert shader, then the 3D text. Shapes are
+/// drawn instanced: the opaque ones in one call per primitive, nearest first, and the few large
+/// ones behind them (the ground, the tray) in one more call per primitive after the rest; the
+/// see-through ones and the texts in their own order, one call per run of the same primitive
+/// and texture. Cameras with a target texture draw first, each into its texture
+/// at the texture's aspect; then the others draw onto the window. The first camera on a target
+/// clears it with its background; later cameras draw over it.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const float Ambient = 0.35f;
 
+    /// <summary>Sort keys put each group of shapes in a span of their own, wider than any distance in a scene.</summary>
+    private const double GroupKeySpan = 1e9;
+
+    /// <summary>Shapes larger than this (the ground, the tray under the board) lie behind the rest and are drawn after it.</summary>
+    private const float BackdropSize = 6f;
+
+    /// <summary>The group after every primitive's own: the large shapes, by distance alone.</summary>
+    private static readonly int BackdropGroup = Enum.GetValues<Primitive>().Length;
+
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
+    private readonly InstancedDrawer drawer;
+    private readonly ShapeBatcher batcher;
     private readonly TextTextureCache textTextures;
-    private readonly Raylib_cs.Material material;
-    private readonly Texture2D whiteTexture;
+    private readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
     private readonly List<Drawable> opaque = [];
     private readonly List<Drawable> seeThrough = [];
     private readonly List<TextDrawable> texts = [];
     private readonly List<EngineCamera> cameras = [];
     private readonly RenderTargets targets;
     private LightSetting light;
+    private Drawable[] nearestFirst = new Drawable[256];
+    private double[] nearestKeys = new double[256];
 
-    public SceneRenderer(FontLibrary fonts, RenderTargets targets)
+    /// <summary>With <paramref name="onePerCall"/> every shape is drawn in a call of its own, as the pass once did: the reference for its picture and cost.</summary>
+    public SceneRenderer(FontLibrary fonts, RenderTargets targets, bool onePerCall)
     {
         this.targets = targets;
         textTextures = new TextTextureCache(fonts);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        drawer = new InstancedDrawer(meshes, shader);
+        batcher = new ShapeBatcher(onePerCall);
     }
 
     public bool ShaderIsValid => shader.IsValid;
 
-    /// <summary>The shapes of the last prepared frame, opaque ones first (for the scene dump).</summary>
-    public IReadOnlyList<Drawable> Opaque => opaque;
+    /// <summary>The batches of the last prepared frame in drawing order (for the scene dump).</summary>
+    public IReadOnlyList<ShapeBatch> Batches => batcher.Batches;
 
-    public IReadOnlyList<Drawable> SeeThrough => seeThrough;
+    /// <summary>The instances that <see cref="Batches"/> draw.</summary>
+    public ReadOnlySpan<ShapeInstance> Instances => batcher.Instances;
 
-    public IReadOnlyList<TextDrawable> Texts => texts;
+    /// <summary>The texture of every shape batch; texts have their own.</summary>
+    public uint ShapeTexture => whiteTexture;
 
     /// <summary>The cameras that draw this frame, in drawing order.</summary>
     public IReadOnlyList<EngineCamera> Cameras => cameras;
 
     public LightSetting Light => light;
+
+    /// <summary>Mesh draws of the last <see cref="Draw"/>, over all its cameras.</summary>
+    public int DrawCalls => drawer.DrawCalls;
 
     /// <summary>
     /// Collects this frame's shapes, cameras and light and adds them to <paramref name="signature"/>.
@@ -68,10 +87,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             opaque.Clear();
             seeThrough.Clear();
             texts.Clear();
+            batcher.Clear();
             return;
         }
 
         Collect(world);
+        Batch();
         light = FindLight(world);
         signature.Add(light.Direction);
         signature.Add(light.Color);
@@ -101,7 +122,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
     public void Draw(World world)
     {
+        drawer.ResetCount();
         shader.SetLight(light.Direction, light.Color, light.Ambient);
+        drawer.Upload(batcher.Instances);
         DrawIntoTargets();
         var cleared = false;
         var aspect = world.Screen.Aspect;
@@ -130,6 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         textTextures.Dispose();
+        drawer.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -152,59 +176,92 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawFrom(EngineCamera camera, float aspect)
     {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projection(camera, aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
-        foreach (var item in opaque)
-        {
-            DrawShape(item);
-        }
-
-        foreach (var item in seeThrough)
-        {
-            DrawShape(item);
-        }
-
-        foreach (var item in texts)
-        {
-            DrawText(item);
-        }
-
-        SetTexture(whiteTexture);
-        Raylib.EndMode3D();
-    }
-
-    private void DrawShape(Drawable item)
-    {
-        var shape = item.Renderer.Material;
-        SetColor(shape);
-        Raylib.DrawMesh(meshes[item.Renderer.Shape], material, Matrix4x4.Transpose(item.World));
-    }
-
-    private void DrawText(TextDrawable item)
-    {
-        var text = item.Text;
-        if (text.Text.Length == 0)
+        if (!shader.IsValid)
         {
             return;
         }
 
-        var texture = textTextures.Get(text.Text);
-        SetTexture(texture);
-        shader.SetUnlit(false);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(text.Color);
-        var size = text.Size;
-        var scale = Matrix4x4.CreateScale(size * texture.Width / texture.Height, 1f, size);
-        Raylib.DrawMesh(meshes[Primitive.Plane], material, Matrix4x4.Transpose(scale * item.World));
+        // Mode 3D flushes the 2D batch and turns the depth test on; the shader does the projecting itself.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        shader.SetViewProjection(camera.View, Projection(camera, aspect));
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            drawer.Draw(batches[i]);
+        }
+
+        Raylib.EndMode3D();
     }
 
-    private void SetColor(EngineMaterial shape)
+    /// <summary>Opaque shapes grouped by primitive (unless every shape gets its own call), then see-through shapes and texts in their order.</summary>
+    private void Batch()
     {
-        shader.SetUnlit(shape.Unlit);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
+        batcher.Clear();
+        if (batcher.OnePerCall)
+        {
+            Add(opaque, seeThrough: false);
+        }
+        else
+        {
+            AddNearestFirst(cameras[^1].Transform.Position);
+        }
+
+        Add(this.seeThrough, seeThrough: true);
+        foreach (var item in texts)
+        {
+            var text = item.Text;
+            if (text.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var texture = textTextures.Get(text.Text);
+            var scale = Matrix4x4.CreateScale(text.Size * texture.Width / texture.Height, 1f, text.Size);
+            batcher.Add(Primitive.Plane, texture.Id, seeThrough: true, scale * item.World, text.Color, unlit: false);
+        }
     }
 
-    private void SetTexture(Texture2D texture) => material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    private void Add(List<Drawable> items, bool seeThrough)
+    {
+        foreach (var item in items)
+        {
+            Add(item, seeThrough);
+        }
+    }
+
+    private void Add(in Drawable item, bool seeThrough) =>
+        batcher.Add(item.Renderer.Shape, whiteTexture, seeThrough, item.World, item.Renderer.Material.Color, item.Renderer.Material.Unlit);
+
+    /// <summary>
+    /// The opaque shapes by primitive, within one primitive by the distance to their farthest
+    /// corner, and the large ones after all the others, by that distance alone: the depth test
+    /// then spares the rasteriser the shading of what nearer shapes hide. Among opaque shapes
+    /// the order changes nothing else but which of two faces in one plane shows.
+    /// </summary>
+    private void AddNearestFirst(Vector3 eye)
+    {
+        var count = opaque.Count;
+        if (nearestFirst.Length < count)
+        {
+            nearestFirst = new Drawable[count * 2];
+            nearestKeys = new double[count * 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var item = opaque[i];
+            nearestFirst[i] = item;
+            var shape = item.Renderer.Shape;
+            var group = ShapeBounds.Size(shape, item.World) > BackdropSize ? BackdropGroup : (int)shape;
+            nearestKeys[i] = (group * GroupKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
+        }
+
+        Array.Sort(nearestKeys, nearestFirst, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            Add(nearestFirst[i], seeThrough: false);
+        }
+    }
 
     /// <summary>An OpenGL projection (depth -1 to 1) with the camera's vertical field of view, so picking and drawing agree.</summary>
     public static Matrix4x4 Projection(EngineCamera camera, float aspect)

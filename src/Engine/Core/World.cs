@@ -166,6 +166,14 @@ public sealed class World
         animatorRunner.Step(Animators, Time.DeltaTime);
         EventSystem.Refresh();
         Store.Flush();
+
+        // An unloaded scene's objects lived as long as the scene did, so they sit in the oldest
+        // generation, which the collector seldom visits: without this the heap grew with every
+        // board played. The player is looking at a loading screen at this moment anyway.
+        if (Scenes.UnloadedThisFrame)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>

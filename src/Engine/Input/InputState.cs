@@ -26,6 +26,9 @@ public sealed class InputState
     /// <summary>Characters typed this frame; the event system hands them to the focused field.</summary>
     public StringBuilder Text => text;
 
+    /// <summary>Whether this frame brought a press, a release, a held pointer, a secondary click, a scroll, a key or text (pointer movement alone is not counted).</summary>
+    public bool HasAny => PointerDown || PointerUp || PointerHeld || SecondaryClick || Scroll != 0f || keys.Count > 0 || text.Length > 0;
+
     public bool WasPressed(Key key)
     {
         for (var i = 0; i < keys.Count; i++)

@@ -59,9 +59,13 @@ public sealed class SceneManager
 
     public void UnloadSceneAsync(string name) => pending.Enqueue(new SceneOperation(name, IsLoad: false));
 
+    /// <summary>Whether the last <see cref="CompletePending"/> unloaded a scene.</summary>
+    internal bool UnloadedThisFrame { get; private set; }
+
     /// <summary>Completes the requests made before this frame, in order.</summary>
     internal void CompletePending()
     {
+        UnloadedThisFrame = false;
         var count = pending.Count;
         for (var i = 0; i < count; i++)
         {
@@ -163,6 +167,7 @@ public sealed class SceneManager
         }
 
         scene.IsLoaded = false;
+        UnloadedThisFrame = true;
         loaded.Remove(scene);
         world.HierarchyChanged();
     }

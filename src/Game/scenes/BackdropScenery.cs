@@ -6,7 +6,8 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>
 /// The diorama around the board, under "BG": a wooden tray under the board, and a meadow kept
 /// at the camera rig's position (so it stays under the view wherever the rig goes, level even
-/// if the rig tilts) with a windmill whose sails turn and a ring of clouds drifting round.
+/// if the rig tilts) with a windmill whose sails turn and a ring of clouds drifting round,
+/// both resting while nobody gives any input.
 /// </summary>
 public static class BackdropScenery
 {
@@ -29,6 +30,7 @@ public static class BackdropScenery
         Shape(meadow.Transform, "Ground", Primitive.Box, new Vector3(0f, GroundTop - 0.5f, 0f), new Vector3(80f, 1f, 80f), Meadow);
         BuildWindmill(meadow.Transform, new Vector3(-8.4f, GroundTop, -3.5f));
         BuildClouds(meadow.Transform);
+        background.GameObject.AddComponent<DecorationRest>();
     }
 
     /// <summary>A board-sized tray a little below the tiles, so the gaps between tiles show wood, not the void.</summary>

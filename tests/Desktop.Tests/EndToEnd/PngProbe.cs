@@ -55,6 +55,38 @@ public static class PngProbe
         }
     }
 
+    /// <summary>The share of pixels (0 to 1) where some channel of the two pictures differs by more than <paramref name="tolerance"/>; 1 when their sizes differ.</summary>
+    public static double DifferentShare(string path, string otherPath, int tolerance)
+    {
+        var image = Raylib.LoadImage(path);
+        var other = Raylib.LoadImage(otherPath);
+        try
+        {
+            if (image.Width != other.Width || image.Height != other.Height)
+            {
+                return 1;
+            }
+
+            var different = 0;
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var (a, b) = (Raylib.GetImageColor(image, x, y), Raylib.GetImageColor(other, x, y));
+                    var channel = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    different += channel > tolerance ? 1 : 0;
+                }
+            }
+
+            return different / (double)(image.Width * image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Raylib.UnloadImage(other);
+        }
+    }
+
     /// <summary>The colour at a window pixel (top-left origin).</summary>
     public static Color At(string path, int x, int y)
     {

@@ -35,17 +35,24 @@ public sealed class ScriptedSession : IDisposable
 
     public GameScript NewScript() => new(width, height);
 
-    public ProgramRun Replay(GameScript script)
+    /// <summary>Runs <paramref name="script"/> from an empty data folder, or from one that holds only <paramref name="storedValues"/> (the store's JSON values).</summary>
+    public ProgramRun Replay(GameScript script, string? storedValues = null, params string[] extraArgs)
     {
         if (Directory.Exists(DataDir))
         {
             Directory.Delete(DataDir, recursive: true);
         }
 
-        return Run(script);
+        if (storedValues is not null)
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, global::Desktop.Hosting.DataFolder.StoreFileName), $$"""{ "version": 1, "values": { {{storedValues}} } }""");
+        }
+
+        return Run(script, extraArgs);
     }
 
-    public ProgramRun Restart(GameScript script) => Run(script);
+    public ProgramRun Restart(GameScript script) => Run(script, []);
 
     /// <summary>A new session with the same seed and window, starting on a copy of this one's data folder, its runs given <paramref name="more"/> options too.</summary>
     public ScriptedSession Fork(params string[] more)
@@ -86,13 +93,13 @@ public sealed class ScriptedSession : IDisposable
         }
     }
 
-    private ProgramRun Run(GameScript script)
+    private ProgramRun Run(GameScript script, string[] extraArgs)
     {
         runs++;
         var file = Path.Combine(Folder, $"run{runs}.script");
         File.WriteAllText(file, script.Text);
         var size = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
-        var run = ProgramRun.StartIn(Folder, display, ["--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", size, "--script", file, .. arguments]);
+        var run = ProgramRun.StartIn(Folder, display, ["--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute", "--window", size, "--script", file, .. arguments, .. extraArgs]);
         Assert.True(run.ExitCode == 0, $"run {runs} in {Folder} exited with {run.ExitCode}\n{run.Error}\n{run.Output}");
         return run;
     }

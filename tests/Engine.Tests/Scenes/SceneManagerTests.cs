@@ -30,6 +30,16 @@ public sealed class SceneManagerTests : IDisposable
         root.AddComponent<Marker>();
     }
 
+    /// <summary>Loads a scene of one bare root and hands back a weak reference to it, so that no local keeps it alive.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference LoadPlainScene()
+    {
+        Scenes.Register("Plain", _ => new GameObject("Plain#1"));
+        Scenes.LoadSceneAsync("Plain");
+        world.Step();
+        return new WeakReference(Scenes.GetLoaded("Plain")!.RootObjects[0]);
+    }
+
     private string[] LoadedNames()
     {
         var names = new string[Scenes.LoadedScenes.Count];
@@ -84,6 +94,18 @@ public sealed class SceneManagerTests : IDisposable
                 "A#1:Start", "B#1:Start", "A#1:Update", "B#1:Update",
             ],
             world.Events);
+    }
+
+    [Fact]
+    public void The_objects_of_an_unloaded_scene_are_collected_by_the_end_of_the_frame_that_unloads_it()
+    {
+        var built = LoadPlainScene();
+        Assert.True(built.IsAlive);
+
+        Scenes.UnloadSceneAsync("Plain");
+        world.Step();
+
+        Assert.False(built.IsAlive, "the unloaded scene's root is still in memory");
     }
 
     [Fact]

@@ -86,4 +86,35 @@ public sealed class MainSceneDecorationTests
         Assert.Same(rig.Transform, follower.tr);
         Assert.True(Vector3.Distance(rig.Transform.Position, follower.Transform.Position) < 1e-4f);
     }
+
+    [Fact]
+    public void The_turning_scenery_rests_after_ten_quiet_seconds_and_turns_on_from_there_at_the_next_input()
+    {
+        using var game = GameHarness.Boot();
+        var background = game.Game.GameObject.Find("BG")!;
+        var sails = background.GetComponentsInChildren<TurnOBJ>()[0].Transform;
+        var rest = background.GetComponent<DecorationRest>()!;
+
+        game.RunSeconds(DecorationRest.RestAfterSeconds - 0.5f);
+        var stillTurning = sails.LocalRotation;
+        game.Step();
+        Assert.False(rest.IsResting);
+        Assert.NotEqual(stillTurning, sails.LocalRotation);
+
+        game.RunSeconds(1f);
+        var rested = sails.LocalRotation;
+        game.RunSeconds(2f);
+        Assert.True(rest.IsResting);
+        Assert.Equal(rested, sails.LocalRotation);
+
+        game.PressKey(Key.Left);
+        Assert.False(rest.IsResting);
+        var resumed = Quaternion.Dot(rested, sails.LocalRotation);
+        Assert.True(resumed is < 1f and > 0.999f, "the sails go on from where they rested, one frame's turn on");
+
+        game.RunSeconds(8f);
+        game.MovePointer(new Vector2(10f, 10f));
+        game.RunSeconds(8f);
+        Assert.False(rest.IsResting);
+    }
 }

@@ -1,3 +1,5 @@
+using Backend.Server.Storage.Sql;
+
 namespace Backend.Server.Storage.Postgres;
 
 internal static class PostgresSchema
@@ -12,8 +14,12 @@ internal static class PostgresSchema
     /// The same tables as the SQLite store. User names are unique whatever their case through the
     /// index on lower(user_name); score buckets count entries per score range for a cheap rank;
     /// rate windows and login failures are the login limits' counters, shared by every process.
+    /// A trigger keeps the bucket counts with each entry written: it sees the row as it really was
+    /// (locked by the upsert), so the count stays exact with several processes posting at once,
+    /// and what a post writes is one statement. It takes the worse (old) bucket's row before the
+    /// better one, the one order every post takes, so two posts cannot deadlock on them.
     /// </summary>
-    public const string Statements = """
+    public static readonly string Statements = $"""
         CREATE TABLE IF NOT EXISTS players (
             id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
             display_name text NOT NULL,
@@ -44,6 +50,28 @@ internal static class PostgresSchema
             count bigint NOT NULL,
             PRIMARY KEY (leaderboard, bucket)
         );
+        CREATE OR REPLACE FUNCTION entries_count_buckets() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF TG_OP = 'UPDATE' THEN
+                IF OLD.score / {SqlLeaderboardStore.BucketWidth} = NEW.score / {SqlLeaderboardStore.BucketWidth} THEN
+                    RETURN NULL;
+                END IF;
+                UPDATE score_buckets SET count = count - 1 WHERE leaderboard = OLD.leaderboard AND bucket = OLD.score / {SqlLeaderboardStore.BucketWidth};
+            END IF;
+            INSERT INTO score_buckets (leaderboard, bucket, count) VALUES (NEW.leaderboard, NEW.score / {SqlLeaderboardStore.BucketWidth}, 1)
+                ON CONFLICT (leaderboard, bucket) DO UPDATE SET count = score_buckets.count + 1;
+            RETURN NULL;
+        END
+        $$;
+        DO $$
+        BEGIN
+            -- Made only when missing: creating a trigger locks the table against the other processes' posts.
+            IF NOT EXISTS (SELECT 1 FROM pg_trigger WHERE tgname = 'entries_count_buckets' AND tgrelid = 'entries'::regclass) THEN
+                CREATE TRIGGER entries_count_buckets AFTER INSERT OR UPDATE OF score ON entries
+                    FOR EACH ROW EXECUTE FUNCTION entries_count_buckets();
+            END IF;
+        END
+        $$;
         CREATE TABLE IF NOT EXISTS events (
             id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
             player_id bigint NOT NULL REFERENCES players(id),

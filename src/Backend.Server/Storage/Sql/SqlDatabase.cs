@@ -15,6 +15,10 @@ internal abstract class SqlDatabase
     /// </summary>
     public abstract Task<string?> CheckAsync(CancellationToken ct);
 
-    /// <summary>A transaction committed when the work returns and rolled back when it throws.</summary>
+    /// <summary>
+    /// A transaction committed when the work returns and rolled back when it throws. The database
+    /// may commit it together with other callers' writes; either way the caller hears of it only
+    /// after its commit.
+    /// </summary>
     public abstract Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct);
 }

@@ -4,9 +4,10 @@ namespace Backend.Server.Storage.Sql;
 
 /// <summary>
 /// The leaderboard reads and the parts of a post both databases run alike. A rank is a sum over
-/// the score buckets better than the entry's own plus a count inside its own bucket; how a post
-/// keeps the best under concurrency is each database's own. A post spends its ticket in the same
-/// transaction as its entry and replay, so of two posts with one ticket only one is judged.
+/// the score buckets better than the entry's own plus a count inside its own bucket, which the
+/// schema's triggers keep; how a post's statements are sent is each database's own. A post spends
+/// its ticket in the same transaction as its entry and replay, so of two posts with one ticket
+/// only one is judged.
 /// </summary>
 internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboardStore
 {
@@ -46,6 +47,19 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         ORDER BY e.score, e.time, e.player_id LIMIT 1 OFFSET @skip
         """;
 
+    /// <summary>Keeps the post in the events table as it came, for audit.</summary>
+    protected const string LogEventSql = "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)";
+
+    /// <summary>
+    /// Makes the post the player's entry when it beats the stored one; the schema's triggers move
+    /// the entry between score buckets as it is written.
+    /// </summary>
+    protected const string KeepBestSql = """
+        INSERT INTO entries (leaderboard, player_id, score, time) VALUES (@board, @player, @score, @at)
+        ON CONFLICT (leaderboard, player_id) DO UPDATE SET score = excluded.score, time = excluded.time
+        WHERE (excluded.score, excluded.time) < (entries.score, entries.time)
+        """;
+
     public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) =>
         database.WriteAsync(async session =>
         {
@@ -55,17 +69,7 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
                 return refusal;
             }
 
-            await LogEventAsync(session, post, ct);
-            if (await KeepBestAsync(session, post, ct))
-            {
-                await session.ExecuteAsync(
-                    "INSERT INTO replays (leaderboard, player_id, log) VALUES (@board, @player, @log) ON CONFLICT (leaderboard, player_id) DO UPDATE SET log = excluded.log",
-                    ct,
-                    ("@board", post.Leaderboard),
-                    ("@player", post.PlayerId),
-                    ("@log", post.Replay));
-            }
-
+            await KeepPostAsync(session, post, ct);
             return (RecordRefusal?)null;
         }, ct);
 
@@ -132,46 +136,27 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
                 ("@skip", rank - 1 - found.Before));
         }, ct);
 
+    /// <summary>The replay kept with the entry, from rows given as <paramref name="source"/> (the post's own values, or a query).</summary>
+    protected static string KeepReplaySql(string source) =>
+        $"INSERT INTO replays (leaderboard, player_id, log) {source} ON CONFLICT (leaderboard, player_id) DO UPDATE SET log = excluded.log";
+
+    /// <summary>The parameters of the post's statements, which share them.</summary>
+    protected static (string Name, object? Value)[] PostParameters(ScorePost post) =>
+    [
+        ("@player", post.PlayerId),
+        ("@key", post.EventKey),
+        ("@attributes", post.AttributesJson),
+        ("@at", post.At.ToUnixTimeMilliseconds()),
+        ("@board", post.Leaderboard),
+        ("@score", post.Score),
+        ("@log", post.Replay),
+    ];
+
     /// <summary>
-    /// Makes the post the player's entry when it beats the stored one, moving it between score
-    /// buckets; true when it did. Runs inside the post's transaction.
+    /// Logs the post, makes it the player's entry when it beats the stored one and then keeps its
+    /// replay with it. Runs inside the post's transaction, after its ticket was spent.
     /// </summary>
-    protected abstract Task<bool> KeepBestAsync(SqlSession session, ScorePost post, CancellationToken ct);
-
-    /// <summary>Keeps the post in the events table as it came, for audit.</summary>
-    private static Task LogEventAsync(SqlSession session, ScorePost post, CancellationToken ct) =>
-        session.ExecuteAsync(
-            "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)",
-            ct,
-            ("@player", post.PlayerId),
-            ("@key", post.EventKey),
-            ("@attributes", post.AttributesJson),
-            ("@at", post.At.ToUnixTimeMilliseconds()));
-
-    /// <summary>
-    /// Counts an entry that went from <paramref name="previous"/> (null for a new one) to the score:
-    /// out of the old, worse bucket first, then into the better one, the one order every post takes.
-    /// </summary>
-    protected static async Task MoveBetweenBucketsAsync(SqlSession session, string leaderboard, long? previous, long score, CancellationToken ct)
-    {
-        var bucket = score / BucketWidth;
-        if (previous is { } old)
-        {
-            if (old / BucketWidth == bucket)
-            {
-                return;
-            }
-
-            await session.ExecuteAsync(
-                "UPDATE score_buckets SET count = count - 1 WHERE leaderboard = @board AND bucket = @bucket", ct, ("@board", leaderboard), ("@bucket", old / BucketWidth));
-        }
-
-        await session.ExecuteAsync(
-            "INSERT INTO score_buckets (leaderboard, bucket, count) VALUES (@board, @bucket, 1) ON CONFLICT (leaderboard, bucket) DO UPDATE SET count = score_buckets.count + 1",
-            ct,
-            ("@board", leaderboard),
-            ("@bucket", bucket));
-    }
+    protected abstract Task KeepPostAsync(SqlSession session, ScorePost post, CancellationToken ct);
 
     private static async Task<(RankedEntry Entry, long Time)?> FindOwnAsync(SqlSession session, string leaderboard, long playerId, CancellationToken ct) =>
         await session.FirstAsync(

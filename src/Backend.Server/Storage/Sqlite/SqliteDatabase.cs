@@ -6,11 +6,12 @@ namespace Backend.Server.Storage.Sqlite;
 
 /// <summary>
 /// The SQLite file (WAL mode, private cache): one writer connection, since SQLite takes one
-/// writer at a time and writers queue here instead of spinning on the file lock, and a pool of
-/// reader connections that read beside it. Connections stay open with their statements prepared.
-/// A file deleted or replaced under a running service would take every later write with it, so
-/// each write is acknowledged only after the files at the path are seen to be the open ones;
-/// once they are not, the database refuses all work until the service restarts.
+/// writer at a time and writers queue here instead of spinning on the file lock, their writes
+/// committed in groups, and a pool of reader connections that read beside it. Connections stay
+/// open with their statements prepared. A file deleted or replaced under a running service would
+/// take every later write with it, so each group of writes is acknowledged only after the files
+/// at the path are seen to be the open ones; once they are not, the database refuses all work
+/// until the service restarts.
 /// </summary>
 internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 {
@@ -23,8 +24,8 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 
     private readonly string path;
     private readonly string readerConnectionString;
-    private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly SqliteLease writer;
+    private readonly SqliteGroupCommit writes;
     private readonly List<SqliteFileIdentity> files = [];
     private readonly ConcurrentBag<SqliteLease> idleReaders = [];
     private readonly int maxIdleReaders = Environment.ProcessorCount * 2;
@@ -62,6 +63,13 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
                 files.Add(new SqliteFileIdentity(file));
             }
         }
+
+        // Looked at after the commit, so a file taken away during the write is seen too.
+        writes = new SqliteGroupCommit(writer, ThrowIfMoved, () =>
+        {
+            LookForMovedFiles();
+            ThrowIfMoved();
+        });
     }
 
     public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithReaderAsync(work);
@@ -69,24 +77,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
     public override Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
         WithReaderAsync(reader => reader.InTransactionAsync(immediate: false, commit: false, work, ct));
 
-    public override async Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
-    {
-        await writeGate.WaitAsync(ct);
-        try
-        {
-            ThrowIfMoved();
-            var result = await writer.InTransactionAsync(immediate: true, commit: true, work, ct);
-
-            // Looked at after the commit, so a file taken away during the write is seen too.
-            LookForMovedFiles();
-            ThrowIfMoved();
-            return result;
-        }
-        finally
-        {
-            writeGate.Release();
-        }
-    }
+    public override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => writes.WriteAsync(work, ct);
 
     public override async Task<string?> CheckAsync(CancellationToken ct)
     {
@@ -112,14 +103,13 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
             reader.Dispose();
         }
 
+        writes.Dispose();
         writer.Dispose();
-        writeGate.Dispose();
         foreach (var file in files)
         {
             file.Dispose();
         }
     }
-
 
     /// <summary>The folder is made for the database alone, so only its owner may enter it.</summary>
     private static void CreateFolder(string folder)

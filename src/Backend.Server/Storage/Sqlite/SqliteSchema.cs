@@ -1,14 +1,18 @@
+using Backend.Server.Storage.Sql;
+
 namespace Backend.Server.Storage.Sqlite;
 
 internal static class SqliteSchema
 {
     /// <summary>
     /// Tickets are the boards handed out for ranked games; replays hold the compressed move log of
-    /// each entry, replaced with it. Rate windows and login failures hold the login limits' counters (see SqlLimitStore).
-    /// Score buckets keep a count of entries per score range, updated with each entry, so a rank is
-    /// a sum over the better buckets plus a short scan inside the player's own.
+    /// each entry, replaced with it. Rate windows and login failures hold the login limits'
+    /// counters (see SqlLimitStore). Score buckets keep a count of entries per score range, so a
+    /// rank is a sum over the better buckets plus a short scan inside the player's own; triggers
+    /// keep the counts with each entry written, in the writer's statement, so a post needs no
+    /// statements of its own for them.
     /// </summary>
-    public const string Statements = """
+    public static readonly string Statements = $"""
         CREATE TABLE IF NOT EXISTS players (
             id INTEGER PRIMARY KEY,
             display_name TEXT NOT NULL,
@@ -38,6 +42,16 @@ internal static class SqliteSchema
             count INTEGER NOT NULL,
             PRIMARY KEY (leaderboard, bucket)
         ) WITHOUT ROWID;
+        CREATE TRIGGER IF NOT EXISTS entries_counted AFTER INSERT ON entries BEGIN
+            INSERT INTO score_buckets (leaderboard, bucket, count) VALUES (NEW.leaderboard, NEW.score / {SqlLeaderboardStore.BucketWidth}, 1)
+                ON CONFLICT (leaderboard, bucket) DO UPDATE SET count = count + 1;
+        END;
+        CREATE TRIGGER IF NOT EXISTS entries_recounted AFTER UPDATE OF score ON entries
+        WHEN OLD.score / {SqlLeaderboardStore.BucketWidth} <> NEW.score / {SqlLeaderboardStore.BucketWidth} BEGIN
+            UPDATE score_buckets SET count = count - 1 WHERE leaderboard = OLD.leaderboard AND bucket = OLD.score / {SqlLeaderboardStore.BucketWidth};
+            INSERT INTO score_buckets (leaderboard, bucket, count) VALUES (NEW.leaderboard, NEW.score / {SqlLeaderboardStore.BucketWidth}, 1)
+                ON CONFLICT (leaderboard, bucket) DO UPDATE SET count = count + 1;
+        END;
         CREATE TABLE IF NOT EXISTS events (
             id INTEGER PRIMARY KEY,
             player_id INTEGER NOT NULL REFERENCES players(id),
