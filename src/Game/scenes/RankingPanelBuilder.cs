@@ -98,7 +98,7 @@ internal static class RankingPanelBuilder
         var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
         Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true, RankWidth);
 
-        var scroll = Wide(Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f)), Top, new Vector2(0f, -400f), new Vector2(ListWidth, 420f));
+        var scroll = Wide(Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f)), Top, new Vector2(0f, -390f), new Vector2(ListWidth, 400f));
         Fill(scroll, ListColor, cornerRadius: 28f);
         var scrollRect = scroll.AddComponent<ScrollRect>();
         var viewport = Node(scroll.Transform, "Viewport");
@@ -119,7 +119,7 @@ internal static class RankingPanelBuilder
         Text(panel.Transform, "OfflineBestNote", Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft);
 
         // Why a game of the list cannot be watched, between the list and the own row.
-        Wide(Text(panel.Transform, RankingControl.WatchNoteName, Bottom, new Vector2(0f, 240f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 205f), new Vector2(ListWidth, 44f));
+        Wide(Text(panel.Transform, RankingControl.WatchNoteName, Bottom, new Vector2(0f, 240f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 207f), new Vector2(ListWidth, 44f));
     }
 
     /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>
