@@ -24,9 +24,9 @@ public sealed class RankingControl : Component
     public const string WatchNoteName = "WatchNote";
 
     /// <summary>The service keeps no log for the entry: it was ranked before games were recorded.</summary>
-    public const string NotRecordedText = "This game was ranked before games were recorded.";
+    public const string NotRecordedText = "This game was ranked before games were kept.";
 
-    public const string WatchFailedText = "Could not load this game to watch. Please try again.";
+    public const string WatchFailedText = "Could not load this game. Please try again.";
 
     private const float LoadingTimeoutSeconds = 5f;
 
