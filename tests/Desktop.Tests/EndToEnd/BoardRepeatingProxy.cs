@@ -36,15 +36,9 @@ public sealed class BoardRepeatingProxy : IDisposable
     {
         listener.Stop();
         listener.Close();
-        try
-        {
-            loop.Wait(TimeSpan.FromSeconds(5));
-        }
-        catch (AggregateException)
-        {
-            // The listener's pending accept ends in an error as it closes.
-        }
 
+        // The pending accept ends as the listener closes, and with it the loop.
+        loop.Wait(TimeSpan.FromSeconds(5));
         service.Dispose();
     }
 
