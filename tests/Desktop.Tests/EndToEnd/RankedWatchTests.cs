@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -123,29 +122,22 @@ public sealed class RankedWatchTests
     /// <summary>An upper bound of the plan's play time: the waits it makes after the first tap.</summary>
     private static double PlayedSeconds(WinningPlan plan) => 1 + (plan.ChordFlags.Count * 0.8) + 0.3 + (plan.RemainingTaps.Count / 60.0) + 0.5;
 
-    /// <summary>Another player's checked record of ten minutes: its ticket, ten minutes on the service's clock, a log that wins the board.</summary>
+    /// <summary>Another player's checked record of ten minutes, which pass on the service's clock after its ticket.</summary>
     private static async Task PostSlowRecordAsync(HttpClient http, ManualClock clock)
     {
-        var token = await LogInAsync(http, "ranked-watch-slow-player-0123456789abcdef", "Slow Player");
-        using var ticketAnswer = await http.SendAsync(Authorized(HttpMethod.Post, "boards", token, JsonContent.Create(new { leaderboard = Board })));
-        ticketAnswer.EnsureSuccessStatusCode();
-        using var ticket = JsonDocument.Parse(await ticketAnswer.Content.ReadAsStringAsync());
         const long time = 600_000;
-        clock.Advance(TimeSpan.FromMilliseconds(time + 1_000));
-        var log = TicketedRecords.WinningLog(
-            Board,
-            ticket.RootElement.GetProperty("variant").GetInt32(),
-            ulong.Parse(ticket.RootElement.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
-            ticket.RootElement.GetProperty("ticket").GetString(),
-            time);
-        using var posted = await http.SendAsync(Authorized(HttpMethod.Post, "events", token, JsonContent.Create(TicketedRecords.PostBody("EASY_LEADERBOARD_RECORD", time, log))));
-        posted.EnsureSuccessStatusCode();
+        var token = await ServicePlayers.LogInAsync(http, "ranked-watch-slow-player-0123456789abcdef", "Slow Player");
+        await ServicePlayers.PostWinAsync(http, token, Board, time, () =>
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(time + 1_000));
+            return Task.CompletedTask;
+        });
     }
 
     /// <summary>The game's own player posts 1 ms: with no log, and with the ranked game's log; each is refused, and the first row keeps its time.</summary>
     private static async Task AssertForgeriesRefusedAsync(HttpClient http, string dataDir)
     {
-        var token = await LogInAsync(http, File.ReadAllText(Path.Combine(dataDir, "device-id")).Trim(), Nickname);
+        var token = await ServicePlayers.LogInAsync(http, File.ReadAllText(Path.Combine(dataDir, "device-id")).Trim(), Nickname);
         var best = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, "replays", $"best-{Board}.json")))!;
         var forgeries = new (JsonObject Body, string Code)[]
         {
@@ -154,29 +146,14 @@ public sealed class RankedWatchTests
         };
         foreach (var (body, code) in forgeries)
         {
-            using var answer = await http.SendAsync(Authorized(HttpMethod.Post, "events", token, JsonContent.Create(body)));
+            using var answer = await http.SendAsync(ServicePlayers.Authorized(HttpMethod.Post, "events", token, JsonContent.Create(body)));
             using var problem = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
             Assert.Equal((HttpStatusCode.UnprocessableEntity, code), (answer.StatusCode, problem.RootElement.GetProperty("code").GetString()));
         }
 
-        using var top = await http.SendAsync(Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=1", token, null));
+        using var top = await http.SendAsync(ServicePlayers.Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=1", token, null));
         var first = await top.Content.ReadAsStringAsync();
         var endMs = best["endMs"]!.GetValue<long>().ToString(CultureInfo.InvariantCulture);
         Assert.True(first.Contains(Nickname, StringComparison.Ordinal) && first.Contains(endMs, StringComparison.Ordinal), $"the first entry is not the game's {endMs} ms: {first}");
-    }
-
-    private static async Task<string> LogInAsync(HttpClient http, string deviceId, string displayName)
-    {
-        using var login = await http.PostAsJsonAsync("auth/device", new { deviceId, displayName });
-        login.EnsureSuccessStatusCode();
-        using var answer = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
-        return answer.RootElement.GetProperty("authToken").GetString()!;
-    }
-
-    private static HttpRequestMessage Authorized(HttpMethod method, string path, string token, HttpContent? content)
-    {
-        var request = new HttpRequestMessage(method, path) { Content = content };
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return request;
     }
 }
