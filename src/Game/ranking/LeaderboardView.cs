@@ -30,6 +30,12 @@ public sealed class LeaderboardView : Component
     /// <summary>Builds one ranker row under the given parent; the scene gives it, the view makes the 100 rows from it.</summary>
     public Func<Transform, GameObject>? PlayerItemTemplate { get; set; }
 
+    /// <summary>Called with the code and rank of a ranker row whose watch control was pressed.</summary>
+    public Action<string, int>? OnWatchRanker { get; set; }
+
+    /// <summary>Whether the ranker rows offer to watch their games; set by the ranking screen as it opens.</summary>
+    public bool CanWatch { get; set; } = true;
+
     /// <summary>The player's display name for the own row; set by the ranking screen after login.</summary>
     public string? UserName { get; set; }
 
@@ -80,6 +86,7 @@ public sealed class LeaderboardView : Component
             {
                 rankerItemViews[i].GameObject.SetActive(true);
                 rankerItemViews[i].SetPlayerRecord(rankers[i]);
+                rankerItemViews[i].ShowWatch(CanWatch);
             }
         }
 
@@ -166,8 +173,18 @@ public sealed class LeaderboardView : Component
             row.Transform.LocalScale = Vector3.One;
             row.Name = string.Format(CultureInfo.InvariantCulture, "Ranker{0:000}", i);
             var view = row.GetComponent<PlayerItemView>() ?? row.AddComponent<PlayerItemView>();
+            view.OnWatch = OnWatchRankerRow;
             rankerItemViews.Add(view);
             row.SetActive(false);
+        }
+    }
+
+    private void OnWatchRankerRow(int rank)
+    {
+        var index = BoardSizes.IndexOf(currentMapSize);
+        if (index >= 0 && index < LeaderboardManager.Leaderboards.Count)
+        {
+            OnWatchRanker?.Invoke(LeaderboardManager.Leaderboards[index], rank);
         }
     }
 

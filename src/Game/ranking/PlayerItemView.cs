@@ -5,9 +5,14 @@ using Engine.UI;
 
 namespace Corvo.MineSweeper;
 
-/// <summary>One row of the leaderboard: rank, name and time, each a label on a named child.</summary>
+/// <summary>
+/// One row of the leaderboard: rank, name and time, each a label on a named child, and on a
+/// ranker's row a control that asks to watch the game of the rank shown.
+/// </summary>
 public sealed class PlayerItemView : Component
 {
+    public const string WatchButtonName = "WatchButton";
+
     /// <summary>The colour that marks the player's own row among the rankers.</summary>
     public static readonly Color MarkColor = Color.FromBytes(255, 169, 0, 255);
 
@@ -22,6 +27,11 @@ public sealed class PlayerItemView : Component
     private Color timeColor;
     private Image? backdrop;
     private Color backdropColor;
+    private Button? watchButton;
+    private int rank;
+
+    /// <summary>Called with the rank shown when the row's watch control is pressed.</summary>
+    public Action<int>? OnWatch { get; set; }
 
     public void SetPlayerRecord(PlayerRecord playerRecord)
     {
@@ -29,6 +39,7 @@ public sealed class PlayerItemView : Component
 
         // A row marked as the player's keeps its look only while it shows the player.
         RestoreColors();
+        rank = playerRecord.rank;
         SetText(rankText, playerRecord.rank.ToString(CultureInfo.InvariantCulture));
         SetText(nicknameText, playerRecord.playerName);
         SetText(timeText, TimeTextOf(playerRecord.score));
@@ -60,6 +71,13 @@ public sealed class PlayerItemView : Component
         }
     }
 
+    /// <summary>Shows or hides the row's watch control; a row without one ignores this.</summary>
+    public void ShowWatch(bool shown)
+    {
+        Bind();
+        watchButton?.GameObject.SetActive(shown);
+    }
+
     /// <summary>Minutes, seconds and hundredths of a score in milliseconds; whole hours are dropped.</summary>
     public static string TimeTextOf(string score) =>
         Score.TryParse(score, out var milliseconds) ? TimeText.FormatMilliseconds(milliseconds) : "No Record";
@@ -82,6 +100,8 @@ public sealed class PlayerItemView : Component
         timeColor = timeText?.Color ?? Color.White;
         backdrop = GetComponent<Image>();
         backdropColor = backdrop?.Color ?? Color.White;
+        watchButton = GameObject.Find(WatchButtonName)?.GetComponent<Button>();
+        watchButton?.OnClick.AddListener(() => OnWatch?.Invoke(rank));
     }
 
     private void RestoreColors()

@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Brae.Server;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
 
 namespace Corvo.MineSweeper;
@@ -11,11 +14,19 @@ namespace Corvo.MineSweeper;
 /// fetches the player's own entries and the top entries of every size, sends local best
 /// times that beat the stored ones, and then shows the leaderboards or the errors so far. The
 /// error panel's retry button loads again as a new opening would; the close button returns to
-/// the state the screen was opened from.
+/// the state the screen was opened from. A ranker row's watch control plays that entry's move
+/// log on its board, and closing the viewer comes back to this screen as it was left.
 /// </summary>
 public sealed class RankingControl : Component
 {
     public const string TimeoutMessage = "Too many time to loading server data. Please retry loading";
+
+    public const string WatchNoteName = "WatchNote";
+
+    /// <summary>The service keeps no log for the entry: it was ranked before games were recorded.</summary>
+    public const string NotRecordedText = "This game was ranked before games were kept.";
+
+    public const string WatchFailedText = "Could not load this game. Please try again.";
 
     private const float LoadingTimeoutSeconds = 5f;
 
@@ -29,6 +40,9 @@ public sealed class RankingControl : Component
     private Button? closeButton;
     private LeaderboardView? leaderboardView;
     private Dictionary<string, bool>? isFinishedGetRankers;
+    private Label? watchNote;
+    private int watchRequests;
+    private bool isBackFromWatch;
 
     /// <summary>The state entered when the screen is closed; Title until an opener sets it.</summary>
     public static GameState PreviousGameState { get; set; } = GameState.Title;
@@ -104,7 +118,14 @@ public sealed class RankingControl : Component
         }
 
         IsFinishedGetMyRecords = false;
-        leaderboardView?.Init();
+        EndWatchRequest(string.Empty);
+        if (leaderboardView is not null)
+        {
+            // From the settings a game is running, and watching would replace its board.
+            leaderboardView.CanWatch = PreviousGameState != GameState.Setting;
+            leaderboardView.Init();
+        }
+
         if (game?.Authentication is { } authentication)
         {
             authentication.OnCompletedNoNameLogin = HandleOnCompletedNoNameLogin;
@@ -266,6 +287,22 @@ public sealed class RankingControl : Component
         Open();
     }
 
+    /// <summary>
+    /// A ranker row's watch control: asks for that entry's move log and, when it comes, plays it.
+    /// Only the answer to the latest press counts, and only while this screen still shows.
+    /// </summary>
+    public void OnClickButtonWatch(string leaderboardCode, int rank)
+    {
+        if (GameManager.Instance?.Leaderboard is not { } leaderboard)
+        {
+            return;
+        }
+
+        AudioManager.Instance?.PlayFX(FXName.Button);
+        var request = EndWatchRequest(string.Empty);
+        leaderboard.GetReplay(leaderboardCode, rank, json => OnReplayArrived(request, json), error => OnReplayFailed(request, error));
+    }
+
     public void OnClickButtonClose()
     {
         AudioManager.Instance?.PlayFX(FXName.Button);
@@ -287,6 +324,12 @@ public sealed class RankingControl : Component
         leaderboardView = leaderboardPanel?.GameObject.GetComponent<LeaderboardView>();
         errorPanel = GameObject.Find("ErrorPanel")?.Transform;
         errorPanel?.GameObject.Find("ButtonRetry")?.GetComponent<Button>()?.OnClick.AddListener(OnClickButtonRetry);
+        watchNote = leaderboardPanel?.GameObject.Find(WatchNoteName)?.GetComponent<Label>();
+        if (leaderboardView is not null)
+        {
+            leaderboardView.OnWatchRanker = OnClickButtonWatch;
+        }
+
         closeButton = GameObject.Find("ButtonClose")?.GetComponent<Button>();
         closeButton?.OnClick.AddListener(OnClickButtonClose);
         nicknamePanel?.GameObject.SetActive(false);
@@ -309,7 +352,71 @@ public sealed class RankingControl : Component
             return;
         }
 
+        if (isBackFromWatch)
+        {
+            // The viewer was opened from here: the lists are shown as they were left.
+            isBackFromWatch = false;
+            return;
+        }
+
         Open();
+    }
+
+    private void OnReplayArrived(int request, string json)
+    {
+        if (!IsWatchAnswerAwaited(request))
+        {
+            return;
+        }
+
+        if (MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(json), out var log, out var problem) && GameManager.Instance?.Watch(log!, GameState.Ranking) == true)
+        {
+            EndWatchRequest(string.Empty);
+            isBackFromWatch = true;
+            return;
+        }
+
+        World.Log.Warning($"The move log at a rank cannot be watched: {problem ?? "it names no board of this game"}");
+        EndWatchRequest(WatchFailedText);
+    }
+
+    private void OnReplayFailed(int request, string error)
+    {
+        if (IsWatchAnswerAwaited(request))
+        {
+            EndWatchRequest(IsNotFound(error) ? NotRecordedText : WatchFailedText);
+        }
+    }
+
+    private bool IsWatchAnswerAwaited(int request) =>
+        request == watchRequests && GameObject.ActiveInHierarchy && GameManager.Instance?.State == GameState.Ranking;
+
+    /// <summary>Forgets any answer awaited so far and shows <paramref name="note"/>; returns the number of the next request.</summary>
+    private int EndWatchRequest(string note)
+    {
+        if (watchNote is not null)
+        {
+            watchNote.Text = note;
+        }
+
+        return ++watchRequests;
+    }
+
+    /// <summary>The service answered 404: it has no log for that entry.</summary>
+    private static bool IsNotFound(string error)
+    {
+        try
+        {
+            using var problem = JsonDocument.Parse(error);
+            return problem.RootElement.ValueKind == JsonValueKind.Object
+                && problem.RootElement.TryGetProperty("status", out var status)
+                && status.ValueKind == JsonValueKind.Number
+                && status.TryGetInt32(out var code) && code == 404;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Asks for a nickname if there is none, else starts a load.</summary>

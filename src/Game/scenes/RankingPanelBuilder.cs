@@ -23,7 +23,15 @@ internal static class RankingPanelBuilder
     /// <summary>The centre line of the wide card's content, left of the close button, from the card's middle.</summary>
     private const float WideContentX = -170f;
 
+    /// <summary>The rank column of the header and the ranker rows, and of the own row, wide enough for "No Rank".</summary>
+    private const float RankWidth = 130f;
+    private const float OwnRankWidth = 200f;
+
+    /// <summary>Where the nickname column ends, from the row's left edge: the time column and the watch control follow.</summary>
+    private const float NicknameEnd = 460f;
+
     private static readonly Vector2 TabSize = new(270f, 100f);
+    private static readonly Vector2 WatchButtonSize = new(160f, 70f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
 
@@ -88,9 +96,9 @@ internal static class RankingPanelBuilder
         }
 
         var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
-        Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true);
+        Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true, RankWidth);
 
-        var scroll = Wide(Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f)), Top, new Vector2(0f, -420f), new Vector2(ListWidth, 460f));
+        var scroll = Wide(Node(panel.Transform, "ScrollRect", Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f)), Top, new Vector2(0f, -390f), new Vector2(ListWidth, 400f));
         Fill(scroll, ListColor, cornerRadius: 28f);
         var scrollRect = scroll.AddComponent<ScrollRect>();
         var viewport = Node(scroll.Transform, "Viewport");
@@ -106,9 +114,12 @@ internal static class RankingPanelBuilder
 
         var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 120f), new Vector2(ListWidth, 120f));
         Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
-        Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true);
+        Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true, OwnRankWidth);
         mine.AddComponent<PlayerItemView>();
         Text(panel.Transform, "OfflineBestNote", Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft);
+
+        // Why a game of the list cannot be watched, between the list and the own row.
+        Wide(Text(panel.Transform, RankingControl.WatchNoteName, Bottom, new Vector2(0f, 240f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 207f), new Vector2(ListWidth, 44f));
     }
 
     /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>
@@ -132,22 +143,25 @@ internal static class RankingPanelBuilder
         });
     }
 
-    /// <summary>One ranker row: rank, nickname and time on a white strip.</summary>
+    /// <summary>One ranker row: rank, nickname and time on a white strip, and at its end the control that watches the game.</summary>
     private static GameObject Row(Transform content)
     {
         var row = Node(content, "Row", Top, Vector2.Zero, new Vector2(ListWidth, RowHeight));
         Fill(row, RowColor, cornerRadius: 22f);
-        Columns(row.Transform, string.Empty, string.Empty, string.Empty, 42f, Palette.Ink, bold: false);
+        Columns(row.Transform, string.Empty, string.Empty, string.Empty, 42f, Palette.Ink, bold: false, RankWidth);
+        Button(row.Transform, PlayerItemView.WatchButtonName, Right, new Vector2(-90f, 0f), WatchButtonSize, "Watch", Palette.Button, fontSize: 34f);
         row.AddComponent<PlayerItemView>();
         return row;
     }
 
-    private static void Columns(Transform row, string rank, string nickname, string time, float fontSize, Color color, bool bold)
+    /// <summary>The three columns of the header, the rows and the own row; the time ends where the rows' watch control begins.</summary>
+    private static void Columns(Transform row, string rank, string nickname, string time, float fontSize, Color color, bool bold, float rankWidth)
     {
-        // Wide enough for "No Rank" and "No Record" in the player's own row.
-        Text(row, "Rank", Left, new Vector2(110f, 0f), new Vector2(200f, 80f), rank, fontSize, color, bold: true);
+        Text(row, "Rank", Left, new Vector2(10f + (rankWidth / 2f), 0f), new Vector2(rankWidth, 80f), rank, fontSize, color, bold: true);
         // A name of any script keeps to one line.
-        Text(row, "Nickname", Left, new Vector2(420f, 0f), new Vector2(380f, 80f), nickname, fontSize, color, TextAlignment.Left, bold).Overflow = TextOverflow.Shrink;
-        Text(row, "Time", Right, new Vector2(-145f, 0f), new Vector2(270f, 80f), time, fontSize, color, TextAlignment.Right, bold);
+        var nicknameStart = 20f + rankWidth;
+        Text(row, "Nickname", Left, new Vector2((nicknameStart + NicknameEnd) / 2f, 0f), new Vector2(NicknameEnd - nicknameStart, 80f), nickname, fontSize, color, TextAlignment.Left, bold).Overflow = TextOverflow.Shrink;
+        // "No Record" of the player's own row shrinks to its column.
+        Text(row, "Time", Right, new Vector2(-285f, 0f), new Vector2(210f, 80f), time, fontSize, color, TextAlignment.Right, bold).Overflow = TextOverflow.Shrink;
     }
 }

@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Net.Http.Headers;
-using System.Net.Http.Json;
-using System.Text.Json;
 using Backend.Server.Hosting;
 using Desktop.Tests.Fonts;
-using ServiceDrills;
 
 namespace Desktop.Tests.EndToEnd;
 
@@ -110,33 +106,9 @@ public sealed class RankingNamesTests
         using var http = new HttpClient { BaseAddress = address };
         for (var i = 0; i < OtherNames.Length; i++)
         {
-            var device = $"names-test-device-{i.ToString(CultureInfo.InvariantCulture)}-0123456789abcdef";
-            using var login = await http.PostAsJsonAsync("auth/device", new { deviceId = device, displayName = OtherNames[i] });
-            login.EnsureSuccessStatusCode();
-            using var answer = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
-            var token = answer.RootElement.GetProperty("authToken").GetString();
-            using var ticketRequest = Authorized(HttpMethod.Post, "boards", token, JsonContent.Create(new { leaderboard = "EASY_LEADERBOARD" }));
-            using var ticketAnswer = await http.SendAsync(ticketRequest);
-            ticketAnswer.EnsureSuccessStatusCode();
-            using var ticket = JsonDocument.Parse(await ticketAnswer.Content.ReadAsStringAsync());
+            var token = await ServicePlayers.LogInAsync(http, $"names-test-device-{i.ToString(CultureInfo.InvariantCulture)}-0123456789abcdef", OtherNames[i]);
             var time = 20 + (10 * i);
-            await Task.Delay(time + 5);
-            var log = TicketedRecords.WinningLog(
-                "EASY_LEADERBOARD",
-                ticket.RootElement.GetProperty("variant").GetInt32(),
-                ulong.Parse(ticket.RootElement.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
-                ticket.RootElement.GetProperty("ticket").GetString(),
-                time);
-            using var post = Authorized(HttpMethod.Post, "events", token, JsonContent.Create(TicketedRecords.PostBody("EASY_LEADERBOARD_RECORD", time, log)));
-            using var posted = await http.SendAsync(post);
-            posted.EnsureSuccessStatusCode();
+            await ServicePlayers.PostWinAsync(http, token, "EASY_LEADERBOARD", time, () => Task.Delay(time + 5));
         }
-    }
-
-    private static HttpRequestMessage Authorized(HttpMethod method, string path, string? token, HttpContent content)
-    {
-        var request = new HttpRequestMessage(method, path) { Content = content };
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return request;
     }
 }

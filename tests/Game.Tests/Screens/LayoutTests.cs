@@ -97,7 +97,8 @@ public sealed class LayoutTests
 
         foreach (var window in Windows)
         {
-            var controls = window.SelectMany(path => game.UIObject(path).GetComponentsInChildren<Selectable>()).ToList();
+            // The rows of a list are placed by its layout as they fill, and scroll under its clip.
+            var controls = window.SelectMany(path => game.UIObject(path).GetComponentsInChildren<Selectable>()).Where(control => control.GameObject.GetComponentInParent<ScrollRect>() is null).ToList();
             for (var i = 0; i < controls.Count; i++)
             {
                 var rect = RectOf(controls[i]);

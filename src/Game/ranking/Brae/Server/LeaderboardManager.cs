@@ -98,6 +98,21 @@ public class LeaderboardManager : BackendComponent
             });
     }
 
+    /// <summary>Fetches the move log of the entry at <paramref name="rank"/>: its JSON text, or the error object's.</summary>
+    public void GetReplay(string leaderboardCode, int rank, Action<string> onLog, Action<string> onFailure)
+    {
+        ArgumentNullException.ThrowIfNull(onLog);
+        ArgumentNullException.ThrowIfNull(onFailure);
+        Send(
+            client => new ReplayRequest(client).SetLeaderboardShortCode(leaderboardCode).SetRank(rank),
+            response => onLog(response.MoveLog ?? string.Empty),
+            error =>
+            {
+                World.Log.Info($">> ReplayRequest {leaderboardCode} #{rank} failed: " + error);
+                onFailure(error);
+            });
+    }
+
     /// <summary>
     /// Sends a score (whole milliseconds as decimal text) as a log event with one integer attribute,
     /// with the move log (JSON) of the game that made it.
