@@ -43,7 +43,7 @@ internal static class EventEndpoints
             return Problems.InvalidArgument(error);
         }
 
-        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes), score, body.MoveLog, ct);
+        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes), score, body.MoveLogUtf8, ct);
         if (refusal is not null)
         {
             return Problems.RecordRefused(refusal.Code, refusal.Detail);

@@ -72,7 +72,9 @@ internal static class JsonBody
 
         try
         {
-            var value = JsonSerializer.Deserialize<T>(WithoutByteOrderMark(buffer.Span[..length]), Options);
+            var json = WithoutByteOrderMark(buffer.Span[..length]);
+            var value = JsonSerializer.Deserialize<T>(json, Options);
+            (value as IKeepsBodyBytes)?.Keep(json);
             return value is null ? new(null, Problems.Malformed("The body must be a JSON object.")) : new(value, null);
         }
         catch (JsonException)

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using System.Text.Json;
 using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Replays;
@@ -19,15 +17,14 @@ namespace Backend.Server.Tickets;
 internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore leaderboards, BackendOptions options)
 {
     /// <summary>Null when the post was recorded, else why not; a refusal writes nothing but the spent ticket.</summary>
-    public async Task<RecordRefusal?> RecordAsync(long playerId, LeaderboardDefinition board, string eventKey, string attributesJson, long claimedMs, JsonElement? moveLog, CancellationToken ct)
+    public async Task<RecordRefusal?> RecordAsync(long playerId, LeaderboardDefinition board, string eventKey, string attributesJson, long claimedMs, byte[]? moveLog, CancellationToken ct)
     {
-        if (moveLog is not { ValueKind: JsonValueKind.Object } element)
+        if (moveLog is null)
         {
             return new(ProblemCodes.UnverifiedRecord, "A record is ranked only with the move log of its game (moveLog).");
         }
 
-        var bytes = JsonMarshal.GetRawUtf8Value(element).ToArray();
-        if (!MoveLogFormat.TryRead(bytes, out var log, out var problem))
+        if (!MoveLogFormat.TryRead(moveLog, out var log, out var problem))
         {
             return new(ProblemCodes.ReplayIllegal, $"The move log cannot be read: {problem}.");
         }
@@ -39,7 +36,7 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
 
         // The replay needs no ticket, so it runs before the post's transaction, which only looks up its verdict.
         var replay = ReplayCheck.Check(log);
-        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(bytes));
+        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(moveLog));
         return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs), ct);
     }
 
