@@ -2,11 +2,8 @@ using Backend.Server.Limits;
 
 namespace Backend.Server.Http;
 
-/// <summary>Counts a request against its player; goes after <see cref="RequireSessionFilter"/>, which makes sure there is one.</summary>
-internal sealed class PlayerLimitFilter(PlayerLimits limits) : IEndpointFilter
+/// <summary>Counts a post or a name change against its player's request permits.</summary>
+internal sealed class PlayerLimitFilter(PlayerLimits limits) : PerPlayerLimitFilter
 {
-    public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next) =>
-        await limits.HitAsync(CurrentPlayer.Find(context.HttpContext)!.Value, context.HttpContext.RequestAborted) is { } wait
-            ? Problems.RateLimited(wait)
-            : await next(context);
+    protected override Task<TimeSpan?> HitAsync(long playerId, CancellationToken ct) => limits.HitAsync(playerId, ct);
 }
