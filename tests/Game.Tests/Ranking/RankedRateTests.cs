@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvo.MineSweeper.Tests.Harness;
 
 namespace Corvo.MineSweeper.Tests.Ranking;
@@ -19,13 +20,9 @@ public sealed class RankedRateTests : IAsyncLifetime
     public void A_ranked_win_shows_the_3BV_per_second_of_its_board_on_its_row_and_the_own_row()
     {
         using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("yoon"));
-        game.StartRankedGame();
-        service.Clock.Advance(TimeSpan.FromMinutes(1));
-        game.TapEverySafeTile();
-        game.RunNetworkUntil(() => game.HasLogLine("기록 전송 성공: EASY_LEADERBOARD_RECORD"), what: "the post to be accepted");
-        game.RunUntil(() => game.IsActive("Result/ButtonRanking"), what: "the result panel");
+        game.WinRankedGame(() => service.Clock.Advance(TimeSpan.FromMinutes(1)));
         var threeBV = game.Map!.ThreeBVNow();
-        Assert.Equal(threeBV.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("Result/ClearWindow/Window/Statistics/ThreeBV/Value"));
+        Assert.Equal(threeBV.ToString(CultureInfo.InvariantCulture), game.TextOf("Result/ClearWindow/Window/Statistics/ThreeBV/Value"));
 
         game.Click("Result/ButtonRanking");
         game.WaitForLeaderboards();
