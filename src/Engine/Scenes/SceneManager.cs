@@ -59,8 +59,8 @@ public sealed class SceneManager
 
     public void UnloadSceneAsync(string name) => pending.Enqueue(new SceneOperation(name, IsLoad: false));
 
-    /// <summary>Whether the last <see cref="CompletePending"/> unloaded a scene.</summary>
-    internal bool UnloadedThisFrame { get; private set; }
+    /// <summary>Whether this frame's scene operations unloaded a scene: a moment when memory freed in bulk can be handed back.</summary>
+    public bool UnloadedThisFrame { get; private set; }
 
     /// <summary>Completes the requests made before this frame, in order.</summary>
     internal void CompletePending()
