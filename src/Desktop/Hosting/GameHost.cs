@@ -159,7 +159,7 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
 
-            if (world.Scenes.UnloadedThisFrame)
+            if (world.Scenes.SwappedThisFrame)
             {
                 MallocTuning.HandBackFreed();
             }

@@ -5,8 +5,8 @@ namespace Desktop.Hosting;
 /// <summary>
 /// Stops glibc from handing freed memory back to the kernel at the end of every frame: the GL
 /// driver frees and reallocates large buffers each frame, and faulting them in again doubled
-/// the frame time after small scene changes. What a whole board freed is handed back at once,
-/// in the frame that unloaded it (<see cref="HandBackFreed"/>).
+/// the frame time after small scene changes. What a board's building or its end freed is handed
+/// back at once, in the frame that loaded or unloaded it (<see cref="HandBackFreed"/>).
 /// </summary>
 internal static partial class MallocTuning
 {
