@@ -30,6 +30,32 @@ public sealed class ClientFailureTests : IDisposable
     }
 
     [Fact]
+    public async Task The_handler_is_made_with_the_first_request_and_never_once_the_client_is_closed()
+    {
+        var made = 0;
+        HttpMessageHandler Handler()
+        {
+            made++;
+            return new CannedHandler(HttpStatusCode.OK, "application/json", "{}");
+        }
+
+        var used = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, Handler);
+        var unused = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, Handler);
+        Assert.Equal(0, made);
+
+        await new LogEventRequest(used).SetEventKey("E").SucceedAsync();
+        await new LogEventRequest(used).SetEventKey("E").SucceedAsync();
+        used.Dispose();
+        unused.Dispose();
+        var late = await new LogEventRequest(used).SetEventKey("E").SendAsync();
+        var never = await new LogEventRequest(unused).SetEventKey("E").SendAsync();
+
+        Assert.Equal(1, made);
+        Assert.Equal("unreachable", late.ErrorCode());
+        Assert.Equal("unreachable", never.ErrorCode());
+    }
+
+    [Fact]
     public async Task A_service_that_never_answers_times_out()
     {
         using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => new SilentHandler(), TimeSpan.FromMilliseconds(200));
