@@ -13,7 +13,8 @@ namespace Backend.Client;
 /// request ends in its callback, with the answer or an error object. Redirects are not followed
 /// (a request body carries the device's credential, which must not go to another address), and
 /// an answer bigger than <see cref="MaxAnswerBytes"/> is refused without reading the rest. The HTTP
-/// stack is set up with the first request, so a game that never asks the service does not load it.
+/// client and its handler are made with the first request, so a game that never asks the service
+/// keeps neither.
 /// </summary>
 public sealed class BackendClient : IDisposable
 {

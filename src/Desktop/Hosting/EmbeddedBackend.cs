@@ -8,8 +8,8 @@ namespace Desktop.Hosting;
 /// the ranking works on a fresh machine with no set-up. The game's client is its only client, so
 /// it listens on no socket: requests are handed to it in memory. It starts with the first request
 /// sent to it (the first opening of the ranking screen), so a game that never asks for the ranking
-/// pays neither its start-up time nor its memory, nor loads the HTTP stack; a service that cannot
-/// start answers like an unreachable one.
+/// pays neither its start-up time nor its memory, and its client makes no HTTP handler; a service
+/// that cannot start answers like an unreachable one.
 /// </summary>
 internal sealed class EmbeddedBackend : IAsyncDisposable
 {
@@ -18,54 +18,38 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
     /// <summary>The address the game's client is given; the handler from <see cref="CreateHandler"/> hands its requests to the service whatever it says.</summary>
     public static readonly Uri Address = new("http://127.0.0.1/");
 
-    private readonly string databasePath;
-    private readonly PlatformLog log;
-    private readonly Lock gate = new();
-    private Task<HttpMessageInvoker?>? starting;
+    private readonly Lazy<Task<HttpMessageInvoker?>> starting;
     private BackendHost? host;
 
     private EmbeddedBackend(string dataFolder, PlatformLog log)
     {
-        databasePath = Path.Combine(dataFolder, DatabaseFileName);
-        this.log = log;
+        var options = new BackendOptions
+        {
+            InProcess = true,
+            DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
+        };
+        starting = new Lazy<Task<HttpMessageInvoker?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public static EmbeddedBackend Prepare(string dataFolder, PlatformLog log) => new(dataFolder, log);
 
-    /// <summary>The message handler for the game's client, made with its first request: it starts the service when first used.</summary>
+    /// <summary>The message handler for the game's client, which makes it with its first request: it starts the service when first used.</summary>
     public HttpMessageHandler CreateHandler() => new StartOnFirstRequestHandler(this);
 
     /// <summary>What sends a request to the running service, starting it on first use; null when it could not start.</summary>
-    public Task<HttpMessageInvoker?> EnsureStartedAsync()
-    {
-        lock (gate)
-        {
-            return starting ??= Task.Run(StartAsync);
-        }
-    }
+    public Task<HttpMessageInvoker?> EnsureStartedAsync() => starting.Value;
 
     public async ValueTask DisposeAsync()
     {
-        Task<HttpMessageInvoker?>? started;
-        lock (gate)
-        {
-            started = starting;
-        }
-
-        if (started is not null && await started is { } service)
+        if (starting.IsValueCreated && await starting.Value is { } service)
         {
             service.Dispose();
             await host!.DisposeAsync();
         }
     }
 
-    private async Task<HttpMessageInvoker?> StartAsync()
+    private async Task<HttpMessageInvoker?> StartAsync(BackendOptions options, PlatformLog log)
     {
-        var options = new BackendOptions
-        {
-            InProcess = true,
-            DatabasePath = databasePath,
-        };
         try
         {
             DataFolder.ReserveFile(options.DatabasePath);

@@ -8,7 +8,7 @@ namespace Desktop.Hosting;
 /// ("window.json"). A missing file means a first run; an unreadable one is reported and left
 /// for the next save to replace, so a bad file never stops the program. The file is read and
 /// written by code generated at build time (<see cref="SavedWindowJson"/>): the reflection-based
-/// serializer would emit and compile its own for these four numbers, a megabyte kept for the run.
+/// serializer would emit and compile its own for these four numbers, about a megabyte kept for the run.
 /// </summary>
 public sealed class WindowMemory(string path, PlatformLog log)
 {
