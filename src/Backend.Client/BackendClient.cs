@@ -12,7 +12,9 @@ namespace Backend.Client;
 /// responses come back through the dispatcher; no call here waits on the network, and every
 /// request ends in its callback, with the answer or an error object. Redirects are not followed
 /// (a request body carries the device's credential, which must not go to another address), and
-/// an answer bigger than <see cref="MaxAnswerBytes"/> is refused without reading the rest.
+/// an answer bigger than <see cref="MaxAnswerBytes"/> is refused without reading the rest. The HTTP
+/// client and its handler are made with the first request, so a game that never asks the service
+/// keeps neither.
 /// </summary>
 public sealed class BackendClient : IDisposable
 {
@@ -21,25 +23,26 @@ public sealed class BackendClient : IDisposable
     /// <summary>The largest answer read: a hundred leaderboard rows take a few kilobytes.</summary>
     public const int MaxAnswerBytes = 1024 * 1024;
 
-    private readonly HttpClient http;
+    private readonly Uri baseAddress;
+    private readonly Func<HttpMessageHandler>? handler;
     private readonly TimeSpan timeout;
     private readonly IResponseDispatcher dispatcher;
     private readonly DeviceIdentity device;
+    private readonly Lock gate = new();
+    private HttpClient? http;
+    private bool disposed;
     private volatile string? sessionToken;
     private int pending;
 
-    /// <summary>A client of the service at <paramref name="baseAddress"/>; a <paramref name="handler"/> given in place of the plain socket one must not follow redirects itself.</summary>
-    public BackendClient(Uri baseAddress, IResponseDispatcher dispatcher, string dataFolder, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
+    /// <summary>A client of the service at <paramref name="baseAddress"/>; a <paramref name="handler"/> made in place of the plain socket one (with the first request) must not follow redirects itself.</summary>
+    public BackendClient(Uri baseAddress, IResponseDispatcher dispatcher, string dataFolder, Func<HttpMessageHandler>? handler = null, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(baseAddress);
         ArgumentNullException.ThrowIfNull(dispatcher);
         this.dispatcher = dispatcher;
         device = new DeviceIdentity(dataFolder);
-        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true);
-        http.BaseAddress = WithTrailingSlash(baseAddress);
-
-        // The timeout covers the whole exchange, body included, so the client's own limit is the one that counts.
-        http.Timeout = Timeout.InfiniteTimeSpan;
+        this.baseAddress = WithTrailingSlash(baseAddress);
+        this.handler = handler;
         this.timeout = timeout ?? DefaultTimeout;
     }
 
@@ -49,7 +52,14 @@ public sealed class BackendClient : IDisposable
     /// <summary>Requests sent whose answer has not yet been handed to the dispatcher.</summary>
     public int PendingRequests => Volatile.Read(ref pending);
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            http?.Dispose();
+        }
+    }
 
     internal void Send<TResponse>(RequestMessage message, Action<TResponse> callback)
         where TResponse : BackendResponse, new()
@@ -106,7 +116,7 @@ public sealed class BackendClient : IDisposable
         try
         {
             using var deadline = new CancellationTokenSource(timeout);
-            using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var answer = await Http().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             status = (int)answer.StatusCode;
             if (status is >= 300 and < 400)
             {
@@ -219,6 +229,21 @@ public sealed class BackendClient : IDisposable
 
     private static string BadResponse(int status, string? reason = null) =>
         ClientProblem.Create(ClientProblem.BadResponse, "Unexpected answer", $"The service answered {status} with a body the client does not understand{(reason is null ? "" : $" ({reason})")}.", status);
+
+    private HttpClient Http()
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return http ??= new HttpClient(handler?.Invoke() ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
+            {
+                BaseAddress = baseAddress,
+
+                // The timeout covers the whole exchange, body included, so the client's own limit is the one that counts.
+                Timeout = Timeout.InfiniteTimeSpan,
+            };
+        }
+    }
 
     private static Uri WithTrailingSlash(Uri address) =>
         address.AbsoluteUri.EndsWith('/') ? address : new Uri(address.AbsoluteUri + "/");

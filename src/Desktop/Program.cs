@@ -122,9 +122,12 @@ public static class Program
         }
     }
 
+    // A method of its own, so that a run with a given seed does not load the cryptography library.
+    private static int NewSeed() => RandomNumberGenerator.GetInt32(int.MaxValue);
+
     private static GameSession Start(HostOptions options, string dataDir, PlatformLog log, MoveLog? watched)
     {
-        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var seed = options.Seed ?? NewSeed();
         var version = AppVersion.Of(typeof(Program).Assembly);
         log.Notice($"MineSweeper 3D {version}: data in {dataDir}, seed {seed}");
         var world = World.Boot(new WorldOptions
@@ -139,7 +142,7 @@ public static class Program
         });
         var embedded = options.BackendUrl is null ? EmbeddedBackend.Prepare(dataDir, log) : null;
         var address = embedded is null ? new Uri(options.BackendUrl!) : EmbeddedBackend.Address;
-        var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded?.Handler);
+        var backend = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataDir, embedded is null ? null : embedded.CreateHandler);
         // The effects are made here; the music loops after the first frame (see GameHost), when there is a device.
         var sounds = SoundLibrary.Generate();
         GameScenes.Register(world.Scenes, sounds, backend);

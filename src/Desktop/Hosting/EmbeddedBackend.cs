@@ -8,14 +8,14 @@ namespace Desktop.Hosting;
 /// the ranking works on a fresh machine with no set-up. The game's client is its only client, so
 /// it listens on no socket: requests are handed to it in memory. It starts with the first request
 /// sent to it (the first opening of the ranking screen), so a game that never asks for the ranking
-/// pays neither its start-up time nor its memory; a service that cannot start answers like an
-/// unreachable one.
+/// pays neither its start-up time nor its memory, and its client makes no HTTP handler; a service
+/// that cannot start answers like an unreachable one.
 /// </summary>
 internal sealed class EmbeddedBackend : IAsyncDisposable
 {
     public const string DatabaseFileName = "backend.db";
 
-    /// <summary>The address the game's client is given; <see cref="Handler"/> hands its requests to the service whatever it says.</summary>
+    /// <summary>The address the game's client is given; the handler from <see cref="CreateHandler"/> hands its requests to the service whatever it says.</summary>
     public static readonly Uri Address = new("http://127.0.0.1/");
 
     private readonly Lazy<Task<HttpMessageInvoker?>> starting;
@@ -29,13 +29,12 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
         };
         starting = new Lazy<Task<HttpMessageInvoker?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
-        Handler = new StartOnFirstRequestHandler(this);
     }
 
-    /// <summary>The message handler of the game's client: it starts the service when first used.</summary>
-    public HttpMessageHandler Handler { get; }
-
     public static EmbeddedBackend Prepare(string dataFolder, PlatformLog log) => new(dataFolder, log);
+
+    /// <summary>The message handler for the game's client, which makes it with its first request: it starts the service when first used.</summary>
+    public HttpMessageHandler CreateHandler() => new StartOnFirstRequestHandler(this);
 
     /// <summary>What sends a request to the running service, starting it on first use; null when it could not start.</summary>
     public Task<HttpMessageInvoker?> EnsureStartedAsync() => starting.Value;
@@ -47,8 +46,6 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
             service.Dispose();
             await host!.DisposeAsync();
         }
-
-        Handler.Dispose();
     }
 
     private async Task<HttpMessageInvoker?> StartAsync(BackendOptions options, PlatformLog log)

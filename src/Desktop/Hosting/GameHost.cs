@@ -159,6 +159,11 @@ public sealed class GameHost
                 Raylib.PollInputEvents();
             }
 
+            if (world.Scenes.SwappedThisFrame)
+            {
+                MallocTuning.HandBackFreed();
+            }
+
             source.FrameEnded();
             stats.EndFrame();
             pacer.WaitForNextFrame();

@@ -6,12 +6,12 @@ namespace Desktop.Hosting;
 /// <summary>
 /// The window's size and position between runs, in a small file of its own beside the store
 /// ("window.json"). A missing file means a first run; an unreadable one is reported and left
-/// for the next save to replace, so a bad file never stops the program.
+/// for the next save to replace, so a bad file never stops the program. The file is read and
+/// written by code generated at build time (<see cref="SavedWindowJson"/>): the reflection-based
+/// serializer would emit and compile its own for these four numbers, about a megabyte kept for the run.
 /// </summary>
 public sealed class WindowMemory(string path, PlatformLog log)
 {
-    private static readonly JsonSerializerOptions Format = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public string Path { get; } = path;
 
     /// <summary>The placement the last run saved, or null when there is none to trust.</summary>
@@ -24,7 +24,7 @@ public sealed class WindowMemory(string path, PlatformLog log)
                 return null;
             }
 
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(Path), Format);
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(Path), SavedWindowJson.Default.SavedWindow);
             if (saved is { Width: > 0, Height: > 0 })
             {
                 return new WindowPlacement(saved.X, saved.Y, saved.Width, saved.Height);
@@ -46,7 +46,7 @@ public sealed class WindowMemory(string path, PlatformLog log)
         var temporary = Path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Saved(placement.X, placement.Y, placement.Width, placement.Height), Format));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(new SavedWindow(placement.X, placement.Y, placement.Width, placement.Height), SavedWindowJson.Default.SavedWindow));
             File.Move(temporary, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,6 +54,4 @@ public sealed class WindowMemory(string path, PlatformLog log)
             log.Warning($"The window's place could not be saved to {Path}: {e.Message}");
         }
     }
-
-    private sealed record Saved(int X, int Y, int Width, int Height);
 }

@@ -59,13 +59,16 @@ public sealed class SceneManager
 
     public void UnloadSceneAsync(string name) => pending.Enqueue(new SceneOperation(name, IsLoad: false));
 
-    /// <summary>Whether the last <see cref="CompletePending"/> unloaded a scene.</summary>
-    internal bool UnloadedThisFrame { get; private set; }
+    /// <summary>
+    /// Whether this frame's scene operations unloaded a scene or loaded one beside the first: a
+    /// long frame anyway, and a moment when memory freed in bulk can be collected and handed back.
+    /// </summary>
+    public bool SwappedThisFrame { get; private set; }
 
     /// <summary>Completes the requests made before this frame, in order.</summary>
     internal void CompletePending()
     {
-        UnloadedThisFrame = false;
+        SwappedThisFrame = false;
         var count = pending.Count;
         for (var i = 0; i < count; i++)
         {
@@ -91,6 +94,7 @@ public sealed class SceneManager
 
         var scene = new Scene(name, world) { IsBuilding = true };
         var mode = loaded.Count == 1 ? LoadSceneMode.Single : LoadSceneMode.Additive;
+        SwappedThisFrame |= mode == LoadSceneMode.Additive;
         building = scene;
         try
         {
@@ -167,7 +171,7 @@ public sealed class SceneManager
         }
 
         scene.IsLoaded = false;
-        UnloadedThisFrame = true;
+        SwappedThisFrame = true;
         loaded.Remove(scene);
         world.HierarchyChanged();
     }

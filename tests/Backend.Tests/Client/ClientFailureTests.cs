@@ -30,9 +30,35 @@ public sealed class ClientFailureTests : IDisposable
     }
 
     [Fact]
+    public async Task The_handler_is_made_with_the_first_request_and_never_once_the_client_is_closed()
+    {
+        var made = 0;
+        HttpMessageHandler Handler()
+        {
+            made++;
+            return new CannedHandler(HttpStatusCode.OK, "application/json", "{}");
+        }
+
+        var used = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, Handler);
+        var unused = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, Handler);
+        Assert.Equal(0, made);
+
+        await new LogEventRequest(used).SetEventKey("E").SucceedAsync();
+        await new LogEventRequest(used).SetEventKey("E").SucceedAsync();
+        used.Dispose();
+        unused.Dispose();
+        var late = await new LogEventRequest(used).SetEventKey("E").SendAsync();
+        var never = await new LogEventRequest(unused).SetEventKey("E").SendAsync();
+
+        Assert.Equal(1, made);
+        Assert.Equal("unreachable", late.ErrorCode());
+        Assert.Equal("unreachable", never.ErrorCode());
+    }
+
+    [Fact]
     public async Task A_service_that_never_answers_times_out()
     {
-        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new SilentHandler(), TimeSpan.FromMilliseconds(200));
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => new SilentHandler(), TimeSpan.FromMilliseconds(200));
 
         var response = await new LeaderboardDataRequest(client).SetLeaderboardShortCode("EASY_LEADERBOARD").SendAsync();
 
@@ -48,7 +74,7 @@ public sealed class ClientFailureTests : IDisposable
     [InlineData(502, "application/json", "{\"error\": \"gateway\"}")]
     public async Task An_answer_the_client_does_not_understand_is_a_bad_response(int status, string mediaType, string body)
     {
-        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new CannedHandler((HttpStatusCode)status, mediaType, body));
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => new CannedHandler((HttpStatusCode)status, mediaType, body));
 
         var response = await new DeviceAuthenticationRequest(client).SetDisplayName("X").SendAsync();
 
@@ -61,7 +87,7 @@ public sealed class ClientFailureTests : IDisposable
     public async Task The_service_problem_object_is_passed_on_as_it_came()
     {
         const string problem = "{\"type\":\"about:blank\",\"title\":\"Too many requests\",\"status\":429,\"detail\":\"Slow down\",\"code\":\"rate_limited\"}";
-        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new CannedHandler(HttpStatusCode.TooManyRequests, "application/problem+json", problem));
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => new CannedHandler(HttpStatusCode.TooManyRequests, "application/problem+json", problem));
 
         var response = await new LogEventRequest(client).SetEventKey("E").SendAsync();
 
@@ -72,7 +98,7 @@ public sealed class ClientFailureTests : IDisposable
     public async Task The_device_id_is_made_once_kept_private_and_sent_as_is()
     {
         var handler = new CannedHandler(HttpStatusCode.OK, "application/json", "{\"userId\":\"1\",\"displayName\":\"X\",\"authToken\":\"t\",\"newPlayer\":true}");
-        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, handler);
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => handler);
 
         await new DeviceAuthenticationRequest(client).SetDisplayName("X").SucceedAsync();
         await new DeviceAuthenticationRequest(client).SetDisplayName("X").SucceedAsync();
@@ -116,7 +142,7 @@ public sealed class ClientFailureTests : IDisposable
         }
 
         var handler = new CannedHandler(HttpStatusCode.OK, "application/json", "{\"userId\":\"1\",\"displayName\":\"X\",\"authToken\":\"t\",\"newPlayer\":true}");
-        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, handler);
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => handler);
 
         var response = await new DeviceAuthenticationRequest(client).SetDisplayName("X").SendAsync();
 
@@ -138,7 +164,7 @@ public sealed class ClientFailureTests : IDisposable
     public async Task After_login_the_token_goes_in_the_authorization_header()
     {
         var handler = new CannedHandler(HttpStatusCode.OK, "application/json", "{\"userId\":\"1\",\"displayName\":\"X\",\"authToken\":\"secret-token\",\"newPlayer\":false}");
-        using var client = new BackendClient(new Uri("http://backend.test/api/"), new InlineDispatcher(), folder, handler);
+        using var client = new BackendClient(new Uri("http://backend.test/api/"), new InlineDispatcher(), folder, () => handler);
 
         await new DeviceAuthenticationRequest(client).SetDisplayName("X").SucceedAsync();
         await new LeaderboardsEntriesRequest(client).SetLeaderboards(["A"]).SendAsync();

@@ -68,7 +68,7 @@ public sealed class HostileServiceTests : IDisposable
     [Fact]
     public async Task A_transport_failure_of_any_kind_ends_in_the_callback_with_an_error()
     {
-        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, new ThrowingHandler(new UriFormatException("Invalid URI: The hostname could not be parsed.")));
+        using var client = new BackendClient(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => new ThrowingHandler(new UriFormatException("Invalid URI: The hostname could not be parsed.")));
 
         var response = await new LeaderboardDataRequest(client).SetLeaderboardShortCode("EASY").SendAsync();
 

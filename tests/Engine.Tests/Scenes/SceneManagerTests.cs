@@ -108,6 +108,37 @@ public sealed class SceneManagerTests : IDisposable
         Assert.False(built.IsAlive, "the unloaded scene's root is still in memory");
     }
 
+    [Theory]
+    [InlineData(new[] { "load A" }, false)]
+    [InlineData(new[] { "load A", "-", "load B" }, true)]
+    [InlineData(new[] { "load A", "load B" }, true)]
+    [InlineData(new[] { "load A", "-", "load B", "-" }, false)]
+    [InlineData(new[] { "load A", "-", "unload A" }, true)]
+    [InlineData(new[] { "load A", "-", "load Nowhere" }, false)]
+    public void A_frame_is_a_swap_when_it_unloads_a_scene_or_loads_one_beside_the_first(string[] frames, bool swapped)
+    {
+        // "-" ends a frame; the last frame ends after the list.
+        foreach (var request in frames)
+        {
+            if (request == "-")
+            {
+                world.Step();
+            }
+            else if (request.StartsWith("load ", StringComparison.Ordinal))
+            {
+                Scenes.LoadSceneAsync(request["load ".Length..]);
+            }
+            else
+            {
+                Scenes.UnloadSceneAsync(request["unload ".Length..]);
+            }
+        }
+
+        world.Step();
+
+        Assert.Equal(swapped, Scenes.SwappedThisFrame);
+    }
+
     [Fact]
     public void Unloading_and_reloading_a_scene_in_one_frame_destroys_the_old_objects_before_making_new_ones()
     {

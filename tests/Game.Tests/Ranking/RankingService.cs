@@ -61,7 +61,7 @@ public sealed class RankingService : IAsyncDisposable
 
     public Func<World, string, BackendClient?> Client(Uri address, Func<HttpMessageHandler>? handler = null) => (world, dataFolder) =>
     {
-        var client = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataFolder, handler?.Invoke());
+        var client = new BackendClient(address, new MainThreadDispatcher(world.MainThread), dataFolder, handler);
         clients.Add(client);
         return client;
     };
