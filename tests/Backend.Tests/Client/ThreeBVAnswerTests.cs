@@ -51,5 +51,5 @@ public sealed class ThreeBVAnswerTests : IDisposable
     }
 
     private BackendClient Client(string answer) =>
-        new(new Uri("http://backend.test"), new InlineDispatcher(), folder, new CannedHandler(HttpStatusCode.OK, "application/json", answer));
+        new(new Uri("http://backend.test"), new InlineDispatcher(), folder, () => new CannedHandler(HttpStatusCode.OK, "application/json", answer));
 }
