@@ -157,6 +157,44 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         }
     }
 
+    /// <summary>
+    /// The post that spends the ticket is the one judged on it, refused or not; every other hears
+    /// it was used, so a refusal racing a genuine post can never let both through.
+    /// </summary>
+    [SkippableFact]
+    public async Task Of_posts_racing_with_one_ticket_refused_or_not_exactly_one_spends_it()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+        var genuine = RecordPosts.Body(Board, ticket, Time);
+        var wrongTime = RecordPosts.Body(Board, Time - 1, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, Time));
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => service.RawPostAsync(player, i % 2 == 0 ? genuine : wrongTime)));
+        var codes = await Task.WhenAll(answers.Select(CodeAsync));
+
+        Assert.Single(codes, code => code != "ticket_used");
+        Assert.Contains(codes.Single(code => code != "ticket_used"), new[] { "ok", "time_mismatch" });
+        var ranked = codes.Count(code => code == "ok");
+        Assert.Equal((ranked, ranked, ranked), await WrittenAsync(service));
+        Assert.Equal("spent", await TicketStateAsync(service, ticket));
+        foreach (var answer in answers)
+        {
+            answer.Dispose();
+        }
+    }
+
+    private static async Task<string> CodeAsync(HttpResponseMessage answer)
+    {
+        if (answer.StatusCode == HttpStatusCode.OK)
+        {
+            return "ok";
+        }
+
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, answer.StatusCode);
+        return JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["code"]!.GetValue<string>();
+    }
+
     /// <summary>Taps only the tiles the opening waves leave closed, all at 0 ms, and ends at <paramref name="endMs"/>.</summary>
     private static MoveLog LazyLog(IssuedTicket ticket, long endMs)
     {

@@ -31,11 +31,13 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
         Initialize();
     }
 
-    public override async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
-    {
-        await using var connection = await dataSource.OpenConnectionAsync(ct);
-        return await work(new PostgresSession(connection, transaction: null));
-    }
+    public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithoutTransactionAsync(work, ct);
+
+    /// <summary>
+    /// A single statement that writes, with no transaction around it: the server commits it by
+    /// itself, all of it or nothing, before it answers, so the caller hears of it only after its commit.
+    /// </summary>
+    public Task<T> WriteStatementAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithoutTransactionAsync(work, ct);
 
     public override Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
         InTransactionAsync(IsolationLevel.RepeatableRead, commit: false, work, ct);
@@ -51,6 +53,12 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
     }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private async Task<T> WithoutTransactionAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(ct);
+        return await work(new PostgresSession(connection, transaction: null));
+    }
 
     private async Task<T> InTransactionAsync<T>(IsolationLevel isolation, bool commit, Func<SqlSession, Task<T>> work, CancellationToken ct)
     {
