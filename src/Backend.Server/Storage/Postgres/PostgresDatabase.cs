@@ -31,13 +31,18 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
         Initialize();
     }
 
-    public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithoutTransactionAsync(work, ct);
+    public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => AutocommitAsync(work, ct);
 
     /// <summary>
-    /// A single statement that writes, with no transaction around it: the server commits it by
-    /// itself, all of it or nothing, before it answers, so the caller hears of it only after its commit.
+    /// Statements on one connection with no transaction around them: the server commits each by
+    /// itself, all of it or nothing, before it answers, so the caller hears of a write only after
+    /// its commit, and nothing stays locked between the statements.
     /// </summary>
-    public Task<T> WriteStatementAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => WithoutTransactionAsync(work, ct);
+    public async Task<T> AutocommitAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(ct);
+        return await work(new PostgresSession(connection, transaction: null));
+    }
 
     public override Task<T> ReadSnapshotAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) =>
         InTransactionAsync(IsolationLevel.RepeatableRead, commit: false, work, ct);
@@ -53,12 +58,6 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
     }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
-
-    private async Task<T> WithoutTransactionAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
-    {
-        await using var connection = await dataSource.OpenConnectionAsync(ct);
-        return await work(new PostgresSession(connection, transaction: null));
-    }
 
     private async Task<T> InTransactionAsync<T>(IsolationLevel isolation, bool commit, Func<SqlSession, Task<T>> work, CancellationToken ct)
     {

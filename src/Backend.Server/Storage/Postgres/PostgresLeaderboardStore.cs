@@ -25,23 +25,24 @@ internal sealed class PostgresLeaderboardStore(PostgresDatabase database) : SqlL
 
     private readonly PostgresDatabase postgres = database;
 
-    public override async Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct)
-    {
-        var found = await postgres.ReadAsync(session => SqlTicketStore.FindAsync(session, post.TicketId, ct), ct);
-        if (found is not { UsedAt: null } || found.PlayerId != post.PlayerId)
-        {
-            return judge(found, false);
-        }
+    public override Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) =>
+        postgres.AutocommitAsync(
+            async session =>
+            {
+                var found = await SqlTicketStore.FindAsync(session, post.TicketId, ct);
+                if (found is not { UsedAt: null } || found.PlayerId != post.PlayerId)
+                {
+                    return judge(found, false);
+                }
 
-        // Judged as it would be once spent; a refused post still spends the player's own ticket,
-        // so a board answers at most one attempt.
-        var refusal = judge(found with { UsedAt = post.At }, true);
-        var parameters = PostParameters(post);
-        var spent = await postgres.WriteStatementAsync(
-            async session => refusal is null
-                ? (long)(await session.ScalarAsync(SpendAndKeepSql, ct, parameters))! > 0
-                : await session.ExecuteAsync(SqlTicketStore.SpendSql, ct, parameters) > 0,
+                // Judged as it would be once spent; a refused post still spends the player's own
+                // ticket, so a board answers at most one attempt.
+                var refusal = judge(found with { UsedAt = post.At }, true);
+                var parameters = PostParameters(post);
+                var spent = refusal is null
+                    ? (long)(await session.ScalarAsync(SpendAndKeepSql, ct, parameters))! > 0
+                    : await session.ExecuteAsync(SqlTicketStore.SpendSql, ct, parameters) > 0;
+                return spent ? refusal : judge(found, false);
+            },
             ct);
-        return spent ? refusal : judge(found, false);
-    }
 }
