@@ -4,10 +4,13 @@ namespace Backend.Server.Storage;
 internal interface ILeaderboardStore
 {
     /// <summary>
-    /// In one transaction: spends the post's ticket if it is the player's and unspent, asks
-    /// <paramref name="judge"/> about the post on that ticket (the ticket spent now, or as found,
-    /// or null), and unless it refuses, logs the post and keeps it, with its replay, as the
-    /// player's entry when it beats the stored one. A refusal writes nothing but the spending.
+    /// Spends the post's ticket if it is the player's and unspent, asks <paramref name="judge"/>
+    /// about the post on that ticket (spent by this post: true; as found: false; or null), and
+    /// unless it refuses, logs the post and keeps it, with its replay, as the player's entry when
+    /// it beats the stored one. The spending and the writes commit together, and of posts racing
+    /// with one ticket only the one that spends it is judged as spending; a store that judges
+    /// before it spends asks again, on the ticket as found, when the spending loses that race. A
+    /// refusal writes nothing but the spending.
     /// </summary>
     Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct);
 

@@ -1,6 +1,6 @@
 namespace Backend.Server.Storage;
 
-/// <summary>Board tickets. Spending one is the record post's, in its own transaction (see <see cref="ILeaderboardStore"/>).</summary>
+/// <summary>Board tickets. Spending one is the record post's, together with what it writes (see <see cref="ILeaderboardStore"/>).</summary>
 internal interface ITicketStore
 {
     /// <summary>

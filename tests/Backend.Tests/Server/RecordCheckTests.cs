@@ -138,23 +138,44 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         Assert.Equal((ticket.Id, Time), (kept!.Ticket, kept.EndMs));
     }
 
-    [SkippableFact]
-    public async Task Of_two_posts_racing_with_one_ticket_exactly_one_is_ranked()
+    /// <summary>
+    /// The post that spends the ticket is the one judged on it, refused or not; every other hears
+    /// it was used, so no two are ranked and a refusal racing a genuine post never lets both through.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Of_posts_racing_with_one_ticket_exactly_one_spends_it(bool halfRefused)
     {
         await using var service = await TestService.StartAsync(store);
         var player = await service.RawLoginAsync(new string('a', 64));
         var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
-        var body = RecordPosts.Body(Board, ticket, Time);
+        var genuine = RecordPosts.Body(Board, ticket, Time);
+        var wrongTime = RecordPosts.Body(Board, Time - 1, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, Time));
 
-        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => service.RawPostAsync(player, body)));
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => service.RawPostAsync(player, halfRefused && i % 2 == 1 ? wrongTime : genuine)));
+        var codes = await Task.WhenAll(answers.Select(CodeAsync));
 
-        Assert.Equal(1, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
-        Assert.All(answers.Where(a => a.StatusCode != HttpStatusCode.OK), a => Assert.Equal(HttpStatusCode.UnprocessableEntity, a.StatusCode));
-        Assert.Equal((1L, 1L, 1L), await WrittenAsync(service));
+        var judged = Assert.Single(codes, code => code != "ticket_used");
+        Assert.Contains(judged, halfRefused ? new[] { "ok", "time_mismatch" } : ["ok"]);
+        var ranked = judged == "ok" ? 1L : 0L;
+        Assert.Equal((ranked, ranked, ranked), await WrittenAsync(service));
+        Assert.Equal("spent", await TicketStateAsync(service, ticket));
         foreach (var answer in answers)
         {
             answer.Dispose();
         }
+    }
+
+    private static async Task<string> CodeAsync(HttpResponseMessage answer)
+    {
+        if (answer.StatusCode == HttpStatusCode.OK)
+        {
+            return "ok";
+        }
+
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, answer.StatusCode);
+        return JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["code"]!.GetValue<string>();
     }
 
     /// <summary>Taps only the tiles the opening waves leave closed, all at 0 ms, and ends at <paramref name="endMs"/>.</summary>

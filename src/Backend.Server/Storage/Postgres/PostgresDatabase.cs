@@ -31,7 +31,14 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
         Initialize();
     }
 
-    public override async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
+    public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => AutocommitAsync(work, ct);
+
+    /// <summary>
+    /// Statements on one connection with no transaction around them: the server commits each by
+    /// itself, all of it or nothing, before it answers, so the caller hears of a write only after
+    /// its commit, and nothing stays locked between the statements.
+    /// </summary>
+    public async Task<T> AutocommitAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct)
     {
         await using var connection = await dataSource.OpenConnectionAsync(ct);
         return await work(new PostgresSession(connection, transaction: null));

@@ -5,9 +5,8 @@ namespace Backend.Server.Storage.Sql;
 /// <summary>
 /// The leaderboard reads and the parts of a post both databases run alike. A rank is a sum over
 /// the score buckets better than the entry's own plus a count inside its own bucket, which the
-/// schema's triggers keep; how a post's statements are sent is each database's own. A post spends
-/// its ticket in the same transaction as its entry and replay, so of two posts with one ticket
-/// only one is judged.
+/// schema's triggers keep; how a post's ticket is spent and its statements are sent is each
+/// database's own, but always so that of two posts with one ticket only one spends it.
 /// </summary>
 internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboardStore
 {
@@ -47,31 +46,16 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         ORDER BY e.score, e.time, e.player_id LIMIT 1 OFFSET @skip
         """;
 
-    /// <summary>Keeps the post in the events table as it came, for audit.</summary>
-    protected const string LogEventSql = "INSERT INTO events (player_id, event_key, attributes, received_at) VALUES (@player, @key, @attributes, @at)";
+    /// <summary>The post's values for an event row, in the column order of <see cref="LogEventSql"/>.</summary>
+    protected const string EventValues = "@player, @key, @attributes, @at";
 
-    /// <summary>
-    /// Makes the post the player's entry when it beats the stored one; the schema's triggers move
-    /// the entry between score buckets as it is written.
-    /// </summary>
-    protected const string KeepBestSql = """
-        INSERT INTO entries (leaderboard, player_id, score, time, three_bv) VALUES (@board, @player, @score, @at, @threeBV)
-        ON CONFLICT (leaderboard, player_id) DO UPDATE SET score = excluded.score, time = excluded.time, three_bv = excluded.three_bv
-        WHERE (excluded.score, excluded.time) < (entries.score, entries.time)
-        """;
+    /// <summary>The post's values for an entry row, in the column order of <see cref="KeepBestSql"/>.</summary>
+    protected const string EntryValues = "@board, @player, @score, @at, @threeBV";
 
-    public Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct) =>
-        database.WriteAsync(async session =>
-        {
-            var spent = await SqlTicketStore.SpendAsync(session, post.TicketId, post.PlayerId, post.At, ct);
-            if (judge(spent ?? await SqlTicketStore.FindAsync(session, post.TicketId, ct), spent is not null) is { } refusal)
-            {
-                return refusal;
-            }
+    /// <summary>The post's values for a replay row, in the column order of <see cref="KeepReplaySql"/>.</summary>
+    protected const string ReplayValues = "@board, @player, @log";
 
-            await KeepPostAsync(session, post, ct);
-            return (RecordRefusal?)null;
-        }, ct);
+    public abstract Task<RecordRefusal?> RecordAsync(ScorePost post, Func<BoardTicket?, bool, RecordRefusal?> judge, CancellationToken ct);
 
     public Task<IReadOnlyList<RankedEntry>> TopAsync(string leaderboard, int count, CancellationToken ct) =>
         database.ReadAsync(async session =>
@@ -136,13 +120,31 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
                 ("@skip", rank - 1 - found.Before));
         }, ct);
 
-    /// <summary>The replay kept with the entry, from rows given as <paramref name="source"/> (the post's own values, or a query).</summary>
-    protected static string KeepReplaySql(string source) =>
-        $"INSERT INTO replays (leaderboard, player_id, log) {source} ON CONFLICT (leaderboard, player_id) DO UPDATE SET log = excluded.log";
+    // The post's statements take their rows as given (the post's own values, or a query over an
+    // earlier step of the same statement), so each database sends them its own way.
+
+    /// <summary>Keeps the post in the events table as it came, for audit.</summary>
+    protected static string LogEventSql(string rows) =>
+        $"INSERT INTO events (player_id, event_key, attributes, received_at) {rows}";
+
+    /// <summary>
+    /// Makes the post the player's entry when it beats the stored one; the schema's triggers move
+    /// the entry between score buckets as it is written.
+    /// </summary>
+    protected static string KeepBestSql(string rows) => $"""
+        INSERT INTO entries (leaderboard, player_id, score, time, three_bv) {rows}
+        ON CONFLICT (leaderboard, player_id) DO UPDATE SET score = excluded.score, time = excluded.time, three_bv = excluded.three_bv
+        WHERE (excluded.score, excluded.time) < (entries.score, entries.time)
+        """;
+
+    /// <summary>The replay kept with the entry.</summary>
+    protected static string KeepReplaySql(string rows) =>
+        $"INSERT INTO replays (leaderboard, player_id, log) {rows} ON CONFLICT (leaderboard, player_id) DO UPDATE SET log = excluded.log";
 
     /// <summary>The parameters of the post's statements, which share them.</summary>
     protected static (string Name, object? Value)[] PostParameters(ScorePost post) =>
     [
+        ("@ticket", post.TicketId),
         ("@player", post.PlayerId),
         ("@key", post.EventKey),
         ("@attributes", post.AttributesJson),
@@ -152,12 +154,6 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         ("@log", post.Replay),
         ("@threeBV", post.ThreeBV),
     ];
-
-    /// <summary>
-    /// Logs the post, makes it the player's entry when it beats the stored one and then keeps its
-    /// replay with it. Runs inside the post's transaction, after its ticket was spent.
-    /// </summary>
-    protected abstract Task KeepPostAsync(SqlSession session, ScorePost post, CancellationToken ct);
 
     private static async Task<(RankedEntry Entry, long Time)?> FindOwnAsync(SqlSession session, string leaderboard, long playerId, CancellationToken ct) =>
         await session.FirstAsync(

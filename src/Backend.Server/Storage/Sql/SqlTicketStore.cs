@@ -40,16 +40,19 @@ internal sealed class SqlTicketStore(SqlDatabase database) : ITicketStore
             ("@id", id));
 
     /// <summary>
-    /// Marks the player's unspent ticket spent at <paramref name="at"/> in the caller's transaction
-    /// and answers it; null when it is not this player's or was spent already, so of two posts
-    /// racing with one ticket only one gets it.
+    /// Marks ticket @ticket spent at @at when it is player @player's and unspent: the row lock
+    /// makes a second spending wait for the first to commit and then find it spent, so of two
+    /// posts racing with one ticket only one spends it.
     /// </summary>
+    internal const string SpendSql = "UPDATE tickets SET used_at = @at WHERE id = @ticket AND player_id = @player AND used_at IS NULL";
+
+    /// <summary>Spends the ticket (<see cref="SpendSql"/>) and answers it; null when it is not this player's or was spent already.</summary>
     internal static Task<BoardTicket?> SpendAsync(SqlSession session, string id, long playerId, DateTimeOffset at, CancellationToken ct) =>
         session.FirstAsync(
-            "UPDATE tickets SET used_at = @at WHERE id = @id AND player_id = @player AND used_at IS NULL RETURNING player_id, leaderboard, variant, seed, issued_at",
+            SpendSql + " RETURNING player_id, leaderboard, variant, seed, issued_at",
             r => Read(r, id, at),
             ct,
-            ("@id", id),
+            ("@ticket", id),
             ("@player", playerId),
             ("@at", at.ToUnixTimeMilliseconds()));
 
