@@ -53,6 +53,7 @@ internal static class BackendApplication
             context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, AnswerJson.Default));
         services.AddSingleton<RepeatedErrorLog>();
         services.AddExceptionHandler<ServiceExceptionHandler>();
 
