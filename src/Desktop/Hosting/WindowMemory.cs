@@ -10,8 +10,6 @@ namespace Desktop.Hosting;
 /// </summary>
 public sealed class WindowMemory(string path, PlatformLog log)
 {
-    private static readonly JsonSerializerOptions Format = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public string Path { get; } = path;
 
     /// <summary>The placement the last run saved, or null when there is none to trust.</summary>
@@ -24,10 +22,10 @@ public sealed class WindowMemory(string path, PlatformLog log)
                 return null;
             }
 
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(Path), Format);
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(Path), WindowPlacementJson.Default.NullableWindowPlacement);
             if (saved is { Width: > 0, Height: > 0 })
             {
-                return new WindowPlacement(saved.X, saved.Y, saved.Width, saved.Height);
+                return saved;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -46,7 +44,7 @@ public sealed class WindowMemory(string path, PlatformLog log)
         var temporary = Path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Saved(placement.X, placement.Y, placement.Width, placement.Height), Format));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.NullableWindowPlacement));
             File.Move(temporary, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,6 +52,4 @@ public sealed class WindowMemory(string path, PlatformLog log)
             log.Warning($"The window's place could not be saved to {Path}: {e.Message}");
         }
     }
-
-    private sealed record Saved(int X, int Y, int Width, int Height);
 }
