@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
 
 namespace Backend.Client.Responses;
@@ -38,6 +39,21 @@ internal static class AnswerRules
     {
         var score = value.GetInt64();
         return score is >= 0 and <= MaxScore ? score : throw new FormatException($"score {score} is outside 0 to {MaxScore}");
+    }
+
+    /// <summary>
+    /// The 3BV beside a time, which only decorates a row: a whole number from 1 up to the cells of
+    /// the largest board, else null, so that a row with a strange one still shows its time.
+    /// </summary>
+    public static int? ThreeBV(JsonElement value)
+    {
+        var largest = 0;
+        foreach (var grid in BoardGrids.All)
+        {
+            largest = Math.Max(largest, grid.Cells);
+        }
+
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var threeBV) && threeBV >= 1 && threeBV <= largest ? threeBV : null;
     }
 
     /// <summary>A country: absent, null, or a two-letter code.</summary>

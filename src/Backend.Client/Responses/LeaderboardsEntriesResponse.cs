@@ -4,8 +4,8 @@ using Backend.Client.Transport;
 namespace Backend.Client.Responses;
 
 /// <summary>
-/// The player's own entry per leaderboard code: a dictionary holding "rank" and the attribute.
-/// A code the player has no entry on is absent.
+/// The player's own entry per leaderboard code: a dictionary holding "rank", the attribute and,
+/// when the service sent a sound one, "threeBV". A code the player has no entry on is absent.
 /// </summary>
 public sealed class LeaderboardsEntriesResponse : BackendResponse
 {
@@ -20,7 +20,14 @@ public sealed class LeaderboardsEntriesResponse : BackendResponse
             var values = new Dictionary<string, long>(StringComparer.Ordinal);
             foreach (var value in board.Value.EnumerateObject())
             {
-                values[value.Name] = value.Name == LeaderboardEntry.RankField ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Value);
+                if (value.Name != LeaderboardEntry.ThreeBVField)
+                {
+                    values[value.Name] = value.Name == LeaderboardEntry.RankField ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Value);
+                }
+                else if (AnswerRules.ThreeBV(value.Value) is { } threeBV)
+                {
+                    values[value.Name] = threeBV;
+                }
             }
 
             data[board.Name] = values;

@@ -7,6 +7,9 @@ namespace Backend.Server.Endpoints;
 /// <summary>The body of a list of leaderboard rows, written without building a JSON tree first.</summary>
 internal static class EntriesJson
 {
+    /// <summary>The 3BV of the board a row's time was won on; left out of a row kept without it.</summary>
+    public const string ThreeBVField = "threeBV";
+
     public static void Write(IBufferWriter<byte> output, string attribute, IReadOnlyList<RankedEntry> rows)
     {
         using var json = new Utf8JsonWriter(output);
@@ -20,6 +23,11 @@ internal static class EntriesJson
             json.WriteString("country", row.Country);
             json.WriteNumber("rank", row.Rank);
             json.WriteNumber(attribute, row.Score);
+            if (row.ThreeBV is { } threeBV)
+            {
+                json.WriteNumber(ThreeBVField, threeBV);
+            }
+
             json.WriteEndObject();
         }
 

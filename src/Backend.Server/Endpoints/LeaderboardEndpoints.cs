@@ -109,7 +109,13 @@ internal static class LeaderboardEndpoints
             var entry = await leaderboards.FindAsync(board.Code, CurrentPlayer.Find(context)!.Value, ct);
             if (entry is not null)
             {
-                data[board.Code] = new JsonObject { ["rank"] = entry.Rank, [board.Attribute] = entry.Score };
+                var own = new JsonObject { ["rank"] = entry.Rank, [board.Attribute] = entry.Score };
+                if (entry.ThreeBV is { } threeBV)
+                {
+                    own[EntriesJson.ThreeBVField] = threeBV;
+                }
+
+                data[board.Code] = own;
             }
         }
 

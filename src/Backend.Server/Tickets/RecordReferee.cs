@@ -36,7 +36,7 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
 
         // The replay needs no ticket, so it runs before the post's transaction, which only looks up its verdict.
         var replay = ReplayCheck.Check(log);
-        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(moveLog));
+        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(moveLog), replay.ThreeBV);
         return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs), ct);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Brae.Server;
 using Engine;
 using Engine.UI;
@@ -6,12 +7,15 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// One row of the leaderboard: rank, name and time, each a label on a named child, and on a
-/// ranker's row a control that asks to watch the game of the rank shown.
+/// One row of the leaderboard: rank, name, time and the 3BV/s of the time when the board's 3BV is
+/// known, each a label on a named child, and on a ranker's row a control that asks to watch the
+/// game of the rank shown.
 /// </summary>
 public sealed class PlayerItemView : Component
 {
     public const string WatchButtonName = "WatchButton";
+
+    public const string ThreeBVPerSecondName = "ThreeBVPerSecond";
 
     /// <summary>The colour that marks the player's own row among the rankers.</summary>
     public static readonly Color MarkColor = Color.FromBytes(255, 169, 0, 255);
@@ -22,13 +26,21 @@ public sealed class PlayerItemView : Component
     private Label? rankText;
     private Label? nicknameText;
     private Label? timeText;
+    private Label? rateText;
     private Color rankColor;
     private Color nicknameColor;
     private Color timeColor;
+    private Color rateColor;
     private Image? backdrop;
     private Color backdropColor;
     private Button? watchButton;
+    private RectTransform? timePlace;
+    private Vector2 timeOffsetMin;
+    private Vector2 timeOffsetMax;
     private int rank;
+
+    /// <summary>How far the time moves up on a row that shows a 3BV/s under it.</summary>
+    public float TimeLift { get; set; }
 
     /// <summary>Called with the rank shown when the row's watch control is pressed.</summary>
     public Action<int>? OnWatch { get; set; }
@@ -43,6 +55,7 @@ public sealed class PlayerItemView : Component
         SetText(rankText, playerRecord.rank.ToString(CultureInfo.InvariantCulture));
         SetText(nicknameText, playerRecord.playerName);
         SetText(timeText, TimeTextOf(playerRecord.score));
+        SetRate(RateTextOf(playerRecord.score, playerRecord.threeBV));
     }
 
     public void SetUserRecord(string? userName, UserRecord userRecord)
@@ -51,6 +64,7 @@ public sealed class PlayerItemView : Component
         SetText(rankText, userRecord.Rank <= 0 ? "No Rank" : userRecord.Rank.ToString(CultureInfo.InvariantCulture));
         SetText(nicknameText, string.Format(CultureInfo.InvariantCulture, "{0}", userName));
         SetText(timeText, userRecord.Score == Score.NoEntryText ? "No Record" : TimeTextOf(userRecord.Score));
+        SetRate(userRecord.Score == Score.NoEntryText ? string.Empty : RateTextOf(userRecord.Score, userRecord.ThreeBV));
     }
 
     /// <summary>Marks the row as the player's: the marking colour on all three labels over a dark strip, and "(You)" after the name.</summary>
@@ -65,6 +79,7 @@ public sealed class PlayerItemView : Component
         }
 
         SetColor(timeText, MarkColor);
+        SetColor(rateText, MarkColor);
         if (backdrop is not null)
         {
             backdrop.Color = MarkBackdrop;
@@ -82,6 +97,12 @@ public sealed class PlayerItemView : Component
     public static string TimeTextOf(string score) =>
         Score.TryParse(score, out var milliseconds) ? TimeText.FormatMilliseconds(milliseconds) : "No Record";
 
+    /// <summary>"1.23 3BV/s" for a time in milliseconds on a board of that 3BV; empty when the 3BV is unknown or the time is none.</summary>
+    public static string RateTextOf(string score, int? threeBV) =>
+        threeBV is { } known && Score.TryParse(score, out var milliseconds) && milliseconds > 0
+            ? new PlayStatistics(known, 0, milliseconds / 1000f).ThreeBVPerSecondText + " 3BV/s"
+            : string.Empty;
+
     protected override void OnCreate() => Bind();
 
     /// <summary>Finds the labels once; a row may be filled before it was ever shown, so every entry point asks.</summary>
@@ -95,13 +116,30 @@ public sealed class PlayerItemView : Component
         rankText = GameObject.Find("Rank")?.GetComponent<Label>();
         nicknameText = GameObject.Find("Nickname")?.GetComponent<Label>();
         timeText = GameObject.Find("Time")?.GetComponent<Label>();
+        timePlace = timeText?.GetComponent<RectTransform>();
+        timeOffsetMin = timePlace?.OffsetMin ?? Vector2.Zero;
+        timeOffsetMax = timePlace?.OffsetMax ?? Vector2.Zero;
+        rateText = GameObject.Find(ThreeBVPerSecondName)?.GetComponent<Label>();
         rankColor = rankText?.Color ?? Color.White;
         nicknameColor = nicknameText?.Color ?? Color.White;
         timeColor = timeText?.Color ?? Color.White;
+        rateColor = rateText?.Color ?? Color.White;
         backdrop = GetComponent<Image>();
         backdropColor = backdrop?.Color ?? Color.White;
         watchButton = GameObject.Find(WatchButtonName)?.GetComponent<Button>();
         watchButton?.OnClick.AddListener(() => OnWatch?.Invoke(rank));
+    }
+
+    /// <summary>Shows the 3BV/s line, or none, and places the time above it or in the middle of the row.</summary>
+    private void SetRate(string text)
+    {
+        SetText(rateText, text);
+        if (timePlace is not null)
+        {
+            var lift = new Vector2(0f, text.Length > 0 && rateText is not null ? TimeLift : 0f);
+            timePlace.OffsetMin = timeOffsetMin + lift;
+            timePlace.OffsetMax = timeOffsetMax + lift;
+        }
     }
 
     private void RestoreColors()
@@ -109,6 +147,7 @@ public sealed class PlayerItemView : Component
         SetColor(rankText, rankColor);
         SetColor(nicknameText, nicknameColor);
         SetColor(timeText, timeColor);
+        SetColor(rateText, rateColor);
         if (backdrop is not null)
         {
             backdrop.Color = backdropColor;

@@ -30,6 +30,10 @@ internal static class RankingPanelBuilder
     /// <summary>Where the nickname column ends, from the row's left edge: the time column and the watch control follow.</summary>
     private const float NicknameEnd = 460f;
 
+    /// <summary>The time column, from the row's right edge: it ends where the watch control begins.</summary>
+    private const float TimeX = -285f;
+    private const float TimeWidth = 210f;
+
     private static readonly Vector2 TabSize = new(270f, 100f);
     private static readonly Vector2 WatchButtonSize = new(160f, 70f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
@@ -115,7 +119,7 @@ internal static class RankingPanelBuilder
         var mine = Node(panel.Transform, "MyRank", Bottom, new Vector2(0f, 120f), new Vector2(ListWidth, 120f));
         Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
         Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true, OwnRankWidth);
-        mine.AddComponent<PlayerItemView>();
+        RateLine(mine, 46f, 32f, Palette.Gold, bold: true);
         Text(panel.Transform, "OfflineBestNote", Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft);
 
         // Why a game of the list cannot be watched, between the list and the own row.
@@ -149,9 +153,20 @@ internal static class RankingPanelBuilder
         var row = Node(content, "Row", Top, Vector2.Zero, new Vector2(ListWidth, RowHeight));
         Fill(row, RowColor, cornerRadius: 22f);
         Columns(row.Transform, string.Empty, string.Empty, string.Empty, 42f, Palette.Ink, bold: false, RankWidth);
+        RateLine(row, 42f, 30f, Palette.InkSoft, bold: false);
         Button(row.Transform, PlayerItemView.WatchButtonName, Right, new Vector2(-90f, 0f), WatchButtonSize, "Watch", Palette.Button, fontSize: 34f);
-        row.AddComponent<PlayerItemView>();
         return row;
+    }
+
+    /// <summary>
+    /// The 3BV/s of a row's time, in a smaller line under it, so that it takes nothing from the
+    /// name; the time moves up to make room only on a row that shows one.
+    /// </summary>
+    private static void RateLine(GameObject row, float timeFontSize, float fontSize, Color color, bool bold)
+    {
+        var lift = fontSize / 2f;
+        Text(row.Transform, PlayerItemView.ThreeBVPerSecondName, Right, new Vector2(TimeX, lift - ((timeFontSize + fontSize) / 2f) - 2f), new Vector2(TimeWidth, fontSize + 6f), string.Empty, fontSize, color, TextAlignment.Right, bold);
+        row.AddComponent<PlayerItemView>().TimeLift = lift;
     }
 
     /// <summary>The three columns of the header, the rows and the own row; the time ends where the rows' watch control begins.</summary>
@@ -162,6 +177,6 @@ internal static class RankingPanelBuilder
         var nicknameStart = 20f + rankWidth;
         Text(row, "Nickname", Left, new Vector2((nicknameStart + NicknameEnd) / 2f, 0f), new Vector2(NicknameEnd - nicknameStart, 80f), nickname, fontSize, color, TextAlignment.Left, bold).Overflow = TextOverflow.Shrink;
         // "No Record" of the player's own row shrinks to its column.
-        Text(row, "Time", Right, new Vector2(-285f, 0f), new Vector2(210f, 80f), time, fontSize, color, TextAlignment.Right, bold).Overflow = TextOverflow.Shrink;
+        Text(row, "Time", Right, new Vector2(TimeX, 0f), new Vector2(TimeWidth, 80f), time, fontSize, color, TextAlignment.Right, bold).Overflow = TextOverflow.Shrink;
     }
 }

@@ -36,19 +36,19 @@ internal static class SettingPanelBuilder
         Backdrop(setting, blur);
         var control = setting.AddComponent<SettingWindowControl>();
         var card = Wide(Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f)), Center, Vector2.Zero, new Vector2(1540f, 1000f));
-        Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -85f), new Vector2(800f, 110f));
+        Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -80f), new Vector2(800f, 100f));
 
         BuildChoices(setting.Transform, control);
         BuildSeeing(setting.Transform);
 
         // Six lines of statistics between the switches and the buttons that lead on.
-        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -302f), new Vector2(860f, 300f)), Center, new Vector2(WideLeftX, -346f), new Vector2(860f, 300f));
+        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -302f), new Vector2(860f, 300f)), Center, new Vector2(WideLeftX, -320f), new Vector2(860f, 300f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
-        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -302f), new Vector2(800f, 284f)), Center, new Vector2(WideLeftX, -346f), new Vector2(800f, 290f));
+        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -302f), new Vector2(800f, 284f)), Center, new Vector2(WideLeftX, -320f), new Vector2(800f, 290f));
         Text(statistic, string.Empty, TypeScale.Small, Palette.Ink, TextAlignment.Left);
 
         // The same row of three under the choices in both layouts.
-        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -517f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -147f), new Vector2(880f, 90f));
+        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -517f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -105f), new Vector2(880f, 90f));
         Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
         Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
         Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
@@ -60,8 +60,8 @@ internal static class SettingPanelBuilder
     /// <summary>The board size, the light, the sound and the safe first tap.</summary>
     private static void BuildChoices(Transform setting, SettingWindowControl control)
     {
-        SectionLabel(setting, "SizeLabel", 677f, new Vector2(WideLeftX, 330f), "Board size");
-        var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, 599f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 250f), new Vector2(RowWidth, 120f));
+        SectionLabel(setting, "SizeLabel", 677f, new Vector2(WideLeftX, 345f), "Board size");
+        var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, 599f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 262f), new Vector2(RowWidth, 110f));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
         var sizes = BoardSizes.All;
         for (var i = 0; i < sizes.Count; i++)
@@ -72,8 +72,8 @@ internal static class SettingPanelBuilder
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
         }
 
-        SectionLabel(setting, "LightLabel", 513f, new Vector2(WideLeftX, 150f), "Light");
-        var brightness = Wide(Node(setting, "Brightness", Center, new Vector2(0f, 435f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 75f), new Vector2(RowWidth, 110f));
+        SectionLabel(setting, "LightLabel", 513f, new Vector2(WideLeftX, 180f), "Light");
+        var brightness = Wide(Node(setting, "Brightness", Center, new Vector2(0f, 435f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 100f), new Vector2(RowWidth, 100f));
         var lightGroup = brightness.AddComponent<ToggleGroup>();
         string[] lightNames = ["Dusk", "Day", "Bright"];
         for (var level = 0; level < lightNames.Length; level++)
@@ -83,13 +83,13 @@ internal static class SettingPanelBuilder
             toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
         }
 
-        var sound = Wide(Node(setting, "SoundToggle", Center, new Vector2(-225f, 329f), SwitchSize), Center, new Vector2(WideLeftX - 225f, -45f), SwitchSize);
+        var sound = Wide(Node(setting, "SoundToggle", Center, new Vector2(-225f, 329f), SwitchSize), Center, new Vector2(WideLeftX - 225f, -5f), SwitchSize);
         var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Sound", null);
 
         // On, like a fresh player's setting, so that the first opening does not restart the music.
         soundToggle.SetIsOnWithoutNotify(true);
 
-        var safeFirstTap = Wide(Node(setting, "SafeFirstTapToggle", Center, new Vector2(225f, 329f), SwitchSize), Center, new Vector2(WideLeftX + 225f, -45f), SwitchSize);
+        var safeFirstTap = Wide(Node(setting, "SafeFirstTapToggle", Center, new Vector2(225f, 329f), SwitchSize), Center, new Vector2(WideLeftX + 225f, -5f), SwitchSize);
         Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Safe first tap", null);
     }
 

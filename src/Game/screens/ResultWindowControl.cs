@@ -134,7 +134,7 @@ public sealed class ResultWindowControl : Component
 
         if (threeBVPerSecondText is not null)
         {
-            threeBVPerSecondText.Text = won ? statistics.ThreeBVPerSecond.ToString("0.00", CultureInfo.InvariantCulture) : NoRate;
+            threeBVPerSecondText.Text = won ? statistics.ThreeBVPerSecondText : NoRate;
         }
 
         if (efficiencyText is not null)

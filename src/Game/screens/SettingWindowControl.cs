@@ -52,7 +52,7 @@ public sealed class SettingWindowControl : Component
     public static string FormatStatistics(GameStatus.MapRecord mapRecord)
     {
         var bestTime = mapRecord.bestPlayTime < 0f ? NoRecord : TimeText.Format(mapRecord.bestPlayTime);
-        var bestRate = mapRecord.bestThreeBVPerSecond > 0f ? mapRecord.bestThreeBVPerSecond.ToString("0.00", CultureInfo.InvariantCulture) : NoRecord;
+        var bestRate = mapRecord.bestThreeBVPerSecond > 0f ? PlayStatistics.RateText(mapRecord.bestThreeBVPerSecond) : NoRecord;
         return string.Format(
             CultureInfo.InvariantCulture, StatisticFormat, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime), bestRate, mapRecord.winStreak, mapRecord.bestWinStreak);
     }

@@ -118,6 +118,9 @@ public sealed class BoardGame
     /// <summary>The tile hides a mine (after the safe first tap has moved one).</summary>
     public bool IsMine(int row, int column) => Cell(row, column) is var cell and >= 0 && mines[cell];
 
+    /// <summary>The 3BV of the board as it lies now (after the safe first tap has moved a mine).</summary>
+    public int ThreeBVNow => ThreeBV.Of(columns, rows, mines);
+
     /// <summary>The number of mines around the tile.</summary>
     public int NumberAt(int row, int column) => Cell(row, column) is var cell and >= 0 ? numbers[cell] : 0;
 

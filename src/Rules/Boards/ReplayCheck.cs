@@ -61,10 +61,10 @@ public static class ReplayCheck
         var earliestEndMs = lastMoveMs + ((long)game.RemainingWaveSteps * WaveStepAllowanceMs);
         if (log.EndMs < earliestEndMs)
         {
-            return new ReplayVerdict(false, ReplayProblem.TooFast, $"the game ends at {log.EndMs} ms, before the board could be won at {earliestEndMs} ms", earliestEndMs);
+            return new ReplayVerdict(false, ReplayProblem.TooFast, $"the game ends at {log.EndMs} ms, before the board could be won at {earliestEndMs} ms", earliestEndMs, 0);
         }
 
-        return new ReplayVerdict(true, null, "won", earliestEndMs);
+        return new ReplayVerdict(true, null, "won", earliestEndMs, game.ThreeBVNow);
     }
 
     /// <summary>Plays a lock change; answers the time of the latest lock so far.</summary>

@@ -37,6 +37,25 @@ public abstract class RankingTests(DatabaseProvider store)
         Assert.Equal(["Late", "Early", "Older", "Younger"], await TopNamesAsync(early));
     }
 
+    [SkippableFact]
+    public async Task A_ranked_time_carries_the_3BV_of_its_board_in_the_top_list_around_me_and_the_own_entry()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.JoinAsync("Rated");
+        await PostAsync(service, player, 4_000);
+        var replay = await new ReplayRequest(player.Client).SetLeaderboardShortCode(Board).SetRank(1).SucceedAsync();
+        Assert.True(MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(replay.MoveLog!), out var log, out var problem), problem);
+        var threeBV = ThreeBV.Of(log!.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed));
+
+        var around = await new AroundMeLeaderboardRequest(player.Client).SetLeaderboardShortCode(Board).SetEntryCount(5).SucceedAsync();
+        var entries = await new LeaderboardsEntriesRequest(player.Client).SetLeaderboards([Board]).SucceedAsync();
+
+        Assert.Equal([threeBV], (await TopAsync(player)).Select(e => e.ThreeBV));
+        Assert.Equal([threeBV], around.Data.Select(e => e.ThreeBV));
+        Assert.Equal(threeBV, entries.Data[Board][LeaderboardEntry.ThreeBVField]);
+        Assert.Equal(4_000, entries.Data[Board]["BEST_RECORD"]);
+    }
+
     [SkippableTheory]
     [InlineData(1, 5, 1, 5)]
     [InlineData(5, 5, 3, 7)]

@@ -13,7 +13,7 @@ internal sealed class CountingLeaderboardStore(int rows) : ILeaderboardStore
     {
         Reads++;
         DuringRead?.Invoke();
-        IReadOnlyList<RankedEntry> top = [.. Enumerable.Range(1, Math.Min(count, rows)).Select(i => new RankedEntry(i, "P" + i, null, i, i * 1_000L))];
+        IReadOnlyList<RankedEntry> top = [.. Enumerable.Range(1, Math.Min(count, rows)).Select(i => new RankedEntry(i, "P" + i, null, i, i * 1_000L, null))];
         return Task.FromResult(top);
     }
 

@@ -63,6 +63,22 @@ internal sealed class TestDatabase : IAsyncDisposable
     /// <summary>One number from the test's database, for checks the service does not answer.</summary>
     public async Task<long> CountAsync(string sql) => Convert.ToInt64(await ScalarAsync(sql), CultureInfo.InvariantCulture);
 
+    /// <summary>Runs statements on the test's database on a connection of its own, for a fixture the service opens later.</summary>
+    public async Task ExecuteAsync(string sql)
+    {
+        if (Provider == DatabaseProvider.Sqlite)
+        {
+            await using var file = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Location, Pooling = false }.ToString());
+            await file.OpenAsync();
+            await using var statements = file.CreateCommand();
+            statements.CommandText = sql;
+            await statements.ExecuteNonQueryAsync();
+            return;
+        }
+
+        await ExecuteAsync(Location, sql);
+    }
+
     /// <summary>The first value of a query on the test's database, read on a connection of its own.</summary>
     public async Task<object?> ScalarAsync(string sql)
     {

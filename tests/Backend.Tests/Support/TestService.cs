@@ -33,12 +33,20 @@ internal sealed class TestService : IAsyncDisposable
 
     public BackendHost Host { get; }
 
-    /// <summary>Limits are out of reach unless <paramref name="configure"/> sets them.</summary>
-    public static async Task<TestService> StartAsync(DatabaseProvider store, Action<BackendOptions>? configure = null)
+    /// <summary>
+    /// Limits are out of reach unless <paramref name="configure"/> sets them; <paramref name="prepare"/>
+    /// fills the database before the service first opens it.
+    /// </summary>
+    public static async Task<TestService> StartAsync(DatabaseProvider store, Action<BackendOptions>? configure = null, Func<TestDatabase, Task>? prepare = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
         var database = await TestDatabase.CreateAsync(store, folder);
         Directory.CreateDirectory(folder);
+        if (prepare is not null)
+        {
+            await prepare(database);
+        }
+
         var clock = new ManualClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var options = new BackendOptions
         {

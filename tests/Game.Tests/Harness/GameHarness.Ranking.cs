@@ -95,6 +95,20 @@ public sealed partial class GameHarness
         RunUntil(() => Map.MapState == MapState.Clear, what: "the board to be cleared");
     }
 
+    /// <summary>
+    /// Wins a board the service chose, <paramref name="letTimePass"/> moving the service's clock
+    /// past the game's time, and waits until the record was taken and the result panel shows.
+    /// </summary>
+    public void WinRankedGame(Action letTimePass)
+    {
+        ArgumentNullException.ThrowIfNull(letTimePass);
+        StartRankedGame();
+        letTimePass();
+        TapEverySafeTile();
+        RunNetworkUntil(() => HasLogLine("기록 전송 성공: EASY_LEADERBOARD_RECORD"), what: "the post to be accepted");
+        RunUntil(() => IsActive("Result/ButtonRanking"), what: "the result panel");
+    }
+
     /// <summary>Waits until the leaderboards show after a load.</summary>
     public void WaitForLeaderboards() =>
         RunNetworkUntil(() => IsActive("Ranking/LeaderboardPanel") && !IsActive("Ranking/Loading"), what: "the leaderboards to show");

@@ -128,6 +128,29 @@ public sealed class LeaderboardViewTests : IDisposable
         Assert.Contains(AudioManager.Instance!.FXAudioSources, source => source.IsPlaying && source.GameObject.Name == "Toggle");
     }
 
+    [Fact]
+    public void A_row_shows_the_3BV_per_second_of_its_time_under_it_only_when_the_3BV_is_known()
+    {
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", [new PlayerRecord("rated", "KR", 1, "20000", 37), new PlayerRecord("old", "KR", 2, "61500")]);
+        game.Leaderboard.AddRankers("HARD_LEADERBOARD", [new PlayerRecord("old", "KR", 1, "61500")]);
+        game.Leaderboard.AddMyRecord("EASY_LEADERBOARD", new UserRecord("EASY_LEADERBOARD", 1, "20000", 37));
+        game.Leaderboard.AddMyRecord("HARD_LEADERBOARD", new UserRecord("HARD_LEADERBOARD", -1, Score.NoEntryText, 37));
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+        game.Step();
+
+        Assert.Equal(("1.85 3BV/s", "", "1.85 3BV/s"), (Rate(Rows + "Ranker000"), Rate(Rows + "Ranker001"), Rate("Ranking/LeaderboardPanel/MyRank")));
+        Assert.Equal(PlayerItemView.MarkColor, game.UIObject(Rows + "Ranker000/" + PlayerItemView.ThreeBVPerSecondName).GetComponent<Label>()!.Color);
+        Assert.True(CentreY(Rows + "Ranker000/Time") > CentreY(Rows + "Ranker000/" + PlayerItemView.ThreeBVPerSecondName));
+        Assert.True(CentreY(Rows + "Ranker000/Time") > CentreY(Rows + "Ranker000"));
+        Assert.Equal(CentreY(Rows + "Ranker001"), CentreY(Rows + "Ranker001/Time"), 0.01);
+
+        // The row shows another time without a 3BV: the line goes and the time is centred again.
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Hard);
+        game.Step();
+        Assert.Equal(("", ""), (Rate(Rows + "Ranker000"), Rate("Ranking/LeaderboardPanel/MyRank")));
+        Assert.Equal(CentreY(Rows + "Ranker000"), CentreY(Rows + "Ranker000/Time"), 0.01);
+    }
+
     [Theory]
     [InlineData("61500", "01:01:50")]
     [InlineData("0", "00:00:00")]
@@ -138,6 +161,14 @@ public sealed class LeaderboardViewTests : IDisposable
 
     private static List<PlayerRecord> Rankers(int count) =>
         [.. Enumerable.Range(1, count).Select(rank => new PlayerRecord("player" + rank, "KR", rank, "61500"))];
+
+    private string Rate(string row) => game.TextOf(row + "/" + PlayerItemView.ThreeBVPerSecondName);
+
+    private float CentreY(string path)
+    {
+        var rect = game.UIObject(path).GetComponent<RectTransform>()!.ScreenRect;
+        return rect.Y + (rect.Height / 2f);
+    }
 
     private (string, string, string) Texts(string row) =>
         (game.TextOf(row + "/Rank"), game.TextOf(row + "/Nickname"), game.TextOf(row + "/Time"));

@@ -76,11 +76,7 @@ public sealed class RankingWatchTests : IAsyncLifetime
     /// <summary>Wins a board the service chose, waits for the record to be taken, and opens the ranking from the result; the tiles as the game ended.</summary>
     private (bool Open, bool Flag)[] WinRankedAndOpenRanking(GameHarness game)
     {
-        game.StartRankedGame();
-        service.Clock.Advance(TimeSpan.FromMinutes(1));
-        game.TapEverySafeTile();
-        game.RunNetworkUntil(() => game.HasLogLine("기록 전송 성공: EASY_LEADERBOARD_RECORD"), what: "the post to be accepted");
-        game.RunUntil(() => game.IsActive("Result/ButtonRanking"), what: "the result panel");
+        game.WinRankedGame(() => service.Clock.Advance(TimeSpan.FromMinutes(1)));
         var played = Tiles(game);
         game.Click("Result/ButtonRanking");
         game.WaitForLeaderboards();

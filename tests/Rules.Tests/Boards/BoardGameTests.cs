@@ -79,6 +79,8 @@ public sealed class BoardGameTests
         Assert.False(game.IsMine(0, 0));
         Assert.True(game.IsMine(0, 2));
         Assert.Equal(0, game.NumberAt(0, 0));
+        Assert.Equal(ThreeBV.Of(4, 4, BoardText.Parse(["..*.", "....", "....", "...."]).Mines), game.ThreeBVNow);
+        Assert.NotEqual(ThreeBV.Of(4, 4, BoardText.Parse(["*...", "....", "....", "...."]).Mines), game.ThreeBVNow);
     }
 
     [Fact]

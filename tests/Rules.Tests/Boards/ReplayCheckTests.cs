@@ -72,6 +72,7 @@ public sealed class ReplayCheckTests
         var verdict = ReplayCheck.Check(WonLog());
         Assert.True(verdict.Won, verdict.Detail);
         Assert.Null(verdict.Problem);
+        Assert.Equal(ThreeBV.Of(7, 11, MineLayout.Lay(7, 11, 10, Seed)), verdict.ThreeBV);
     }
 
     public static TheoryData<string, Func<MoveLog, MoveLog>, string> Forgeries()

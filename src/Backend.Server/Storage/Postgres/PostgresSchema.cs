@@ -17,7 +17,14 @@ internal static class PostgresSchema
     /// A trigger keeps the bucket counts with each entry written: it sees the row as it really was
     /// (locked by the upsert), so the count stays exact with several processes posting at once,
     /// and what a post writes is one statement. It takes the worse (old) bucket's row before the
-    /// better one, the one order every post takes, so two posts cannot deadlock on them.
+    /// better one, the one order every post takes, so two posts cannot deadlock on them. A deleted
+    /// entry leaves its bucket through the same function.
+    /// <para>
+    /// A database made before entries kept their 3BV is brought up to these tables once, in the
+    /// creation's transaction: the column is added, and the entries of that time that have no log,
+    /// whose times nothing checked, move to the unchecked entries in one statement, kept and no
+    /// longer ranked.
+    /// </para>
     /// </summary>
     public static readonly string Statements = $"""
         CREATE TABLE IF NOT EXISTS players (
@@ -41,6 +48,7 @@ internal static class PostgresSchema
             player_id bigint NOT NULL REFERENCES players(id),
             score bigint NOT NULL,
             time bigint NOT NULL,
+            three_bv integer,
             PRIMARY KEY (leaderboard, player_id)
         );
         CREATE INDEX IF NOT EXISTS entries_by_rank ON entries (leaderboard, score, time, player_id);
@@ -52,6 +60,10 @@ internal static class PostgresSchema
         );
         CREATE OR REPLACE FUNCTION entries_count_buckets() RETURNS trigger LANGUAGE plpgsql AS $$
         BEGIN
+            IF TG_OP = 'DELETE' THEN
+                UPDATE score_buckets SET count = count - 1 WHERE leaderboard = OLD.leaderboard AND bucket = OLD.score / {SqlLeaderboardStore.BucketWidth};
+                RETURN NULL;
+            END IF;
             IF TG_OP = 'UPDATE' THEN
                 IF OLD.score / {SqlLeaderboardStore.BucketWidth} = NEW.score / {SqlLeaderboardStore.BucketWidth} THEN
                     RETURN NULL;
@@ -70,8 +82,19 @@ internal static class PostgresSchema
                 CREATE TRIGGER entries_count_buckets AFTER INSERT OR UPDATE OF score ON entries
                     FOR EACH ROW EXECUTE FUNCTION entries_count_buckets();
             END IF;
+            IF NOT EXISTS (SELECT 1 FROM pg_trigger WHERE tgname = 'entries_uncount_buckets' AND tgrelid = 'entries'::regclass) THEN
+                CREATE TRIGGER entries_uncount_buckets AFTER DELETE ON entries
+                    FOR EACH ROW EXECUTE FUNCTION entries_count_buckets();
+            END IF;
         END
         $$;
+        CREATE TABLE IF NOT EXISTS unchecked_entries (
+            leaderboard text NOT NULL,
+            player_id bigint NOT NULL REFERENCES players(id),
+            score bigint NOT NULL,
+            time bigint NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        );
         CREATE TABLE IF NOT EXISTS events (
             id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
             player_id bigint NOT NULL REFERENCES players(id),
@@ -96,6 +119,18 @@ internal static class PostgresSchema
             log bytea NOT NULL,
             PRIMARY KEY (leaderboard, player_id)
         );
+        DO $$
+        BEGIN
+            IF NOT EXISTS (SELECT 1 FROM pg_attribute WHERE attrelid = 'entries'::regclass AND attname = 'three_bv' AND NOT attisdropped) THEN
+                ALTER TABLE entries ADD COLUMN three_bv integer;
+                WITH moved AS (
+                    DELETE FROM entries e
+                    WHERE NOT EXISTS (SELECT 1 FROM replays r WHERE r.leaderboard = e.leaderboard AND r.player_id = e.player_id)
+                    RETURNING e.leaderboard, e.player_id, e.score, e.time)
+                INSERT INTO unchecked_entries (leaderboard, player_id, score, time) SELECT leaderboard, player_id, score, time FROM moved;
+            END IF;
+        END
+        $$;
         CREATE TABLE IF NOT EXISTS rate_windows (
             counter text PRIMARY KEY,
             window_ends bigint NOT NULL,

@@ -14,7 +14,7 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     /// <summary>Score range per bucket: narrow enough that the scan inside one bucket stays short.</summary>
     internal const long BucketWidth = 1000;
 
-    private const string EntryColumns = "e.player_id, p.display_name, p.country, e.score";
+    private const string EntryColumns = "e.player_id, p.display_name, p.country, e.score, e.three_bv";
     private const string EntryJoin = "FROM entries e JOIN players p ON p.id = e.player_id WHERE e.leaderboard = @board";
 
     /// <summary>The entry, its time and its rank in one statement, so they agree without a transaction.</summary>
@@ -55,8 +55,8 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     /// the entry between score buckets as it is written.
     /// </summary>
     protected const string KeepBestSql = """
-        INSERT INTO entries (leaderboard, player_id, score, time) VALUES (@board, @player, @score, @at)
-        ON CONFLICT (leaderboard, player_id) DO UPDATE SET score = excluded.score, time = excluded.time
+        INSERT INTO entries (leaderboard, player_id, score, time, three_bv) VALUES (@board, @player, @score, @at, @threeBV)
+        ON CONFLICT (leaderboard, player_id) DO UPDATE SET score = excluded.score, time = excluded.time, three_bv = excluded.three_bv
         WHERE (excluded.score, excluded.time) < (entries.score, entries.time)
         """;
 
@@ -150,6 +150,7 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
         ("@board", post.Leaderboard),
         ("@score", post.Score),
         ("@log", post.Replay),
+        ("@threeBV", post.ThreeBV),
     ];
 
     /// <summary>
@@ -161,7 +162,7 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     private static async Task<(RankedEntry Entry, long Time)?> FindOwnAsync(SqlSession session, string leaderboard, long playerId, CancellationToken ct) =>
         await session.FirstAsync(
             OwnEntrySql,
-            r => ((RankedEntry, long)?)(ReadRow(r) with { Rank = r.GetInt64(5) }, r.GetInt64(4)),
+            r => ((RankedEntry, long)?)(ReadRow(r) with { Rank = r.GetInt64(6) }, r.GetInt64(5)),
             ct,
             ("@board", leaderboard),
             ("@player", playerId));
@@ -173,5 +174,5 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
             : await session.RowsAsync(sql, ReadRow, ct, ("@board", leaderboard), ("@score", entry.Score), ("@time", time), ("@player", entry.PlayerId), ("@limit", limit));
 
     private static RankedEntry ReadRow(DbDataReader reader) =>
-        new(reader.GetInt64(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2), Rank: 0, reader.GetInt64(3));
+        new(reader.GetInt64(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2), Rank: 0, reader.GetInt64(3), reader.IsDBNull(4) ? null : reader.GetInt32(4));
 }

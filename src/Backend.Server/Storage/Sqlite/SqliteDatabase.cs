@@ -45,7 +45,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
             Pooling = false,
             DefaultTimeout = 30,
         };
-        writer = new SqliteLease(connection.ToString(), "PRAGMA journal_mode = WAL;" + WriterSetup + SqliteSchema.Statements);
+        writer = new SqliteLease(connection.ToString(), "PRAGMA journal_mode = WAL;" + WriterSetup + SqliteSchema.Statements, SqliteSchema.Upgrade);
         if (writer.IsReadOnly)
         {
             // SQLite opens a file it may not write without a word; every post would then fail.

@@ -14,13 +14,18 @@ internal sealed class SqliteLease : SqlSession, IDisposable
     private readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
     private SqliteTransaction? transaction;
 
-    public SqliteLease(string connectionString, string setup)
+    /// <summary>Opens the connection and runs <paramref name="setup"/> on it, then <paramref name="upgrade"/> when given.</summary>
+    public SqliteLease(string connectionString, string setup, Action<SqliteConnection>? upgrade = null)
     {
         connection = new SqliteConnection(connectionString);
         connection.Open();
-        using var pragma = connection.CreateCommand();
-        pragma.CommandText = setup;
-        pragma.ExecuteNonQuery();
+        using (var pragma = connection.CreateCommand())
+        {
+            pragma.CommandText = setup;
+            pragma.ExecuteNonQuery();
+        }
+
+        upgrade?.Invoke(connection);
     }
 
     /// <summary>True when SQLite opened the file without write access.</summary>

@@ -1,4 +1,5 @@
 using Backend.Server.Storage.Sql;
+using Microsoft.Data.Sqlite;
 
 namespace Backend.Server.Storage.Sqlite;
 
@@ -6,7 +7,9 @@ internal static class SqliteSchema
 {
     /// <summary>
     /// Tickets are the boards handed out for ranked games; replays hold the compressed move log of
-    /// each entry, replaced with it. Rate windows and login failures hold the login limits'
+    /// each entry, replaced with it, and an entry keeps the 3BV of the board it was won on.
+    /// Unchecked entries keep the times ranked before records needed a log, no longer ranked
+    /// (see <see cref="Upgrade"/>). Rate windows and login failures hold the login limits'
     /// counters (see SqlLimitStore). Score buckets keep a count of entries per score range, so a
     /// rank is a sum over the better buckets plus a short scan inside the player's own; triggers
     /// keep the counts with each entry written, in the writer's statement, so a post needs no
@@ -33,6 +36,7 @@ internal static class SqliteSchema
             player_id INTEGER NOT NULL REFERENCES players(id),
             score INTEGER NOT NULL,
             time INTEGER NOT NULL,
+            three_bv INTEGER,
             PRIMARY KEY (leaderboard, player_id)
         ) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS entries_by_rank ON entries(leaderboard, score, time, player_id);
@@ -52,6 +56,16 @@ internal static class SqliteSchema
             INSERT INTO score_buckets (leaderboard, bucket, count) VALUES (NEW.leaderboard, NEW.score / {SqlLeaderboardStore.BucketWidth}, 1)
                 ON CONFLICT (leaderboard, bucket) DO UPDATE SET count = count + 1;
         END;
+        CREATE TRIGGER IF NOT EXISTS entries_uncounted AFTER DELETE ON entries BEGIN
+            UPDATE score_buckets SET count = count - 1 WHERE leaderboard = OLD.leaderboard AND bucket = OLD.score / {SqlLeaderboardStore.BucketWidth};
+        END;
+        CREATE TABLE IF NOT EXISTS unchecked_entries (
+            leaderboard TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            score INTEGER NOT NULL,
+            time INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        ) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS events (
             id INTEGER PRIMARY KEY,
             player_id INTEGER NOT NULL REFERENCES players(id),
@@ -87,4 +101,38 @@ internal static class SqliteSchema
             last_failure INTEGER NOT NULL
         ) WITHOUT ROWID;
         """;
+
+    /// <summary>Entries without a kept log were ranked before records needed one: they move out of the ranking, kept.</summary>
+    private const string UpgradeStatements = """
+        ALTER TABLE entries ADD COLUMN three_bv INTEGER;
+        INSERT INTO unchecked_entries (leaderboard, player_id, score, time)
+            SELECT e.leaderboard, e.player_id, e.score, e.time FROM entries e
+            WHERE NOT EXISTS (SELECT 1 FROM replays r WHERE r.leaderboard = e.leaderboard AND r.player_id = e.player_id);
+        DELETE FROM entries
+            WHERE NOT EXISTS (SELECT 1 FROM replays r WHERE r.leaderboard = entries.leaderboard AND r.player_id = entries.player_id);
+        """;
+
+    /// <summary>
+    /// Brings a file made before entries kept their 3BV up to these tables, once and in one
+    /// transaction: the column is added, and the entries of that time that have no log, whose
+    /// times nothing checked, move to the unchecked entries. The delete trigger takes them out of
+    /// the score buckets, so ranks count only what stays. Runs on the writer after
+    /// <see cref="Statements"/>.
+    /// </summary>
+    public static void Upgrade(SqliteConnection connection)
+    {
+        ArgumentNullException.ThrowIfNull(connection);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM pragma_table_info('entries') WHERE name = 'three_bv'";
+        if ((long)command.ExecuteScalar()! > 0)
+        {
+            return;
+        }
+
+        using var transaction = connection.BeginTransaction();
+        command.Transaction = transaction;
+        command.CommandText = UpgradeStatements;
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
 }

@@ -139,7 +139,7 @@ public class LeaderboardManager : BackendComponent
         {
             // A row without the attribute cannot be ranked by it; it reads as no record.
             var score = entry.Values.TryGetValue(attributeCode, out var value) ? Score.ToText(value) : Score.NoEntryText;
-            rankers.Add(new PlayerRecord(entry.UserName, entry.Country ?? string.Empty, (int)entry.Rank, score));
+            rankers.Add(new PlayerRecord(entry.UserName, entry.Country ?? string.Empty, (int)entry.Rank, score, entry.ThreeBV));
         }
 
         return rankers;
@@ -152,7 +152,8 @@ public class LeaderboardManager : BackendComponent
             && attributeShortCodes.TryGetValue(code, out var attribute)
             && values.TryGetValue(attribute, out var score))
         {
-            return new UserRecord(code, (int)rank, Score.ToText(score));
+            int? threeBV = values.TryGetValue(LeaderboardEntry.ThreeBVField, out var known) ? (int)known : null;
+            return new UserRecord(code, (int)rank, Score.ToText(score), threeBV);
         }
 
         return UserRecord.NoEntry(code);
