@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Installs MineSweeper 3D for the current user, in the XDG folders: the self-contained build
+# Installs MineSweeper 3D for the current user, in the XDG folders: the published native build
 # (no .NET needed to run it) in ~/.local/share/minesweeper-3d, the command `minesweeper` in
 # ~/.local/bin, a menu entry and its icon. `install.sh --uninstall` removes exactly those; the
 # game's own data (settings, statistics, log) in ~/.local/share/minesweeper stays.
@@ -93,6 +93,7 @@ case "${1:-}" in
         ;;
     "")
         command -v dotnet >/dev/null || { echo "install.sh: building needs the .NET 10 SDK (dotnet); or give a published build with --from DIR" >&2; exit 1; }
+        command -v clang >/dev/null || { echo "install.sh: publishing compiles the game ahead of time, which needs clang (apt-get install clang); or give a published build with --from DIR" >&2; exit 1; }
         build="$(mktemp -d)"
         trap 'rm -rf "$build"' EXIT
         dotnet publish "$root/src/Desktop" -c Release -o "$build" --nologo -v quiet

@@ -32,22 +32,36 @@ var bareStarts = new List<double>();
 for (var i = 0; i < startRuns; i++)
 {
     bareStarts.Add(runner.Run(Programs.Bare, ["--frames", "1"]).FirstFrameMs);
-    ourStarts.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", "1"]).FirstFrameMs);
+    ourStarts.Add(StartUp(Programs.Game));
 }
 
 report.Add("start-up: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window", 1.3);
 
-// The same in the builds players run, both published self-contained and ReadyToRun.
-var (publishedGame, publishedBare) = PublishedBuilds.Make(scratch);
+// The same in the build players run (Native AOT), against the bare loop published alike; a full
+// run also measures both published ReadyToRun, the form that build replaced, interleaved.
+var players = PublishedBuilds.Players(scratch);
+(string Game, string Bare)? readyToRun = quick ? null : PublishedBuilds.ReadyToRun(scratch);
 ourStarts.Clear();
 bareStarts.Clear();
+var readyToRunStarts = new List<double>();
+var readyToRunBareStarts = new List<double>();
 for (var i = 0; i < startRuns; i++)
 {
-    bareStarts.Add(runner.Run(publishedBare, ["--frames", "1"]).FirstFrameMs);
-    ourStarts.Add(runner.Run(publishedGame, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", "1"]).FirstFrameMs);
+    bareStarts.Add(runner.Run(players.Bare, ["--frames", "1"]).FirstFrameMs);
+    ourStarts.Add(StartUp(players.Game));
+    if (readyToRun is { } other)
+    {
+        readyToRunBareStarts.Add(runner.Run(other.Bare, ["--frames", "1"]).FirstFrameMs);
+        readyToRunStarts.Add(StartUp(other.Game));
+    }
 }
 
-report.Add("start-up, published: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window, published", 1.3);
+report.Add("start-up, published: process start to first title frame (ms, median)", Median(ourStarts), Median(bareStarts), "empty Raylib window, published alike", 1.3);
+if (readyToRun is not null)
+{
+    report.Add("start-up, published ReadyToRun: process start to first title frame (ms, median)", Median(readyToRunStarts), Median(readyToRunBareStarts), "empty Raylib window, ReadyToRun", 1.3);
+    report.Add("start-up, published: Native AOT against ReadyToRun (ms, median)", Median(ourStarts), Median(readyToRunStarts), "ReadyToRun", 1.0);
+}
 
 // The frame: a Hard board mid-game, uncapped, against the bare loop drawing its dumped boxes.
 game.Survey();
@@ -115,21 +129,37 @@ var play = runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--see
 var bareCapped = runner.Run(Programs.Bare, ["--scene", dump, "--frames", ((int)Math.Round((1 + idleSeconds) * 60)).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"]);
 report.Add("play: timer running, 60 fps (cores)", play.CpuPerWall, bareCapped.CpuPerWall, "bare loop at 60 fps", 1.0);
 
-// Opening the ranking: the built-in service's memory, against the same run without it.
+// Opening the ranking: the built-in service's memory, against the same run without it, in the
+// plain build and in the published ones, interleaved.
 var (withRanking, withoutRanking) = new RankingVisit(runner, game, scratch).Scripts(idleSeconds);
-var rankingPeaks = new List<double>();
-var floorPeaks = new List<double>();
-for (var i = 0; i < (quick ? 1 : 5); i++)
+List<(string Name, string Program)> rankingBuilds = [("dotnet run build", Programs.Game), ("published", players.Game)];
+if (readyToRun is { } readyToRunBuild)
 {
-    floorPeaks.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--script", withoutRanking]).PeakWorkingSetMb);
-    rankingPeaks.Add(runner.Run(Programs.Game, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--script", withRanking]).PeakWorkingSetMb);
+    rankingBuilds.Add(("published ReadyToRun", readyToRunBuild.Game));
 }
 
-report.AddAbsolute("memory: opening the ranking, built-in service (MB over the same run without it)", Median(rankingPeaks) - Median(floorPeaks), 20);
+var rankingPeaks = rankingBuilds.Select(_ => new List<double>()).ToArray();
+var floorPeaks = rankingBuilds.Select(_ => new List<double>()).ToArray();
+for (var i = 0; i < (quick ? 1 : 5); i++)
+{
+    for (var b = 0; b < rankingBuilds.Count; b++)
+    {
+        floorPeaks[b].Add(runner.Run(rankingBuilds[b].Program, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--script", withoutRanking]).PeakWorkingSetMb);
+        rankingPeaks[b].Add(runner.Run(rankingBuilds[b].Program, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--script", withRanking]).PeakWorkingSetMb);
+    }
+}
+
+for (var b = 0; b < rankingBuilds.Count; b++)
+{
+    report.AddAbsolute($"memory: opening the ranking, built-in service, {rankingBuilds[b].Name} (MB over the same run without it: {Median(floorPeaks[b]):0.#} MB)", Median(rankingPeaks[b]) - Median(floorPeaks[b]), 20);
+}
 
 report.Print();
 Directory.Delete(scratch, recursive: true);
 return 0;
+
+double StartUp(string program) =>
+    runner.Run(program, ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--frames", "1"]).FirstFrameMs;
 
 static double Median(IEnumerable<double> values)
 {

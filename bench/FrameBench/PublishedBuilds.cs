@@ -1,16 +1,16 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace FrameBench;
 
 /// <summary>
 /// The builds players run, made for this run: the game as `dotnet publish src/Desktop -c Release`
 /// makes it (or the one already published in the folder MINESWEEPER_PUBLISHED names), and the
-/// bare loop published the same way (self-contained, ReadyToRun), so both start alike.
+/// bare loop published the same way (both import the same publish settings), so both start alike.
 /// </summary>
 internal static class PublishedBuilds
 {
-    public static (string Game, string Bare) Make(string scratch)
+    /// <summary>The players' build (Native AOT) of the game and of the bare loop.</summary>
+    public static (string Game, string Bare) Players(string scratch)
     {
         var game = Environment.GetEnvironmentVariable("MINESWEEPER_PUBLISHED");
         if (string.IsNullOrEmpty(game))
@@ -20,7 +20,17 @@ internal static class PublishedBuilds
         }
 
         var bare = Path.Combine(scratch, "published-bare");
-        Publish("bench/BareLoop", bare, "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "-p:PublishReadyToRun=true");
+        Publish("bench/BareLoop", bare);
+        return (Path.Combine(game, "minesweeper"), Path.Combine(bare, "BareLoop"));
+    }
+
+    /// <summary>Both published self-contained and ReadyToRun instead, the form the players' build replaced.</summary>
+    public static (string Game, string Bare) ReadyToRun(string scratch)
+    {
+        var game = Path.Combine(scratch, "readytorun-game");
+        var bare = Path.Combine(scratch, "readytorun-bare");
+        Publish("src/Desktop", game, "-p:PublishAot=false");
+        Publish("bench/BareLoop", bare, "-p:PublishAot=false");
         return (Path.Combine(game, "minesweeper"), Path.Combine(bare, "BareLoop"));
     }
 

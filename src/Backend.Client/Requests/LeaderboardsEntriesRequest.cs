@@ -21,7 +21,7 @@ public sealed class LeaderboardsEntriesRequest(BackendClient client) : BackendRe
         var codes = new JsonArray();
         foreach (var code in leaderboards)
         {
-            codes.Add(code);
+            codes.Add((JsonNode?)code);
         }
 
         return new RequestMessage(HttpMethod.Post, "leaderboards/entries", new JsonObject { ["leaderboards"] = codes }, NeedsDeviceId: false, StartsSession: false);

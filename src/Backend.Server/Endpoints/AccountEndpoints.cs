@@ -13,7 +13,7 @@ internal static class AccountEndpoints
 
     private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, TopEntriesCache top, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<DisplayNameBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.DisplayNameBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -27,6 +27,6 @@ internal static class AccountEndpoints
 
         await accounts.ChangeDisplayNameAsync(CurrentPlayer.Find(context)!.Value, name.Name!, ct);
         top.NamesChanged();
-        return TypedResults.Ok(new { displayName = name.Name });
+        return TypedResults.Ok(new DisplayNameAnswer(name.Name!));
     }
 }

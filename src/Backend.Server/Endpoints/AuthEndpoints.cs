@@ -22,7 +22,7 @@ internal static class AuthEndpoints
 
     private static async Task<IResult> DeviceLoginAsync(HttpContext context, IAccountStore accounts, SessionService sessions, AuthLimits limits, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<DeviceLoginBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.DeviceLoginBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -44,12 +44,12 @@ internal static class AuthEndpoints
 
         var login = await accounts.LoginDeviceAsync(deviceHash, name.Name!, body.Country?.ToUpperInvariant(), options.Clock.GetUtcNow(), ct);
         var token = await sessions.IssueAsync(login.Player.Id, ct);
-        return TypedResults.Ok(new { userId = PlayerIds.Format(login.Player.Id), displayName = login.Player.DisplayName, authToken = token, newPlayer = login.NewPlayer });
+        return TypedResults.Ok(new DeviceSessionAnswer(PlayerIds.Format(login.Player.Id), login.Player.DisplayName, token, login.NewPlayer));
     }
 
     private static async Task<IResult> RegisterAsync(HttpContext context, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, AuthLimits limits, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<RegistrationBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.RegistrationBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -79,7 +79,7 @@ internal static class AuthEndpoints
 
     private static async Task<IResult> LoginAsync(HttpRequest request, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, AuthLimits limits, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<LoginBody>(request, ct);
+        var (body, problem) = await JsonBody.ReadAsync(request, RequestBodyJson.Default.LoginBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -110,18 +110,18 @@ internal static class AuthEndpoints
     private static async Task<IResult> LogoutAsync(HttpContext context, SessionService sessions, CancellationToken ct)
     {
         await sessions.EndAsync(CurrentPlayer.Session(context)!, ct);
-        return TypedResults.Ok(new { });
+        return TypedResults.Ok(EmptyAnswer.Instance);
     }
 
     private static async Task<IResult> LogoutAllAsync(HttpContext context, SessionService sessions, CancellationToken ct)
     {
         await sessions.EndAllAsync(CurrentPlayer.Find(context)!.Value, ct);
-        return TypedResults.Ok(new { });
+        return TypedResults.Ok(EmptyAnswer.Instance);
     }
 
     private static async Task<IResult> SessionAnswerAsync(Player player, SessionService sessions, CancellationToken ct)
     {
         var token = await sessions.IssueAsync(player.Id, ct);
-        return TypedResults.Ok(new { userId = PlayerIds.Format(player.Id), displayName = player.DisplayName, authToken = token });
+        return TypedResults.Ok(new SessionAnswer(PlayerIds.Format(player.Id), player.DisplayName, token));
     }
 }

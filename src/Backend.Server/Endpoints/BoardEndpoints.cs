@@ -14,7 +14,7 @@ internal static class BoardEndpoints
 
     private static async Task<IResult> IssueAsync(HttpContext context, LeaderboardCatalog catalog, BoardTickets tickets, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<BoardBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.BoardBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -32,6 +32,6 @@ internal static class BoardEndpoints
         }
 
         var ticket = await tickets.IssueAsync(CurrentPlayer.Find(context)!.Value, catalog.GridOf(board), ct);
-        return TypedResults.Ok(new { ticket = ticket.Id, leaderboard = board.Code, variant = ticket.Variant, seed = ticket.Seed.ToString(CultureInfo.InvariantCulture) });
+        return TypedResults.Ok(new TicketAnswer(ticket.Id, board.Code, ticket.Variant, ticket.Seed.ToString(CultureInfo.InvariantCulture)));
     }
 }

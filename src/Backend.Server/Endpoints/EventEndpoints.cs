@@ -15,7 +15,7 @@ internal static class EventEndpoints
 
     private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, RecordReferee referee, TopEntriesCache top, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<EventBody>(context.Request, ct, JsonBody.MaxRecordBytes);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.EventBody, ct, JsonBody.MaxRecordBytes);
         if (problem is not null)
         {
             return problem;
@@ -43,13 +43,13 @@ internal static class EventEndpoints
             return Problems.InvalidArgument(error);
         }
 
-        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes), score, body.MoveLogUtf8, ct);
+        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes, RequestBodyJson.Default.DictionaryStringInt64), score, body.MoveLogUtf8, ct);
         if (refusal is not null)
         {
             return Problems.RecordRefused(refusal.Code, refusal.Detail);
         }
 
         top.Posted(board.Code, score);
-        return TypedResults.Ok(new { });
+        return TypedResults.Ok(EmptyAnswer.Instance);
     }
 }

@@ -20,7 +20,7 @@ internal static class HealthEndpoints
         app.MapGet("/healthz", ReadyAsync);
     }
 
-    private static IResult Alive() => TypedResults.Ok(new { status = "ok" });
+    private static IResult Alive() => TypedResults.Ok(StatusAnswer.Ok);
 
     private static async Task<IResult> ReadyAsync(SqlDatabase database, RepeatedErrorLog log, CancellationToken ct)
     {
@@ -38,6 +38,6 @@ internal static class HealthEndpoints
             problem = e is OperationCanceledException ? $"it did not answer within {CheckTimeout.TotalSeconds} s" : "it does not answer";
         }
 
-        return problem is null ? TypedResults.Ok(new { status = "ok" }) : Problems.Unhealthy("database", problem);
+        return problem is null ? TypedResults.Ok(StatusAnswer.Ok) : Problems.Unhealthy("database", problem);
     }
 }

@@ -74,7 +74,7 @@ internal static class LeaderboardEndpoints
 
     private static async Task<IResult> EntriesAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync<EntriesBody>(context.Request, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.EntriesBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -119,6 +119,6 @@ internal static class LeaderboardEndpoints
             }
         }
 
-        return TypedResults.Json(new JsonObject { ["data"] = data });
+        return TypedResults.Json(new JsonObject { ["data"] = data }, AnswerJson.Default.JsonObject);
     }
 }

@@ -15,25 +15,21 @@ internal static class BackendApplication
 {
     public static WebApplication Build(BackendOptions options)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        var builder = Builder(options);
+        if (options.LogTo is { } provider)
         {
-            Args = [],
-            ContentRootPath = AppContext.BaseDirectory,
-        });
-        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+            builder.Logging.AddProvider(provider);
+        }
+        else
+        {
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        }
+
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
 
         // A failed start is reported by whoever started the host, in one line; the host's own
         // report would add a stack trace on standard output.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
-        if (options.InProcess)
-        {
-            builder.WebHost.UseTestServer();
-        }
-        else
-        {
-            builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
-        }
 
         var services = builder.Services;
         services.AddSingleton(options);
@@ -53,6 +49,7 @@ internal static class BackendApplication
             context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, AnswerJson.Default));
         services.AddSingleton<RepeatedErrorLog>();
         services.AddExceptionHandler<ServiceExceptionHandler>();
 
@@ -63,8 +60,14 @@ internal static class BackendApplication
         }
         ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
-        app.UseMiddleware<HttpLimits>();
-        app.UseStatusCodePages();
+        if (!options.InProcess)
+        {
+            // What Kestrel refuses, and paths no endpoint has, are answered as problem objects; the
+            // game's own client, the only one in process, sends neither.
+            app.UseMiddleware<HttpLimits>();
+            app.UseStatusCodePages();
+        }
+
         app.UseRouting();
         app.UseMiddleware<SessionMiddleware>();
 
@@ -76,5 +79,25 @@ internal static class BackendApplication
         EventEndpoints.Map(app);
         options.MapExtraEndpoints?.Invoke(app);
         return app;
+    }
+
+    /// <summary>
+    /// On the network, the slim host with Kestrel. In process, only what the game's requests need:
+    /// no configuration files or variables read, no server but the in-memory one.
+    /// </summary>
+    private static WebApplicationBuilder Builder(BackendOptions options)
+    {
+        var settings = new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory };
+        if (!options.InProcess)
+        {
+            var network = WebApplication.CreateSlimBuilder(settings);
+            network.WebHost.ConfigureKestrel(HttpLimits.Configure);
+            return network;
+        }
+
+        var inProcess = WebApplication.CreateEmptyBuilder(settings);
+        inProcess.WebHost.UseTestServer();
+        inProcess.Services.AddRoutingCore();
+        return inProcess;
     }
 }

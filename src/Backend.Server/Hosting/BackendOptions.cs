@@ -79,6 +79,13 @@ public sealed class BackendOptions
     /// </summary>
     public IList<string> TrustedProxies { get; init; } = [];
 
+    /// <summary>
+    /// Where the service's log lines go; null means standard output, one line each (the program).
+    /// The game hands its own log here: a console logger would cost the embedded service a third
+    /// of its memory.
+    /// </summary>
+    public ILoggerProvider? LogTo { get; set; }
+
     /// <summary>The service's one clock: entry times, session expiry, the limits and the back-off read it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

@@ -23,22 +23,7 @@ internal static class ServiceCommandLine
                 ["--db"] = "Backend:Database",
             })
             .Build();
-        var provider = configuration["Backend:DatabaseProvider"];
-        if (provider is not null && !Enum.GetNames<DatabaseProvider>().Contains(provider, StringComparer.OrdinalIgnoreCase))
-        {
-            throw Bad($"Unknown database provider '{provider}': use Sqlite or Postgres.");
-        }
-
-        BackendOptions options;
-        try
-        {
-            options = configuration.GetSection("Backend").Get<BackendOptions>() ?? new BackendOptions();
-        }
-        catch (InvalidOperationException e)
-        {
-            throw Bad(e.Message);
-        }
-
+        var options = BackendSection.Read(configuration.GetSection("Backend"));
         options.Urls = configuration["Backend:Urls"] ?? DefaultUrls;
         CheckUrls(options.Urls);
 

@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Http;
@@ -17,13 +17,8 @@ internal static class JsonBody
     /// <summary>A record post carries its move log beside the event's few fields.</summary>
     public const int MaxRecordBytes = MoveLogFormat.MaxBytes + (4 * 1024);
 
-    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
-    {
-        NumberHandling = JsonNumberHandling.Strict,
-        AllowDuplicateProperties = false,
-    };
-
-    public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, CancellationToken ct, int maxBytes = MaxBytes)
+    /// <summary>Reads a body of the shape <paramref name="type"/> describes (see <c>RequestBodyJson</c> for the reading rules).</summary>
+    public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, JsonTypeInfo<T> type, CancellationToken ct, int maxBytes = MaxBytes)
         where T : class
     {
         if (!JsonContentType.Accepts(request.ContentType))
@@ -40,7 +35,7 @@ internal static class JsonBody
         var buffer = ArrayPool<byte>.Shared.Rent(maxBytes + 1);
         try
         {
-            return await ReadIntoAsync<T>(request, buffer.AsMemory(0, maxBytes + 1), ct);
+            return await ReadIntoAsync(request, type, buffer.AsMemory(0, maxBytes + 1), ct);
         }
         finally
         {
@@ -48,7 +43,7 @@ internal static class JsonBody
         }
     }
 
-    private static async Task<BodyRead<T>> ReadIntoAsync<T>(HttpRequest request, Memory<byte> buffer, CancellationToken ct)
+    private static async Task<BodyRead<T>> ReadIntoAsync<T>(HttpRequest request, JsonTypeInfo<T> type, Memory<byte> buffer, CancellationToken ct)
         where T : class
     {
         var length = 0;
@@ -73,7 +68,7 @@ internal static class JsonBody
         try
         {
             var json = WithoutByteOrderMark(buffer.Span[..length]);
-            var value = JsonSerializer.Deserialize<T>(json, Options);
+            var value = JsonSerializer.Deserialize(json, type);
             (value as IKeepsBodyBytes)?.Keep(json);
             return value is null ? new(null, Problems.Malformed("The body must be a JSON object.")) : new(value, null);
         }

@@ -1,4 +1,5 @@
 using Backend.Server.Hosting;
+using Desktop.Logging;
 using Engine.Platform;
 
 namespace Desktop.Hosting;
@@ -27,6 +28,7 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
         {
             InProcess = true,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
+            LogTo = new ServiceLogProvider(log),
         };
         starting = new Lazy<Task<HttpMessageInvoker?>>(() => Task.Run(() => StartAsync(options, log)), LazyThreadSafetyMode.ExecutionAndPublication);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.Audio;
 using Desktop.Automation;
 using Desktop.Cli;
+using Desktop.Fonts;
 using Desktop.Input;
 using Desktop.Logging;
 using Desktop.Rendering;
@@ -68,6 +69,9 @@ public sealed class GameHost
             log.Info($"{SoftwareRasterThreads.Variable}={threads} for Mesa's software rasteriser (other renderers ignore it).");
         }
 
+        // Finding the fonts asks fontconfig (three runs of fc-match, some 30 ms) and needs no
+        // window, so it happens while the window opens.
+        var systemFonts = Task.Run(SystemFonts.Find);
         Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -83,7 +87,7 @@ public sealed class GameHost
             Raylib.SetTargetFPS(0);
             var window = new WindowKeeper(WindowMemory, log);
             window.Open(options);
-            return Loop(session, window);
+            return Loop(session, systemFonts.GetAwaiter().GetResult(), window);
         }
         finally
         {
@@ -91,14 +95,14 @@ public sealed class GameHost
         }
     }
 
-    private int Loop(Task<GameSession> session, WindowKeeper window)
+    private int Loop(Task<GameSession> session, SystemFonts systemFonts, WindowKeeper window)
     {
         // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
         var scripted = script is not null;
         var pacer = new FramePacer((scripted && !options.Realtime) || options.Uncapped ? 0 : TargetFps);
         var clock = new FrameClock(scripted);
         var stats = new FrameStats(options.StatsAfter);
-        using var renderer = new FrameRenderer(log, options.DrawPerShape);
+        using var renderer = new FrameRenderer(systemFonts, log, options.DrawPerShape);
         using var audio = new AudioMirror(options.Mute, log);
         var started = session.GetAwaiter().GetResult();
         var world = started.World;

@@ -6,9 +6,7 @@ namespace Desktop.Hosting;
 /// <summary>
 /// The window's size and position between runs, in a small file of its own beside the store
 /// ("window.json"). A missing file means a first run; an unreadable one is reported and left
-/// for the next save to replace, so a bad file never stops the program. The file is read and
-/// written by code generated at build time (<see cref="SavedWindowJson"/>): the reflection-based
-/// serializer would emit and compile its own for these four numbers, about a megabyte kept for the run.
+/// for the next save to replace, so a bad file never stops the program.
 /// </summary>
 public sealed class WindowMemory(string path, PlatformLog log)
 {
@@ -24,10 +22,10 @@ public sealed class WindowMemory(string path, PlatformLog log)
                 return null;
             }
 
-            var saved = JsonSerializer.Deserialize(File.ReadAllText(Path), SavedWindowJson.Default.SavedWindow);
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(Path), WindowPlacementJson.Default.NullableWindowPlacement);
             if (saved is { Width: > 0, Height: > 0 })
             {
-                return new WindowPlacement(saved.X, saved.Y, saved.Width, saved.Height);
+                return saved;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -46,7 +44,7 @@ public sealed class WindowMemory(string path, PlatformLog log)
         var temporary = Path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new SavedWindow(placement.X, placement.Y, placement.Width, placement.Height), SavedWindowJson.Default.SavedWindow));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.NullableWindowPlacement));
             File.Move(temporary, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

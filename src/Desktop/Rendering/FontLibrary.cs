@@ -24,11 +24,6 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     private byte[] whiteAlpha = new byte[8192];
     private bool reportedFull;
 
-    public FontLibrary(PlatformLog log)
-        : this(SystemFonts.Find(), log)
-    {
-    }
-
     public FontLibrary(SystemFonts fonts, PlatformLog log)
     {
         this.log = log;

@@ -1,3 +1,4 @@
+using Desktop.Fonts;
 using Engine;
 using Engine.Platform;
 using Raylib_cs;
@@ -17,9 +18,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UIRenderer ui;
 
     /// <summary>With <paramref name="drawPerShape"/> the 3D pass draws every shape in a call of its own (the reference for batching).</summary>
-    public FrameRenderer(PlatformLog log, bool drawPerShape)
+    public FrameRenderer(SystemFonts systemFonts, PlatformLog log, bool drawPerShape)
     {
-        fonts = new FontLibrary(log);
+        fonts = new FontLibrary(systemFonts, log);
         targets = new RenderTargets();
         scene = new SceneRenderer(fonts, targets, drawPerShape);
         ui = new UIRenderer(fonts, targets);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brae.Core;
@@ -45,9 +46,10 @@ public abstract class Enumeration : IComparable
 
     /// <summary>
     /// Every public class-wide member that <typeparamref name="T"/> itself declares, in declaration
-    /// order, each read and converted as the sequence is consumed.
+    /// order, each read and converted as the sequence is consumed. The members are read by
+    /// reflection; the annotation keeps them in a trimmed, ahead-of-time compiled program.
     /// </summary>
-    public static IEnumerable<T> GetAll<T>()
+    public static IEnumerable<T> GetAll<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>()
         where T : Enumeration
     {
         foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
@@ -56,13 +58,13 @@ public abstract class Enumeration : IComparable
         }
     }
 
-    public static T FromValue<T>(int value)
+    public static T FromValue<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(int value)
         where T : Enumeration => Parse<T, int>(value, "value", item => item.Id == value);
 
-    public static T FromDisplayName<T>(string displayName)
+    public static T FromDisplayName<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string displayName)
         where T : Enumeration => Parse<T, string>(displayName, "display name", item => string.Equals(item.Name, displayName, StringComparison.Ordinal));
 
-    private static T Parse<T, TKey>(TKey value, string description, Func<T, bool> predicate)
+    private static T Parse<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T, TKey>(TKey value, string description, Func<T, bool> predicate)
         where T : Enumeration
     {
         foreach (var item in GetAll<T>())

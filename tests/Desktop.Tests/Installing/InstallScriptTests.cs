@@ -45,12 +45,12 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         Assert.Equal((256, 256), (width, height));
         Assert.True(colours > 20, $"the icon has {colours} colours");
 
-        // The build carries its own runtime (a framework-dependent one would find the machine's
-        // through its install location, path or no path), and runs with no dotnet on the path
-        // (an empty one) and no DOTNET_ROOT.
+        // The build is a native program with the runtime compiled in: no assembly for a .NET host
+        // to load and no runtime settings for one to read (a framework-dependent build would find
+        // the machine's runtime through its install location, path or no path). It runs with no
+        // dotnet on the path (an empty one) and no DOTNET_ROOT.
         var app = Path.GetDirectoryName(program)!;
-        Assert.True(File.Exists(Path.Combine(app, "libcoreclr.so")), "the runtime is not in the installed folder");
-        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(app, "minesweeper.runtimeconfig.json")));
+        Assert.All(["minesweeper.dll", "minesweeper.runtimeconfig.json", "libcoreclr.so"], file => Assert.False(File.Exists(Path.Combine(app, file)), $"{file} is in the installed folder"));
         var played = Run(launcher, emptyPath, "--frames", "5", "--mute");
         Assert.True(played.ExitCode == 0, played.Error + played.Output);
         var store = Path.Combine(share, "minesweeper", "settings.json");
