@@ -4,9 +4,12 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Our Lambert shader, drawn instanced: each instance brings its model matrix, its colour and
-/// whether it is unlit; a lit fragment is the light's colour times its intensity times
-/// max(0, n·-l), plus an ambient term, times the colour (and texture). It comes in two forms:
-/// one for opaque shapes, which neither samples a texture nor discards (so a software
+/// whether it is unlit; a lit vertex is the light's colour times its intensity times
+/// max(0, n·-l), plus an ambient term, times the colour, and a fragment is what its vertices
+/// give it (times the texture). Lighting the vertices leaves the software rasteriser nothing to
+/// compute per pixel; on our flat faces it is the same light, and on round ones it differs by
+/// a few colour levels, a dozen at most where the light ends. It comes in two forms: one for
+/// opaque shapes, which neither samples a texture nor discards (so a software
 /// rasteriser can test depth before shading, and skips what nearer shapes already hide), and
 /// one for see-through shapes and texts, which samples the texture and discards what is all
 /// but transparent. Raylib binds the per-vertex attribute names; the per-instance ones sit at
