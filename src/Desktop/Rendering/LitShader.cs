@@ -4,9 +4,12 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Our Lambert shader, drawn instanced: each instance brings its model matrix, its colour and
-/// whether it is unlit; a lit fragment is the light's colour times its intensity times
-/// max(0, n·-l), plus an ambient term, times the colour (and texture). It comes in two forms:
-/// one for opaque shapes, which neither samples a texture nor discards (so a software
+/// whether it is unlit; a lit vertex is the light's colour times its intensity times
+/// max(0, n·-l), plus an ambient term, times the colour, and a fragment is what its vertices
+/// give it (times the texture). Lighting the vertices leaves the software rasteriser nothing to
+/// compute per pixel; on our flat faces it is the same light, and on round ones it differs by
+/// a few colour levels, a dozen at most where the light ends. It comes in two forms: one for
+/// opaque shapes, which neither samples a texture nor discards (so a software
 /// rasteriser can test depth before shading, and skips what nearer shapes already hide), and
 /// one for see-through shapes and texts, which samples the texture and discards what is all
 /// but transparent. Raylib binds the per-vertex attribute names; the per-instance ones sit at
@@ -27,46 +30,40 @@ internal sealed class LitShader : IDisposable
         layout(location = {{ColorLocation}}) in vec4 instanceColor;
         layout(location = {{UnlitLocation}}) in float instanceUnlit;
         uniform mat4 viewProjection;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform float ambient;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        flat out vec4 fragColor;
-        flat out float fragUnlit;
+        out vec4 fragColor;
         void main()
         {
             // The cofactor matrix turns normals as the inverse transpose does, up to a positive
-            // scale that the fragment shader normalises away; a mirroring model flips it back.
+            // scale that normalising removes; a mirroring model flips it back.
             mat3 m = mat3(instanceModel);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float handedness = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
-            fragNormal = handedness * (cofactor * vertexNormal);
+            vec3 normal = normalize(handedness * (cofactor * vertexNormal));
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 light = mix(vec3(ambient) + lightColor * diffuse, vec3(1.0), instanceUnlit);
             fragTexCoord = vertexTexCoord;
-            fragColor = instanceColor;
-            fragUnlit = instanceUnlit;
+            fragColor = vec4(instanceColor.rgb * light, instanceColor.a);
             gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        flat in vec4 fragColor;
-        flat in float fragUnlit;
+        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform float ambient;
         out vec4 finalColor;
         void main()
         {
         #ifdef SEE_THROUGH
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            if (base.a < 0.02) discard;
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+            if (finalColor.a < 0.02) discard;
         #else
-            vec4 base = fragColor;
+            finalColor = fragColor;
         #endif
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = base.rgb * (vec3(ambient) + lightColor * diffuse);
-            finalColor = vec4(mix(lit, base.rgb, fragUnlit), base.a);
         }
         """;
 

@@ -153,17 +153,18 @@ internal sealed class UIRenderer : IDisposable
         // A blurred fill hides what is behind it, whatever the tint's alpha.
         var coverage = blurSource is null ? color.A : 1f;
         var radius = image.CornerRadius * scale;
+        var outline = image.Outline * scale;
+        var fill = outline > 0f ? Inset(rect, outline) : rect;
+        var fillRadius = Math.Max(0f, radius - outline);
         if (image.Shadow > 0f && coverage > 0f)
         {
-            DrawShadow(rect, radius, image.Shadow * scale, coverage);
+            // Only a plain opaque fill is sure to replace every pixel it covers.
+            DrawShadow(rect, radius, image.Shadow * scale, coverage, blurSource is null && color.A >= 1f, fill, fillRadius);
         }
 
-        var outline = image.Outline * scale;
         if (outline > 0f)
         {
             var outlineColor = Colors.ToRaylib(StateTint(image, image.OutlineColor));
-            var inner = Inset(rect, outline);
-            var innerRadius = Math.Max(0f, radius - outline);
             if (coverage >= 1f)
             {
                 // An opaque card covers the middle, so the outline is a slightly larger card behind it.
@@ -171,21 +172,19 @@ internal sealed class UIRenderer : IDisposable
             }
             else
             {
-                Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, innerRadius), 0, outline, outlineColor);
+                Raylib.DrawRectangleRoundedLinesEx(fill, Roundness(fill, fillRadius), 0, outline, outlineColor);
             }
 
-            rect = inner;
             screenRect = Inset(screenRect, outline);
-            radius = innerRadius;
         }
 
         if (blurSource is { } source)
         {
-            DrawBlurred(source, image.Material!.Strength, screenRect, radius, color);
+            DrawBlurred(source, image.Material!.Strength, screenRect, fillRadius, color);
             return;
         }
 
-        Rounded(rect, radius, Colors.ToRaylib(color));
+        Rounded(fill, fillRadius, Colors.ToRaylib(color));
     }
 
     private void AddImage(EngineImage image, ref FrameSignature signature)
@@ -246,18 +245,55 @@ internal sealed class UIRenderer : IDisposable
         blur.BlurColumns(screenRect, radius, cornerRadius, tint, screenWidth, screenHeight);
     }
 
-    /// <summary>Layers of growing, faint cards under the image, a little lower, as a soft drop shadow.</summary>
-    private static void DrawShadow(Rectangle rect, float radius, float size, float alpha)
+    /// <summary>
+    /// Layers of growing, faint cards under the image, a little lower, as a soft drop shadow.
+    /// Over the middle of the smallest layer, where all of them overlap, one layer of their
+    /// combined shade stands in for them, and under an opaque <paramref name="fill"/> nothing:
+    /// the layers themselves are drawn only where they can still show.
+    /// </summary>
+    private void DrawShadow(Rectangle rect, float radius, float size, float alpha, bool hiddenByFill, Rectangle fill, float fillRadius)
     {
+        var shade = Colors.ToRaylib(new Engine.Color(0f, 0f, 0f, alpha * 0.32f / ShadowLayers));
         var drop = size * 0.35f;
-        for (var layer = ShadowLayers; layer >= 1; layer--)
+        var bounds = clipping ? ScissorBox(currentClip) : new PixelBox(0, 0, screenWidth, screenHeight);
+        var (card, cardRadius) = hiddenByFill ? (fill, fillRadius) : (Grown(rect, size / ShadowLayers, drop), radius + (size / ShadowLayers));
+        Span<PixelBox> boxes = stackalloc PixelBox[ShadowBands.Most];
+        var count = ShadowBands.Around(bounds, card, cardRadius, boxes);
+        for (var i = 0; i < count; i++)
         {
-            var grow = size * layer / ShadowLayers;
-            var shadowRect = new Rectangle(rect.X - grow, rect.Y - grow + drop, rect.Width + (2f * grow), rect.Height + (2f * grow));
-            var shade = new Engine.Color(0f, 0f, 0f, alpha * 0.32f / ShadowLayers);
-            Rounded(shadowRect, radius + grow, Colors.ToRaylib(shade));
+            var band = boxes[i];
+            Raylib.BeginScissorMode(band.X0, band.Y0, band.Width, band.Height);
+            for (var layer = ShadowLayers; layer >= 1; layer--)
+            {
+                var grow = size * layer / ShadowLayers;
+                Rounded(Grown(rect, grow, drop), radius + grow, shade);
+            }
+        }
+
+        if (clipping)
+        {
+            BeginScissor(currentClip);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+
+        if (hiddenByFill)
+        {
+            return;
+        }
+
+        var combined = Colors.ToRaylib(new Engine.Color(0f, 0f, 0f, 1f - MathF.Pow(1f - (shade.A / 255f), ShadowLayers)));
+        count = ShadowBands.Middle(bounds, card, cardRadius, boxes);
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.DrawRectangle(boxes[i].X0, boxes[i].Y0, boxes[i].Width, boxes[i].Height, combined);
         }
     }
+
+    private static Rectangle Grown(Rectangle rect, float grow, float drop) =>
+        new(rect.X - grow, rect.Y - grow + drop, rect.Width + (2f * grow), rect.Height + (2f * grow));
 
     private static void Rounded(Rectangle rect, float radius, Raylib_cs.Color color)
     {
@@ -330,7 +366,16 @@ internal sealed class UIRenderer : IDisposable
 
     private void BeginScissor(Rect clip)
     {
+        var box = ScissorBox(clip);
+        Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
+    }
+
+    /// <summary>The whole window pixels the scissor keeps for <paramref name="clip"/>: every pixel the clip touches.</summary>
+    private PixelBox ScissorBox(Rect clip)
+    {
         var rect = ToWindow(clip, screenHeight);
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var x = (int)MathF.Floor(rect.X);
+        var y = (int)MathF.Floor(rect.Y);
+        return new PixelBox(x, y, x + (int)MathF.Ceiling(rect.Width), y + (int)MathF.Ceiling(rect.Height));
     }
 }
