@@ -16,6 +16,7 @@ internal sealed class LosingRun
 
     private readonly Runner runner;
     private readonly string folder;
+    private (double X, double Y)? replay;
 
     public LosingRun(Runner runner, string folder)
     {
@@ -23,10 +24,11 @@ internal sealed class LosingRun
         this.folder = folder;
     }
 
-    /// <summary>Resident memory (MB) after each of <paramref name="games"/> games, and how many of them were lost.</summary>
-    public (IReadOnlyList<double> ResidentMb, int Lost) Measure(int games)
+    /// <summary>Resident memory (MB) of <paramref name="program"/> after each of <paramref name="games"/> games, and how many of them were lost.</summary>
+    public (IReadOnlyList<double> ResidentMb, int Lost) Measure(string program, int games)
     {
-        var replay = SurveyReplayButton();
+        replay ??= SurveyReplayButton();
+        var (replayX, replayY) = replay.Value;
         var script = new ScriptText();
         script.Wait(2.6);
         script.Line("tap 270 500");
@@ -36,13 +38,16 @@ internal sealed class LosingRun
         {
             if (game > 1)
             {
-                script.Line(string.Create(CultureInfo.InvariantCulture, $"tap {replay.X} {replay.Y}"));
+                script.Line(string.Create(CultureInfo.InvariantCulture, $"tap {replayX} {replayY}"));
                 script.Wait(1.5);
             }
 
             TapEveryTile(script);
             script.Wait(2.5);
+
+            // An earlier run's snapshot would be read before this run's game ends.
             var state = Path.Combine(folder, $"loss-{game}.json");
+            File.Delete(state);
             script.Line($"state {state}");
             states.Add(state);
         }
@@ -50,7 +55,7 @@ internal sealed class LosingRun
         var path = Path.Combine(folder, "losses.script");
         File.WriteAllText(path, script.ToString());
         var resident = new List<double>();
-        runner.Run(Programs.Game, ["--data-dir", NewDataFolder(), "--seed", HardGame.Seed.ToString(CultureInfo.InvariantCulture), "--mute", "--script", path], process =>
+        runner.Run(program, ["--data-dir", NewDataFolder(), "--seed", HardGame.Seed.ToString(CultureInfo.InvariantCulture), "--mute", "--script", path], process =>
         {
             foreach (var state in states)
             {

@@ -68,15 +68,22 @@ game.Survey();
 var (midGame, setup) = game.MidGame(measuredSeconds);
 var measuredFrames = (int)Math.Round(measuredSeconds * 60);
 var dump = Path.Combine(scratch, "scene.json");
+string[] bareArgs = ["--scene", dump, "--uncapped", "--frames", (measuredFrames + 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"];
 var ours = new List<RunFigures>();
 var perShape = new List<RunFigures>();
 var bare = new List<RunFigures>();
+var publishedOurs = new List<RunFigures>();
+var publishedBare = new List<RunFigures>();
 for (var i = 0; i < frameRuns; i++)
 {
     string[] midGameArgs = ["--data-dir", game.NewDataFolder(), "--seed", seed, "--mute", "--uncapped", "--script", midGame, "--stats-after", setup.ToString(CultureInfo.InvariantCulture)];
     ours.Add(runner.Run(Programs.Game, [.. midGameArgs, "--scene-dump", dump]));
     perShape.Add(runner.Run(Programs.Game, [.. midGameArgs, "--draw-per-shape"]));
-    bare.Add(runner.Run(Programs.Bare, ["--scene", dump, "--uncapped", "--frames", (measuredFrames + 60).ToString(CultureInfo.InvariantCulture), "--stats-after", "60"]));
+    bare.Add(runner.Run(Programs.Bare, bareArgs));
+
+    // The build players run, against the bare loop published alike, drawing the same boxes.
+    publishedOurs.Add(runner.Run(players.Game, midGameArgs));
+    publishedBare.Add(runner.Run(players.Bare, bareArgs));
 }
 
 var ourMedian = Median(ours.Select(r => r.FrameMsMedian));
@@ -84,7 +91,8 @@ var ourP99 = Median(ours.Select(r => r.FrameMsP99));
 report.Add($"frame: Hard mid-game, uncapped, {measuredFrames} frames, CPU ms median", ourMedian, Median(bare.Select(r => r.FrameMsMedian)), "bare loop, same boxes and shader", 1.2);
 report.Add("frame: batched against the same frames drawn one call per shape (CPU ms median)", ourMedian, Median(perShape.Select(r => r.FrameMsMedian)), "--draw-per-shape", 0.5);
 report.Add("frame: p99 CPU ms against our median", ourP99, ourMedian, "our median", 2.0);
-report.Add("memory: peak working set of the Hard game (MB)", Median(ours.Select(r => r.PeakWorkingSetMb)), Median(bare.Select(r => r.PeakWorkingSetMb)), "bare loop", 1.15);
+report.Add("memory: peak working set of the Hard game, dotnet run build (MB)", Median(ours.Select(r => r.PeakWorkingSetMb)), Median(bare.Select(r => r.PeakWorkingSetMb)), "bare loop", 1.15);
+report.Add("memory: peak working set of the Hard game, published (MB)", Median(publishedOurs.Select(r => r.PeakWorkingSetMb)), Median(publishedBare.Select(r => r.PeakWorkingSetMb)), "bare loop published alike", 1.15);
 report.AddAbsolute("allocations: bytes per frame in the window, steady play", Median(ours.Select(r => r.AllocatedBytesPerFrame)), 0);
 Console.WriteLine($"  (drawn frames in the measured runs: {string.Join(", ", ours.Select(r => r.DrawnFrames))})");
 
@@ -106,9 +114,13 @@ var bareEmpty = runner.Run(Programs.Bare, ["--frames", ((2 + titleSeconds) * 60)
 report.AddAbsolute($"title: scenery moving, 60 fps (cores; an empty window drawn every frame: {bareEmpty.CpuPerWall:0.###})", titleMoving.CpuPerWall, 0.3);
 report.AddAbsolute("title: after 10 s without input (cores)", titleResting.CpuPerWall, 0.1);
 
-// Memory over many games in one process.
-var (resident, lost) = new LosingRun(runner, scratch).Measure(lostGames);
-report.AddAbsolute($"memory: resident MB after game {lostGames} less after game 1 ({resident[0]:0} MB; {lost} of {lostGames} games lost)", resident[^1] - resident[0], 10);
+// Memory over many games in one process, in both builds.
+var losing = new LosingRun(runner, scratch);
+foreach (var (name, program) in new[] { ("dotnet run build", Programs.Game), ("published", players.Game) })
+{
+    var (resident, lost) = losing.Measure(program, lostGames);
+    report.AddAbsolute($"memory: resident MB after game {lostGames} less after game 1, {name} ({resident[0]:0} MB; {lost} of {lostGames} games lost)", resident[^1] - resident[0], 10);
+}
 
 // Idle and play, at the frame cap (real time).
 var (settings, settingsSetup) = game.SettingsOpen(idleSeconds);
