@@ -207,7 +207,8 @@ public sealed class RankingScreenTests : IAsyncLifetime
     [Fact]
     public void A_new_best_while_not_logged_in_is_kept_locally_and_not_sent()
     {
-        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("han"));
+        // A service that never answers: the login at start-up can never have succeeded.
+        using var game = GameHarness.BootWithBackend(service.Client(() => new SilentHandler()), prepareStore: GameHarness.WithNickname("han"));
         game.StartGame();
         game.RunSeconds(1f);
 
