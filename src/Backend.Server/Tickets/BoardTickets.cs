@@ -37,12 +37,19 @@ internal sealed class BoardTickets(ITicketStore store, BackendOptions options)
     }
 
     /// <summary>
-    /// The ticket is the player's and has not expired. Another player's reads as unknown, so ids
-    /// tell nothing about others.
+    /// The ticket is the player's and has not expired at <paramref name="at"/>. Another player's
+    /// reads as unknown, so ids tell nothing about others.
     /// </summary>
-    public bool IsValidFor(BoardTicket ticket, long playerId) =>
-        ticket.PlayerId == playerId && options.Clock.GetUtcNow() < ticket.IssuedAt + options.TicketLifetime;
+    public bool IsValidFor(BoardTicket ticket, long playerId, DateTimeOffset at) =>
+        ticket.PlayerId == playerId && at < ticket.IssuedAt + options.TicketLifetime;
 
-    /// <summary>The milliseconds since the ticket was issued: a record on its board can be no longer.</summary>
-    public long AgeMs(BoardTicket ticket) => (long)(options.Clock.GetUtcNow() - ticket.IssuedAt).TotalMilliseconds;
+    /// <summary>The milliseconds from the ticket's issue to <paramref name="at"/>: a record on its board can be no longer.</summary>
+    public static long AgeMs(BoardTicket ticket, DateTimeOffset at) => (long)(at - ticket.IssuedAt).TotalMilliseconds;
+
+    /// <summary>
+    /// The tickets on which a record of <paramref name="claimedMs"/> posted at <paramref name="at"/>
+    /// on the given board stands: exactly those <see cref="IsValidFor"/> and <see cref="AgeMs"/> let through.
+    /// </summary>
+    public TicketTerms TermsFor(int variant, ulong seed, DateTimeOffset at, long claimedMs) =>
+        new(variant, seed, at - options.TicketLifetime, at - TimeSpan.FromMilliseconds(claimedMs));
 }

@@ -34,15 +34,19 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
             return new(ProblemCodes.TicketUnknown, "The move log names no ticket: its board was not one the service chose.");
         }
 
-        // The replay needs no ticket, so it runs before the store spends one, and the judgement only looks up its verdict.
+        // The replay needs no ticket, so it runs before the store spends one, and the judgement only
+        // looks up its verdict. The post is judged at one instant, its arrival, in C# and in SQL alike.
         var replay = ReplayCheck.Check(log);
-        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, options.Clock.GetUtcNow(), log.Ticket, ReplayCompression.Compress(moveLog), replay.ThreeBV);
-        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs), ct);
+        var at = options.Clock.GetUtcNow();
+        var onlyTheTicketCanRefuse = replay.Won && claimedMs == log.EndMs && log.Leaderboard == board.Code;
+        var terms = onlyTheTicketCanRefuse ? tickets.TermsFor(log.Variant, log.Seed, at, claimedMs) : null;
+        var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, at, log.Ticket, ReplayCompression.Compress(moveLog), replay.ThreeBV, terms);
+        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs, at), ct);
     }
 
-    private RecordRefusal? Judge(MoveLog log, ReplayVerdict replay, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs)
+    private RecordRefusal? Judge(MoveLog log, ReplayVerdict replay, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs, DateTimeOffset at)
     {
-        if (ticket is null || !tickets.IsValidFor(ticket, playerId))
+        if (ticket is null || !tickets.IsValidFor(ticket, playerId, at))
         {
             return new(ProblemCodes.TicketUnknown, "The move log's ticket is not one of yours, or it has expired or been replaced by newer ones.");
         }
@@ -63,7 +67,7 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
             return new(ProblemCodes.TimeMismatch, $"The time posted is not the move log's end time, {log.EndMs} ms.");
         }
 
-        if (claimedMs > tickets.AgeMs(ticket))
+        if (claimedMs > BoardTickets.AgeMs(ticket, at))
         {
             return new(ProblemCodes.TooFast, "The time posted is longer than the time since the board's ticket was issued.");
         }

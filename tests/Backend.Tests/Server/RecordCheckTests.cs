@@ -38,6 +38,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         { "a log of another board", 422, "replay_illegal", "spent" },
         { "a log of another variant", 422, "replay_illegal", "spent" },
         { "a log posted for another leaderboard", 422, "replay_illegal", "spent" },
+        { "a ticket of another leaderboard", 422, "replay_illegal", "spent" },
         { "10 000 moves", 413, "payload_too_large", "unspent" },
         { "a log of 2 MB", 413, "payload_too_large", "unspent" },
     };
@@ -57,6 +58,12 @@ public abstract class RecordCheckTests(DatabaseProvider store)
             {
                 ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
             }
+        }
+
+        if (forgery == "a ticket of another leaderboard")
+        {
+            // Its variant and seed on this board make a board the log can win: only the ticket's own leaderboard refuses it.
+            ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, "EASY_LEADERBOARD"));
         }
 
         var log = TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, Time);

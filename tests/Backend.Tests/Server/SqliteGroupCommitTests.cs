@@ -102,6 +102,49 @@ public sealed class SqliteGroupCommitTests : IDisposable
         Assert.Equal(tokens.Length, await service.Database.CountAsync("SELECT count(*) FROM entries JOIN replays USING (leaderboard, player_id)"));
     }
 
+    /// <summary>
+    /// The log is copied back into the file beside the writer, long before the writer's own
+    /// checkpoint would be due: a copy of the file alone, as a backup taken without its log would
+    /// be, soon holds what was committed.
+    /// </summary>
+    [Fact]
+    public async Task Committed_writes_reach_the_database_file_itself_while_it_stays_open()
+    {
+        await using var database = await TestDatabase.CreateAsync(DatabaseProvider.Sqlite, folder);
+        using var sqlite = new SqliteDatabase(database.Location);
+        await sqlite.WriteAsync(session => AddPlayerAsync(session, "kept", hash: null), CancellationToken.None);
+
+        var copy = Path.Combine(folder, "copy.db");
+        var found = 0L;
+        for (var attempt = 0; attempt < 500 && found == 0; attempt++)
+        {
+            await Task.Delay(20);
+            found = PlayersInFileAlone(database.Location, copy);
+        }
+
+        Assert.Equal(1, found);
+    }
+
+    /// <summary>The players in a copy of the main file without its log; 0 while the copy cannot be read.</summary>
+    private static long PlayersInFileAlone(string file, string copy)
+    {
+        File.Copy(file, copy, overwrite: true);
+        File.Delete(copy + "-wal");
+        using var connection = new SqliteConnection($"Data Source={copy};Pooling=False");
+        try
+        {
+            connection.Open();
+            using var count = connection.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM players";
+            return (long)count.ExecuteScalar()!;
+        }
+        catch (SqliteException)
+        {
+            // Copied before the schema reached the file, or halfway through a checkpoint's pages.
+            return 0;
+        }
+    }
+
     private static async Task<long> AddPlayerAsync(SqlSession session, string name, byte[]? hash) =>
         (long)(await session.ScalarAsync(
             "INSERT INTO players (display_name, device_hash, created_at) VALUES (@name, @hash, 0) RETURNING id", CancellationToken.None, ("@name", name), ("@hash", hash)))!;

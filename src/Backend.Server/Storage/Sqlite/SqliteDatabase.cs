@@ -7,8 +7,8 @@ namespace Backend.Server.Storage.Sqlite;
 /// <summary>
 /// The SQLite file (WAL mode, private cache): one writer connection, since SQLite takes one
 /// writer at a time and writers queue here instead of spinning on the file lock, their writes
-/// committed in groups, and a pool of reader connections that read beside it. Connections stay
-/// open with their statements prepared. A file deleted or replaced under a running service would
+/// committed in groups, a pool of reader connections that read beside it, and one that copies the
+/// log back into the file beside both. Connections stay open with their statements prepared. A file deleted or replaced under a running service would
 /// take every later write with it, so each group of writes is acknowledged only after the files
 /// at the path are seen to be the open ones; once they are not, the database refuses all work
 /// until the service restarts.
@@ -16,6 +16,7 @@ namespace Backend.Server.Storage.Sqlite;
 internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 {
     private const string WriterSetup = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
+    private const string CheckpointerSetup = "PRAGMA synchronous = NORMAL;";
     private const string ReaderSetup = "PRAGMA query_only = ON;";
 
     // Reasons as the health answer gives them: without the path, which only the log shows.
@@ -26,6 +27,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
     private readonly string readerConnectionString;
     private readonly SqliteLease writer;
     private readonly SqliteGroupCommit writes;
+    private readonly SqliteCheckpointer checkpoints;
     private readonly List<SqliteFileIdentity> files = [];
     private readonly ConcurrentBag<SqliteLease> idleReaders = [];
     private readonly int maxIdleReaders = Environment.ProcessorCount * 2;
@@ -45,7 +47,10 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
             Pooling = false,
             DefaultTimeout = 30,
         };
-        writer = new SqliteLease(connection.ToString(), "PRAGMA journal_mode = WAL;" + WriterSetup + SqliteSchema.Statements, SqliteSchema.Upgrade);
+        writer = new SqliteLease(
+            connection.ToString(),
+            $"PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = {SqliteCheckpointer.WriterBackstopPages};" + WriterSetup + SqliteSchema.Statements,
+            SqliteSchema.Upgrade);
         if (writer.IsReadOnly)
         {
             // SQLite opens a file it may not write without a word; every post would then fail.
@@ -65,10 +70,12 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         }
 
         // Looked at after the commit, so a file taken away during the write is seen too.
+        checkpoints = new SqliteCheckpointer(new SqliteLease(readerConnectionString, CheckpointerSetup));
         writes = new SqliteGroupCommit(writer, ThrowIfMoved, () =>
         {
             LookForMovedFiles();
             ThrowIfMoved();
+            checkpoints.Committed();
         });
     }
 
@@ -104,6 +111,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         }
 
         writes.Dispose();
+        checkpoints.Dispose();
         writer.Dispose();
         foreach (var file in files)
         {

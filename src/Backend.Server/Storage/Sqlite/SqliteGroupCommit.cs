@@ -11,13 +11,16 @@ namespace Backend.Server.Storage.Sqlite;
 /// transaction that takes every write arriving while it is open, each under its own savepoint so
 /// a write that fails is undone alone. A commit costs about as much for many writes as for one,
 /// so posts that arrive together share it. No write is answered before its group's commit and
-/// the check after it; a failed commit or check fails the whole group. A group closes after
-/// <see cref="MaxWrites"/> writes or <see cref="MaxOpen"/>, so none waits long behind the others.
+/// the check after it; a failed commit or check fails the whole group. Each write a group takes
+/// delays the answers of those before it, while closing costs one commit: so a group closes once
+/// its writes have run about as long as the recent commits took (with their checks), after
+/// <see cref="MaxWrites"/> writes, or after <see cref="MaxOpen"/>, whichever comes first. A
+/// costly commit gathers many writes; a cheap one answers them in small groups, one after another.
 /// </summary>
 internal sealed class SqliteGroupCommit : IDisposable
 {
     private const int MaxWrites = 128;
-    private static readonly TimeSpan MaxOpen = TimeSpan.FromMilliseconds(2);
+    private static readonly long MaxOpen = Stopwatch.Frequency * 2 / 1000;
 
     private readonly SqliteLease writer;
     private readonly Action beforeGroup;
@@ -25,6 +28,9 @@ internal sealed class SqliteGroupCommit : IDisposable
     private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly List<PendingWrite> group = new(MaxWrites);
     private readonly Task loop;
+
+    /// <summary>The recent commits' time with their checks, in stopwatch ticks, smoothed over about eight groups.</summary>
+    private long commitTicks;
 
     /// <param name="writer">The connection, used by this queue's loop alone.</param>
     /// <param name="beforeGroup">Throws when no group may start; every write taken then fails.</param>
@@ -68,6 +74,8 @@ internal sealed class SqliteGroupCommit : IDisposable
         {
             beforeGroup();
             var opened = Stopwatch.GetTimestamp();
+            var open = Math.Min(MaxOpen, commitTicks);
+            var ran = opened;
             await writer.InTransactionAsync(
                 immediate: true,
                 commit: true,
@@ -77,13 +85,16 @@ internal sealed class SqliteGroupCommit : IDisposable
                     do
                     {
                         await RunAsync(session, next);
+                        ran = Stopwatch.GetTimestamp();
                     }
-                    while (group.Count < MaxWrites && Stopwatch.GetElapsedTime(opened) < MaxOpen && queue.Reader.TryRead(out next));
+                    while (group.Count < MaxWrites && ran - opened < open && queue.Reader.TryRead(out next));
 
                     return group.Count;
                 },
                 CancellationToken.None);
             afterCommit();
+            var took = Stopwatch.GetTimestamp() - ran;
+            commitTicks = commitTicks == 0 ? took : ((commitTicks * 7) + took) / 8;
         }
         catch (Exception failure)
         {
