@@ -8,10 +8,10 @@ namespace Backend.Server.Storage.Sqlite;
 /// The SQLite file (WAL mode, private cache): one writer connection, since SQLite takes one
 /// writer at a time and writers queue here instead of spinning on the file lock, their writes
 /// committed in groups, a pool of reader connections that read beside it, and one that copies the
-/// log back into the file beside both. Connections stay open with their statements prepared. A file deleted or replaced under a running service would
-/// take every later write with it, so each group of writes is acknowledged only after the files
-/// at the path are seen to be the open ones; once they are not, the database refuses all work
-/// until the service restarts.
+/// log back into the file beside both. Connections stay open with their statements prepared. A
+/// file deleted or replaced under a running service would take every later write with it, so each
+/// group of writes is acknowledged only after the files at the path are seen to be the open ones;
+/// once they are not, the database refuses all work until the service restarts.
 /// </summary>
 internal sealed class SqliteDatabase : SqlDatabase, IDisposable
 {
@@ -69,8 +69,9 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
             }
         }
 
-        // Looked at after the commit, so a file taken away during the write is seen too.
         checkpoints = new SqliteCheckpointer(new SqliteLease(readerConnectionString, CheckpointerSetup));
+
+        // Looked at after the commit, so a file taken away during the write is seen too.
         writes = new SqliteGroupCommit(writer, ThrowIfMoved, () =>
         {
             LookForMovedFiles();
