@@ -17,6 +17,9 @@ internal static class AnswerRules
     /// <summary>The service's ticket ids are 22 characters; anything far longer is not one.</summary>
     public const int MaxTicketLength = 64;
 
+    /// <summary>The cells of the largest board: no board's 3BV can be more.</summary>
+    private static readonly int LargestBoardCells = BoardGrids.All.Max(grid => grid.Cells);
+
     /// <summary>A name the service's own rules take; the service never stores any other.</summary>
     public static bool IsDisplayName(string? name) => DisplayNameRules.Check(name).IsValid;
 
@@ -45,16 +48,8 @@ internal static class AnswerRules
     /// The 3BV beside a time, which only decorates a row: a whole number from 1 up to the cells of
     /// the largest board, else null, so that a row with a strange one still shows its time.
     /// </summary>
-    public static int? ThreeBV(JsonElement value)
-    {
-        var largest = 0;
-        foreach (var grid in BoardGrids.All)
-        {
-            largest = Math.Max(largest, grid.Cells);
-        }
-
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var threeBV) && threeBV >= 1 && threeBV <= largest ? threeBV : null;
-    }
+    public static int? ThreeBV(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var threeBV) && threeBV >= 1 && threeBV <= LargestBoardCells ? threeBV : null;
 
     /// <summary>A country: absent, null, or a two-letter code.</summary>
     public static string? Country(JsonElement owner)
