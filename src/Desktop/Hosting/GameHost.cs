@@ -165,7 +165,7 @@ public sealed class GameHost
 
             if (world.Scenes.SwappedThisFrame)
             {
-                MallocTuning.HandBackFreed();
+                HandBackSwappedScene();
             }
 
             source.FrameEnded();
@@ -196,6 +196,20 @@ public sealed class GameHost
         audio.SetPaused(background);
         log.Info(background ? "Window went to the background; the game is paused." : "Window is back; the game goes on.");
         return true;
+    }
+
+    /// <summary>
+    /// Collects what a swapped scene left and hands it back to the system. An unloaded scene's
+    /// objects lived as long as the scene did, so they sit in the oldest generation, which the
+    /// collector seldom visits: without this the heap grew with every board played, since steady
+    /// play allocates too little to set off a collection. The aggressive mode hands the emptied
+    /// regions back rather than keeping them for the next board. The player is looking at a
+    /// loading screen at this moment, already drawn.
+    /// </summary>
+    private static void HandBackSwappedScene()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        MallocTuning.HandBackFreed();
     }
 
     /// <summary>

@@ -166,17 +166,6 @@ public sealed class World
         animatorRunner.Step(Animators, Time.DeltaTime);
         EventSystem.Refresh();
         Store.Flush();
-
-        // An unloaded scene's objects lived as long as the scene did, so they sit in the oldest
-        // generation, which the collector seldom visits: without this the heap grew with every
-        // board played. A loaded board leaves what its building made, and steady play allocates
-        // too little to set off a collection that would take it. The aggressive mode also hands
-        // the emptied regions back to the system rather than keeping them for a next board (the
-        // first replay kept 6 MB more). The player is looking at a loading screen at this moment.
-        if (Scenes.SwappedThisFrame)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
     }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>

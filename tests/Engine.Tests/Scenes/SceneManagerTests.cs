@@ -97,7 +97,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_objects_of_an_unloaded_scene_are_collected_by_the_end_of_the_frame_that_unloads_it()
+    public void The_world_keeps_nothing_of_an_unloaded_scene_by_the_end_of_the_frame_that_unloads_it()
     {
         var built = LoadPlainScene();
         Assert.True(built.IsAlive);
@@ -105,6 +105,8 @@ public sealed class SceneManagerTests : IDisposable
         Scenes.UnloadSceneAsync("Plain");
         world.Step();
 
+        // The host collects after a swap; here the test does, to see that nothing still holds the scene.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
         Assert.False(built.IsAlive, "the unloaded scene's root is still in memory");
     }
 
