@@ -1,3 +1,4 @@
+using Backend.Contract;
 using Backend.Server.Diagnostics;
 using Backend.Server.Endpoints;
 using Backend.Server.Http;
@@ -49,7 +50,7 @@ internal static class BackendApplication
             context.ProblemDetails.Type ??= "about:blank";
             context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
         });
-        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, AnswerJson.Default));
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
         services.AddSingleton<RepeatedErrorLog>();
         services.AddExceptionHandler<ServiceExceptionHandler>();
 
