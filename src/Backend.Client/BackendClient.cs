@@ -3,6 +3,7 @@ using System.Text.Json;
 using Backend.Client.Credentials;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract.Answers;
 
 namespace Backend.Client;
 
@@ -207,7 +208,7 @@ public sealed class BackendClient : IDisposable
         {
             using var document = JsonDocument.Parse(body);
             var root = document.RootElement;
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("code", out var code) && code.ValueKind == JsonValueKind.String)
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(ProblemFields.Code, out var code) && code.ValueKind == JsonValueKind.String)
             {
                 return root.GetRawText();
             }

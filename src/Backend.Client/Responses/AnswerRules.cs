@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Backend.Contract.Answers;
+using Backend.Contract.Leaderboards;
 using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
 
@@ -13,7 +14,7 @@ namespace Backend.Client.Responses;
 /// </summary>
 internal static class AnswerRules
 {
-    public const long MaxScore = 900_000_000;
+    public const long MaxScore = Scores.Max;
 
     /// <summary>The service's ticket ids are 22 characters; anything far longer is not one.</summary>
     public const int MaxTicketLength = 64;
