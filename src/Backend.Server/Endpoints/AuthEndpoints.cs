@@ -14,6 +14,7 @@ internal static class AuthEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
+        // The contract's routes are whole paths; the group only gathers them under one filter.
         var auth = app.MapGroup(string.Empty).AddEndpointFilter<AuthLimitFilter>();
         auth.MapPost(ServiceRoutes.DeviceLogin, DeviceLoginAsync);
         auth.MapPost(ServiceRoutes.Registration, RegisterAsync);

@@ -14,6 +14,7 @@ internal static class LeaderboardEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
+        // The contract's routes are whole paths; the group only gathers them under one filter.
         var boards = app.MapGroup(string.Empty).AddEndpointFilter<RequireSessionFilter>();
         boards.MapGet(ServiceRoutes.Top, TopAsync);
         boards.MapGet(ServiceRoutes.AroundMe, AroundMeAsync);
