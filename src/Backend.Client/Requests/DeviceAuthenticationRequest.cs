@@ -26,6 +26,7 @@ public sealed class DeviceAuthenticationRequest(BackendClient client) : BackendR
 
     internal override RequestMessage Capture()
     {
+        // Taken now: the body is written later, and the caller may set the request anew meanwhile.
         var (name, code) = (displayName, country);
         return new RequestMessage(HttpMethod.Post, ServiceRoutes.DeviceLogin, RequestBody.WithDeviceId(deviceId => new DeviceLoginBody(name, code, deviceId), ContractJson.Default.DeviceLoginBody));
     }
