@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Backend.Contract.Leaderboards;
 using MineSweeper.Rules.Boards;
 using ServiceDrills;
 
@@ -21,6 +22,8 @@ internal sealed class RecordBodies(int workers)
 
     private static readonly (string Head, string Middle) Log = Template();
 
+    private static readonly string BodyHead = $"{{\"eventKey\":\"{BoardLeaderboards.EventKeyOf(BoardGrids.Find(Board)!)}\",\"attributes\":{{\"{BoardLeaderboards.BestRecord}\":";
+
     private readonly int[] used = new int[workers];
 
     /// <summary>The id of ticket <paramref name="n"/> of a worker: 22 characters, as the service's own are.</summary>
@@ -36,7 +39,7 @@ internal sealed class RecordBodies(int workers)
 
         var ticket = TicketId(worker, used[worker]++);
         var time = score.ToString(CultureInfo.InvariantCulture);
-        var text = "{\"eventKey\":\"EASY_LEADERBOARD_RECORD\",\"attributes\":{\"BEST_RECORD\":" + time + "},\"moveLog\":" + Log.Head + ticket + Log.Middle + time + "}}";
+        var text = BodyHead + time + "},\"moveLog\":" + Log.Head + ticket + Log.Middle + time + "}}";
         return new StringContent(text, Encoding.UTF8, "application/json");
     }
 

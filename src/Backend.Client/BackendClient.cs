@@ -1,9 +1,9 @@
 using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json;
 using Backend.Client.Credentials;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract.Answers;
 
 namespace Backend.Client;
 
@@ -166,10 +166,9 @@ public sealed class BackendClient : IDisposable
                 return BadResponse(status);
             }
 
-            response.Read(root, message);
-            if (message.StartsSession)
+            if (response.Read(root, message) is { } token)
             {
-                sessionToken = root.GetProperty("authToken").GetString() ?? throw new FormatException("authToken is null");
+                sessionToken = token;
             }
 
             return null;
@@ -195,13 +194,8 @@ public sealed class BackendClient : IDisposable
 
         if (message.Body is not null)
         {
-            var body = message.Body.DeepClone().AsObject();
-            if (message.NeedsDeviceId)
-            {
-                body["deviceId"] = device.Get();
-            }
-
-            request.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+            request.Content = new ByteArrayContent(message.Body.Write(device));
+            request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
         }
 
         return request;
@@ -214,7 +208,7 @@ public sealed class BackendClient : IDisposable
         {
             using var document = JsonDocument.Parse(body);
             var root = document.RootElement;
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("code", out var code) && code.ValueKind == JsonValueKind.String)
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(ProblemFields.Code, out var code) && code.ValueKind == JsonValueKind.String)
             {
                 return root.GetRawText();
             }

@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -23,5 +24,5 @@ public sealed class AuthenticationRequest(BackendClient client) : BackendRequest
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Post, "auth/login", new JsonObject { ["userName"] = userName, ["password"] = password }, NeedsDeviceId: false, StartsSession: true);
+        new(HttpMethod.Post, ServiceRoutes.Login, RequestBody.Of(new LoginBody(userName, password), ContractJson.Default.LoginBody));
 }

@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -16,5 +17,5 @@ public sealed class BoardTicketRequest(BackendClient client) : BackendRequest<Bo
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Post, "boards", new JsonObject { ["leaderboard"] = leaderboardShortCode }, NeedsDeviceId: false, StartsSession: false);
+        new(HttpMethod.Post, ServiceRoutes.Boards, RequestBody.Of(new BoardBody(leaderboardShortCode), ContractJson.Default.BoardBody));
 }

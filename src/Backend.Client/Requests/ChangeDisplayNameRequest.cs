@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -16,5 +17,5 @@ public sealed class ChangeDisplayNameRequest(BackendClient client) : BackendRequ
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Post, "account/display-name", new JsonObject { ["displayName"] = displayName }, NeedsDeviceId: false, StartsSession: false);
+        new(HttpMethod.Post, ServiceRoutes.DisplayName, RequestBody.Of(new DisplayNameBody(displayName), ContractJson.Default.DisplayNameBody));
 }

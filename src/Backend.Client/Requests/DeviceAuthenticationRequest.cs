@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -25,12 +26,8 @@ public sealed class DeviceAuthenticationRequest(BackendClient client) : BackendR
 
     internal override RequestMessage Capture()
     {
-        var body = new JsonObject { ["displayName"] = displayName };
-        if (country is not null)
-        {
-            body["country"] = country;
-        }
-
-        return new RequestMessage(HttpMethod.Post, "auth/device", body, NeedsDeviceId: true, StartsSession: true);
+        // Taken now: the body is written later, and the caller may set the request anew meanwhile.
+        var (name, code) = (displayName, country);
+        return new RequestMessage(HttpMethod.Post, ServiceRoutes.DeviceLogin, RequestBody.WithDeviceId(deviceId => new DeviceLoginBody(name, code, deviceId), ContractJson.Default.DeviceLoginBody));
     }
 }

@@ -1,5 +1,6 @@
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
 
 namespace Backend.Client.Requests;
 
@@ -22,5 +23,5 @@ public sealed class LeaderboardDataRequest(BackendClient client) : BackendReques
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Get, LeaderboardPath.For(leaderboardShortCode, "top", entryCount), null, NeedsDeviceId: false, StartsSession: false) { RowLimit = entryCount };
+        new(HttpMethod.Get, ServiceRoutes.TopOf(leaderboardShortCode, entryCount), null) { RowLimit = entryCount };
 }

@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -16,14 +17,6 @@ public sealed class LeaderboardsEntriesRequest(BackendClient client) : BackendRe
         return this;
     }
 
-    internal override RequestMessage Capture()
-    {
-        var codes = new JsonArray();
-        foreach (var code in leaderboards)
-        {
-            codes.Add((JsonNode?)code);
-        }
-
-        return new RequestMessage(HttpMethod.Post, "leaderboards/entries", new JsonObject { ["leaderboards"] = codes }, NeedsDeviceId: false, StartsSession: false);
-    }
+    internal override RequestMessage Capture() =>
+        new(HttpMethod.Post, ServiceRoutes.OwnEntries, RequestBody.Of(new EntriesBody(leaderboards), ContractJson.Default.EntriesBody));
 }

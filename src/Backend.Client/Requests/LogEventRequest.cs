@@ -1,7 +1,7 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -37,35 +37,7 @@ public sealed class LogEventRequest(BackendClient client) : BackendRequest<LogEv
 
     internal override RequestMessage Capture()
     {
-        var values = new JsonObject();
-        foreach (var (name, value) in attributes)
-        {
-            values[name] = value;
-        }
-
-        var body = new JsonObject { ["eventKey"] = eventKey, ["attributes"] = values };
-        if (MoveLogObject(moveLog) is { } log)
-        {
-            body["moveLog"] = log;
-        }
-
-        return new RequestMessage(HttpMethod.Post, "events", body, NeedsDeviceId: false, StartsSession: false);
-    }
-
-    private static JsonObject? MoveLogObject(string? json)
-    {
-        if (json is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonNode.Parse(json) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var body = new EventBody(eventKey, new Dictionary<string, long>(attributes, StringComparer.Ordinal), PostedMoveLog.FromText(moveLog));
+        return new RequestMessage(HttpMethod.Post, ServiceRoutes.Events, RequestBody.Of(body, ContractJson.Default.EventBody));
     }
 }

@@ -1,6 +1,7 @@
-using System.Text.Json.Nodes;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Bodies;
 
 namespace Backend.Client.Requests;
 
@@ -30,5 +31,5 @@ public sealed class RegistrationRequest(BackendClient client) : BackendRequest<A
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Post, "auth/register", new JsonObject { ["displayName"] = displayName, ["userName"] = userName, ["password"] = password }, NeedsDeviceId: false, StartsSession: true);
+        new(HttpMethod.Post, ServiceRoutes.Registration, RequestBody.Of(new RegistrationBody(displayName, userName, password), ContractJson.Default.RegistrationBody));
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Backend.Client.Responses;
 using Backend.Client.Transport;
+using Backend.Contract;
 
 namespace Backend.Client.Requests;
 
@@ -23,5 +23,5 @@ public sealed class ReplayRequest(BackendClient client) : BackendRequest<ReplayR
     }
 
     internal override RequestMessage Capture() =>
-        new(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"leaderboards/{Uri.EscapeDataString(leaderboardShortCode)}/entries/{rank}/replay"), null, NeedsDeviceId: false, StartsSession: false);
+        new(HttpMethod.Get, ServiceRoutes.ReplayOf(leaderboardShortCode, rank), null);
 }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Backend.Contract.Answers;
+using Backend.Contract.Leaderboards;
 using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
 
@@ -12,7 +14,7 @@ namespace Backend.Client.Responses;
 /// </summary>
 internal static class AnswerRules
 {
-    public const long MaxScore = 900_000_000;
+    public const long MaxScore = Scores.Max;
 
     /// <summary>The service's ticket ids are 22 characters; anything far longer is not one.</summary>
     public const int MaxTicketLength = 64;
@@ -23,12 +25,9 @@ internal static class AnswerRules
     /// <summary>A name the service's own rules take; the service never stores any other.</summary>
     public static bool IsDisplayName(string? name) => DisplayNameRules.Check(name).IsValid;
 
-    /// <summary>A display name under <paramref name="property"/>: present, a string, and within the name rules.</summary>
-    public static string DisplayName(JsonElement owner, string property)
-    {
-        var name = owner.GetProperty(property).GetString();
-        return IsDisplayName(name) ? name! : throw new FormatException($"{property} breaks the display name rules");
-    }
+    /// <summary>The display name of the answer's member <paramref name="property"/>, within the name rules.</summary>
+    public static string DisplayName(string? name, string property) =>
+        IsDisplayName(name) ? name! : throw new FormatException($"{property} breaks the display name rules");
 
     /// <summary>A rank: a whole number from 1 up, small enough for a row number.</summary>
     public static long Rank(JsonElement value)
@@ -54,7 +53,7 @@ internal static class AnswerRules
     /// <summary>A country: absent, null, or a two-letter code.</summary>
     public static string? Country(JsonElement owner)
     {
-        if (!owner.TryGetProperty("country", out var value) || value.ValueKind == JsonValueKind.Null)
+        if (!owner.TryGetProperty(EntryFields.Country, out var value) || value.ValueKind == JsonValueKind.Null)
         {
             return null;
         }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Backend.Client.Transport;
+using Backend.Contract;
+using Backend.Contract.Answers;
 
 namespace Backend.Client.Responses;
 
@@ -10,9 +12,17 @@ public class AuthenticationResponse : BackendResponse
 
     public string? DisplayName { get; private set; }
 
-    internal override void Read(JsonElement body, RequestMessage request)
+    internal override string? Read(JsonElement body, RequestMessage request)
     {
-        UserId = body.GetProperty("userId").GetString();
-        DisplayName = AnswerRules.DisplayName(body, "displayName");
+        var answer = body.Deserialize(ContractJson.Default.SessionAnswer)!;
+        Take(answer.UserId, answer.DisplayName);
+        return answer.AuthToken;
+    }
+
+    /// <summary>Takes the player of a login's answer, once its name is one the service would keep.</summary>
+    private protected void Take(string userId, string displayName)
+    {
+        UserId = userId;
+        DisplayName = AnswerRules.DisplayName(displayName, nameof(SessionAnswer.DisplayName));
     }
 }

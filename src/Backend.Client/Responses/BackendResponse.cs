@@ -15,6 +15,10 @@ public abstract class BackendResponse
 
     internal void Fail(string errors) => Errors = errors;
 
-    /// <summary>Takes the fields from a success body to <paramref name="request"/>; throws on a body of the wrong shape or one that breaks <see cref="AnswerRules"/>.</summary>
-    internal abstract void Read(JsonElement body, RequestMessage request);
+    /// <summary>
+    /// Takes the fields from a success body to <paramref name="request"/>; throws on a body of the
+    /// wrong shape or one that breaks <see cref="AnswerRules"/>. Returns the session token a login's
+    /// answer carries (kept by the client, never by the response), else null.
+    /// </summary>
+    internal abstract string? Read(JsonElement body, RequestMessage request);
 }

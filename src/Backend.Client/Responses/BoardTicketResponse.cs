@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Backend.Client.Transport;
+using Backend.Contract;
 
 namespace Backend.Client.Responses;
 
@@ -13,14 +14,14 @@ public sealed class BoardTicketResponse : BackendResponse
 
     public ulong Seed { get; private set; }
 
-    internal override void Read(JsonElement body, RequestMessage request)
+    internal override string? Read(JsonElement body, RequestMessage request)
     {
-        Ticket = body.GetProperty("ticket").GetString() is { Length: > 0 and <= AnswerRules.MaxTicketLength } ticket
-            ? ticket
-            : throw new FormatException("ticket is not a short text");
-        Variant = body.GetProperty("variant").GetInt32() is >= 1 and var variant ? variant : throw new FormatException("variant is below 1");
-        Seed = ulong.TryParse(body.GetProperty("seed").GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+        var answer = body.Deserialize(ContractJson.Default.TicketAnswer)!;
+        Ticket = answer.Ticket is { Length: > 0 and <= AnswerRules.MaxTicketLength } ? answer.Ticket : throw new FormatException("ticket is not a short text");
+        Variant = answer.Variant >= 1 ? answer.Variant : throw new FormatException("variant is below 1");
+        Seed = ulong.TryParse(answer.Seed, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new FormatException("seed is not a whole number in decimal text");
+        return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Backend.Client.Transport;
+using Backend.Contract;
 
 namespace Backend.Client.Responses;
 
@@ -8,9 +9,11 @@ public sealed class DeviceAuthenticationResponse : AuthenticationResponse
     /// <summary>True when this login created the player.</summary>
     public bool NewPlayer { get; private set; }
 
-    internal override void Read(JsonElement body, RequestMessage request)
+    internal override string? Read(JsonElement body, RequestMessage request)
     {
-        base.Read(body, request);
-        NewPlayer = body.GetProperty("newPlayer").GetBoolean();
+        var answer = body.Deserialize(ContractJson.Default.DeviceSessionAnswer)!;
+        Take(answer.UserId, answer.DisplayName);
+        NewPlayer = answer.NewPlayer;
+        return answer.AuthToken;
     }
 }

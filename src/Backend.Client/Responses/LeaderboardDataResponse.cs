@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Backend.Client.Transport;
+using Backend.Contract.Answers;
 
 namespace Backend.Client.Responses;
 
@@ -8,9 +9,9 @@ public sealed class LeaderboardDataResponse : BackendResponse
 {
     public IReadOnlyList<LeaderboardEntry> Data { get; private set; } = [];
 
-    internal override void Read(JsonElement body, RequestMessage request)
+    internal override string? Read(JsonElement body, RequestMessage request)
     {
-        var rows = body.GetProperty("entries");
+        var rows = body.GetProperty(EntryFields.Entries);
         var count = rows.GetArrayLength();
         if (count > request.RowLimit)
         {
@@ -24,5 +25,6 @@ public sealed class LeaderboardDataResponse : BackendResponse
         }
 
         Data = entries;
+        return null;
     }
 }

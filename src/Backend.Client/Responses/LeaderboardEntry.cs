@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Contract.Answers;
 
 namespace Backend.Client.Responses;
 
@@ -16,9 +17,7 @@ public sealed class LeaderboardEntry
     }
 
     /// <summary>The field of a row, and of an own entry, that holds the 3BV of the board its time was won on.</summary>
-    public const string ThreeBVField = "threeBV";
-
-    internal const string RankField = "rank";
+    public const string ThreeBVField = EntryFields.ThreeBV;
 
     public string UserId { get; }
 
@@ -39,21 +38,21 @@ public sealed class LeaderboardEntry
         int? threeBV = null;
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.Name == ThreeBVField)
+            if (property.Name == EntryFields.ThreeBV)
             {
                 threeBV = AnswerRules.ThreeBV(property.Value);
             }
-            else if (property.Value.ValueKind == JsonValueKind.Number && property.Name != RankField)
+            else if (property.Value.ValueKind == JsonValueKind.Number && property.Name != EntryFields.Rank)
             {
                 values[property.Name] = AnswerRules.Score(property.Value);
             }
         }
 
         return new LeaderboardEntry(
-            entry.GetProperty("userId").GetString() ?? throw new FormatException("userId is null"),
-            AnswerRules.DisplayName(entry, "userName"),
+            entry.GetProperty(EntryFields.UserId).GetString() ?? throw new FormatException("userId is null"),
+            AnswerRules.DisplayName(entry.GetProperty(EntryFields.UserName).GetString(), EntryFields.UserName),
             AnswerRules.Country(entry),
-            AnswerRules.Rank(entry.GetProperty(RankField)),
+            AnswerRules.Rank(entry.GetProperty(EntryFields.Rank)),
             values,
             threeBV);
     }

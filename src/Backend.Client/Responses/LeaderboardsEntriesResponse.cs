@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Backend.Client.Transport;
+using Backend.Contract.Answers;
 
 namespace Backend.Client.Responses;
 
@@ -12,17 +13,17 @@ public sealed class LeaderboardsEntriesResponse : BackendResponse
     public IReadOnlyDictionary<string, IReadOnlyDictionary<string, long>> Data { get; private set; } =
         new Dictionary<string, IReadOnlyDictionary<string, long>>();
 
-    internal override void Read(JsonElement body, RequestMessage request)
+    internal override string? Read(JsonElement body, RequestMessage request)
     {
         var data = new Dictionary<string, IReadOnlyDictionary<string, long>>(StringComparer.Ordinal);
-        foreach (var board in body.GetProperty("data").EnumerateObject())
+        foreach (var board in body.GetProperty(OwnEntriesAnswer.DataField).EnumerateObject())
         {
             var values = new Dictionary<string, long>(StringComparer.Ordinal);
             foreach (var value in board.Value.EnumerateObject())
             {
-                if (value.Name != LeaderboardEntry.ThreeBVField)
+                if (value.Name != EntryFields.ThreeBV)
                 {
-                    values[value.Name] = value.Name == LeaderboardEntry.RankField ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Value);
+                    values[value.Name] = value.Name == EntryFields.Rank ? AnswerRules.Rank(value.Value) : AnswerRules.Score(value.Value);
                 }
                 else if (AnswerRules.ThreeBV(value.Value) is { } threeBV)
                 {
@@ -34,5 +35,6 @@ public sealed class LeaderboardsEntriesResponse : BackendResponse
         }
 
         Data = data;
+        return null;
     }
 }

@@ -6,7 +6,5 @@ namespace Backend.Client.Responses;
 /// <summary>An accepted event carries nothing back.</summary>
 public sealed class LogEventResponse : BackendResponse
 {
-    internal override void Read(JsonElement body, RequestMessage request)
-    {
-    }
+    internal override string? Read(JsonElement body, RequestMessage request) => null;
 }

@@ -8,5 +8,9 @@ public sealed class ReplayResponse : BackendResponse
 {
     public string? MoveLog { get; private set; }
 
-    internal override void Read(JsonElement body, RequestMessage request) => MoveLog = body.GetRawText();
+    internal override string? Read(JsonElement body, RequestMessage request)
+    {
+        MoveLog = body.GetRawText();
+        return null;
+    }
 }

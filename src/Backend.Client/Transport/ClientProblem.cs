@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Backend.Contract.Answers;
 
 namespace Backend.Client.Transport;
 
@@ -23,6 +24,6 @@ internal static class ClientProblem
             ["title"] = title,
             ["status"] = status,
             ["detail"] = detail,
-            ["code"] = code,
+            [ProblemFields.Code] = code,
         }.ToJsonString();
 }

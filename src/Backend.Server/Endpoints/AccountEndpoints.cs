@@ -1,3 +1,5 @@
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Http;
 using Backend.Server.Storage;
 using MineSweeper.Rules.Names;
@@ -7,13 +9,13 @@ namespace Backend.Server.Endpoints;
 internal static class AccountEndpoints
 {
     public static void Map(IEndpointRouteBuilder app) =>
-        app.MapPost("/account/display-name", ChangeDisplayNameAsync)
+        app.MapPost(ServiceRoutes.DisplayName, ChangeDisplayNameAsync)
             .AddEndpointFilter<RequireSessionFilter>()
             .AddEndpointFilter<PlayerLimitFilter>();
 
     private static async Task<IResult> ChangeDisplayNameAsync(HttpContext context, IAccountStore accounts, TopEntriesCache top, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.DisplayNameBody, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, ContractJson.Default.DisplayNameBody, ct);
         if (problem is not null)
         {
             return problem;

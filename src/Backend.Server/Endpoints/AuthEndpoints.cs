@@ -1,3 +1,5 @@
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Limits;
@@ -12,17 +14,18 @@ internal static class AuthEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
-        var auth = app.MapGroup("/auth").AddEndpointFilter<AuthLimitFilter>();
-        auth.MapPost("/device", DeviceLoginAsync);
-        auth.MapPost("/register", RegisterAsync);
-        auth.MapPost("/login", LoginAsync);
-        auth.MapPost("/logout", LogoutAsync).AddEndpointFilter<RequireSessionFilter>();
-        auth.MapPost("/logout-all", LogoutAllAsync).AddEndpointFilter<RequireSessionFilter>();
+        // The contract's routes are whole paths; the group only gathers them under one filter.
+        var auth = app.MapGroup(string.Empty).AddEndpointFilter<AuthLimitFilter>();
+        auth.MapPost(ServiceRoutes.DeviceLogin, DeviceLoginAsync);
+        auth.MapPost(ServiceRoutes.Registration, RegisterAsync);
+        auth.MapPost(ServiceRoutes.Login, LoginAsync);
+        auth.MapPost(ServiceRoutes.Logout, LogoutAsync).AddEndpointFilter<RequireSessionFilter>();
+        auth.MapPost(ServiceRoutes.LogoutEverywhere, LogoutAllAsync).AddEndpointFilter<RequireSessionFilter>();
     }
 
     private static async Task<IResult> DeviceLoginAsync(HttpContext context, IAccountStore accounts, SessionService sessions, AuthLimits limits, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.DeviceLoginBody, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, ContractJson.Default.DeviceLoginBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -49,7 +52,7 @@ internal static class AuthEndpoints
 
     private static async Task<IResult> RegisterAsync(HttpContext context, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, AuthLimits limits, BackendOptions options, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.RegistrationBody, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, ContractJson.Default.RegistrationBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -79,7 +82,7 @@ internal static class AuthEndpoints
 
     private static async Task<IResult> LoginAsync(HttpRequest request, IAccountStore accounts, SessionService sessions, PasswordHasher passwords, AuthLimits limits, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(request, RequestBodyJson.Default.LoginBody, ct);
+        var (body, problem) = await JsonBody.ReadAsync(request, ContractJson.Default.LoginBody, ct);
         if (problem is not null)
         {
             return problem;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Tickets;
@@ -8,13 +10,13 @@ namespace Backend.Server.Endpoints;
 internal static class BoardEndpoints
 {
     public static void Map(IEndpointRouteBuilder app) =>
-        app.MapPost("/boards", IssueAsync)
+        app.MapPost(ServiceRoutes.Boards, IssueAsync)
             .AddEndpointFilter<RequireSessionFilter>()
             .AddEndpointFilter<TicketLimitFilter>();
 
     private static async Task<IResult> IssueAsync(HttpContext context, LeaderboardCatalog catalog, BoardTickets tickets, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.BoardBody, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, ContractJson.Default.BoardBody, ct);
         if (problem is not null)
         {
             return problem;

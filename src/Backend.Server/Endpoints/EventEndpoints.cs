@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Tickets;
@@ -9,13 +11,13 @@ namespace Backend.Server.Endpoints;
 internal static class EventEndpoints
 {
     public static void Map(IEndpointRouteBuilder app) =>
-        app.MapPost("/events", LogEventAsync)
+        app.MapPost(ServiceRoutes.Events, LogEventAsync)
             .AddEndpointFilter<RequireSessionFilter>()
             .AddEndpointFilter<PlayerLimitFilter>();
 
     private static async Task<IResult> LogEventAsync(HttpContext context, LeaderboardCatalog catalog, RecordReferee referee, TopEntriesCache top, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.EventBody, ct, JsonBody.MaxRecordBytes);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, ContractJson.Default.EventBody, ct, JsonBody.MaxRecordBytes);
         if (problem is not null)
         {
             return problem;
@@ -43,7 +45,7 @@ internal static class EventEndpoints
             return Problems.InvalidArgument(error);
         }
 
-        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes, RequestBodyJson.Default.DictionaryStringInt64), score, body.MoveLogUtf8, ct);
+        var refusal = await referee.RecordAsync(CurrentPlayer.Find(context)!.Value, board, body.EventKey, JsonSerializer.Serialize(body.Attributes, ContractJson.Default.IReadOnlyDictionaryStringInt64), score, body.MoveLog?.Utf8, ct);
         if (refusal is not null)
         {
             return Problems.RecordRefused(refusal.Code, refusal.Detail);

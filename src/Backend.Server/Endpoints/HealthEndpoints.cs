@@ -1,3 +1,5 @@
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Diagnostics;
 using Backend.Server.Http;
 using Backend.Server.Storage;
@@ -16,8 +18,8 @@ internal static class HealthEndpoints
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapGet("/livez", Alive);
-        app.MapGet("/healthz", ReadyAsync);
+        app.MapGet(ServiceRoutes.Liveness, Alive);
+        app.MapGet(ServiceRoutes.Readiness, ReadyAsync);
     }
 
     private static IResult Alive() => TypedResults.Ok(StatusAnswer.Ok);

@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Hosting;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
@@ -13,11 +14,12 @@ internal static class LeaderboardEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
-        var boards = app.MapGroup("/leaderboards").AddEndpointFilter<RequireSessionFilter>();
-        boards.MapGet("/{code}/top", TopAsync);
-        boards.MapGet("/{code}/around-me", AroundMeAsync);
-        boards.MapPost("/entries", EntriesAsync);
-        boards.MapGet("/{code}/entries/{rank}/replay", ReplayAsync);
+        // The contract's routes are whole paths; the group only gathers them under one filter.
+        var boards = app.MapGroup(string.Empty).AddEndpointFilter<RequireSessionFilter>();
+        boards.MapGet(ServiceRoutes.Top, TopAsync);
+        boards.MapGet(ServiceRoutes.AroundMe, AroundMeAsync);
+        boards.MapPost(ServiceRoutes.OwnEntries, EntriesAsync);
+        boards.MapGet(ServiceRoutes.Replay, ReplayAsync);
     }
 
     private static async Task<IResult> TopAsync(string code, string? count, LeaderboardCatalog catalog, TopEntriesCache top, CancellationToken ct)
@@ -74,7 +76,7 @@ internal static class LeaderboardEndpoints
 
     private static async Task<IResult> EntriesAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
     {
-        var (body, problem) = await JsonBody.ReadAsync(context.Request, RequestBodyJson.Default.EntriesBody, ct);
+        var (body, problem) = await JsonBody.ReadAsync(context.Request, ContractJson.Default.EntriesBody, ct);
         if (problem is not null)
         {
             return problem;
@@ -103,22 +105,22 @@ internal static class LeaderboardEndpoints
             boards.Add(board);
         }
 
-        var data = new JsonObject();
+        var data = new Dictionary<string, IReadOnlyDictionary<string, long>>(StringComparer.Ordinal);
         foreach (var board in boards)
         {
             var entry = await leaderboards.FindAsync(board.Code, CurrentPlayer.Find(context)!.Value, ct);
             if (entry is not null)
             {
-                var own = new JsonObject { ["rank"] = entry.Rank, [board.Attribute] = entry.Score };
+                var own = new Dictionary<string, long>(StringComparer.Ordinal) { [EntryFields.Rank] = entry.Rank, [board.Attribute] = entry.Score };
                 if (entry.ThreeBV is { } threeBV)
                 {
-                    own[EntriesJson.ThreeBVField] = threeBV;
+                    own[EntryFields.ThreeBV] = threeBV;
                 }
 
                 data[board.Code] = own;
             }
         }
 
-        return TypedResults.Json(new JsonObject { ["data"] = data }, AnswerJson.Default.JsonObject);
+        return TypedResults.Json(new OwnEntriesAnswer(data), ContractJson.Default.OwnEntriesAnswer);
     }
 }

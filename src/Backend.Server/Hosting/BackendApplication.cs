@@ -1,3 +1,5 @@
+using Backend.Contract;
+using Backend.Contract.Answers;
 using Backend.Server.Diagnostics;
 using Backend.Server.Endpoints;
 using Backend.Server.Http;
@@ -47,9 +49,9 @@ internal static class BackendApplication
         {
             var status = context.ProblemDetails.Status ?? context.HttpContext.Response.StatusCode;
             context.ProblemDetails.Type ??= "about:blank";
-            context.ProblemDetails.Extensions.TryAdd("code", ProblemCodes.ForStatus(status));
+            context.ProblemDetails.Extensions.TryAdd(ProblemFields.Code, ProblemCodes.ForStatus(status));
         });
-        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, AnswerJson.Default));
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
         services.AddSingleton<RepeatedErrorLog>();
         services.AddExceptionHandler<ServiceExceptionHandler>();
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Backend.Contract.Bodies;
 using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Http;
@@ -17,7 +18,7 @@ internal static class JsonBody
     /// <summary>A record post carries its move log beside the event's few fields.</summary>
     public const int MaxRecordBytes = MoveLogFormat.MaxBytes + (4 * 1024);
 
-    /// <summary>Reads a body of the shape <paramref name="type"/> describes (see <c>RequestBodyJson</c> for the reading rules).</summary>
+    /// <summary>Reads a body of the shape <paramref name="type"/> describes (see <c>ContractJson</c> for the reading rules).</summary>
     public static async Task<BodyRead<T>> ReadAsync<T>(HttpRequest request, JsonTypeInfo<T> type, CancellationToken ct, int maxBytes = MaxBytes)
         where T : class
     {

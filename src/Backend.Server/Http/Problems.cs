@@ -1,10 +1,12 @@
+using Backend.Contract.Answers;
+
 namespace Backend.Server.Http;
 
 /// <summary>RFC 9457 problem answers with the service's "code" field.</summary>
 internal static class Problems
 {
     public static IResult Create(int status, string code, string title, string detail) =>
-        TypedResults.Problem(detail, statusCode: status, title: title, extensions: new Dictionary<string, object?> { ["code"] = code });
+        TypedResults.Problem(detail, statusCode: status, title: title, extensions: new Dictionary<string, object?> { [ProblemFields.Code] = code });
 
     public static IResult InvalidArgument(string detail) =>
         Create(StatusCodes.Status400BadRequest, ProblemCodes.InvalidArgument, "Invalid argument", detail);
@@ -37,7 +39,7 @@ internal static class Problems
             $"The {part} is unavailable: {reason}.",
             statusCode: StatusCodes.Status503ServiceUnavailable,
             title: "Not ready",
-            extensions: new Dictionary<string, object?> { ["code"] = ProblemCodes.Unavailable, ["checks"] = new Dictionary<string, string> { [part] = reason } });
+            extensions: new Dictionary<string, object?> { [ProblemFields.Code] = ProblemCodes.Unavailable, [ProblemFields.Checks] = new Dictionary<string, string> { [part] = reason } });
 
     /// <summary>A record post the service does not take; <paramref name="code"/> says which check it failed.</summary>
     public static IResult RecordRefused(string code, string detail) =>

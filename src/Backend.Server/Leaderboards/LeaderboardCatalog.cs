@@ -1,3 +1,4 @@
+using Backend.Contract.Leaderboards;
 using Backend.Server.Hosting;
 using MineSweeper.Rules.Boards;
 
@@ -9,8 +10,6 @@ namespace Backend.Server.Leaderboards;
 /// </summary>
 internal sealed class LeaderboardCatalog
 {
-    private const string DefaultAttribute = "BEST_RECORD";
-
     private readonly Dictionary<string, LeaderboardDefinition> byCode = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LeaderboardDefinition> byEvent = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BoardGrid> grids = new(StringComparer.Ordinal);
@@ -42,11 +41,14 @@ internal sealed class LeaderboardCatalog
     /// <summary>The board size the leaderboard ranks.</summary>
     public BoardGrid GridOf(LeaderboardDefinition board) => grids[board.Code];
 
-    /// <summary>The game's three boards; a test holds them against the game's own table of sizes.</summary>
+    /// <summary>One leaderboard per board size, named as the game names them.</summary>
     internal static List<LeaderboardDefinition> DefaultBoards() =>
     [
-        new() { Code = "EASY_LEADERBOARD", EventKey = "EASY_LEADERBOARD_RECORD", Attribute = DefaultAttribute },
-        new() { Code = "NORMAL_LEADERBOARD", EventKey = "NORMAL_LEADERBOARD_RECORD", Attribute = DefaultAttribute },
-        new() { Code = "HARD_LEADERBOARD", EventKey = "HARD_LEADERBOARD_RECORD", Attribute = DefaultAttribute },
+        .. BoardGrids.All.Select(grid => new LeaderboardDefinition
+        {
+            Code = grid.Leaderboard,
+            EventKey = BoardLeaderboards.EventKeyOf(grid),
+            Attribute = BoardLeaderboards.BestRecord,
+        }),
     ];
 }

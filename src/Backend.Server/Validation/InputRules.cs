@@ -1,11 +1,12 @@
 using System.Globalization;
+using Backend.Contract.Leaderboards;
 
 namespace Backend.Server.Validation;
 
 /// <summary>Checks on what players send; each returns null when fine, else the reason.</summary>
 internal static class InputRules
 {
-    public const long MaxScore = 900_000_000;
+    public const long MaxScore = Scores.Max;
     public const int MaxCount = 100;
     public const int MaxLeaderboardsPerRequest = 32;
 

@@ -1,3 +1,4 @@
+using Backend.Contract.Leaderboards;
 using Brae.Server;
 using MineSweeper.Rules.Boards;
 
@@ -10,7 +11,7 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
     public const int NoRankerEntry = 100;
 
     /// <summary>The score attribute of every leaderboard.</summary>
-    public const string BestRecordAttribute = "BEST_RECORD";
+    public const string BestRecordAttribute = BoardLeaderboards.BestRecord;
 
     private const float LongestPostedTime = 900000f;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Backend.Contract.Leaderboards;
 using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
@@ -7,10 +8,13 @@ namespace Corvo.MineSweeper;
 /// One board size as every part of the game knows it: its label, its grid, the names of its
 /// board scenes, its leaderboard and the event that feeds it, and its music.
 /// </summary>
-public sealed record BoardSize(MapSize MapSize, string Label, BoardGrid Grid, string SceneNameFormat, string EventKey, BGMName Music)
+public sealed record BoardSize(MapSize MapSize, string Label, BoardGrid Grid, string SceneNameFormat, BGMName Music)
 {
     /// <summary>The leaderboard this size ranks on.</summary>
     public string LeaderboardCode => Grid.Leaderboard;
+
+    /// <summary>The event that posts a best time of this size.</summary>
+    public string EventKey => BoardLeaderboards.EventKeyOf(Grid);
 
     /// <summary>The HUD's label object of this size, under the Setup button.</summary>
     public string HudLabelName => "Text" + Label;

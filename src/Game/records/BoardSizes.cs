@@ -10,9 +10,9 @@ public static class BoardSizes
 {
     public static IReadOnlyList<BoardSize> All { get; } =
     [
-        new(MapSize.Easy, "Easy", BoardGrids.Easy, "Map_7X11_{0}", "EASY_LEADERBOARD_RECORD", BGMName.Track00),
-        new(MapSize.Normal, "Normal", BoardGrids.Normal, "Map_9X14_{0}", "NORMAL_LEADERBOARD_RECORD", BGMName.Track01),
-        new(MapSize.Hard, "Hard", BoardGrids.Hard, "Map_11X17_{0}", "HARD_LEADERBOARD_RECORD", BGMName.Track02),
+        new(MapSize.Easy, "Easy", BoardGrids.Easy, "Map_7X11_{0}", BGMName.Track00),
+        new(MapSize.Normal, "Normal", BoardGrids.Normal, "Map_9X14_{0}", BGMName.Track01),
+        new(MapSize.Hard, "Hard", BoardGrids.Hard, "Map_11X17_{0}", BGMName.Track02),
     ];
 
     /// <summary>The position of <paramref name="mapSize"/> in <see cref="All"/>; -1 for a value that is no size, such as <see cref="MapSize.NoMapType"/>.</summary>

@@ -181,6 +181,46 @@ public sealed class HostileServiceTests : IDisposable
         Assert.False(client.HasSession);
     }
 
+    [Theory]
+    [InlineData("no token", """{"userId":"1","displayName":"kim","newPlayer":true}""")]
+    [InlineData("a null token", """{"userId":"1","displayName":"kim","authToken":null,"newPlayer":true}""")]
+    [InlineData("a number for a token", """{"userId":"1","displayName":"kim","authToken":7,"newPlayer":true}""")]
+    [InlineData("a number for the user id", """{"userId":1,"displayName":"kim","authToken":"t","newPlayer":true}""")]
+    [InlineData("a null name", """{"userId":"1","displayName":null,"authToken":"t","newPlayer":true}""")]
+    [InlineData("a text for new player", """{"userId":"1","displayName":"kim","authToken":"t","newPlayer":"true"}""")]
+    [InlineData("no new player", """{"userId":"1","displayName":"kim","authToken":"t"}""")]
+    [InlineData("a token given twice", """{"userId":"1","displayName":"kim","authToken":"t","authToken":"u","newPlayer":true}""")]
+    public async Task A_login_answer_of_the_wrong_shape_starts_no_session(string what, string body)
+    {
+        await using var service = await HostileService.AnsweringAsync(body);
+        using var client = NewClient(service);
+
+        var response = await new DeviceAuthenticationRequest(client).SetDisplayName("kim").SendAsync();
+
+        Assert.True(response.HasErrors, what);
+        Assert.Equal("bad_response", response.ErrorCode());
+        Assert.False(client.HasSession);
+    }
+
+    [Theory]
+    [InlineData("""{"ticket":"t","leaderboard":"EASY","variant":1,"seed":42}""")]
+    [InlineData("""{"ticket":"t","leaderboard":"EASY","variant":"1","seed":"42"}""")]
+    [InlineData("""{"ticket":"t","leaderboard":"EASY","variant":1.5,"seed":"42"}""")]
+    [InlineData("""{"ticket":"t","leaderboard":"EASY","variant":1,"seed":"-42"}""")]
+    [InlineData("""{"ticket":"t","leaderboard":"EASY","variant":0,"seed":"42"}""")]
+    [InlineData("""{"ticket":"","leaderboard":"EASY","variant":1,"seed":"42"}""")]
+    [InlineData("""{"leaderboard":"EASY","variant":1,"seed":"42"}""")]
+    [InlineData("""{"ticket":"t","variant":1,"seed":"42"}""")]
+    public async Task A_ticket_answer_of_the_wrong_shape_is_refused(string body)
+    {
+        await using var service = await HostileService.AnsweringAsync(body);
+        using var client = NewClient(service);
+
+        var response = await new BoardTicketRequest(client).SetLeaderboardShortCode("EASY").SendAsync();
+
+        Assert.Equal("bad_response", response.ErrorCode());
+    }
+
     private BackendClient NewClient(HostileService service) => new(service.Address, new InlineDispatcher(), folder);
 
     private static string Rows(int count, Action<int, JsonObject>? change = null)

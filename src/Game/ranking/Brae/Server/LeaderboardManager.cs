@@ -1,5 +1,6 @@
 using Backend.Client.Requests;
 using Backend.Client.Responses;
+using Backend.Contract.Answers;
 
 namespace Brae.Server;
 
@@ -148,7 +149,7 @@ public class LeaderboardManager : BackendComponent
     private static UserRecord ToUserRecord(LeaderboardsEntriesResponse response, string code, IReadOnlyDictionary<string, string> attributeShortCodes)
     {
         if (response.Data.TryGetValue(code, out var values)
-            && values.TryGetValue("rank", out var rank)
+            && values.TryGetValue(EntryFields.Rank, out var rank)
             && attributeShortCodes.TryGetValue(code, out var attribute)
             && values.TryGetValue(attribute, out var score))
         {

@@ -1,7 +1,7 @@
-namespace Backend.Server.Endpoints;
+namespace Backend.Contract.Answers;
 
 /// <summary>A health answer of a process that can serve.</summary>
-internal sealed record StatusAnswer(string Status)
+public sealed record StatusAnswer(string Status)
 {
     public static readonly StatusAnswer Ok = new("ok");
 }

@@ -2,16 +2,17 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Backend.Server.Endpoints;
+namespace Backend.Contract.Bodies;
 
 /// <summary>
-/// Walks the log's tokens without keeping them, noting its byte range in the body. A key given
-/// twice in any of its objects is refused as the rest of the body's are, since which would count
-/// is a guess. Names compare by their unescaped bytes.
+/// Reading walks the log's tokens without keeping them, noting its byte range in the body. A key
+/// given twice in any of its objects is refused as the rest of the body's are, since which would
+/// count is a guess. Names compare by their unescaped bytes. Writing puts a client's bytes, checked
+/// as a JSON object when they were made, into the body as they are.
 /// </summary>
-internal sealed class MoveLogSliceConverter : JsonConverter<MoveLogSlice>
+internal sealed class PostedMoveLogConverter : JsonConverter<PostedMoveLog>
 {
-    public override MoveLogSlice Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override PostedMoveLog Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         var start = checked((int)reader.TokenStartIndex);
         var isObject = reader.TokenType == JsonTokenType.StartObject;
@@ -20,11 +21,20 @@ internal sealed class MoveLogSliceConverter : JsonConverter<MoveLogSlice>
             SkipChecked(ref reader);
         }
 
-        return new(start, checked((int)reader.BytesConsumed) - start, isObject);
+        return PostedMoveLog.ReadAt(start, checked((int)reader.BytesConsumed) - start, isObject);
     }
 
-    public override void Write(Utf8JsonWriter writer, MoveLogSlice value, JsonSerializerOptions options) =>
-        throw new NotSupportedException("A move log slice is only read.");
+    public override void Write(Utf8JsonWriter writer, PostedMoveLog value, JsonSerializerOptions options)
+    {
+        if (value.Utf8 is { } utf8)
+        {
+            writer.WriteRawValue(utf8, skipInputValidation: true);
+        }
+        else
+        {
+            writer.WriteNullValue();
+        }
+    }
 
     private static void SkipChecked(ref Utf8JsonReader reader)
     {

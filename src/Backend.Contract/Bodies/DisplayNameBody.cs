@@ -1,0 +1,3 @@
+namespace Backend.Contract.Bodies;
+
+public sealed record DisplayNameBody(string? DisplayName = null);

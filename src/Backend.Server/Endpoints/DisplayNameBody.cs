@@ -1,3 +1,0 @@
-namespace Backend.Server.Endpoints;
-
-internal sealed record DisplayNameBody(string? DisplayName);

@@ -1,3 +1,0 @@
-namespace Backend.Server.Endpoints;
-
-internal sealed record EntriesBody(IReadOnlyList<string>? Leaderboards);
