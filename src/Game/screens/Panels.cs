@@ -17,7 +17,7 @@ public static class Panels
 
     public static readonly Panel Setting = new(GameState.Setting, "Setting", true, ["ButtonClose"]);
 
-    public static readonly Panel Ranking = new(GameState.Ranking, "Ranking", true, ["ButtonClose"]);
+    public static readonly Panel Ranking = new(GameState.Ranking, "Ranking", true, [RankingParts.CloseButtonName]);
 
     public static readonly Panel Achievement = new(GameState.Achievement, "Achievement", false, ["ButtonClose"]);
 
