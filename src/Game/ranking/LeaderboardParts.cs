@@ -2,11 +2,7 @@ using Engine.UI;
 
 namespace Corvo.MineSweeper;
 
-/// <summary>The leaderboard panel's parts as the ranking screen's builder made them, and the names they carry.</summary>
-/// <param name="Tabs">The level tabs, one per size in the order of <see cref="BoardSizes.All"/>.</param>
-/// <param name="MyRank">The player's own row.</param>
-/// <param name="OfflineBestNote">The line under the own row that says a local best was not played online.</param>
-/// <param name="ScrollRect">The scrolling list whose content holds the ranker rows.</param>
+/// <summary>The leaderboard panel's parts as the ranking screen's builder made them, and the names they carry. The tabs follow the order of <see cref="BoardSizes.All"/>; the note under the player's own row says when a local best was not played online; the scroll list's content holds the ranker rows.</summary>
 public sealed record LeaderboardParts(IReadOnlyList<Toggle> Tabs, PlayerItemView MyRank, Label OfflineBestNote, ScrollRect ScrollRect)
 {
     public const string LevelToggleGroupName = "LevelToggleGroup";
