@@ -28,7 +28,7 @@ public sealed class AchievementListView : Component
     {
         if (Rows is null || Rows.Count != Achievements.All.Count)
         {
-            World.Log.Error($"The achievement list '{GameObject.HierarchyPath}' was not given one row per achievement; it shows none");
+            World.Log.Error($"The achievement list '{GameObject.HierarchyPath}' was given no row for each achievement; it shows none");
             return;
         }
 
