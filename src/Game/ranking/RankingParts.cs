@@ -6,7 +6,8 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// The ranking screen's parts as its builder made them, handed to <see cref="RankingControl"/>;
 /// the names are the children of the screen they sit on, which tests, scripts and the state
-/// snapshot reach them by.
+/// snapshot reach them by. The error text is the error panel's own label, under whose text the
+/// messages pile up; the loading screen is the screen's cover while data loads.
 /// </summary>
 public sealed record RankingParts(
     GameObject NicknamePanel,
@@ -17,10 +18,10 @@ public sealed record RankingParts(
     LeaderboardView LeaderboardView,
     Label WatchNote,
     GameObject ErrorPanel,
-    Label ErrorText, // the error panel's own label, under whose text the messages pile up
+    Label ErrorText,
     Button RetryButton,
     Button CloseButton,
-    GameObject LoadingScreen) // the cover shown while data loads
+    GameObject LoadingScreen)
 {
     public const string NicknamePanelName = "NicknamePanel";
     public const string InputFieldName = "InputField";

@@ -3,7 +3,10 @@ using Engine.UI;
 
 namespace Corvo.MineSweeper;
 
-/// <summary>One row of the achievement list as its builder made it, and the names its parts carry. The background is the row's own strip, lit when the achievement is reached; the badge shows when it is.</summary>
+/// <summary>
+/// One row of the achievement list as its builder made it, and the names its parts carry. The
+/// background is the row's own strip, lit when the achievement is reached; the badge shows then.
+/// </summary>
 public sealed record AchievementRowParts(Image Background, GameObject Badge, Label NameText, Label StateText)
 {
     public const string BadgeName = "Badge";

@@ -5,7 +5,8 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// The viewer bar's parts as its builder made them, handed to <see cref="WatchControl"/>; the
 /// names are the children of the "Watch" panel they sit on, which tests and the keys reach them by.
-/// The speed toggles follow the order of <see cref="WatchControl.Speeds"/>.
+/// The speed toggles follow the order of <see cref="WatchControl.Speeds"/>; the pause caption is
+/// the pause button's label, which reads "Play" while paused.
 /// </summary>
 public sealed record WatchParts(Label TimeText, Button CloseButton, Button PauseButton, Label PauseCaption, IReadOnlyList<Toggle> SpeedToggles)
 {
