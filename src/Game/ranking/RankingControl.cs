@@ -19,7 +19,6 @@ public sealed class RankingControl : Component
     private const float LoadingTimeoutSeconds = 5f;
 
     private bool initControl;
-    private RankingParts? parts;
     private NicknamePrompt? nickname;
     private LeaderboardView? leaderboardView;
     private LeaderboardLoad? load;
@@ -29,11 +28,7 @@ public sealed class RankingControl : Component
     public static GameState PreviousGameState { get; set; } = GameState.Title;
 
     /// <summary>The screen's parts; its builder gives them before the screen is created.</summary>
-    public RankingParts? Parts
-    {
-        get => parts;
-        set => parts = value;
-    }
+    public RankingParts? Parts { get; set; }
 
     /// <summary>Whether the player's own entries of the current load are in.</summary>
     public bool IsFinishedGetMyRecords
@@ -197,26 +192,26 @@ public sealed class RankingControl : Component
     public void UpdateLeaderboardPanel()
     {
         World.Log.Error(">> UpdateLeaderboardPanel " + (IsCompletedLoadingData ? "True" : "False"));
-        if (!IsCompletedLoadingData || parts is null)
+        if (!IsCompletedLoadingData || Parts is null)
         {
             return;
         }
 
-        parts.LeaderboardView.UpdateLeaderboadContets(parts.LeaderboardView.CurrentMapSize);
+        Parts.LeaderboardView.UpdateLeaderboadContets(Parts.LeaderboardView.CurrentMapSize);
         SetLoadingScreen(false);
-        parts.ErrorPanel.SetActive(false);
+        Parts.ErrorPanel.SetActive(false);
         nickname?.Hide();
-        parts.LeaderboardPanel.SetActive(true);
+        Parts.LeaderboardPanel.SetActive(true);
     }
 
     /// <summary>Shows the error panel with <paramref name="errorMsg"/> on a new line below the messages so far.</summary>
     public void PopErrorMessagePanel(string errorMsg)
     {
         SetLoadingScreen(false);
-        if (parts is not null)
+        if (Parts is not null)
         {
-            parts.ErrorPanel.SetActive(true);
-            parts.ErrorText.Text += string.Format(CultureInfo.InvariantCulture, "\n{0}", errorMsg);
+            Parts.ErrorPanel.SetActive(true);
+            Parts.ErrorText.Text += string.Format(CultureInfo.InvariantCulture, "\n{0}", errorMsg);
         }
     }
 
@@ -253,23 +248,23 @@ public sealed class RankingControl : Component
 
     protected override void OnCreate()
     {
-        if (parts is null)
+        if (Parts is null)
         {
             World.Log.Error($"The ranking screen '{GameObject.HierarchyPath}' was given no parts; it shows nothing");
             return;
         }
 
-        nickname = new NicknamePrompt(parts.NicknamePanel, parts.NicknameInputField, parts.NicknameSubmitButton, parts.NicknameReasonText);
-        parts.NicknameInputField.OnValueChanged.AddListener(CheckNicknameWriting);
-        parts.NicknameSubmitButton.OnClick.AddListener(OnClickButtonNicknameSubmit);
-        leaderboardView = parts.LeaderboardView;
-        parts.RetryButton.OnClick.AddListener(OnClickButtonRetry);
-        watch = new RankingWatch(GameObject, parts.WatchNote);
+        nickname = new NicknamePrompt(Parts.NicknamePanel, Parts.NicknameInputField, Parts.NicknameSubmitButton, Parts.NicknameReasonText);
+        Parts.NicknameInputField.OnValueChanged.AddListener(CheckNicknameWriting);
+        Parts.NicknameSubmitButton.OnClick.AddListener(OnClickButtonNicknameSubmit);
+        leaderboardView = Parts.LeaderboardView;
+        Parts.RetryButton.OnClick.AddListener(OnClickButtonRetry);
+        watch = new RankingWatch(GameObject, Parts.WatchNote);
         leaderboardView.OnWatchRanker = OnClickButtonWatch;
-        parts.CloseButton.OnClick.AddListener(OnClickButtonClose);
-        parts.NicknamePanel.SetActive(false);
-        parts.LeaderboardPanel.SetActive(false);
-        parts.ErrorPanel.SetActive(false);
+        Parts.CloseButton.OnClick.AddListener(OnClickButtonClose);
+        Parts.NicknamePanel.SetActive(false);
+        Parts.LeaderboardPanel.SetActive(false);
+        Parts.ErrorPanel.SetActive(false);
         load = new LeaderboardLoad(leaderboardView);
     }
 
@@ -323,9 +318,9 @@ public sealed class RankingControl : Component
     /// </summary>
     private void SetLoadingScreen(bool active)
     {
-        if (parts is not null && GameObject.ActiveInHierarchy)
+        if (Parts is not null && GameObject.ActiveInHierarchy)
         {
-            parts.LoadingScreen.SetActive(active);
+            Parts.LoadingScreen.SetActive(active);
         }
     }
 }
