@@ -28,7 +28,7 @@ public sealed class GameStateContributor : IStateContributor
 
     private static readonly string[] StatePanels = [.. Panels.All.Select(panel => panel.Name)];
     private static readonly string[] ResultWindows = [GameManager.ClearWindowName, GameManager.FailWindowName];
-    private static readonly string[] RankingPanels = ["NicknamePanel", "LeaderboardPanel", "ErrorPanel"];
+    private static readonly string[] RankingPanels = [RankingParts.NicknamePanelName, RankingParts.LeaderboardPanelName, RankingParts.ErrorPanelName];
 
     private static string? FirstActive(GameObject? parent, string[] names)
     {
@@ -61,9 +61,9 @@ public sealed class GameStateContributor : IStateContributor
                 }
 
                 writer.WriteStartObject();
-                writer.WriteString("rank", TextAt(row.GameObject, "Rank"));
-                writer.WriteString("name", TextAt(row.GameObject, "Nickname"));
-                writer.WriteString("time", TextAt(row.GameObject, "Time"));
+                writer.WriteString("rank", TextAt(row.GameObject, PlayerItemParts.RankName));
+                writer.WriteString("name", TextAt(row.GameObject, PlayerItemParts.NicknameName));
+                writer.WriteString("time", TextAt(row.GameObject, PlayerItemParts.TimeName));
                 writer.WriteEndObject();
             }
         }

@@ -59,6 +59,9 @@ public sealed class GameObject
 
     public bool IsPersistent { get; private set; }
 
+    /// <summary>The names from the root of the hierarchy down to this object, joined by '/'.</summary>
+    public string HierarchyPath => Transform.Parent is { } parent ? $"{parent.GameObject.HierarchyPath}/{Name}" : Name;
+
     internal List<Component> Components => components;
 
     /// <summary>Shows or hides the object; hooks fire only when the effective state changes.</summary>
@@ -188,6 +191,39 @@ public sealed class GameObject
 
     /// <summary>The descendant at a path of child names such as "Guide/NextButton", or null.</summary>
     public GameObject? Find(string path) => Transform.Find(path)?.GameObject;
+
+    /// <summary>
+    /// The descendant at <paramref name="path"/>, as <see cref="Find"/> gives it, for a part the
+    /// scene must have: when it is missing, an error in the log names this object's place and the
+    /// path, so that a misspelt name shows instead of silently leaving a control dead.
+    /// </summary>
+    public GameObject? FindRequired(string path)
+    {
+        var found = Find(path);
+        if (found is null)
+        {
+            World.Log.Error($"'{HierarchyPath}' has no child at '{path}'");
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The component of type <typeparamref name="T"/> on the descendant at <paramref name="path"/>;
+    /// as <see cref="FindRequired(string)"/>, a missing object or component is logged as an error.
+    /// </summary>
+    public T? FindRequired<T>(string path)
+        where T : class
+    {
+        var found = FindRequired(path);
+        var component = found?.GetComponent<T>();
+        if (found is not null && component is null)
+        {
+            World.Log.Error($"'{found.HierarchyPath}' has no {typeof(T).Name}");
+        }
+
+        return component;
+    }
 
     /// <summary>Keeps this object (and its subtree) alive when the scene it came from is unloaded.</summary>
     public void MarkPersistent()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvo.MineSweeper.Content;
-using Corvo.MineSweeper.Scenes;
 using Engine;
 using Engine.Animation;
 
@@ -29,21 +28,22 @@ public sealed class BoardAccessibilityLook : Component
             var cell = tile.Transform;
             for (var n = 1; n <= 8; n++)
             {
-                var path = string.Format(CultureInfo.InvariantCulture, "Tile_Nums/num00{0}/{1}", n, NumberFigureBuilder.ColourOnly);
+                // Only some digits have bars that the colour-blind style leaves out.
+                var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", TileChildNames.Numbers, TileChildNames.NumberFigure(n), TileChildNames.ColourOnly);
                 if (cell.Find(path) is { } bars)
                 {
                     colourOnlyBars.Add(bars.GameObject);
                 }
             }
 
-            if (cell.Find("FlagSoldier")?.GameObject.GetComponent<Animator>() is { } soldier)
+            if (cell.GameObject.FindRequired<Animator>(TileChildNames.FlagSoldier) is { } soldier)
             {
                 soldiers.Add(soldier);
             }
 
-            if (cell.Find("Tile_Exp") is { } explosion)
+            if (cell.GameObject.FindRequired(TileChildNames.Explosion) is { } explosion)
             {
-                fireballs.AddRange(explosion.GameObject.GetComponentsInChildren<ShapeRenderer>());
+                fireballs.AddRange(explosion.GetComponentsInChildren<ShapeRenderer>());
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -236,30 +235,26 @@ public sealed class Tile : Component
 
     protected override void OnCreate()
     {
-        flagSoldier = Transform.Find("FlagSoldier");
+        flagSoldier = Part(TileChildNames.FlagSoldier);
         Show(flagSoldier, false);
-        tile = Transform.Find("Tile");
+        tile = Part(TileChildNames.Body);
         Show(tile, true);
-        tileDestroy = Transform.Find("Tile_Destroy");
+        tileDestroy = Part(TileChildNames.BrokenBase);
         Show(tileDestroy, false);
-        tileNumber = Transform.Find("Tile_Nums");
-        for (var k = 1; k <= 8; k++)
+        tileNumber = Part(TileChildNames.Numbers);
+        for (var k = 1; tileNumber is not null && k <= 8; k++)
         {
-            var figure = tileNumber?.Find(string.Format(CultureInfo.InvariantCulture, "num00{0}", k))?.GameObject;
-            if (figure is null)
+            if (tileNumber.GameObject.FindRequired(TileChildNames.NumberFigure(k)) is { } figure)
             {
-                World.Log.Error($"Tile '{GameObject.Name}' has no number figure num00{k}");
-                continue;
+                figure.SetActive(false);
+                numbers.Add(figure);
             }
-
-            figure.SetActive(false);
-            numbers.Add(figure);
         }
 
         Show(tileNumber, false);
-        boomb = Transform.Find("Boomb");
+        boomb = Part(TileChildNames.Bomb);
         Show(boomb, false);
-        tileExp = Transform.Find("Tile_Exp");
+        tileExp = Part(TileChildNames.Explosion);
         Show(tileExp, false);
     }
 
@@ -281,6 +276,8 @@ public sealed class Tile : Component
             numbers[noMines - 1].SetActive(true);
         }
     }
+
+    private Transform? Part(string name) => GameObject.FindRequired(name)?.Transform;
 
     private static void Show(Transform? part, bool value) => part?.GameObject.SetActive(value);
 }

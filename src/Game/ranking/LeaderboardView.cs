@@ -16,7 +16,7 @@ public sealed class LeaderboardView : Component
     /// <summary>The line under the own row when the local best could not be ranked.</summary>
     public const string NotPlayedOnlineText = "your best time was not played online";
 
-    private Toggle[] mapSizeToggles = [];
+    private IReadOnlyList<Toggle> mapSizeToggles = [];
     private PlayerItemView? myRankItemView;
     private Label? offlineBestNote;
     private Transform? scrollRectContents;
@@ -28,7 +28,10 @@ public sealed class LeaderboardView : Component
     private readonly List<PlayerItemView> rankerItemViews = [];
 
     /// <summary>Builds one ranker row under the given parent; the scene gives it, the view makes the 100 rows from it.</summary>
-    public Func<Transform, GameObject>? PlayerItemTemplate { get; set; }
+    public Func<Transform, PlayerItemView>? PlayerItemTemplate { get; set; }
+
+    /// <summary>The panel's parts; the ranking screen's builder gives them before the view is created.</summary>
+    public LeaderboardParts? Parts { get; set; }
 
     /// <summary>Called with the code and rank of a ranker row whose watch control was pressed.</summary>
     public Action<string, int>? OnWatchRanker { get; set; }
@@ -126,7 +129,7 @@ public sealed class LeaderboardView : Component
         }
 
         var count = BoardSizes.All.Count;
-        if (mapSizeToggles.Length < count || toggleId < 0 || toggleId >= count)
+        if (mapSizeToggles.Count < count || toggleId < 0 || toggleId >= count)
         {
             return;
         }
@@ -151,16 +154,22 @@ public sealed class LeaderboardView : Component
 
     protected override void OnCreate()
     {
-        mapSizeToggles = GameObject.Find("LevelToggleGroup")?.GetComponentsInChildren<Toggle>().ToArray() ?? [];
+        if (Parts is not { } parts)
+        {
+            World.Log.Error($"The leaderboard view '{GameObject.HierarchyPath}' was given no parts; it shows nothing");
+            return;
+        }
+
+        mapSizeToggles = parts.Tabs;
         foreach (var toggle in mapSizeToggles)
         {
             toggle.IsOn = false;
         }
 
-        myRankItemView = GameObject.Find("MyRank")?.GetComponent<PlayerItemView>();
-        offlineBestNote = GameObject.Find("OfflineBestNote")?.GetComponent<Label>();
-        scrollRect = GameObject.Find("ScrollRect")?.GetComponent<ScrollRect>();
-        scrollRectContents = scrollRect?.Content?.Transform;
+        myRankItemView = parts.MyRank;
+        offlineBestNote = parts.OfflineBestNote;
+        scrollRect = parts.ScrollRect;
+        scrollRectContents = scrollRect.Content?.Transform;
         if (scrollRectContents is null || PlayerItemTemplate is null)
         {
             World.Log.Error("The leaderboard view has no scroll content or row template; it shows no rankers");
@@ -169,10 +178,10 @@ public sealed class LeaderboardView : Component
 
         for (var i = 0; i < LeaderboardManager.NoRankerEntry; i++)
         {
-            var row = PlayerItemTemplate(scrollRectContents);
+            var view = PlayerItemTemplate(scrollRectContents);
+            var row = view.GameObject;
             row.Transform.LocalScale = Vector3.One;
             row.Name = string.Format(CultureInfo.InvariantCulture, "Ranker{0:000}", i);
-            var view = row.GetComponent<PlayerItemView>() ?? row.AddComponent<PlayerItemView>();
             view.OnWatch = OnWatchRankerRow;
             rankerItemViews.Add(view);
             row.SetActive(false);
@@ -200,7 +209,7 @@ public sealed class LeaderboardView : Component
     private void SelectTab(MapSize mapSize)
     {
         var index = BoardSizes.IndexOf(mapSize);
-        if (index >= 0 && index < mapSizeToggles.Length)
+        if (index >= 0 && index < mapSizeToggles.Count)
         {
             mapSizeToggles[index].SetIsOnWithoutNotify(true);
         }

@@ -13,10 +13,6 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class PlayerItemView : Component
 {
-    public const string WatchButtonName = "WatchButton";
-
-    public const string ThreeBVPerSecondName = "ThreeBVPerSecond";
-
     /// <summary>The colour that marks the player's own row among the rankers.</summary>
     public static readonly Color MarkColor = Color.FromBytes(255, 169, 0, 255);
 
@@ -34,6 +30,7 @@ public sealed class PlayerItemView : Component
     private Image? backdrop;
     private Color backdropColor;
     private Button? watchButton;
+    private bool isBound;
     private RectTransform? timePlace;
     private Vector2 timeOffsetMin;
     private Vector2 timeOffsetMax;
@@ -41,6 +38,9 @@ public sealed class PlayerItemView : Component
 
     /// <summary>How far the time moves up on a row that shows a 3BV/s under it.</summary>
     public float TimeLift { get; set; }
+
+    /// <summary>The row's labels and watch control; its builder gives them before the row is first shown or filled.</summary>
+    public PlayerItemParts? Parts { get; set; }
 
     /// <summary>Called with the rank shown when the row's watch control is pressed.</summary>
     public Action<int>? OnWatch { get; set; }
@@ -105,28 +105,35 @@ public sealed class PlayerItemView : Component
 
     protected override void OnCreate() => Bind();
 
-    /// <summary>Finds the labels once; a row may be filled before it was ever shown, so every entry point asks.</summary>
+    /// <summary>Takes the parts once, with their colours and the time's place as built; a row may be filled before it was ever shown, so every entry point asks.</summary>
     private void Bind()
     {
-        if (rankText is not null || nicknameText is not null || timeText is not null)
+        if (isBound)
         {
             return;
         }
 
-        rankText = GameObject.Find("Rank")?.GetComponent<Label>();
-        nicknameText = GameObject.Find("Nickname")?.GetComponent<Label>();
-        timeText = GameObject.Find("Time")?.GetComponent<Label>();
-        timePlace = timeText?.GetComponent<RectTransform>();
+        isBound = true;
+        if (Parts is not { } parts)
+        {
+            World.Log.Error($"The leaderboard row '{GameObject.HierarchyPath}' was given no parts; it shows nothing");
+            return;
+        }
+
+        rankText = parts.RankText;
+        nicknameText = parts.NicknameText;
+        timeText = parts.TimeText;
+        timePlace = timeText.GetComponent<RectTransform>();
         timeOffsetMin = timePlace?.OffsetMin ?? Vector2.Zero;
         timeOffsetMax = timePlace?.OffsetMax ?? Vector2.Zero;
-        rateText = GameObject.Find(ThreeBVPerSecondName)?.GetComponent<Label>();
-        rankColor = rankText?.Color ?? Color.White;
-        nicknameColor = nicknameText?.Color ?? Color.White;
-        timeColor = timeText?.Color ?? Color.White;
-        rateColor = rateText?.Color ?? Color.White;
+        rateText = parts.RateText;
+        rankColor = rankText.Color;
+        nicknameColor = nicknameText.Color;
+        timeColor = timeText.Color;
+        rateColor = rateText.Color;
         backdrop = GetComponent<Image>();
         backdropColor = backdrop?.Color ?? Color.White;
-        watchButton = GameObject.Find(WatchButtonName)?.GetComponent<Button>();
+        watchButton = parts.WatchButton;
         watchButton?.OnClick.AddListener(() => OnWatch?.Invoke(rank));
     }
 

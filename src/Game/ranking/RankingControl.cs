@@ -1,11 +1,6 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Brae.Server;
 using Engine;
-using Engine.UI;
-using MineSweeper.Rules.Boards;
-using MineSweeper.Rules.Names;
 
 namespace Corvo.MineSweeper;
 
@@ -14,94 +9,60 @@ namespace Corvo.MineSweeper;
 /// fetches the player's own entries and the top entries of every size, sends local best
 /// times that beat the stored ones, and then shows the leaderboards or the errors so far. The
 /// error panel's retry button loads again as a new opening would; the close button returns to
-/// the state the screen was opened from. A ranker row's watch control plays that entry's move
-/// log on its board, and closing the viewer comes back to this screen as it was left.
+/// the state the screen was opened from. The nickname question, the progress of a load and the
+/// watching of a ranker's game are classes of their own that this controller drives.
 /// </summary>
 public sealed class RankingControl : Component
 {
     public const string TimeoutMessage = "Too many time to loading server data. Please retry loading";
 
-    public const string WatchNoteName = "WatchNote";
-
-    /// <summary>The service keeps no log for the entry: it was ranked before games were recorded.</summary>
-    public const string NotRecordedText = "This game was ranked before games were kept.";
-
-    public const string WatchFailedText = "Could not load this game. Please try again.";
-
     private const float LoadingTimeoutSeconds = 5f;
 
     private bool initControl;
-    private Transform? nicknamePanel;
-    private InputField? nicknameInputField;
-    private Button? nicknameSubmitButton;
-    private Label? nicknameReasonText;
-    private Transform? leaderboardPanel;
-    private Transform? errorPanel;
-    private Button? closeButton;
+    private NicknamePrompt? nickname;
     private LeaderboardView? leaderboardView;
-    private Dictionary<string, bool>? isFinishedGetRankers;
-    private Label? watchNote;
-    private int watchRequests;
-    private bool isBackFromWatch;
+    private LeaderboardLoad? load;
+    private RankingWatch? watch;
 
     /// <summary>The state entered when the screen is closed; Title until an opener sets it.</summary>
     public static GameState PreviousGameState { get; set; } = GameState.Title;
 
-    /// <summary>The screen shown while data loads; given by the scene.</summary>
-    public GameObject? LoadingScreen { get; set; }
+    /// <summary>The screen's parts; its builder gives them before the screen is created.</summary>
+    public RankingParts? Parts { get; set; }
 
-    public bool IsFinishedGetMyRecords { get; set; }
-
-    public bool IsFinishedGetRankers
+    /// <summary>Whether the player's own entries of the current load are in.</summary>
+    public bool IsFinishedGetMyRecords
     {
-        get
+        get => load?.IsFinishedGetMyRecords ?? false;
+        set
         {
-            if (isFinishedGetRankers is null)
+            if (load is not null)
             {
-                return false;
+                load.IsFinishedGetMyRecords = value;
             }
-
-            foreach (var finished in isFinishedGetRankers.Values)
-            {
-                if (!finished)
-                {
-                    return false;
-                }
-            }
-
-            return true;
         }
     }
 
-    public bool IsCompletedLoadingData => leaderboardView is not null && IsFinishedGetRankers && IsFinishedGetMyRecords;
+    /// <summary>Whether the top entries of every leaderboard of the current load are in.</summary>
+    public bool IsFinishedGetRankers => load?.IsFinishedGetRankers ?? false;
+
+    public bool IsCompletedLoadingData => load?.IsComplete ?? false;
 
     /// <summary>
     /// The submit button is usable exactly when the service would take the nickname as a display
     /// name; otherwise the line under the field says why (nothing while the field is empty).
     /// </summary>
-    public void CheckNicknameWriting(string text)
-    {
-        var check = DisplayNameRules.Check(text);
-        if (nicknameSubmitButton is not null)
-        {
-            nicknameSubmitButton.Interactable = check.IsValid;
-        }
-
-        if (nicknameReasonText is not null)
-        {
-            nicknameReasonText.Text = text.Length == 0 ? string.Empty : check.Reason ?? string.Empty;
-        }
-    }
+    public void CheckNicknameWriting(string text) => nickname?.Check(text);
 
     public void OnClickButtonNicknameSubmit()
     {
         AudioManager.Instance?.PlayFX(FXName.Button);
         if (GameManager.Instance?.GameStatus is { } status)
         {
-            status.Nickname = DisplayNameRules.Check(nicknameInputField?.Text).Name ?? string.Empty;
+            status.Nickname = nickname?.SubmittedName ?? string.Empty;
         }
 
-        nicknamePanel?.GameObject.SetActive(false);
+        nickname?.Hide();
         TryLogIn();
     }
 
@@ -109,23 +70,10 @@ public sealed class RankingControl : Component
     public void TryLogIn()
     {
         var game = GameManager.Instance;
-        if (isFinishedGetRankers is not null)
-        {
-            foreach (var code in LeaderboardManager.Leaderboards)
-            {
-                isFinishedGetRankers[code] = false;
-            }
-        }
 
-        IsFinishedGetMyRecords = false;
-        EndWatchRequest(string.Empty);
-        if (leaderboardView is not null)
-        {
-            // From the settings a game is running, and watching would replace its board.
-            leaderboardView.CanWatch = PreviousGameState != GameState.Setting;
-            leaderboardView.Init();
-        }
-
+        // From the settings a game is running, and watching would replace its board.
+        load?.Restart(canWatch: PreviousGameState != GameState.Setting);
+        watch?.Forget();
         if (game?.Authentication is { } authentication)
         {
             authentication.OnCompletedNoNameLogin = HandleOnCompletedNoNameLogin;
@@ -180,12 +128,7 @@ public sealed class RankingControl : Component
     {
         ArgumentNullException.ThrowIfNull(userRecords);
         PostLocalBestRecordScore(userRecords);
-        foreach (var record in userRecords)
-        {
-            leaderboardView?.AddMyRecord(record.Leaderboard, record);
-        }
-
-        IsFinishedGetMyRecords = true;
+        load?.AddMyRecords(userRecords);
         UpdateLeaderboardPanel();
     }
 
@@ -234,15 +177,10 @@ public sealed class RankingControl : Component
 
     public void HandleOnCompletedGetRanker(string leaderboardShortCode)
     {
-        if (GameManager.Instance?.Leaderboard?.LeaderboardRankers.TryGetValue(leaderboardShortCode, out var rankers) == true)
+        if (load is not null)
         {
-            leaderboardView?.AddRankers(leaderboardShortCode, rankers);
-        }
-
-        if (isFinishedGetRankers is not null)
-        {
-            isFinishedGetRankers[leaderboardShortCode] = true;
-            World.Log.Error(FinishedFlags());
+            load.AddRankers(leaderboardShortCode, GameManager.Instance?.Leaderboard);
+            World.Log.Error(load.FinishedFlags());
         }
 
         UpdateLeaderboardPanel();
@@ -254,26 +192,26 @@ public sealed class RankingControl : Component
     public void UpdateLeaderboardPanel()
     {
         World.Log.Error(">> UpdateLeaderboardPanel " + (IsCompletedLoadingData ? "True" : "False"));
-        if (!IsCompletedLoadingData)
+        if (!IsCompletedLoadingData || Parts is null)
         {
             return;
         }
 
-        leaderboardView!.UpdateLeaderboadContets(leaderboardView.CurrentMapSize);
+        Parts.LeaderboardView.UpdateLeaderboadContets(Parts.LeaderboardView.CurrentMapSize);
         SetLoadingScreen(false);
-        errorPanel?.GameObject.SetActive(false);
-        nicknamePanel?.GameObject.SetActive(false);
-        leaderboardPanel?.GameObject.SetActive(true);
+        Parts.ErrorPanel.SetActive(false);
+        nickname?.Hide();
+        Parts.LeaderboardPanel.SetActive(true);
     }
 
     /// <summary>Shows the error panel with <paramref name="errorMsg"/> on a new line below the messages so far.</summary>
     public void PopErrorMessagePanel(string errorMsg)
     {
         SetLoadingScreen(false);
-        errorPanel?.GameObject.SetActive(true);
-        if (errorPanel?.GameObject.GetComponentInChildren<Label>() is { } label)
+        if (Parts is not null)
         {
-            label.Text += string.Format(CultureInfo.InvariantCulture, "\n{0}", errorMsg);
+            Parts.ErrorPanel.SetActive(true);
+            Parts.ErrorText.Text += string.Format(CultureInfo.InvariantCulture, "\n{0}", errorMsg);
         }
     }
 
@@ -287,10 +225,7 @@ public sealed class RankingControl : Component
         Open();
     }
 
-    /// <summary>
-    /// A ranker row's watch control: asks for that entry's move log and, when it comes, plays it.
-    /// Only the answer to the latest press counts, and only while this screen still shows.
-    /// </summary>
+    /// <summary>A ranker row's watch control: plays that entry's game once its move log comes.</summary>
     public void OnClickButtonWatch(string leaderboardCode, int rank)
     {
         if (GameManager.Instance?.Leaderboard is not { } leaderboard)
@@ -299,8 +234,7 @@ public sealed class RankingControl : Component
         }
 
         AudioManager.Instance?.PlayFX(FXName.Button);
-        var request = EndWatchRequest(string.Empty);
-        leaderboard.GetReplay(leaderboardCode, rank, json => OnReplayArrived(request, json), error => OnReplayFailed(request, error));
+        watch?.Request(leaderboard, leaderboardCode, rank);
     }
 
     public void OnClickButtonClose()
@@ -314,33 +248,24 @@ public sealed class RankingControl : Component
 
     protected override void OnCreate()
     {
-        nicknamePanel = GameObject.Find("NicknamePanel")?.Transform;
-        nicknameInputField = nicknamePanel?.GameObject.Find("InputField")?.GetComponent<InputField>();
-        nicknameInputField?.OnValueChanged.AddListener(CheckNicknameWriting);
-        nicknameSubmitButton = nicknamePanel?.GameObject.Find("ButtonSubmit")?.GetComponent<Button>();
-        nicknameSubmitButton?.OnClick.AddListener(OnClickButtonNicknameSubmit);
-        nicknameReasonText = nicknamePanel?.GameObject.Find("Reason")?.GetComponent<Label>();
-        leaderboardPanel = GameObject.Find("LeaderboardPanel")?.Transform;
-        leaderboardView = leaderboardPanel?.GameObject.GetComponent<LeaderboardView>();
-        errorPanel = GameObject.Find("ErrorPanel")?.Transform;
-        errorPanel?.GameObject.Find("ButtonRetry")?.GetComponent<Button>()?.OnClick.AddListener(OnClickButtonRetry);
-        watchNote = leaderboardPanel?.GameObject.Find(WatchNoteName)?.GetComponent<Label>();
-        if (leaderboardView is not null)
+        if (Parts is null)
         {
-            leaderboardView.OnWatchRanker = OnClickButtonWatch;
+            World.Log.Error($"The ranking screen '{GameObject.HierarchyPath}' was given no parts; it shows nothing");
+            return;
         }
 
-        closeButton = GameObject.Find("ButtonClose")?.GetComponent<Button>();
-        closeButton?.OnClick.AddListener(OnClickButtonClose);
-        nicknamePanel?.GameObject.SetActive(false);
-        leaderboardPanel?.GameObject.SetActive(false);
-        errorPanel?.GameObject.SetActive(false);
-        var codes = LeaderboardManager.Leaderboards;
-        isFinishedGetRankers = new Dictionary<string, bool>(StringComparer.Ordinal);
-        foreach (var code in codes)
-        {
-            isFinishedGetRankers[code] = false;
-        }
+        nickname = new NicknamePrompt(Parts.NicknamePanel, Parts.NicknameInputField, Parts.NicknameSubmitButton, Parts.NicknameReasonText);
+        Parts.NicknameInputField.OnValueChanged.AddListener(CheckNicknameWriting);
+        Parts.NicknameSubmitButton.OnClick.AddListener(OnClickButtonNicknameSubmit);
+        leaderboardView = Parts.LeaderboardView;
+        Parts.RetryButton.OnClick.AddListener(OnClickButtonRetry);
+        watch = new RankingWatch(GameObject, Parts.WatchNote);
+        leaderboardView.OnWatchRanker = OnClickButtonWatch;
+        Parts.CloseButton.OnClick.AddListener(OnClickButtonClose);
+        Parts.NicknamePanel.SetActive(false);
+        Parts.LeaderboardPanel.SetActive(false);
+        Parts.ErrorPanel.SetActive(false);
+        load = new LeaderboardLoad(leaderboardView);
     }
 
     protected override void OnEnable()
@@ -352,92 +277,29 @@ public sealed class RankingControl : Component
             return;
         }
 
-        if (isBackFromWatch)
+        // The viewer was opened from here: the lists are shown as they were left.
+        if (watch?.TakeReturnFromWatch() == true)
         {
-            // The viewer was opened from here: the lists are shown as they were left.
-            isBackFromWatch = false;
             return;
         }
 
         Open();
     }
 
-    private void OnReplayArrived(int request, string json)
-    {
-        if (!IsWatchAnswerAwaited(request))
-        {
-            return;
-        }
-
-        if (MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(json), out var log, out var problem) && GameManager.Instance?.Watch(log!, GameState.Ranking) == true)
-        {
-            EndWatchRequest(string.Empty);
-            isBackFromWatch = true;
-            return;
-        }
-
-        World.Log.Warning($"The move log at a rank cannot be watched: {problem ?? "it names no board of this game"}");
-        EndWatchRequest(WatchFailedText);
-    }
-
-    private void OnReplayFailed(int request, string error)
-    {
-        if (IsWatchAnswerAwaited(request))
-        {
-            EndWatchRequest(IsNotFound(error) ? NotRecordedText : WatchFailedText);
-        }
-    }
-
-    private bool IsWatchAnswerAwaited(int request) =>
-        request == watchRequests && GameObject.ActiveInHierarchy && GameManager.Instance?.State == GameState.Ranking;
-
-    /// <summary>Forgets any answer awaited so far and shows <paramref name="note"/>; returns the number of the next request.</summary>
-    private int EndWatchRequest(string note)
-    {
-        if (watchNote is not null)
-        {
-            watchNote.Text = note;
-        }
-
-        return ++watchRequests;
-    }
-
-    /// <summary>The service answered 404: it has no log for that entry.</summary>
-    private static bool IsNotFound(string error)
-    {
-        try
-        {
-            using var problem = JsonDocument.Parse(error);
-            return problem.RootElement.ValueKind == JsonValueKind.Object
-                && problem.RootElement.TryGetProperty("status", out var status)
-                && status.ValueKind == JsonValueKind.Number
-                && status.TryGetInt32(out var code) && code == 404;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
-
     /// <summary>Asks for a nickname if there is none, else starts a load.</summary>
     private void Open()
     {
         // A nickname kept from before the name rules may be one the service refuses: ask again.
-        var nickname = GameManager.Instance?.GameStatus?.Nickname ?? string.Empty;
-        if (DisplayNameRules.Check(nickname).IsValid)
+        var kept = GameManager.Instance?.GameStatus?.Nickname ?? string.Empty;
+        if (NicknamePrompt.IsUsable(kept))
         {
             TryLogIn();
             return;
         }
 
-        if (nickname.Length > 0)
-        {
-            nicknameInputField?.SetTextWithoutNotify(nickname);
-        }
-
-        nicknamePanel?.GameObject.SetActive(true);
+        nickname?.Show(kept);
         SetLoadingScreen(false);
-        CheckNicknameWriting(nicknameInputField?.Text ?? string.Empty);
+        CheckNicknameWriting(nickname?.Text ?? string.Empty);
     }
 
     private IEnumerator<Wait> CheckLoadingDelay()
@@ -456,21 +318,9 @@ public sealed class RankingControl : Component
     /// </summary>
     private void SetLoadingScreen(bool active)
     {
-        if (LoadingScreen is not null && GameObject.ActiveInHierarchy)
+        if (Parts is not null && GameObject.ActiveInHierarchy)
         {
-            LoadingScreen.SetActive(active);
+            Parts.LoadingScreen.SetActive(active);
         }
-    }
-
-    /// <summary>Whether each size's top entries are in, as "True" or "False" in the order of the codes.</summary>
-    private string FinishedFlags()
-    {
-        var flags = new List<string>();
-        foreach (var code in LeaderboardManager.Leaderboards)
-        {
-            flags.Add(isFinishedGetRankers!.TryGetValue(code, out var finished) && finished ? "True" : "False");
-        }
-
-        return string.Join(' ', flags);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using Engine.UI;
 using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
@@ -23,6 +24,6 @@ internal static class HoldRingBuilder
         var fill = Node(ring.Transform, "Fill", Center, Vector2.Zero, new Vector2(30f, 30f));
         Fill(fill, Palette.Gold.WithAlpha(0.85f), cornerRadius: HoldRing.Size / 2f, takesTouches: false);
         fill.SetActive(false);
-        ring.AddComponent<HoldRing>();
+        ring.AddComponent<HoldRing>().Fill = fill.GetComponent<RectTransform>();
     }
 }

@@ -56,19 +56,19 @@ public static class MainScene
         root.AddComponent<Canvas>();
 
         // Panels first, so that the panel manager finds every child at its creation.
-        TitlePanelBuilder.Build(root.Transform);
-        PlayHudBuilder.Build(root.Transform);
-        ResultPanelBuilder.Build(root.Transform, blur);
+        var title = TitlePanelBuilder.Build(root.Transform);
+        var hud = PlayHudBuilder.Build(root.Transform);
+        var rankingButton = ResultPanelBuilder.Build(root.Transform, blur);
         SettingPanelBuilder.Build(root.Transform, blur);
         RankingPanelBuilder.Build(root.Transform, blur);
         AchievementPanelBuilder.Build(root.Transform, blur);
         HelpPanelBuilder.Build(root.Transform, blur);
         WatchPanelBuilder.Build(root.Transform);
-        LoadingScreenBuilder.Build(root.Transform);
+        var loading = LoadingScreenBuilder.Build(root.Transform);
         HoldRingBuilder.Build(root.Transform);
         var log = Text(root.Transform, "Log", BottomLeft, new Vector2(300f, 40f), new Vector2(580f, 60f), string.Empty, 26f, Palette.HudText, TextAlignment.BottomLeft);
         log.GameObject.AddComponent<Log>();
-        root.AddComponent<UIManager>();
+        root.AddComponent<UIManager>().Parts = new PanelManagerParts(title, hud, rankingButton, loading);
         root.AddComponent<KeyboardShortcuts>();
         root.AddComponent<TextSizeControl>();
     }

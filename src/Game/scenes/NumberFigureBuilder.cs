@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -7,13 +6,11 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>
 /// The eight number figures of a tile, "num001" to "num008", each a coloured digit of raised
 /// bars lying on the broken base. The digits read from the camera, whose screen-up is world -z.
-/// Bars under a figure's child <see cref="ColourOnly"/> are left out in the colour-blind style,
+/// Bars under a figure's child <see cref="TileChildNames.ColourOnly"/> are left out in the colour-blind style,
 /// where no figure may turn into another by a single bar that is missed.
 /// </summary>
 internal static class NumberFigureBuilder
 {
-    public const string ColourOnly = "ColourOnly";
-
     private const float Width = 0.34f;
     private const float Height = 0.56f;
     private const float Bar = 0.09f;
@@ -51,7 +48,7 @@ internal static class NumberFigureBuilder
     {
         for (var n = 1; n <= 8; n++)
         {
-            var figure = Shapes.Group(tileNums, string.Format(CultureInfo.InvariantCulture, "num00{0}", n), Vector3.Zero);
+            var figure = Shapes.Group(tileNums, TileChildNames.NumberFigure(n), Vector3.Zero);
             var material = materials.Numbers[n - 1];
             foreach (var bar in DigitBars[n])
             {
@@ -61,7 +58,7 @@ internal static class NumberFigureBuilder
             var colourOnly = ColourOnlyBars[n];
             if (colourOnly.Length > 0)
             {
-                var group = Shapes.Group(figure.Transform, ColourOnly, Vector3.Zero).Transform;
+                var group = Shapes.Group(figure.Transform, TileChildNames.ColourOnly, Vector3.Zero).Transform;
                 foreach (var bar in colourOnly)
                 {
                     AddBar(group, bar, material);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvo.MineSweeper.Content;
 using Engine;
+using Engine.UI;
 using static Corvo.MineSweeper.Scenes.Anchors;
 using static Corvo.MineSweeper.Scenes.UiFactory;
 
@@ -26,47 +27,51 @@ internal static class PlayHudBuilder
     private static readonly Vector2 WideButtonSize = new(300f, 110f);
     private static readonly Vector2 WideSmallButtonSize = new(300f, 90f);
 
-    public static void Build(Transform root)
+    public static PlayHudParts Build(Transform root)
     {
         var play = Node(root, Panels.Play.Name);
-        var bar = Node(play.Transform, PlayControl.BarName, Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
+        var bar = Node(play.Transform, PlayHudParts.BarName, Top, new Vector2(0f, -135f), new Vector2(1040f, 240f));
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
         Wide(bar, TopLeft, new Vector2(ColumnX, -395f), new Vector2(ColumnWidth, 750f));
 
-        var mine = Node(play.Transform, "Mine", Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
+        var mine = Node(play.Transform, PlayHudParts.MineName, Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
         Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);
         Wide(mine, TopLeft, new Vector2(ColumnX, -110f), WideButtonSize);
         Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
         Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
-        Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
+        var count = Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
 
-        var playTime = Node(play.Transform, "PlayTime", Top, new Vector2(0f, -95f), new Vector2(340f, 100f));
+        var playTime = Node(play.Transform, PlayHudParts.PlayTimeName, Top, new Vector2(0f, -95f), new Vector2(340f, 100f));
         Wide(playTime, TopLeft, new Vector2(ColumnX, -250f), new Vector2(340f, 100f));
-        Text(Node(playTime.Transform, "Text"), "00:00:00", 72f, Palette.HudText, bold: true);
-        var best = Node(playTime.Transform, "BestRecord", Bottom, new Vector2(0f, -42f), new Vector2(300f, 56f));
+        var time = Text(Node(playTime.Transform, PlayHudParts.TextName), "00:00:00", 72f, Palette.HudText, bold: true);
+        var best = Node(playTime.Transform, PlayHudParts.BestRecordName, Bottom, new Vector2(0f, -42f), new Vector2(300f, 56f));
         Fill(best, Palette.Gold, cornerRadius: 28f, takesTouches: false);
-        Text(Node(best.Transform, "Text", Right, new Vector2(-100f, 0f), new Vector2(180f, 56f)), "00:00:00", 34f, Palette.Ink, bold: true);
+        var bestTime = Text(Node(best.Transform, PlayHudParts.TextName, Right, new Vector2(-100f, 0f), new Vector2(180f, 56f)), "00:00:00", 34f, Palette.Ink, bold: true);
         Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
-        var setup = Wide(Button(play.Transform, "Setup", Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button), TopLeft, new Vector2(ColumnX, -460f), WideButtonSize);
+        var setup = Wide(Button(play.Transform, PlayHudParts.SetupButtonName, Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button), TopLeft, new Vector2(ColumnX, -460f), WideButtonSize);
+        var sizeLabels = new List<GameObject>(BoardSizes.All.Count);
         foreach (var size in BoardSizes.All)
         {
-            Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true);
+            sizeLabels.Add(Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true).GameObject);
         }
 
-        Wide(Button(play.Transform, "NewGame", Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
-        Wide(Button(play.Transform, "Pause", Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
-        BuildPauseCard(play.Transform);
-        play.AddComponent<PlayControl>();
+        var newGame = Wide(Button(play.Transform, PlayHudParts.NewGameButtonName, Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
+        var pause = Wide(Button(play.Transform, PlayHudParts.PauseButtonName, Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
+        var (pauseCard, resume) = BuildPauseCard(play.Transform);
+        var parts = new PlayHudParts(setup, count, time, best, bestTime, sizeLabels, bar.GetComponent<RectTransform>()!, newGame, pause, pauseCard, resume);
+        play.AddComponent<PlayControl>().Parts = parts;
+        return parts;
     }
 
     /// <summary>A card over the whole screen, opaque so that a paused board cannot be studied; last, so it lies on top of the HUD.</summary>
-    private static void BuildPauseCard(Transform play)
+    private static (GameObject Card, Button Resume) BuildPauseCard(Transform play)
     {
-        var pause = Node(play, PlayControl.PauseCardName);
+        var pause = Node(play, PlayHudParts.PauseCardName);
         Fill(pause, Palette.Hud.WithAlpha(1f));
         var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 560f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(700f, 110f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
-        Button(pause.Transform, "ButtonResume", Center, new Vector2(0f, -120f), new Vector2(480f, 140f), "Resume", Palette.Accent);
+        var resume = Button(pause.Transform, PlayHudParts.ResumeButtonName, Center, new Vector2(0f, -120f), new Vector2(480f, 140f), "Resume", Palette.Accent);
+        return (pause, resume);
     }
 }

@@ -32,7 +32,7 @@ internal static class TileBuilder
         FlagSoldierBuilder.Build(t, BodyHeight, m);
         BuildBody(t, m);
         BuildBrokenBase(t, m);
-        var numbers = Shapes.Group(t, "Tile_Nums", new Vector3(0f, BaseHeight, 0f));
+        var numbers = Shapes.Group(t, TileChildNames.Numbers, new Vector3(0f, BaseHeight, 0f));
         NumberFigureBuilder.Build(numbers.Transform, m);
         BombBuilder.Build(t, BaseHeight, m);
         ExplosionBuilder.Build(t, BaseHeight);
@@ -43,7 +43,7 @@ internal static class TileBuilder
     /// <summary>A chunky block with a lighter, inset top slab, which reads as a bevel from above.</summary>
     private static void BuildBody(Transform cell, BoardMaterials m)
     {
-        var body = Shapes.Group(cell, "Tile", Vector3.Zero).Transform;
+        var body = Shapes.Group(cell, TileChildNames.Body, Vector3.Zero).Transform;
         Shapes.Box(body, "Block", new Vector3(0f, 0.25f, 0f), new Vector3(0.93f, 0.5f, 0.93f), m.TileSide);
         Shapes.Box(body, "Top", new Vector3(0f, 0.555f, 0f), new Vector3(0.8f, 0.11f, 0.8f), m.TileTop);
     }
@@ -51,7 +51,7 @@ internal static class TileBuilder
     /// <summary>A thin dark slab with chips and cracks placed off-centre, so each of its quarter turns looks different.</summary>
     private static void BuildBrokenBase(Transform cell, BoardMaterials m)
     {
-        var broken = Shapes.Group(cell, "Tile_Destroy", Vector3.Zero).Transform;
+        var broken = Shapes.Group(cell, TileChildNames.BrokenBase, Vector3.Zero).Transform;
         Shapes.Box(broken, "Slab", new Vector3(0f, BaseHeight / 2f, 0f), new Vector3(0.95f, BaseHeight, 0.95f), m.BaseSlab);
         Shapes.Box(broken, "ChipA", new Vector3(0.3f, 0.09f, 0.31f), new Vector3(0.24f, 0.1f, 0.2f), m.BaseChip, new Vector3(0f, 18f, 0f));
         Shapes.Box(broken, "ChipB", new Vector3(-0.33f, 0.08f, 0.26f), new Vector3(0.16f, 0.07f, 0.22f), m.BaseChip, new Vector3(0f, -25f, 0f));

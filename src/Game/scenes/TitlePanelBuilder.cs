@@ -11,7 +11,7 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>The title screen: the logo over a little row of tiles, the blinking start text, the version and the touch area.</summary>
 internal static class TitlePanelBuilder
 {
-    public static void Build(Transform root)
+    public static TitleParts Build(Transform root)
     {
         var title = Node(root, Panels.Title.Name);
         // On a wide screen the logo and the start text stand over the board, right of where the HUD will be.
@@ -26,12 +26,13 @@ internal static class TitlePanelBuilder
         // The start text blinks over the scene, so it keeps a dark pill under it wherever it stands.
         var startPlate = WideRightOf(Node(title.Transform, "StartPlate", Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f)), PlayHudBuilder.WideColumnRight, 0f, 190f, 120f);
         Fill(Node(startPlate.Transform, "Pill", Center, Vector2.Zero, new Vector2(640f, 120f)), Palette.Hud, cornerRadius: 60f, takesTouches: false);
-        WideRightOf(Text(title.Transform, "Start", Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f), "Touch to start", 72f, Palette.HudText, bold: true).GameObject, PlayHudBuilder.WideColumnRight, 0f, 190f, 120f);
+        var start = Text(title.Transform, TitleParts.StartName, Bottom, new Vector2(0f, 380f), new Vector2(900f, 120f), "Touch to start", 72f, Palette.HudText, bold: true);
+        WideRightOf(start.GameObject, PlayHudBuilder.WideColumnRight, 0f, 190f, 120f);
         Fill(Node(title.Transform, "VersionPlate", BottomRight, new Vector2(-160f, 50f), new Vector2(300f, 60f)), Palette.Hud, cornerRadius: 30f, takesTouches: false);
         var version = Text(title.Transform, "Version", BottomRight, new Vector2(-170f, 50f), new Vector2(260f, 60f), string.Empty, TypeScale.Caption, Palette.HudText, TextAlignment.Right);
         version.GameObject.AddComponent<VersionPrint>();
-        var touch = Node(title.Transform, "TouchScreen");
+        var touch = Node(title.Transform, TitleParts.TouchScreenName);
         Fill(touch, Palette.Transparent);
-        touch.AddComponent<Button>();
+        return new TitleParts(start, touch.AddComponent<Button>());
     }
 }

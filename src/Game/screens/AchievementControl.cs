@@ -8,10 +8,19 @@ public sealed class AchievementControl : Component
 {
     private Button? closeButton;
 
+    /// <summary>The panel's close button; its builder gives it before the panel is created.</summary>
+    public AchievementParts? Parts { get; set; }
+
     protected override void OnCreate()
     {
-        closeButton = GameObject.Find("ButtonClose")?.GetComponent<Button>();
-        closeButton?.OnClick.AddListener(OnClickButtonClose);
+        if (Parts is not { } parts)
+        {
+            World.Log.Error($"The achievement panel '{GameObject.HierarchyPath}' was given no parts; it cannot be closed");
+            return;
+        }
+
+        closeButton = parts.CloseButton;
+        closeButton.OnClick.AddListener(OnClickButtonClose);
     }
 
     private void OnClickButtonClose()

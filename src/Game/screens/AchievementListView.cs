@@ -6,7 +6,7 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// Shows each achievement as achieved or not each time the list is shown. Row i belongs to
-/// achievement i and has the children "Badge" (lit when achieved), "Name" and "State".
+/// achievement i.
 /// </summary>
 public sealed class AchievementListView : Component
 {
@@ -18,18 +18,26 @@ public sealed class AchievementListView : Component
     private readonly List<Label?> states = [];
     private readonly List<Image?> backgrounds = [];
 
+    /// <summary>The rows, one per achievement in the order of <see cref="Achievements.All"/>; the list's builder gives them before the list is created.</summary>
+    public IReadOnlyList<AchievementRowParts>? Rows { get; set; }
+
     /// <summary>How many achievements were shown as achieved the last time the list was shown.</summary>
     public int AchievedCount { get; private set; }
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < Achievements.All.Count; i++)
+        if (Rows is null || Rows.Count != Achievements.All.Count)
         {
-            var row = GameObject.Find($"Row{i + 1}");
-            badges.Add(row?.Find("Badge"));
-            names.Add(row?.Find("Name")?.GetComponent<Label>());
-            states.Add(row?.Find("State")?.GetComponent<Label>());
-            backgrounds.Add(row?.GetComponent<Image>());
+            World.Log.Error($"The achievement list '{GameObject.HierarchyPath}' was given no row for each achievement; it shows none");
+            return;
+        }
+
+        foreach (var row in Rows)
+        {
+            badges.Add(row.Badge);
+            names.Add(row.NameText);
+            states.Add(row.StateText);
+            backgrounds.Add(row.Background);
         }
     }
 

@@ -7,11 +7,13 @@ namespace Corvo.MineSweeper;
 public sealed class HelpPlayer : Component
 {
     private readonly List<GameObject> steps = [];
-    private Transform? guide;
     private Button? nextButton;
     private Button? preButton;
     private Button? closeButton;
     private int currentStep;
+
+    /// <summary>The slideshow's parts; its builder gives them before the slideshow is created.</summary>
+    public HelpParts? Parts { get; set; }
 
     /// <summary>The index of the page shown, 0 to 3.</summary>
     public int CurrentStep => currentStep;
@@ -33,22 +35,19 @@ public sealed class HelpPlayer : Component
 
     protected override void OnCreate()
     {
-        guide = GameObject.Find("Guide")?.Transform;
-        preButton = guide?.GameObject.Find("PreButton")?.GetComponent<Button>();
-        preButton?.OnClick.AddListener(OnClickButtonPre);
-        nextButton = guide?.GameObject.Find("NextButton")?.GetComponent<Button>();
-        nextButton?.OnClick.AddListener(OnClickButtonNext);
-        closeButton = GameObject.Find("CloseButton")?.GetComponent<Button>();
-        closeButton?.OnClick.AddListener(OnClickButtonClose);
-        var background = guide?.GameObject.Find("Background");
-        foreach (var name in (string[])["step1", "step2", "step3", "step4"])
+        if (Parts is not { } parts)
         {
-            if (background?.Find(name) is { } page)
-            {
-                steps.Add(page);
-            }
+            World.Log.Error($"The help slideshow '{GameObject.HierarchyPath}' was given no parts; it shows nothing");
+            return;
         }
 
+        preButton = parts.PreButton;
+        preButton.OnClick.AddListener(OnClickButtonPre);
+        nextButton = parts.NextButton;
+        nextButton.OnClick.AddListener(OnClickButtonNext);
+        closeButton = parts.CloseButton;
+        closeButton.OnClick.AddListener(OnClickButtonClose);
+        steps.AddRange(parts.Steps);
         ClearStep();
     }
 

@@ -18,10 +18,18 @@ public sealed class HoldRing : Component
     private RectTransform? fill;
     private Canvas? canvas;
 
+    /// <summary>The inner disc; the ring's builder gives it before the ring is created.</summary>
+    public RectTransform? Fill { get; set; }
+
     protected override void OnCreate()
     {
         ring = GetComponent<RectTransform>();
-        fill = GameObject.Find("Fill")?.GetComponent<RectTransform>();
+        fill = Fill;
+        if (fill is null)
+        {
+            World.Log.Error($"The hold ring '{GameObject.HierarchyPath}' was given no inner disc; it shows nothing");
+        }
+
         canvas = GameObject.GetComponentInParent<Canvas>();
     }
 

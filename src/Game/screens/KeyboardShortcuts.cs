@@ -27,11 +27,11 @@ public sealed class KeyboardShortcuts : Component
         }
 
         Add(Key.Escape, [.. escape]);
-        Add(Key.Left, Panels.Help.PathOf("Guide/PreButton"));
-        Add(Key.Right, Panels.Help.PathOf("Guide/NextButton"));
-        Add(Key.Enter, Panels.Title.PathOf("TouchScreen"));
-        Add(Key.N, Panels.Play.PathOf("NewGame"));
-        Add(Key.P, Panels.Play.PathOf("Pause"), Panels.Play.PathOf($"{PlayControl.PauseCardName}/ButtonResume"));
+        Add(Key.Left, Panels.Help.PathOf(HelpParts.PreButtonPath));
+        Add(Key.Right, Panels.Help.PathOf(HelpParts.NextButtonPath));
+        Add(Key.Enter, Panels.Title.PathOf(TitleParts.TouchScreenName));
+        Add(Key.N, Panels.Play.PathOf(PlayHudParts.NewGameButtonName));
+        Add(Key.P, Panels.Play.PathOf(PlayHudParts.PauseButtonName), Panels.Play.PathOf(PlayHudParts.ResumeButtonPath));
     }
 
     protected override void OnUpdate()
@@ -73,7 +73,7 @@ public sealed class KeyboardShortcuts : Component
         var buttons = new Button?[paths.Length];
         for (var i = 0; i < paths.Length; i++)
         {
-            buttons[i] = GameObject.Find(paths[i])?.GetComponent<Button>();
+            buttons[i] = GameObject.FindRequired<Button>(paths[i]);
         }
 
         shortcuts.Add((key, buttons));

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 
 namespace Corvo.MineSweeper;
 
@@ -12,12 +11,10 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class PlayControl : Component
 {
-    public const string PauseCardName = "PauseCard";
-
-    /// <summary>The HUD's backdrop, which holds every control of the HUD; the board is framed beside it.</summary>
-    public const string BarName = "Bar";
-
     private GameObject? pauseCard;
+
+    /// <summary>The HUD's parts; its builder gives them before the HUD is created.</summary>
+    public PlayHudParts? Parts { get; set; }
 
     public bool IsPaused => pauseCard is { ActiveSelf: true };
 
@@ -66,11 +63,17 @@ public sealed class PlayControl : Component
 
     protected override void OnCreate()
     {
-        pauseCard = GameObject.Find(PauseCardName);
-        pauseCard?.SetActive(false);
-        Listen("NewGame", OnClickButtonNewGame);
-        Listen("Pause", OnClickButtonPause);
-        Listen($"{PauseCardName}/ButtonResume", OnClickButtonResume);
+        if (Parts is not { } parts)
+        {
+            World.Log.Error($"The HUD '{GameObject.HierarchyPath}' was given no parts; it cannot pause or start a new game");
+            return;
+        }
+
+        pauseCard = parts.PauseCard;
+        pauseCard.SetActive(false);
+        parts.NewGameButton.OnClick.AddListener(OnClickButtonNewGame);
+        parts.PauseButton.OnClick.AddListener(OnClickButtonPause);
+        parts.ResumeButton.OnClick.AddListener(OnClickButtonResume);
     }
 
     protected override void OnPause(bool paused)
@@ -88,8 +91,6 @@ public sealed class PlayControl : Component
         var map = MapManager.Instance;
         return gameManager is { State: GameState.Play, IsLoadingMap: false } && map is { MapState: MapState.Playing } ? map : null;
     }
-
-    private void Listen(string path, Action handler) => GameObject.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(handler);
 
     private void OnClickButtonNewGame()
     {

@@ -10,12 +10,21 @@ public sealed class RequestReviewControl : Component
     private Button? requestButton;
     private Button? closeButton;
 
+    /// <summary>The dialog's buttons; its builder gives them before the dialog is created.</summary>
+    public ReviewRequestParts? Parts { get; set; }
+
     protected override void OnCreate()
     {
-        requestButton = GameObject.Find("RequestButton")?.GetComponent<Button>();
-        requestButton?.OnClick.AddListener(OnClickButtonRequest);
-        closeButton = GameObject.Find("CloseButton")?.GetComponent<Button>();
-        closeButton?.OnClick.AddListener(OnClickButtonClose);
+        if (Parts is not { } parts)
+        {
+            World.Log.Error($"The review dialog '{GameObject.HierarchyPath}' was given no parts; its buttons do nothing");
+            return;
+        }
+
+        requestButton = parts.RequestButton;
+        requestButton.OnClick.AddListener(OnClickButtonRequest);
+        closeButton = parts.CloseButton;
+        closeButton.OnClick.AddListener(OnClickButtonClose);
     }
 
     private void OnClickButtonRequest()

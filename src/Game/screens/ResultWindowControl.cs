@@ -10,13 +10,8 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class ResultWindowControl : Component
 {
-    /// <summary>The row of the game's statistics under "Window", and its three cells in order: 3BV, 3BV/s, efficiency.</summary>
-    public const string StatisticsName = "Statistics";
-
     /// <summary>Shown for a rate that a lost game, whose board was not cleared, does not have.</summary>
     public const string NoRate = "-";
-
-    public static readonly IReadOnlyList<string> StatisticNames = ["ThreeBV", "ThreeBVPerSecond", "Efficiency"];
 
     private static MapSize mapSize;
     private static float playTime;
@@ -38,6 +33,9 @@ public sealed class ResultWindowControl : Component
     private GameObject? safeStartText;
     private GameObject? bestRecordEffect;
     private GameObject? reviewRequest;
+
+    /// <summary>The window's parts; its builder gives them before the window is created.</summary>
+    public ResultWindowParts? Parts { get; set; }
 
     /// <summary>The registered window objects, in the order they registered.</summary>
     public static IReadOnlyList<GameObject> WindowObjects => windowObjects;
@@ -82,21 +80,27 @@ public sealed class ResultWindowControl : Component
 
     protected override void OnCreate()
     {
-        var window = GameObject.Find("Window");
-        replayButton = window?.Find("ReplayButton")?.GetComponent<Button>();
-        replayButton?.OnClick.AddListener(OnButtonClickReplay);
-        window?.Find("WatchButton")?.GetComponent<Button>()?.OnClick.AddListener(OnButtonClickWatch);
-        tileSizeText = window?.Find("TileSize")?.GetComponent<Label>();
-        timeText = window?.Find("Time")?.GetComponent<Label>();
-        bombDisposalText = window?.Find("BombDisposal")?.GetComponent<Label>();
-        safeStartText = window?.Find("SafeStart");
-        var row = window?.Find(StatisticsName);
-        threeBVText = row?.Find(StatisticNames[0] + "/Value")?.GetComponent<Label>();
-        threeBVPerSecondText = row?.Find(StatisticNames[1] + "/Value")?.GetComponent<Label>();
-        efficiencyText = row?.Find(StatisticNames[2] + "/Value")?.GetComponent<Label>();
+        if (Parts is not { } parts)
+        {
+            World.Log.Error($"The result window '{GameObject.HierarchyPath}' was given no parts; it shows nothing");
+        }
+        else
+        {
+            replayButton = parts.ReplayButton;
+            replayButton.OnClick.AddListener(OnButtonClickReplay);
+            parts.WatchButton.OnClick.AddListener(OnButtonClickWatch);
+            tileSizeText = parts.TileSizeText;
+            timeText = parts.TimeText;
+            bombDisposalText = parts.BombDisposalText;
+            safeStartText = parts.SafeStartText;
+            threeBVText = parts.ThreeBVText;
+            threeBVPerSecondText = parts.ThreeBVPerSecondText;
+            efficiencyText = parts.EfficiencyText;
+            bestRecordEffect = parts.BestRecordEffect;
+            reviewRequest = parts.ReviewRequest;
+        }
+
         GameObject.SetActive(false);
-        bestRecordEffect = window?.Find("BestRecord");
-        reviewRequest = GameObject.Find("ReviewRequest");
         windowObjects.Add(GameObject);
     }
 

@@ -44,6 +44,9 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
 
     public static UIManager? Instance { get; private set; }
 
+    /// <summary>The title's, the HUD's and the result panel's parts it drives; the interface's builder gives them before the manager is created.</summary>
+    public PanelManagerParts? Parts { get; set; }
+
     /// <summary>Mines not yet marked: the board's mines minus the flags planted; may go below zero.</summary>
     public int NoPredictMines
     {
@@ -127,37 +130,18 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         panels = new GameObject?[Panels.All.Count];
         for (var i = 0; i < panels.Length; i++)
         {
-            panels[i] = root.Find(Panels.All[i].Name);
+            panels[i] = root.FindRequired(Panels.All[i].Name);
         }
 
-        var title = PanelOf(GameState.Title);
-        touchScreen = title?.Find("TouchScreen")?.GetComponent<Button>();
-        touchScreen?.OnClick.AddListener(OnClickButtonTouchScreen);
-        touchScreen?.GameObject.SetActive(false);
-        startText = title?.Find("Start")?.GetComponent<Label>();
-        var play = PanelOf(GameState.Play);
-        loadingScreen = root.Find("LoadingScreen");
-        loadingScreen?.SetActive(false);
-        setupButton = play?.Find("Setup")?.GetComponent<Button>();
-        setupButton?.OnClick.AddListener(() =>
+        if (Parts is { } parts)
         {
-            AudioManager.Instance?.PlayFX(FXName.Toggle);
-            GameManager.Instance?.TransitionState(GameState.Setting);
-        });
-        noMineText = play?.Find("Mine")?.GetComponentInChildren<Label>();
-        playTimeText = play?.Find("PlayTime/Text")?.GetComponent<Label>();
-        playBestRecord = play?.Find("PlayTime/BestRecord");
-        playBestRecordText = playBestRecord?.GetComponentInChildren<Label>();
-        var setup = setupButton?.GameObject;
-        playMapSize = new GameObject?[BoardSizes.All.Count];
-        for (var i = 0; i < playMapSize.Length; i++)
+            TakeParts(parts);
+        }
+        else
         {
-            playMapSize[i] = setup?.Find(BoardSizes.All[i].HudLabelName);
+            World.Log.Error($"The panel manager '{root.HierarchyPath}' was given no parts; the title and the HUD stay as built");
         }
 
-        rankingButton = PanelOf(GameState.Result)?.Find("ButtonRanking")?.GetComponent<Button>();
-        rankingButton?.OnClick.AddListener(OnClickButtonRanking);
-        hudBar = play?.Find(PlayControl.BarName)?.GetComponent<RectTransform>();
         widePlacements = root.GetComponentsInChildren<WidePlacement>();
         FitToScreen();
     }
@@ -237,6 +221,31 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         {
             rect.OffsetMax = new Vector2(0f, -y);
         }
+    }
+
+    private void TakeParts(PanelManagerParts parts)
+    {
+        touchScreen = parts.Title.TouchScreen;
+        touchScreen.OnClick.AddListener(OnClickButtonTouchScreen);
+        touchScreen.GameObject.SetActive(false);
+        startText = parts.Title.StartText;
+        loadingScreen = parts.LoadingScreen;
+        loadingScreen.SetActive(false);
+        var hud = parts.Hud;
+        setupButton = hud.SetupButton;
+        setupButton.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance?.PlayFX(FXName.Toggle);
+            GameManager.Instance?.TransitionState(GameState.Setting);
+        });
+        noMineText = hud.NoMineText;
+        playTimeText = hud.PlayTimeText;
+        playBestRecord = hud.PlayBestRecord;
+        playBestRecordText = hud.PlayBestRecordText;
+        playMapSize = [.. hud.MapSizeLabels];
+        rankingButton = parts.RankingButton;
+        rankingButton.OnClick.AddListener(OnClickButtonRanking);
+        hudBar = hud.Bar;
     }
 
     private GameObject? PanelOf(GameState state) => Panels.IndexOf(state) is var index and >= 0 ? panels[index] : null;

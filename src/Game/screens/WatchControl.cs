@@ -28,6 +28,9 @@ public sealed class WatchControl : Component
     private int nextMove;
     private int nextLock;
 
+    /// <summary>The bar's parts; its builder gives them before the viewer is created.</summary>
+    public WatchParts? Parts { get; set; }
+
     /// <summary>The moves of the log handed to the board so far.</summary>
     public int MovesPlayed => nextMove;
 
@@ -41,24 +44,28 @@ public sealed class WatchControl : Component
 
     protected override void OnCreate()
     {
-        timeText = GameObject.Find("Time")?.GetComponentInChildren<Label>();
-        GameObject.Find("ButtonClose")?.GetComponent<Button>()?.OnClick.AddListener(OnClickClose);
-        var pause = GameObject.Find("ButtonPause")?.GetComponent<Button>();
-        pause?.OnClick.AddListener(OnClickPause);
-        pauseCaption = pause?.GameObject.GetComponentInChildren<Label>();
-        foreach (var value in Speeds)
+        if (Parts is not { } parts)
         {
-            if (GameObject.Find("Speed/" + SpeedName(value))?.GetComponent<Toggle>() is { } toggle)
+            World.Log.Error($"The viewer '{GameObject.HierarchyPath}' was given no parts; it cannot be paused or closed");
+            return;
+        }
+
+        timeText = parts.TimeText;
+        parts.CloseButton.OnClick.AddListener(OnClickClose);
+        parts.PauseButton.OnClick.AddListener(OnClickPause);
+        pauseCaption = parts.PauseCaption;
+        for (var i = 0; i < parts.SpeedToggles.Count && i < Speeds.Count; i++)
+        {
+            var toggle = parts.SpeedToggles[i];
+            var value = Speeds[i];
+            speedToggles.Add(toggle);
+            toggle.OnValueChanged.AddListener(on =>
             {
-                speedToggles.Add(toggle);
-                toggle.OnValueChanged.AddListener(on =>
+                if (on)
                 {
-                    if (on)
-                    {
-                        SetSpeed(value);
-                    }
-                });
-            }
+                    SetSpeed(value);
+                }
+            });
         }
     }
 

@@ -95,4 +95,52 @@ public sealed class ComponentLookupTests : IDisposable
 
         Assert.Same(nodes["B"], root.GetComponentInChildren<Marker>()!.GameObject);
     }
+
+    [Theory]
+    [InlineData("A/A1/A1a", "A1a", null)]
+    [InlineData("A/A3", null, "'Root' has no child at 'A/A3'")]
+    [InlineData("A/A1/A1a/X", null, "'Root' has no child at 'A/A1/A1a/X'")]
+    [InlineData("", null, "'Root' has no child at ''")]
+    public void FindRequired_names_the_path_that_is_missing(string path, string? found, string? error)
+    {
+        var root = Tree(string.Empty);
+
+        Assert.Equal(found, root.FindRequired(path)?.Name);
+        AssertLoggedError(error);
+    }
+
+    [Theory]
+    [InlineData("A1a", "A/A1/A1a", "A1a", null)]
+    [InlineData("", "A/A1/A1a", null, "'Root/A/A1/A1a' has no Marker")]
+    [InlineData("A1a", "A/A1", null, "'Root/A/A1' has no Marker")]
+    [InlineData("A1a", "B/A1a", null, "'Root' has no child at 'B/A1a'")]
+    public void FindRequired_of_a_component_names_the_object_without_it(string marked, string path, string? found, string? error)
+    {
+        var root = Tree(marked);
+
+        Assert.Equal(found, root.FindRequired<Marker>(path)?.GameObject.Name);
+        AssertLoggedError(error);
+    }
+
+    [Fact]
+    public void A_nested_object_names_its_place_from_the_root()
+    {
+        Tree(string.Empty);
+
+        Assert.Equal("Root/A/A1/A1a", nodes["A1a"].HierarchyPath);
+        Assert.Null(nodes["A1"].FindRequired("A1a/Deeper"));
+        AssertLoggedError("'Root/A/A1' has no child at 'A1a/Deeper'");
+    }
+
+    private void AssertLoggedError(string? error)
+    {
+        if (error is null)
+        {
+            Assert.DoesNotContain("[error]", world.LogText, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Contains(error, world.LogText, StringComparison.Ordinal);
+        }
+    }
 }

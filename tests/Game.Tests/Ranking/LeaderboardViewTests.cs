@@ -139,8 +139,8 @@ public sealed class LeaderboardViewTests : IDisposable
         game.Step();
 
         Assert.Equal(("1.85 3BV/s", "", "1.85 3BV/s"), (Rate(Rows + "Ranker000"), Rate(Rows + "Ranker001"), Rate("Ranking/LeaderboardPanel/MyRank")));
-        Assert.Equal(PlayerItemView.MarkColor, game.UIObject(Rows + "Ranker000/" + PlayerItemView.ThreeBVPerSecondName).GetComponent<Label>()!.Color);
-        Assert.True(CentreY(Rows + "Ranker000/Time") > CentreY(Rows + "Ranker000/" + PlayerItemView.ThreeBVPerSecondName));
+        Assert.Equal(PlayerItemView.MarkColor, game.UIObject(Rows + "Ranker000/" + PlayerItemParts.ThreeBVPerSecondName).GetComponent<Label>()!.Color);
+        Assert.True(CentreY(Rows + "Ranker000/Time") > CentreY(Rows + "Ranker000/" + PlayerItemParts.ThreeBVPerSecondName));
         Assert.True(CentreY(Rows + "Ranker000/Time") > CentreY(Rows + "Ranker000"));
         Assert.Equal(CentreY(Rows + "Ranker001"), CentreY(Rows + "Ranker001/Time"), 0.01);
 
@@ -162,7 +162,7 @@ public sealed class LeaderboardViewTests : IDisposable
     private static List<PlayerRecord> Rankers(int count) =>
         [.. Enumerable.Range(1, count).Select(rank => new PlayerRecord("player" + rank, "KR", rank, "61500"))];
 
-    private string Rate(string row) => game.TextOf(row + "/" + PlayerItemView.ThreeBVPerSecondName);
+    private string Rate(string row) => game.TextOf(row + "/" + PlayerItemParts.ThreeBVPerSecondName);
 
     private float CentreY(string path)
     {

@@ -31,6 +31,6 @@ public sealed class RankedRateTests : IAsyncLifetime
         Assert.Equal(threeBV, ranked.threeBV);
         var rate = PlayerItemView.RateTextOf(ranked.score, threeBV);
         Assert.Matches(@"^\d+\.\d\d 3BV/s$", rate);
-        Assert.Equal((rate, rate), (game.TextOf(FirstRow + PlayerItemView.ThreeBVPerSecondName), game.TextOf(OwnRow + PlayerItemView.ThreeBVPerSecondName)));
+        Assert.Equal((rate, rate), (game.TextOf(FirstRow + PlayerItemParts.ThreeBVPerSecondName), game.TextOf(OwnRow + PlayerItemParts.ThreeBVPerSecondName)));
     }
 }

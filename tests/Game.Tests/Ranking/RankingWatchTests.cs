@@ -7,7 +7,7 @@ namespace Corvo.MineSweeper.Tests.Ranking;
 public sealed class RankingWatchTests : IAsyncLifetime
 {
     private const string FirstRow = "Ranking/LeaderboardPanel/ScrollRect/Viewport/Content/Ranker000";
-    private const string WatchNote = "Ranking/LeaderboardPanel/" + RankingControl.WatchNoteName;
+    private const string WatchNote = "Ranking/LeaderboardPanel/" + RankingParts.WatchNoteName;
 
     private RankingService service = null!;
 
@@ -22,7 +22,7 @@ public sealed class RankingWatchTests : IAsyncLifetime
         var played = WinRankedAndOpenRanking(game);
         var logins = LoginCount(game);
 
-        game.Click(FirstRow + "/" + PlayerItemView.WatchButtonName);
+        game.Click(FirstRow + "/" + PlayerItemParts.WatchButtonName);
         game.RunNetworkUntil(() => game.Game.IsWatching && !game.Game.IsLoadingMap, what: "the watched board");
         game.RunUntil(() => game.Map is { MapState: MapState.Clear }, maxFrames: 3600, what: "the watched board's win");
         game.RunSeconds(0.5f);
@@ -39,8 +39,8 @@ public sealed class RankingWatchTests : IAsyncLifetime
 
     /// <summary>A real 404 (a rank the service has no log for) and a failed request each leave one line and the ranking as it is.</summary>
     [Theory]
-    [InlineData(true, RankingControl.NotRecordedText)]
-    [InlineData(false, RankingControl.WatchFailedText)]
+    [InlineData(true, RankingWatch.NotRecordedText)]
+    [InlineData(false, RankingWatch.WatchFailedText)]
     public void A_row_whose_game_cannot_be_fetched_says_so_in_one_line_and_nothing_else_happens(bool notFound, string note)
     {
         using var game = GameHarness.BootWithBackend(
@@ -49,7 +49,7 @@ public sealed class RankingWatchTests : IAsyncLifetime
         WinRankedAndOpenRanking(game);
         Assert.Equal(string.Empty, game.TextOf(WatchNote));
 
-        game.Click(FirstRow + "/" + PlayerItemView.WatchButtonName);
+        game.Click(FirstRow + "/" + PlayerItemParts.WatchButtonName);
         game.RunNetworkUntil(() => game.TextOf(WatchNote).Length > 0, what: "the answer");
         game.RunSeconds(0.5f);
 
@@ -70,7 +70,7 @@ public sealed class RankingWatchTests : IAsyncLifetime
         game.WaitForLeaderboards();
 
         Assert.True(game.IsActive(FirstRow));
-        Assert.False(game.IsActive(FirstRow + "/" + PlayerItemView.WatchButtonName));
+        Assert.False(game.IsActive(FirstRow + "/" + PlayerItemParts.WatchButtonName));
     }
 
     /// <summary>Wins a board the service chose, waits for the record to be taken, and opens the ranking from the result; the tiles as the game ended.</summary>
