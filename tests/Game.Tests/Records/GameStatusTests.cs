@@ -33,7 +33,7 @@ public sealed class GameStatusTests
             status.HelpPlayed = true;
             status.ReviewRequested = true;
             status.Nickname = "kim lee";
-            status.UpdateResult(false);
+            status.UpdateResult(FinishedGames.Of(MapSize.Hard, won: false));
             status.Save();
             first.World.Store.Flush();
         }
@@ -165,7 +165,7 @@ public sealed class GameStatusTests
 
             timer.Pause();
             total += timer.Time;
-            isNewBest = game.Status.UpdateResult(wins[i]);
+            isNewBest = game.Status.UpdateResult(FinishedGames.Easy(wins[i], timer.Time));
         }
 
         var record = game.Status.GetMapRecord(MapSize.Easy);
@@ -181,7 +181,7 @@ public sealed class GameStatusTests
     {
         using var game = GameHarness.Boot();
 
-        Assert.True(game.Status.UpdateResult(true));
+        Assert.True(game.Status.UpdateResult(FinishedGames.Easy(won: true)));
 
         Assert.False(game.Game.Authentication!.IsAuthenticated);
         Assert.DoesNotContain(game.LogLines, line => line.Contains("LogEventRequest", StringComparison.Ordinal));
