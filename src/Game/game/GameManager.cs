@@ -261,7 +261,9 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     protected override void OnCreate()
     {
         base.OnCreate();
-        SetGameStaus(new GameStatus());
+        var status = new GameStatus();
+        status.SettingChanged += OnSettingChanged;
+        SetGameStaus(status);
         directionalLight = GameObject.Find("BG/light/Directional Light")?.GetComponent<Light>();
         playTimer = GetComponent<PlayTimer>();
         if (playTimer is not null)
@@ -285,6 +287,25 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
         TransitionState(GameState.Title);
         StartPendingWatch();
+    }
+
+    /// <summary>The light and the sound take a change of the player's at once; the other settings are read where they are used.</summary>
+    private void OnSettingChanged(Setting setting)
+    {
+        if (setting == Settings.LightLevel)
+        {
+            LightLevel = GameStatus!.LightLevel;
+        }
+        else if (setting == Settings.SoundOnOff)
+        {
+            var on = GameStatus!.SoundOnOff;
+            var audio = AudioManager.Instance;
+            audio?.SetActive(on);
+            if (on)
+            {
+                audio?.PlayBGMByStage();
+            }
+        }
     }
 
     private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)
