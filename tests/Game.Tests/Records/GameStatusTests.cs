@@ -187,6 +187,21 @@ public sealed class GameStatusTests
         Assert.DoesNotContain(game.LogLines, line => line.Contains("LogEventRequest", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void UpdateResult_counts_from_the_finished_game_alone_and_leaves_a_size_without_a_record_uncounted()
+    {
+        using var game = GameHarness.Boot();
+
+        // No board is loaded: the rate comes from the game's own 3BV and time.
+        Assert.True(game.Status.UpdateResult(new FinishedGame(MapSize.Normal, true, new PlayStatistics(30, 20, 15f), null)));
+        var normal = game.Status.GetMapRecord(MapSize.Normal);
+        Assert.Equal((1, 1, 15f, 2f), (normal.playCount, normal.playWin, normal.bestPlayTime, normal.bestThreeBVPerSecond));
+        Assert.Equal(0, game.Status.GetMapRecord(MapSize.Easy).playCount);
+
+        Assert.False(game.Status.UpdateResult(FinishedGames.Of((MapSize)9, won: true, seconds: 5f)));
+        Assert.Contains(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal) && line.Contains("size 9", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, 0, 0f)]
     [InlineData(4, 2, 50f)]
