@@ -173,9 +173,9 @@ public sealed class GameStateContributor : IStateContributor
         foreach (var field in MapRecordFields.All)
         {
             writer.WriteStartArray(field.Key);
+            // A time as the float it is stored as, so that the snapshot shows the stored digits.
             foreach (var size in BoardSizes.All)
             {
-                // A time as the float it is stored as, so that the snapshot shows the stored digits.
                 var value = field.Read(status.GetMapRecord(size.MapSize));
                 if (field.IsTime)
                 {

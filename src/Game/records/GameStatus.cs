@@ -258,11 +258,7 @@ public sealed partial class GameStatus : IGameStatus
     }
 
     /// <summary>A setting's value as the reports write it.</summary>
-    public string ValueText(Setting setting)
-    {
-        ArgumentNullException.ThrowIfNull(setting);
-        return setting.Type == SettingType.Text ? GetText(setting) : setting.NameOf(Get(setting));
-    }
+    private string ValueText(Setting setting) => setting.Type == SettingType.Text ? GetText(setting) : setting.NameOf(Get(setting));
 
     /// <summary>The load report lists every reported setting; the save report only those reported on saving too.</summary>
     private void WriteSettingReport(SettingReport least)

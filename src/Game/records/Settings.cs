@@ -48,7 +48,7 @@ public static class Settings
     public static IReadOnlyList<Setting> WithRows { get; } = [.. All.Where(setting => setting.Control is not null)];
 
     /// <summary>The caption of a text-size toggle: "125 %".</summary>
-    public static string TextSizeCaption(int percent) => string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
+    private static string TextSizeCaption(int percent) => string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
 
     private static SettingOption[] TextSizeOptions() => [.. TextSizes.Percents.Select(percent => new SettingOption(TextSizeCaption(percent), TextSizeCaption(percent), percent))];
 }
