@@ -154,34 +154,42 @@ public sealed class GameStateContributor : IStateContributor
         }
 
         writer.WriteStartObject("status");
-        writer.WriteNumber("CurrentMapSize", (int)status.CurrentMapSize);
-        writer.WriteNumber("LightLevel", status.LightLevel);
-        writer.WriteBoolean("SoundOnOff", status.SoundOnOff);
-        writer.WriteBoolean("HelpPlayed", status.HelpPlayed);
-        writer.WriteBoolean("ReviewRequested", status.ReviewRequested);
-        writer.WriteString("Nickname", status.Nickname);
-        writer.WriteBoolean("SafeFirstTap", status.SafeFirstTap);
-        writer.WriteNumber("Numbers", (int)status.Numbers);
-        writer.WriteNumber("TextSize", status.TextSize);
-        writer.WriteBoolean("ReducedMotion", status.ReducedMotion);
-        WriteList(writer, "PlayCount", size => writer.WriteNumberValue(status.GetMapRecord(size).playCount));
-        WriteList(writer, "PlayWin", size => writer.WriteNumberValue(status.GetMapRecord(size).playWin));
-        WriteList(writer, "BestPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).bestPlayTime));
-        WriteList(writer, "TotalPlayTime", size => writer.WriteNumberValue(status.GetMapRecord(size).totalPlayTime));
-        WriteList(writer, "BestThreeBVPerSecond", size => writer.WriteNumberValue(status.GetMapRecord(size).bestThreeBVPerSecond));
-        WriteList(writer, "WinStreak", size => writer.WriteNumberValue(status.GetMapRecord(size).winStreak));
-        WriteList(writer, "BestWinStreak", size => writer.WriteNumberValue(status.GetMapRecord(size).bestWinStreak));
-        writer.WriteEndObject();
-    }
-
-    private static void WriteList(Utf8JsonWriter writer, string name, Action<MapSize> writeValue)
-    {
-        writer.WriteStartArray(name);
-        foreach (var size in BoardSizes.All)
+        foreach (var setting in Settings.All)
         {
-            writeValue(size.MapSize);
+            switch (setting.Type)
+            {
+                case SettingType.Bool:
+                    writer.WriteBoolean(setting.Key, status.IsOn(setting));
+                    break;
+                case SettingType.Int:
+                    writer.WriteNumber(setting.Key, status.Get(setting));
+                    break;
+                case SettingType.Text:
+                    writer.WriteString(setting.Key, status.GetText(setting));
+                    break;
+            }
         }
 
-        writer.WriteEndArray();
+        foreach (var field in MapRecordFields.All)
+        {
+            writer.WriteStartArray(field.Key);
+            // A time as the float it is stored as, so that the snapshot shows the stored digits.
+            foreach (var size in BoardSizes.All)
+            {
+                var value = field.Read(status.GetMapRecord(size.MapSize));
+                if (field.IsTime)
+                {
+                    writer.WriteNumberValue((float)value);
+                }
+                else
+                {
+                    writer.WriteNumberValue((int)value);
+                }
+            }
+
+            writer.WriteEndArray();
+        }
+
+        writer.WriteEndObject();
     }
 }

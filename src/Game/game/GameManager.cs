@@ -2,6 +2,7 @@ using Brae.Core;
 using Backend.Client.Responses;
 using Brae.Server;
 using Engine;
+using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
 
 namespace Corvo.MineSweeper;
@@ -189,7 +190,11 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
     public void Replay() => TransitionState(GameState.Play);
 
-    /// <summary>Ends the running game; "ClearWindow" means a win, any other name a loss.</summary>
+    /// <summary>
+    /// Ends the running game; "ClearWindow" means a win, any other name a loss. The game is made
+    /// into one value here, which the statistics count, the replay shelf keeps and, for a new
+    /// best, the poster sends.
+    /// </summary>
     public void FinishPlay(string windowName)
     {
         if (IsWatching)
@@ -200,8 +205,14 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
         playTimer?.Pause();
         var status = GameStatus!;
-        isNewBestRecord = status.UpdateResult(windowName == ClearWindowName);
-        KeepMoveLog(isNewBestRecord);
+        var finished = FinishedGameOf(status.CurrentMapSize, windowName == ClearWindowName);
+        isNewBestRecord = status.UpdateResult(finished);
+        if (isNewBestRecord)
+        {
+            BestRecordPoster.Post(this, finished.Size, finished.Seconds, finished.Log);
+        }
+
+        KeepMoveLog(finished.Log, isNewBestRecord);
 
         // Written at once, so that a crash or a killed process right after a game loses nothing.
         status.Save();
@@ -209,12 +220,20 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         StartSequence(nameof(PopResultWindow), PopResultWindow(windowName));
     }
 
-    /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>
-    private void KeepMoveLog(bool newBest)
+    /// <summary>The game on the board as the timer has just stopped it.</summary>
+    private FinishedGame FinishedGameOf(MapSize size, bool won)
     {
-        var endMs = Score.FromSeconds(playTimer?.Time ?? 0f);
-        LastLog = MapManager.Instance?.CompleteLog(endMs);
-        if (LastLog is { } log)
+        var seconds = playTimer?.Time ?? 0f;
+        var map = MapManager.Instance;
+        var statistics = map?.StatisticsAt(seconds) ?? new PlayStatistics(0, 0, seconds);
+        return new FinishedGame(size, won, statistics, map?.CompleteLog(Score.FromSeconds(seconds)));
+    }
+
+    /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>
+    private void KeepMoveLog(MoveLog? log, bool newBest)
+    {
+        LastLog = log;
+        if (log is not null)
         {
             ReplayKeeper.Of(World)?.Keep(log, newBest);
         }
@@ -242,7 +261,9 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     protected override void OnCreate()
     {
         base.OnCreate();
-        SetGameStaus(new GameStatus());
+        var status = new GameStatus();
+        status.SettingChanged += OnSettingChanged;
+        SetGameStaus(status);
         directionalLight = GameObject.Find("BG/light/Directional Light")?.GetComponent<Light>();
         playTimer = GetComponent<PlayTimer>();
         if (playTimer is not null)
@@ -266,6 +287,25 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         AudioManager.Instance?.SetActive(GameStatus!.SoundOnOff);
         TransitionState(GameState.Title);
         StartPendingWatch();
+    }
+
+    /// <summary>The light and the sound take a change of the player's at once; the other settings are read where they are used.</summary>
+    private void OnSettingChanged(Setting setting)
+    {
+        if (setting == Settings.LightLevel)
+        {
+            LightLevel = GameStatus!.LightLevel;
+        }
+        else if (setting == Settings.SoundOnOff)
+        {
+            var on = GameStatus!.SoundOnOff;
+            var audio = AudioManager.Instance;
+            audio?.SetActive(on);
+            if (on)
+            {
+                audio?.PlayBGMByStage();
+            }
+        }
     }
 
     private void OnMapSceneLoaded(Scene scene, LoadSceneMode mode)

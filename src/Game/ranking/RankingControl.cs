@@ -143,7 +143,7 @@ public sealed class RankingControl : Component
     {
         ArgumentNullException.ThrowIfNull(remoteUserRecords);
         var game = GameManager.Instance;
-        if (game?.GameStatus is not { } status || game.Leaderboard is not { } leaderboard)
+        if (game?.GameStatus is not { } status)
         {
             return;
         }
@@ -163,12 +163,7 @@ public sealed class RankingControl : Component
                 continue;
             }
 
-            var log = ReplayKeeper.Of(World)?.Best(size.LeaderboardCode);
-            if (LeaderboardManager.IsRankable(local, log))
-            {
-                leaderboard.PostBestRecord(size.MapSize, local, log);
-            }
-            else
+            if (BestRecordPoster.Post(game, size.MapSize, local, ReplayKeeper.Of(World)?.Best(size.LeaderboardCode)) == BestRecordPost.StaysLocal)
             {
                 leaderboardView?.MarkBestNotPlayedOnline(size.LeaderboardCode);
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Platform;
 
 namespace Corvo.MineSweeper;
@@ -10,55 +11,15 @@ public sealed partial class GameStatus
     /// <summary>Light levels run from 0 to one below this.</summary>
     internal const int LightLevelCount = 3;
 
-    private const MapSize DefaultMapSize = MapSize.Easy;
-    private const int DefaultLightLevel = 1;
-    private const float NoBestTime = -1f;
+    /// <summary>The best time of a board never won.</summary>
+    internal const float NoBestTime = -1f;
 
-    private static MapSize CheckedMapSize(int stored, PlatformLog log)
-    {
-        if (BoardSizes.IndexOf((MapSize)stored) >= 0)
-        {
-            return (MapSize)stored;
-        }
-
-        log.Warning($"The stored \"{KeyCurrentMapSize}\" {Text(stored)} is not a board size; using {DefaultMapSize}.");
-        return DefaultMapSize;
-    }
-
-    private static int CheckedLightLevel(int stored, PlatformLog log)
-    {
-        if (stored is >= 0 and < LightLevelCount)
-        {
-            return stored;
-        }
-
-        log.Warning($"The stored \"{KeyLightLevel}\" {Text(stored)} is not a light level; using {Text(DefaultLightLevel)}.");
-        return DefaultLightLevel;
-    }
-
-    private static NumberStyle CheckedNumbers(int stored, PlatformLog log)
-    {
-        if (Enum.IsDefined((NumberStyle)stored))
-        {
-            return (NumberStyle)stored;
-        }
-
-        log.Warning($"The stored \"{KeyNumbers}\" {Text(stored)} is not a number style; using {NumberStyle.Colour}.");
-        return NumberStyle.Colour;
-    }
-
-    private static int CheckedTextSize(int stored, PlatformLog log)
-    {
-        if (TextSizes.IsOffered(stored))
-        {
-            return stored;
-        }
-
-        log.Warning($"The stored \"{KeyTextSize}\" {Text(stored)} is not a text size; using {Text(TextSizes.Default)}.");
-        return TextSizes.Default;
-    }
-
-    private static MapRecord CheckedRecord(MapSize size, MapRecord stored, PlatformLog log)
+    /// <summary>
+    /// A record as it may be loaded: counts not negative and wins never above games, times
+    /// finite and not negative (a bad best time means no best), and a streak never above the
+    /// wins, the best streak never below the current one. Each value changed is warned about.
+    /// </summary>
+    internal static MapRecord CheckedRecord(string board, MapRecord stored, PlatformLog log)
     {
         var playCount = Math.Max(stored.playCount, 0);
         var record = new MapRecord
@@ -69,25 +30,29 @@ public sealed partial class GameStatus
             totalPlayTime = float.IsFinite(stored.totalPlayTime) && stored.totalPlayTime >= 0f ? stored.totalPlayTime : 0f,
             bestThreeBVPerSecond = float.IsFinite(stored.bestThreeBVPerSecond) && stored.bestThreeBVPerSecond >= 0f ? stored.bestThreeBVPerSecond : 0f,
         };
-
-        // A streak is a run of wins: never more than the wins, and the best never below the current one.
         record.winStreak = Math.Clamp(stored.winStreak, 0, record.playWin);
         record.bestWinStreak = Math.Clamp(stored.bestWinStreak, record.winStreak, record.playWin);
-        WarnIfChanged(log, size, KeyPlayCount, Text(stored.playCount), Text(record.playCount));
-        WarnIfChanged(log, size, KeyPlayWin, Text(stored.playWin), Text(record.playWin));
-        WarnIfChanged(log, size, KeyBestPlayTime, Text(stored.bestPlayTime), Text(record.bestPlayTime));
-        WarnIfChanged(log, size, KeyTotalPlayTime, Text(stored.totalPlayTime), Text(record.totalPlayTime));
-        WarnIfChanged(log, size, KeyBestThreeBVPerSecond, Text(stored.bestThreeBVPerSecond), Text(record.bestThreeBVPerSecond));
-        WarnIfChanged(log, size, KeyWinStreak, Text(stored.winStreak), Text(record.winStreak));
-        WarnIfChanged(log, size, KeyBestWinStreak, Text(stored.bestWinStreak), Text(record.bestWinStreak));
+        foreach (var field in MapRecordFields.All)
+        {
+            var was = field.Text(field.Read(stored));
+            var loaded = field.Text(field.Read(record));
+            if (was != loaded)
+            {
+                log.Warning($"The stored \"{field.Key}\" of {board} is {was}, which no game gives; using {loaded}.");
+            }
+        }
+
         return record;
     }
 
-    private static void WarnIfChanged(PlatformLog log, MapSize size, string key, string stored, string loaded)
+    private static int Checked(Setting setting, int stored, PlatformLog log)
     {
-        if (stored != loaded)
+        if (setting.IsValid(stored))
         {
-            log.Warning($"The stored \"{key}\" of {size} is {stored}, which no game gives; using {loaded}.");
+            return stored;
         }
+
+        log.Warning($"The stored \"{setting.Key}\" {stored.ToString(CultureInfo.InvariantCulture)} is not {setting.WhatItIs}; using {setting.NameOf(setting.DefaultNumber)}.");
+        return setting.DefaultNumber;
     }
 }

@@ -1,170 +1,178 @@
-using System.Globalization;
 using Brae.Core;
 using Engine;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// Everything the game remembers between runs: settings, the nickname and one statistics record
-/// per board size, kept in the world's key-value store.
+/// Everything the game remembers between runs: the settings of <see cref="Settings"/>, one
+/// statistics record per board size and the records of custom boards, kept in the world's
+/// key-value store. The named properties are views of the settings' values.
 /// </summary>
 public sealed partial class GameStatus : IGameStatus
 {
-    private const string KeyCurrentMapSize = "CurrentMapSize";
-    private const string KeyLightLevel = "LightLevel";
-    private const string KeySoundOnOff = "SoundOnOff";
-    private const string KeyHelpPlayed = "HelpPlayed";
-    private const string KeyReviewRequested = "ReviewRequested";
-    private const string KeyNickname = "Nickname";
-    private const string KeyPlayCount = "PlayCount";
-    private const string KeyPlayWin = "PlayWin";
-    private const string KeyBestPlayTime = "BestPlayTime";
-    private const string KeyTotalPlayTime = "TotalPlayTime";
-    private const string KeySafeFirstTap = "SafeFirstTap";
-    private const string KeyBestThreeBVPerSecond = "BestThreeBVPerSecond";
-    private const string KeyWinStreak = "WinStreak";
-    private const string KeyBestWinStreak = "BestWinStreak";
-    private const string KeyNumbers = "Numbers";
-    private const string KeyTextSize = "TextSize";
-    private const string KeyReducedMotion = "ReducedMotion";
     private const string Stars = "*******************";
 
+    private static readonly Setting[] SettingsSavedAlone = [Settings.LightLevel, Settings.SoundOnOff, Settings.SafeFirstTap];
+
     private readonly Dictionary<MapSize, MapRecord> mapRecords = [];
+    private readonly Dictionary<Setting, int> numbers = [];
+    private readonly Dictionary<Setting, string> texts = [];
 
-    public MapSize CurrentMapSize { get; set; }
+    /// <summary>Before <see cref="Load"/> every setting holds its zero value (false, 0, empty text), or its default where 0 is no value it can have.</summary>
+    public GameStatus()
+    {
+        foreach (var setting in Settings.All)
+        {
+            numbers[setting] = setting.IsValid(0) ? 0 : setting.DefaultNumber;
+            texts[setting] = string.Empty;
+        }
+    }
 
-    public int LightLevel { get; set; }
+    /// <summary>Raised after the player changed a setting through <see cref="Change"/>; what acts on a setting at once listens here.</summary>
+    public event Action<Setting>? SettingChanged;
 
-    public bool SoundOnOff { get; set; }
+    /// <summary>The records of boards outside the size list.</summary>
+    public CustomBoardRecords CustomBoards { get; } = new();
 
-    public bool HelpPlayed { get; set; }
+    public MapSize CurrentMapSize
+    {
+        get => (MapSize)Get(Settings.CurrentMapSize);
+        set => Set(Settings.CurrentMapSize, (int)value);
+    }
 
-    public bool ReviewRequested { get; set; }
+    public int LightLevel
+    {
+        get => Get(Settings.LightLevel);
+        set => Set(Settings.LightLevel, value);
+    }
 
-    public string Nickname { get; set; } = string.Empty;
+    public bool SoundOnOff
+    {
+        get => IsOn(Settings.SoundOnOff);
+        set => Set(Settings.SoundOnOff, value);
+    }
+
+    public bool HelpPlayed
+    {
+        get => IsOn(Settings.HelpPlayed);
+        set => Set(Settings.HelpPlayed, value);
+    }
+
+    public bool ReviewRequested
+    {
+        get => IsOn(Settings.ReviewRequested);
+        set => Set(Settings.ReviewRequested, value);
+    }
+
+    public string Nickname
+    {
+        get => GetText(Settings.Nickname);
+        set => Set(Settings.Nickname, value);
+    }
 
     /// <summary>The first tile opened in a game never holds a mine; off unless the player turns it on.</summary>
-    public bool SafeFirstTap { get; set; }
+    public bool SafeFirstTap
+    {
+        get => IsOn(Settings.SafeFirstTap);
+        set => Set(Settings.SafeFirstTap, value);
+    }
 
     /// <summary>How the board's numbers are coloured and shaped.</summary>
-    public NumberStyle Numbers { get; set; }
+    public NumberStyle Numbers
+    {
+        get => (NumberStyle)Get(Settings.Numbers);
+        set => Set(Settings.Numbers, (int)value);
+    }
 
     /// <summary>The interface's text size in percent, one of <see cref="TextSizes.Percents"/>.</summary>
-    public int TextSize { get; set; } = TextSizes.Default;
+    public int TextSize
+    {
+        get => Get(Settings.TextSize);
+        set => Set(Settings.TextSize, value);
+    }
 
     /// <summary>The shake, the fireball and the moving decorations are not drawn; the game's timing stays.</summary>
-    public bool ReducedMotion { get; set; }
+    public bool ReducedMotion
+    {
+        get => IsOn(Settings.ReducedMotion);
+        set => Set(Settings.ReducedMotion, value);
+    }
 
     private static World World => World.Current ?? throw new InvalidOperationException("The player status needs a running world");
 
     private static KeyValueStore Store => World.Store;
 
+    /// <summary>The number of a bool (1 for on) or whole-number setting.</summary>
+    public int Get(Setting setting) => numbers.GetValueOrDefault(setting);
+
+    public bool IsOn(Setting setting) => Get(setting) != 0;
+
+    public string GetText(Setting setting) => texts.GetValueOrDefault(setting, string.Empty);
+
+    public void Set(Setting setting, int value) => numbers[setting] = value;
+
+    public void Set(Setting setting, bool value) => numbers[setting] = value ? 1 : 0;
+
+    public void Set(Setting setting, string value) => texts[setting] = value;
+
+    /// <summary>A change the player made: stored, then told to <see cref="SettingChanged"/>.</summary>
+    public void Change(Setting setting, int value)
+    {
+        Set(setting, value);
+        SettingChanged?.Invoke(setting);
+    }
+
     public void Load()
     {
         var store = Store;
         var log = World.Log;
-        CurrentMapSize = CheckedMapSize(store.GetInt(KeyCurrentMapSize, (int)DefaultMapSize), log);
-        LightLevel = CheckedLightLevel(store.GetInt(KeyLightLevel, DefaultLightLevel), log);
-        SoundOnOff = store.GetBool(KeySoundOnOff, true);
-        HelpPlayed = store.GetBool(KeyHelpPlayed, false);
-        ReviewRequested = store.GetBool(KeyReviewRequested, false);
-        Nickname = store.GetString(KeyNickname, string.Empty);
-        SafeFirstTap = store.GetBool(KeySafeFirstTap, false);
-        Numbers = CheckedNumbers(store.GetInt(KeyNumbers, (int)NumberStyle.Colour), log);
-        TextSize = CheckedTextSize(store.GetInt(KeyTextSize, TextSizes.Default), log);
-        ReducedMotion = store.GetBool(KeyReducedMotion, false);
+        foreach (var setting in Settings.All)
+        {
+            Read(store, setting, log);
+        }
 
         // A missing list, or one written by something other than this game, may be short: missing sizes take their defaults.
-        var playCount = store.GetIntList(KeyPlayCount, []);
-        var playWin = store.GetIntList(KeyPlayWin, []);
-        var bestPlayTime = store.GetFloatList(KeyBestPlayTime, []);
-        var totalPlayTime = store.GetFloatList(KeyTotalPlayTime, []);
-        var bestThreeBVPerSecond = store.GetFloatList(KeyBestThreeBVPerSecond, []);
-        var winStreak = store.GetIntList(KeyWinStreak, []);
-        var bestWinStreak = store.GetIntList(KeyBestWinStreak, []);
+        var stored = MapRecordFields.Read(store, string.Empty, BoardSizes.All.Count);
         mapRecords.Clear();
         for (var i = 0; i < BoardSizes.All.Count; i++)
         {
             var size = BoardSizes.All[i].MapSize;
-            var stored = new MapRecord
-            {
-                playCount = ElementOr(playCount, i, 0),
-                playWin = ElementOr(playWin, i, 0),
-                bestPlayTime = ElementOr(bestPlayTime, i, NoBestTime),
-                totalPlayTime = ElementOr(totalPlayTime, i, 0f),
-                bestThreeBVPerSecond = ElementOr(bestThreeBVPerSecond, i, 0f),
-                winStreak = ElementOr(winStreak, i, 0),
-                bestWinStreak = ElementOr(bestWinStreak, i, 0),
-            };
-            mapRecords[size] = CheckedRecord(size, stored, log);
+            mapRecords[size] = CheckedRecord(size.ToString(), stored[i], log);
         }
 
+        CustomBoards.Load(store, log);
+
         log.Info($"{Stars} Load Setting {Stars}");
-        log.Info($"CurrentMapSize : {CurrentMapSize}");
-        log.Info($"LightLevel : {Text(LightLevel)}");
-        log.Info($"SoundOnOff : {SoundOnOff}");
-        log.Info($"HelpPlayed : {HelpPlayed}");
-        log.Info($"ReviewRequested : {ReviewRequested}");
-        log.Info($"Nickname : {Nickname}");
+        WriteSettingReport(SettingReport.Load);
         WriteRecordReport();
     }
 
     public void Save()
     {
-        var log = World.Log;
-        log.Info($"{Stars} Save Setting {Stars}");
-        log.Info($"CurrentMapSize : {CurrentMapSize}");
-        log.Info($"LightLevel : {Text(LightLevel)}");
-        log.Info($"SoundOnOff : {SoundOnOff}");
+        World.Log.Info($"{Stars} Save Setting {Stars}");
+        WriteSettingReport(SettingReport.LoadAndSave);
         WriteRecordReport();
 
         var store = Store;
-        store.SetInt(KeyCurrentMapSize, (int)CurrentMapSize);
-        store.SetInt(KeyLightLevel, LightLevel);
-        store.SetBool(KeySoundOnOff, SoundOnOff);
-        store.SetBool(KeyHelpPlayed, HelpPlayed);
-        store.SetBool(KeyReviewRequested, ReviewRequested);
-        store.SetString(KeyNickname, Nickname);
-        store.SetBool(KeySafeFirstTap, SafeFirstTap);
-        store.SetInt(KeyNumbers, (int)Numbers);
-        store.SetInt(KeyTextSize, TextSize);
-        store.SetBool(KeyReducedMotion, ReducedMotion);
-
-        var playCount = new List<int>();
-        var playWin = new List<int>();
-        var bestPlayTime = new List<float>();
-        var totalPlayTime = new List<float>();
-        var bestThreeBVPerSecond = new List<float>();
-        var winStreak = new List<int>();
-        var bestWinStreak = new List<int>();
-        for (var i = 0; i < mapRecords.Count; i++)
+        foreach (var setting in Settings.All)
         {
-            var record = mapRecords[BoardSizes.All[i].MapSize];
-            playCount.Add(record.playCount);
-            playWin.Add(record.playWin);
-            bestPlayTime.Add(record.bestPlayTime);
-            totalPlayTime.Add(record.totalPlayTime);
-            bestThreeBVPerSecond.Add(record.bestThreeBVPerSecond);
-            winStreak.Add(record.winStreak);
-            bestWinStreak.Add(record.bestWinStreak);
+            Write(store, setting);
         }
 
-        store.SetIntList(KeyPlayCount, playCount);
-        store.SetIntList(KeyPlayWin, playWin);
-        store.SetFloatList(KeyBestPlayTime, bestPlayTime);
-        store.SetFloatList(KeyTotalPlayTime, totalPlayTime);
-        store.SetFloatList(KeyBestThreeBVPerSecond, bestThreeBVPerSecond);
-        store.SetIntList(KeyWinStreak, winStreak);
-        store.SetIntList(KeyBestWinStreak, bestWinStreak);
+        // Only the records a load made: a status saved before its first load writes empty lists, which load as the defaults.
+        MapRecordFields.Write(store, string.Empty, [.. BoardSizes.All.Take(mapRecords.Count).Select(size => mapRecords[size.MapSize])]);
+        CustomBoards.Save(store);
     }
 
-    /// <summary>Writes only the light level and the sound switch.</summary>
+    /// <summary>Writes only the light level, the sound switch and the safe first tap. No flow of the game calls it.</summary>
     public void SaveSetting()
     {
-        Store.SetInt(KeyLightLevel, LightLevel);
-        Store.SetBool(KeySoundOnOff, SoundOnOff);
-        Store.SetBool(KeySafeFirstTap, SafeFirstTap);
+        foreach (var setting in SettingsSavedAlone)
+        {
+            Write(Store, setting);
+        }
     }
 
     /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size.</summary>
@@ -178,36 +186,91 @@ public sealed partial class GameStatus : IGameStatus
         return mapRecords.TryGetValue(mapSize, out var record) ? record : default;
     }
 
-    /// <summary>Counts a finished game of the current size; true when it set a new best time.</summary>
-    public bool UpdateResult(bool win)
+    /// <summary>Counts a finished game in the record of its size; true when it set a new best time. Nothing is posted or written here.</summary>
+    public bool UpdateResult(FinishedGame game)
     {
-        var gameManager = GameManager.Instance;
-        var record = mapRecords[CurrentMapSize];
-        var t = gameManager?.PlayTimer?.Time ?? 0f;
+        ArgumentNullException.ThrowIfNull(game);
+        if (!mapRecords.TryGetValue(game.Size, out var record))
+        {
+            World.Log.Warning($"A game of size {game.Size} has no record to count in; it is not counted");
+            return false;
+        }
+
+        var isNewBest = Count(ref record, game);
+        mapRecords[game.Size] = record;
+        return isNewBest;
+    }
+
+    private static bool Count(ref MapRecord record, FinishedGame game)
+    {
+        var t = game.Seconds;
         var isNewBest = false;
         record.playCount += 1;
-        record.winStreak = win ? record.winStreak + 1 : 0;
+        record.winStreak = game.Won ? record.winStreak + 1 : 0;
         record.bestWinStreak = Math.Max(record.bestWinStreak, record.winStreak);
-        if (win)
+        if (game.Won)
         {
             record.playWin += 1;
-            var rate = MapManager.Instance?.StatisticsAt(t).ThreeBVPerSecond ?? 0f;
-            record.bestThreeBVPerSecond = Math.Max(record.bestThreeBVPerSecond, rate);
+            record.bestThreeBVPerSecond = Math.Max(record.bestThreeBVPerSecond, game.Statistics.ThreeBVPerSecond);
+
+            // A tie counts as a new best.
             if (record.bestPlayTime < 0f || t <= record.bestPlayTime)
             {
-                if (gameManager?.Authentication is { IsAuthenticated: true })
-                {
-                    gameManager.Leaderboard?.PostBestRecord(CurrentMapSize, t, MapManager.Instance?.CompleteLog(Brae.Server.Score.FromSeconds(t)));
-                }
-
                 record.bestPlayTime = t;
                 isNewBest = true;
             }
         }
 
         record.totalPlayTime += t;
-        mapRecords[CurrentMapSize] = record;
         return isNewBest;
+    }
+
+    private void Read(KeyValueStore store, Setting setting, PlatformLog log)
+    {
+        switch (setting.Type)
+        {
+            case SettingType.Bool:
+                Set(setting, store.GetBool(setting.Key, setting.DefaultNumber != 0));
+                break;
+            case SettingType.Int:
+                Set(setting, Checked(setting, store.GetInt(setting.Key, setting.DefaultNumber), log));
+                break;
+            case SettingType.Text:
+                Set(setting, store.GetString(setting.Key, setting.DefaultText));
+                break;
+        }
+    }
+
+    private void Write(KeyValueStore store, Setting setting)
+    {
+        switch (setting.Type)
+        {
+            case SettingType.Bool:
+                store.SetBool(setting.Key, IsOn(setting));
+                break;
+            case SettingType.Int:
+                store.SetInt(setting.Key, Get(setting));
+                break;
+            case SettingType.Text:
+                store.SetString(setting.Key, GetText(setting));
+                break;
+        }
+    }
+
+    /// <summary>A setting's value as the reports write it.</summary>
+    private string ValueText(Setting setting) => setting.Type == SettingType.Text ? GetText(setting) : setting.NameOf(Get(setting));
+
+    /// <summary>The load report lists every reported setting; the save report only those reported on saving too.</summary>
+    private void WriteSettingReport(SettingReport least)
+    {
+        var log = World.Log;
+        foreach (var setting in Settings.All)
+        {
+            if (setting.Report >= least)
+            {
+                log.Info($"{setting.Key} : {ValueText(setting)}");
+            }
+        }
     }
 
     private void WriteRecordReport()
@@ -218,19 +281,10 @@ public sealed partial class GameStatus : IGameStatus
             var size = boardSize.MapSize;
             var record = GetMapRecord(size);
             log.Info($"{Stars} {size}");
-            log.Info($"PlayCount : {Text(record.playCount)}");
-            log.Info($"PlayWin : {Text(record.playWin)}");
-            log.Info($"BestPlayTime : {Text(record.bestPlayTime)}");
-            log.Info($"TotalPlayTime : {Text(record.totalPlayTime)}");
-            log.Info($"BestThreeBVPerSecond : {Text(record.bestThreeBVPerSecond)}");
-            log.Info($"WinStreak : {Text(record.winStreak)}");
-            log.Info($"BestWinStreak : {Text(record.bestWinStreak)}");
+            foreach (var field in MapRecordFields.All)
+            {
+                log.Info($"{field.Key} : {field.Text(field.Read(record))}");
+            }
         }
     }
-
-    private static T ElementOr<T>(IReadOnlyList<T> list, int index, T fallback) => index < list.Count ? list[index] : fallback;
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -8,27 +8,36 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The settings window: size, light and sound toggles, the number style, text size and motion
-/// settings, statistics and the buttons that lead on. The scene binds each size and light toggle
-/// to the window's handler with that toggle's value. On a wide screen the card turns into two
-/// columns: the game's choices, the buttons that lead on and the statistics on the left; how the
-/// game is seen (numbers, text size, motion), the help and the close button on the right.
+/// The settings window: the board size, the rows of <see cref="Settings.WithRows"/>, the
+/// statistics and the buttons that lead on. The scene binds each size toggle to the window's
+/// handler with that toggle's size; the window binds the settings' rows itself. On a wide screen
+/// the card turns into two columns: the size, the game's choices, the buttons that lead on and
+/// the statistics on the left; how the game is seen, the help and the close button on the right.
 /// </summary>
 internal static class SettingPanelBuilder
 {
     private const float RowWidth = 880f;
     private const float RowHeight = 90f;
 
+    /// <summary>The size row's centre line: tall, and on the left of a wide card.</summary>
+    private const float SizeRowY = 599f;
+    private const float WideSizeRowY = 262f;
+
     /// <summary>The centre lines of the wide card's two columns, and the right one's width.</summary>
     private const float WideLeftX = -290f;
     private const float WideRightX = 470f;
     private const float WideRightWidth = 460f;
 
+    /// <summary>Where the first caption under the size row sits on the left of a wide card, and the first of the right column.</summary>
+    private const float WideLeftFirstY = 180f;
+    private const float WideRightFirstY = 445f;
+
     private static readonly Vector2 ToggleSize = new(270f, RowHeight);
-    private static readonly Vector2 SwitchSize = new(420f, RowHeight);
     private static readonly Vector2 EtcSize = new(270f, 90f);
-    private static readonly Vector2 WideRowSize = new(WideRightWidth, 80f);
-    private static readonly Vector2 WidePercentSize = new(145f, 90f);
+
+    private static readonly SettingColumn TallColumn = new(0f, RowWidth, SizeRowY - SettingLayout.TallSpacing.RowToLabel);
+    private static readonly SettingColumn WideLeftColumn = new(WideLeftX, RowWidth, WideLeftFirstY);
+    private static readonly SettingColumn WideRightColumn = new(WideRightX, WideRightWidth, WideRightFirstY);
 
     public static void Build(Transform root, BlurMaterials blur)
     {
@@ -38,93 +47,90 @@ internal static class SettingPanelBuilder
         var card = Wide(Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1700f)), Center, Vector2.Zero, new Vector2(1540f, 1000f));
         Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -85f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -80f), new Vector2(800f, 100f));
 
-        BuildChoices(setting.Transform, control);
-        BuildSeeing(setting.Transform);
+        var sizeToggles = BuildSizes(setting.Transform, control);
+        var rows = BuildRows(setting.Transform);
 
         // Six lines of statistics between the switches and the buttons that lead on.
         var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -302f), new Vector2(860f, 300f)), Center, new Vector2(WideLeftX, -320f), new Vector2(860f, 300f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
         var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -302f), new Vector2(800f, 284f)), Center, new Vector2(WideLeftX, -320f), new Vector2(800f, 290f));
-        Text(statistic, string.Empty, TypeScale.Small, Palette.Ink, TextAlignment.Left);
+        var statisticText = Text(statistic, string.Empty, TypeScale.Small, Palette.Ink, TextAlignment.Left);
 
         // The same row of three under the choices in both layouts.
         var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -517f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -105f), new Vector2(880f, 90f));
-        Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
-        Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
-        Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
+        var review = Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
+        var ranking = Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
+        var achievement = Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
 
-        control.helpButton = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -633f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
-        Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -764f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
+        var help = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -633f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
+        var close = Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -764f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
+        control.Attach(new SettingWindowParts(sizeToggles, statisticText, close, review, ranking, achievement, help, rows));
     }
 
-    /// <summary>The board size, the light, the sound and the safe first tap.</summary>
-    private static void BuildChoices(Transform setting, SettingWindowControl control)
+    /// <summary>The board size for the next board, one toggle per size; the window applies it when it closes.</summary>
+    private static Toggle[] BuildSizes(Transform setting, SettingWindowControl control)
     {
-        SectionLabel(setting, "SizeLabel", 677f, new Vector2(WideLeftX, 345f), "Board size");
-        var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, 599f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 262f), new Vector2(RowWidth, 110f));
+        SectionLabel(setting, "SizeLabel", new SettingBox(new Vector2(0f, 677f), new Vector2(860f, 50f)), new SettingBox(new Vector2(WideLeftX, 345f), new Vector2(860f, 50f)), "Board size");
+        var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, SizeRowY), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, WideSizeRowY), new Vector2(RowWidth, 110f));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
         var sizes = BoardSizes.All;
+        var toggles = new Toggle[sizes.Count];
         for (var i = 0; i < sizes.Count; i++)
         {
             var size = sizes[i].MapSize;
             var label = sizes[i].Label;
-            var toggle = Toggle(tiles.Transform, label, Center, ToggleRow.Position(i, sizes.Count, RowWidth), ToggleRow.Size(sizes.Count, RowWidth, ToggleSize), label, tileGroup);
-            toggle.OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
+            toggles[i] = Toggle(tiles.Transform, label, Center, ToggleRow.Position(i, sizes.Count, RowWidth), ToggleRow.Size(sizes.Count, RowWidth, ToggleSize), label, tileGroup);
+            toggles[i].OnValueChanged.AddListener(_ => control.OnValueChangedMapSize(size));
         }
 
-        SectionLabel(setting, "LightLabel", 513f, new Vector2(WideLeftX, 180f), "Light");
-        var brightness = Wide(Node(setting, "Brightness", Center, new Vector2(0f, 435f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideLeftX, 100f), new Vector2(RowWidth, 100f));
-        var lightGroup = brightness.AddComponent<ToggleGroup>();
-        string[] lightNames = ["Dusk", "Day", "Bright"];
-        for (var level = 0; level < lightNames.Length; level++)
-        {
-            var value = level;
-            var toggle = Toggle(brightness.Transform, lightNames[level], Center, ToggleRow.Position(level, lightNames.Length, RowWidth), ToggleSize, lightNames[level], lightGroup);
-            toggle.OnValueChanged.AddListener(_ => control.OnValueChangedLightLevel(value));
-        }
-
-        var sound = Wide(Node(setting, "SoundToggle", Center, new Vector2(-225f, 329f), SwitchSize), Center, new Vector2(WideLeftX - 225f, -5f), SwitchSize);
-        var soundToggle = Toggle(sound.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Sound", null);
-
-        // On, like a fresh player's setting, so that the first opening does not restart the music.
-        soundToggle.SetIsOnWithoutNotify(true);
-
-        var safeFirstTap = Wide(Node(setting, "SafeFirstTapToggle", Center, new Vector2(225f, 329f), SwitchSize), Center, new Vector2(WideLeftX + 225f, -5f), SwitchSize);
-        Toggle(safeFirstTap.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Safe first tap", null);
+        return toggles;
     }
 
-    /// <summary>The number style, the text size and reduced motion; the window binds their handlers itself.</summary>
-    private static void BuildSeeing(Transform setting)
+    /// <summary>A row for each setting of the table that has one, placed by <see cref="SettingLayout"/>.</summary>
+    private static SettingRowParts[] BuildRows(Transform setting)
     {
-        SectionLabel(setting, "NumbersLabel", 243f, new Vector2(WideRightX, 445f), "Numbers");
-        var numbers = Wide(Node(setting, SettingWindowControl.NumberStyleRow, Center, new Vector2(0f, 165f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideRightX, 320f), new Vector2(WideRightWidth, 170f));
-        var numberGroup = numbers.AddComponent<ToggleGroup>();
-        string[] styleNames = ["Colour", "Colour-blind safe"];
-        for (var i = 0; i < styleNames.Length; i++)
+        var placements = SettingLayout.Arrange(Settings.WithRows, TallColumn, group => group == SettingGroup.Playing ? WideLeftColumn : WideRightColumn);
+        var rows = new SettingRowParts[placements.Count];
+        for (var i = 0; i < placements.Count; i++)
         {
-            // Side by side on a tall screen, one above the other in the narrow column of a wide one.
-            var toggle = Toggle(numbers.Transform, styleNames[i], Center, new Vector2((i - 0.5f) * 450f, 0f), SwitchSize, styleNames[i], numberGroup);
-            Wide(toggle, Center, new Vector2(0f, (0.5f - i) * 90f), WideRowSize);
+            rows[i] = BuildRow(setting, placements[i]);
         }
 
-        SectionLabel(setting, "TextSizeLabel", 79f, new Vector2(WideRightX, 190f), "Text size");
-        var textSize = Wide(Node(setting, SettingWindowControl.TextSizeRow, Center, new Vector2(0f, 1f), new Vector2(RowWidth, RowHeight)), Center, new Vector2(WideRightX, 115f), new Vector2(WideRightWidth, WidePercentSize.Y));
-        var textGroup = textSize.AddComponent<ToggleGroup>();
-        var percents = TextSizes.Percents;
-        for (var i = 0; i < percents.Count; i++)
-        {
-            var caption = SettingWindowControl.TextSizeCaption(percents[i]);
-            var toggle = Toggle(textSize.Transform, caption, Center, ToggleRow.Position(i, percents.Count, RowWidth), ToggleSize, caption, textGroup, fontSize: 40f);
-            Wide(toggle, Center, new Vector2((i - ((percents.Count - 1) / 2f)) * (WidePercentSize.X + 12.5f), 0f), WidePercentSize);
-        }
-
-        var reducedMotion = Wide(Node(setting, SettingWindowControl.ReducedMotionToggle, Center, new Vector2(0f, -105f), SwitchSize), Center, new Vector2(WideRightX, 10f), SwitchSize);
-        Toggle(reducedMotion.Transform, "Toggle", Center, Vector2.Zero, SwitchSize, "Reduced motion", null);
+        return rows;
     }
 
-    private static void SectionLabel(Transform parent, string name, float y, Vector2 widePosition, string text)
+    private static SettingRowParts BuildRow(Transform setting, SettingRowPlacement placement)
     {
-        var wideWidth = widePosition.X > 0f ? WideRightWidth : 860f;
-        Wide(Text(parent, name, Center, new Vector2(0f, y), new Vector2(860f, 50f), text, TypeScale.Caption, Palette.InkSoft, bold: true), Center, widePosition, new Vector2(wideWidth, 50f));
+        var row = placement.Setting.Control!;
+        var (tall, wide) = (placement.Tall, placement.Wide);
+        if (row.LabelName is { } labelName && tall.Label is { } tallLabel && wide.Label is { } wideLabel)
+        {
+            SectionLabel(setting, labelName, tallLabel, wideLabel, row.LabelText ?? string.Empty);
+        }
+
+        var node = Wide(Node(setting, row.NodeName, Center, tall.Node.Position, tall.Node.Size), Center, wide.Node.Position, wide.Node.Size);
+        var group = row.Kind == SettingControlKind.Choice ? node.AddComponent<ToggleGroup>() : null;
+        var toggles = new Toggle[row.Options.Count];
+        for (var k = 0; k < row.Options.Count; k++)
+        {
+            var option = row.Options[k];
+            toggles[k] = Toggle(node.Transform, option.Name, Center, tall.Options[k].Position, tall.Options[k].Size, option.Caption, group, fontSize: row.FontSize);
+            if (wide.Options[k] != tall.Options[k])
+            {
+                Wide(toggles[k], Center, wide.Options[k].Position, wide.Options[k].Size);
+            }
+
+            // A switch starts as a fresh player's setting, so that the first opening changes only
+            // what the player changed (the sound switch turned on there would restart the music).
+            if (row.Kind == SettingControlKind.OnOff)
+            {
+                toggles[k].SetIsOnWithoutNotify(placement.Setting.DefaultNumber != 0);
+            }
+        }
+
+        return new SettingRowParts(placement.Setting, toggles);
     }
+
+    private static void SectionLabel(Transform parent, string name, SettingBox tall, SettingBox wide, string text) =>
+        Wide(Text(parent, name, Center, tall.Position, tall.Size, text, TypeScale.Caption, Palette.InkSoft, bold: true), Center, wide.Position, wide.Size);
 }

@@ -6,44 +6,22 @@ using Engine.UI;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The settings window over a running game: board size for the next board, sound, light level,
-/// the statistics of a size, and the buttons to the store page, ranking, achievements and help.
-/// The size and light toggles are bound to their handlers by the scene.
+/// The settings window over a running game: board size for the next board, a row for each
+/// setting of <see cref="Settings.WithRows"/>, the statistics of a size, and the buttons to the
+/// store page, ranking, achievements and help. The size toggles are bound to their handler by the
+/// scene; the window binds the settings' rows itself, each change going to the player status.
 /// </summary>
 public sealed class SettingWindowControl : Component
 {
     /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
     public const float UnlockDelay = 0.333f;
 
-    /// <summary>The row of number-style toggles, one per <see cref="NumberStyle"/> in the order of their numbers.</summary>
-    public const string NumberStyleRow = "NumberStyle";
-
-    /// <summary>The row of text-size toggles, one per entry of <see cref="TextSizes.Percents"/>.</summary>
-    public const string TextSizeRow = "TextSize";
-
-    public const string ReducedMotionToggle = "ReducedMotionToggle";
-
     private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}\nBest 3BV/s: {4}\nWin streak: {5} (best {6})";
     private const string NoRecord = "No Record";
 
-    private Toggle[] mapSizeToggles = [];
-    private Toggle[] lightLevelToggles = [];
-    private Label? statisticText;
-    private Toggle? soundToggle;
-    private Toggle? safeFirstTapToggle;
-    private Toggle[] numberStyleToggles = [];
-    private Toggle[] textSizeToggles = [];
-    private Toggle? reducedMotionToggle;
-    private Button? closeButton;
+    private SettingWindowParts? parts;
     private MapSize selectedMapSize;
-    private Button? reviewButton;
-    private Button? rankingButton;
-    private Button? achievementButton;
-
-#pragma warning disable CA1051 // the scene gives the window its help button
-    public Button? helpButton;
-#pragma warning restore CA1051
 
     /// <summary>The size chosen in the window; applied only when it closes.</summary>
     public MapSize SelectedMapSize => selectedMapSize;
@@ -69,48 +47,42 @@ public sealed class SettingWindowControl : Component
         return string.Format(CultureInfo.InvariantCulture, "{0}h{1}m{2}s", span.Hours, span.Minutes, span.Seconds);
     }
 
-    /// <summary>The caption of a text-size toggle: "125 %".</summary>
-    public static string TextSizeCaption(int percent) => string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
+    /// <summary>Hands the window the parts its builder made; called once, before the window is first active.</summary>
+    public void Attach(SettingWindowParts windowParts) => parts = windowParts;
 
     public void LoadSettingInfo()
     {
         var status = GameManager.Instance?.GameStatus;
-        if (status is null)
+        if (status is null || parts is null)
         {
             return;
         }
 
         selectedMapSize = status.CurrentMapSize;
-        SwitchOn(mapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
-        SwitchOn(lightLevelToggles, status.LightLevel);
+        SwitchOn(parts.MapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
-        if (soundToggle is not null)
+        foreach (var row in parts.Rows)
         {
-            soundToggle.IsOn = status.SoundOnOff;
+            Show(row, status);
 
             // The switch still keeps the player's choice for later runs; this run is silent whatever it says.
-            if (World.SoundOffForRun && soundToggle.GameObject.GetComponentInChildren<Label>() is { } caption)
+            if (row.Setting == Settings.SoundOnOff && World.SoundOffForRun && row.Toggles[0].GameObject.GetComponentInChildren<Label>() is { } caption)
             {
                 caption.Text = SoundOffCaption;
             }
         }
 
-        safeFirstTapToggle?.SetIsOnWithoutNotify(status.SafeFirstTap);
-        SwitchOnQuietly(numberStyleToggles, (int)status.Numbers);
-        SwitchOnQuietly(textSizeToggles, TextSizes.IndexOf(status.TextSize));
-        reducedMotionToggle?.SetIsOnWithoutNotify(status.ReducedMotion);
-
         if (status.ReviewRequested)
         {
-            reviewButton?.GameObject.SetActive(false);
+            parts.ReviewButton.GameObject.SetActive(false);
         }
     }
 
     public void UpdateMapRecord(GameStatus.MapRecord mapRecord)
     {
-        if (statisticText is not null)
+        if (parts is not null)
         {
-            statisticText.Text = FormatStatistics(mapRecord);
+            parts.StatisticText.Text = FormatStatistics(mapRecord);
         }
     }
 
@@ -125,81 +97,93 @@ public sealed class SettingWindowControl : Component
         }
     }
 
-    /// <summary>Bound by the scene to each light toggle's value change, with that toggle's level.</summary>
-    public void OnValueChangedLightLevel(int level)
-    {
-        AudioManager.Instance?.PlayFX(FXName.Toggle);
-        if (GameManager.Instance is { } gameManager)
-        {
-            gameManager.LightLevel = level;
-        }
-    }
-
     protected override void OnCreate()
     {
-        mapSizeToggles = [.. GameObject.Find("TileSelect")?.GetComponentsInChildren<Toggle>() ?? []];
-        foreach (var toggle in mapSizeToggles)
+        if (parts is null)
+        {
+            World.Log.Error("The settings window was given no parts; it stays without its controls");
+            return;
+        }
+
+        foreach (var toggle in parts.MapSizeToggles)
         {
             toggle.IsOn = false;
         }
 
-        lightLevelToggles = [.. GameObject.Find("Brightness")?.GetComponentsInChildren<Toggle>() ?? []];
-        foreach (var toggle in lightLevelToggles)
+        foreach (var row in parts.Rows)
         {
-            toggle.IsOn = false;
+            Bind(row);
         }
 
-        statisticText = GameObject.Find("StatisticText")?.GetComponentInChildren<Label>();
-        soundToggle = GameObject.Find("SoundToggle")?.GetComponentInChildren<Toggle>();
-        soundToggle?.OnValueChanged.AddListener(OnValueChangedSound);
-        safeFirstTapToggle = GameObject.Find("SafeFirstTapToggle")?.GetComponentInChildren<Toggle>();
-        safeFirstTapToggle?.OnValueChanged.AddListener(OnValueChangedSafeFirstTap);
-        numberStyleToggles = [.. GameObject.Find(NumberStyleRow)?.GetComponentsInChildren<Toggle>() ?? []];
-        for (var i = 0; i < numberStyleToggles.Length; i++)
-        {
-            var style = (NumberStyle)i;
-            numberStyleToggles[i].OnValueChanged.AddListener(on => OnValueChangedChoice(on, status => status.Numbers = style));
-        }
-
-        textSizeToggles = [.. GameObject.Find(TextSizeRow)?.GetComponentsInChildren<Toggle>() ?? []];
-        for (var i = 0; i < textSizeToggles.Length && i < TextSizes.Percents.Count; i++)
-        {
-            var percent = TextSizes.Percents[i];
-            textSizeToggles[i].OnValueChanged.AddListener(on => OnValueChangedChoice(on, status => status.TextSize = percent));
-        }
-
-        reducedMotionToggle = GameObject.Find(ReducedMotionToggle)?.GetComponentInChildren<Toggle>();
-        reducedMotionToggle?.OnValueChanged.AddListener(OnValueChangedReducedMotion);
-        closeButton = GameObject.Find("ButtonClose")?.GetComponentInChildren<Button>();
-        closeButton?.OnClick.AddListener(OnClickButtonClose);
-        var etc = GameObject.Find("EtcIcon");
-        reviewButton = etc?.Find("ButtonReview")?.GetComponent<Button>();
-        rankingButton = etc?.Find("ButtonRanking")?.GetComponent<Button>();
-        achievementButton = etc?.Find("ButtonAchievement")?.GetComponent<Button>();
-        reviewButton?.OnClick.AddListener(OnClickButtonReview);
-        rankingButton?.OnClick.AddListener(OnClickButtonRanking);
-        achievementButton?.OnClick.AddListener(OnClickButtonAchievement);
-        helpButton?.OnClick.AddListener(OnClickButtonHelp);
+        parts.CloseButton.OnClick.AddListener(OnClickButtonClose);
+        parts.ReviewButton.OnClick.AddListener(OnClickButtonReview);
+        parts.RankingButton.OnClick.AddListener(OnClickButtonRanking);
+        parts.AchievementButton.OnClick.AddListener(OnClickButtonAchievement);
+        parts.HelpButton.OnClick.AddListener(OnClickButtonHelp);
     }
 
     protected override void OnEnable() => LockAndLoad();
 
     protected override void OnStart() => LockAndLoad();
 
-    private static void SwitchOn(Toggle[] toggles, int index)
+    private static void SwitchOn(IReadOnlyList<Toggle> toggles, int index)
     {
-        if (index >= 0 && index < toggles.Length)
+        if (index >= 0 && index < toggles.Count)
         {
             toggles[index].IsOn = true;
         }
     }
 
-    private static void SwitchOnQuietly(Toggle[] toggles, int index)
+    /// <summary>A choice turns on the toggle of the stored value, a switch follows it; like a touch, a real change runs the handler.</summary>
+    private static void Show(SettingRowParts row, GameStatus status)
     {
-        if (index >= 0 && index < toggles.Length)
+        var control = row.Setting.Control!;
+        var value = status.Get(row.Setting);
+        if (control.Kind == SettingControlKind.OnOff)
         {
-            toggles[index].SetIsOnWithoutNotify(true);
+            row.Toggles[0].IsOn = value != 0;
+            return;
         }
+
+        for (var k = 0; k < row.Toggles.Count; k++)
+        {
+            if (control.Options[k].Value == value)
+            {
+                row.Toggles[k].IsOn = true;
+            }
+        }
+    }
+
+    private static void Bind(SettingRowParts row)
+    {
+        var setting = row.Setting;
+        var control = setting.Control!;
+        if (control.Kind == SettingControlKind.OnOff)
+        {
+            row.Toggles[0].OnValueChanged.AddListener(on => Choose(setting, on ? 1 : 0));
+            return;
+        }
+
+        for (var k = 0; k < row.Toggles.Count; k++)
+        {
+            var value = control.Options[k].Value;
+
+            // A group turns the old choice off before the new one on; only the one turned on is the choice.
+            row.Toggles[k].OnValueChanged.AddListener(on =>
+            {
+                if (on)
+                {
+                    Choose(setting, value);
+                }
+            });
+        }
+    }
+
+    /// <summary>The player's change of a setting: the toggle's sound first, so that switching the sound off cuts it at once, then the change itself.</summary>
+    private static void Choose(Setting setting, int value)
+    {
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        GameManager.Instance?.GameStatus?.Change(setting, value);
     }
 
     private void LockAndLoad()
@@ -212,56 +196,6 @@ public sealed class SettingWindowControl : Component
 
         map.LockInput();
         LoadSettingInfo();
-    }
-
-    private void OnValueChangedSound(bool tf)
-    {
-        var audio = AudioManager.Instance;
-        audio?.PlayFX(FXName.Toggle);
-        var isOn = soundToggle?.IsOn ?? tf;
-        audio?.SetActive(isOn);
-        if (tf)
-        {
-            audio?.PlayBGMByStage();
-        }
-
-        if (GameManager.Instance?.GameStatus is { } status)
-        {
-            status.SoundOnOff = isOn;
-        }
-    }
-
-    private void OnValueChangedSafeFirstTap(bool tf)
-    {
-        AudioManager.Instance?.PlayFX(FXName.Toggle);
-        if (GameManager.Instance?.GameStatus is { } status)
-        {
-            status.SafeFirstTap = tf;
-        }
-    }
-
-    // A group turns the old choice off before the new one on; only the one turned on is the choice.
-    private static void OnValueChangedChoice(bool on, Action<GameStatus> choose)
-    {
-        if (!on)
-        {
-            return;
-        }
-
-        AudioManager.Instance?.PlayFX(FXName.Toggle);
-        if (GameManager.Instance?.GameStatus is { } status)
-        {
-            choose(status);
-        }
-    }
-
-    private void OnValueChangedReducedMotion(bool tf)
-    {
-        AudioManager.Instance?.PlayFX(FXName.Toggle);
-        if (GameManager.Instance?.GameStatus is { } status)
-        {
-            status.ReducedMotion = tf;
-        }
     }
 
     private void OnClickButtonReview()

@@ -33,7 +33,7 @@ public sealed class GameStatusTests
             status.HelpPlayed = true;
             status.ReviewRequested = true;
             status.Nickname = "kim lee";
-            status.UpdateResult(false);
+            status.UpdateResult(FinishedGames.Of(MapSize.Hard, won: false));
             status.Save();
             first.World.Store.Flush();
         }
@@ -165,7 +165,7 @@ public sealed class GameStatusTests
 
             timer.Pause();
             total += timer.Time;
-            isNewBest = game.Status.UpdateResult(wins[i]);
+            isNewBest = game.Status.UpdateResult(FinishedGames.Easy(wins[i], timer.Time));
         }
 
         var record = game.Status.GetMapRecord(MapSize.Easy);
@@ -181,10 +181,25 @@ public sealed class GameStatusTests
     {
         using var game = GameHarness.Boot();
 
-        Assert.True(game.Status.UpdateResult(true));
+        Assert.True(game.Status.UpdateResult(FinishedGames.Easy(won: true)));
 
         Assert.False(game.Game.Authentication!.IsAuthenticated);
         Assert.DoesNotContain(game.LogLines, line => line.Contains("LogEventRequest", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void UpdateResult_counts_from_the_finished_game_alone_and_leaves_a_size_without_a_record_uncounted()
+    {
+        using var game = GameHarness.Boot();
+
+        // No board is loaded: the rate comes from the game's own 3BV and time.
+        Assert.True(game.Status.UpdateResult(new FinishedGame(MapSize.Normal, true, new PlayStatistics(30, 20, 15f), null)));
+        var normal = game.Status.GetMapRecord(MapSize.Normal);
+        Assert.Equal((1, 1, 15f, 2f), (normal.playCount, normal.playWin, normal.bestPlayTime, normal.bestThreeBVPerSecond));
+        Assert.Equal(0, game.Status.GetMapRecord(MapSize.Easy).playCount);
+
+        Assert.False(game.Status.UpdateResult(FinishedGames.Of((MapSize)9, won: true, seconds: 5f)));
+        Assert.Contains(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal) && line.Contains("size 9", StringComparison.Ordinal));
     }
 
     [Theory]

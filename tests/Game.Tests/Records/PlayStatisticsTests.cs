@@ -97,7 +97,7 @@ public sealed class PlayStatisticsTests
         using var game = GameHarness.Boot();
         foreach (var win in wins)
         {
-            game.Status.UpdateResult(win);
+            game.Status.UpdateResult(FinishedGames.Easy(win));
         }
 
         var record = game.Status.GetMapRecord(MapSize.Easy);
@@ -113,7 +113,7 @@ public sealed class PlayStatisticsTests
             var easy = old.Status.GetMapRecord(MapSize.Easy);
             Assert.Equal((0f, 0, 0), (easy.bestThreeBVPerSecond, easy.winStreak, easy.bestWinStreak));
             Assert.Contains("Best 3BV/s: No Record\nWin streak: 0 (best 0)", SettingWindowControl.FormatStatistics(easy), StringComparison.Ordinal);
-            old.Status.UpdateResult(true);
+            old.Status.UpdateResult(FinishedGames.Easy(won: true));
             old.Status.Save();
             old.World.Store.Flush();
         }

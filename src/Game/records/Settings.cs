@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// Every stored setting, in the order the status loads and saves them, the reports list them and
+/// the snapshot writes them; the settings window's rows are made from the rows with a control,
+/// in this order. A new setting is a row here plus whatever reads it.
+/// </summary>
+public static class Settings
+{
+    public static readonly Setting CurrentMapSize = Setting.OfInt(
+        "CurrentMapSize", (int)MapSize.Easy, value => BoardSizes.IndexOf((MapSize)value) >= 0, "a board size", value => ((MapSize)value).ToString(), SettingReport.LoadAndSave);
+
+    public static readonly Setting LightLevel = Setting.OfInt(
+        "LightLevel", 1, value => value is >= 0 and < GameStatus.LightLevelCount, "a light level", report: SettingReport.LoadAndSave,
+        control: SettingControl.Choice(SettingGroup.Playing, "Brightness", "LightLabel", "Light", [new("Dusk", "Dusk", 0), new("Day", "Day", 1), new("Bright", "Bright", 2)]));
+
+    public static readonly Setting SoundOnOff = Setting.OfBool(
+        "SoundOnOff", true, SettingReport.LoadAndSave, SettingControl.OnOff(SettingGroup.Playing, "SoundToggle", "Sound"));
+
+    public static readonly Setting HelpPlayed = Setting.OfBool("HelpPlayed", false, SettingReport.Load);
+
+    public static readonly Setting ReviewRequested = Setting.OfBool("ReviewRequested", false, SettingReport.Load);
+
+    public static readonly Setting Nickname = Setting.OfText("Nickname", string.Empty, SettingReport.Load);
+
+    /// <summary>The first tile opened in a game never holds a mine; off unless the player turns it on.</summary>
+    public static readonly Setting SafeFirstTap = Setting.OfBool(
+        "SafeFirstTap", false, control: SettingControl.OnOff(SettingGroup.Playing, "SafeFirstTapToggle", "Safe first tap"));
+
+    public static readonly Setting Numbers = Setting.OfInt(
+        "Numbers", (int)NumberStyle.Colour, value => Enum.IsDefined((NumberStyle)value), "a number style", value => ((NumberStyle)value).ToString(),
+        control: SettingControl.Choice(
+            SettingGroup.Seeing, "NumberStyle", "NumbersLabel", "Numbers", [new("Colour", "Colour", (int)NumberStyle.Colour), new("Colour-blind safe", "Colour-blind safe", (int)NumberStyle.ColourBlindSafe)], longCaptions: true));
+
+    public static readonly Setting TextSize = Setting.OfInt(
+        "TextSize", TextSizes.Default, TextSizes.IsOffered, "a text size",
+        control: SettingControl.Choice(SettingGroup.Seeing, "TextSize", "TextSizeLabel", "Text size", TextSizeOptions(), fontSize: 40f));
+
+    public static readonly Setting ReducedMotion = Setting.OfBool(
+        "ReducedMotion", false, control: SettingControl.OnOff(SettingGroup.Seeing, "ReducedMotionToggle", "Reduced motion"));
+
+    public static IReadOnlyList<Setting> All { get; } =
+        [CurrentMapSize, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, Numbers, TextSize, ReducedMotion];
+
+    /// <summary>The settings the window shows a row for, in the window's order.</summary>
+    public static IReadOnlyList<Setting> WithRows { get; } = [.. All.Where(setting => setting.Control is not null)];
+
+    /// <summary>The caption of a text-size toggle: "125 %".</summary>
+    private static string TextSizeCaption(int percent) => string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
+
+    private static SettingOption[] TextSizeOptions() => [.. TextSizes.Percents.Select(percent => new SettingOption(TextSizeCaption(percent), TextSizeCaption(percent), percent))];
+}

@@ -1,0 +1,11 @@
+namespace Corvo.MineSweeper;
+
+/// <summary>Where a setting's row goes: a wide settings window gives each group a column of its own.</summary>
+public enum SettingGroup
+{
+    /// <summary>How the game is played: light, sound, the safe first tap.</summary>
+    Playing,
+
+    /// <summary>How the game is seen: numbers, text size, motion.</summary>
+    Seeing,
+}

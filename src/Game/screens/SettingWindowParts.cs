@@ -1,0 +1,18 @@
+using Engine.UI;
+
+namespace Corvo.MineSweeper;
+
+/// <summary>
+/// The parts of the settings window that the window works with, as the builder made them: the
+/// size toggles in the order of <see cref="BoardSizes.All"/>, the statistics text, the buttons,
+/// and the toggles of each setting's row in the order of <see cref="Settings.WithRows"/>.
+/// </summary>
+public sealed record SettingWindowParts(
+    IReadOnlyList<Toggle> MapSizeToggles,
+    Label StatisticText,
+    Button CloseButton,
+    Button ReviewButton,
+    Button RankingButton,
+    Button AchievementButton,
+    Button HelpButton,
+    IReadOnlyList<SettingRowParts> Rows);
