@@ -264,7 +264,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         var status = new GameStatus();
         status.SettingChanged += OnSettingChanged;
         SetGameStaus(status);
-        directionalLight = GameObject.Find("BG/light/Directional Light")?.GetComponent<Light>();
+        directionalLight = GameObject.FindRequired<Light>("BG/light/Directional Light");
         playTimer = GetComponent<PlayTimer>();
         if (playTimer is not null)
         {

@@ -63,7 +63,7 @@ internal static class SettingPanelBuilder
         var achievement = Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
 
         var help = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -633f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
-        var close = Wide(Button(setting.Transform, "ButtonClose", Center, new Vector2(0f, -764f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
+        var close = Wide(Button(setting.Transform, SettingWindowParts.CloseButtonName, Center, new Vector2(0f, -764f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));
         control.Attach(new SettingWindowParts(sizeToggles, statisticText, close, review, ranking, achievement, help, rows));
     }
 

@@ -15,7 +15,7 @@ public static class Panels
     /// <summary>Esc only answers the review invitation ("Later"); the result card itself has no close.</summary>
     public static readonly Panel Result = new(GameState.Result, "Result", true, [ReviewCloseOf(GameManager.ClearWindowName), ReviewCloseOf(GameManager.FailWindowName)]);
 
-    public static readonly Panel Setting = new(GameState.Setting, "Setting", true, ["ButtonClose"]);
+    public static readonly Panel Setting = new(GameState.Setting, "Setting", true, [SettingWindowParts.CloseButtonName]);
 
     public static readonly Panel Ranking = new(GameState.Ranking, "Ranking", true, [RankingParts.CloseButtonName]);
 

@@ -15,4 +15,8 @@ public sealed record SettingWindowParts(
     Button RankingButton,
     Button AchievementButton,
     Button HelpButton,
-    IReadOnlyList<SettingRowParts> Rows);
+    IReadOnlyList<SettingRowParts> Rows)
+{
+    /// <summary>The close button's name, which Esc presses too.</summary>
+    public const string CloseButtonName = "ButtonClose";
+}

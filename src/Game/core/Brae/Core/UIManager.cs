@@ -35,7 +35,7 @@ public abstract class UIManager<TState> : Component
     protected override void OnCreate()
     {
         GameObject.MarkPersistent();
-        log = GameObject.Find("Log")?.GetComponent<Label>();
+        log = GameObject.FindRequired<Label>("Log");
     }
 
     protected override void OnUpdate()
