@@ -1,12 +1,13 @@
 using Backend.Server.Diagnostics;
 using Backend.Server.Endpoints;
+using Backend.Server.Hosting.InProcess;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
-using Microsoft.AspNetCore.TestHost;
 using Backend.Server.Tickets;
+using Microsoft.AspNetCore.Hosting.Server;
 
 namespace Backend.Server.Hosting;
 
@@ -83,7 +84,7 @@ internal static class BackendApplication
 
     /// <summary>
     /// On the network, the slim host with Kestrel. In process, only what the game's requests need:
-    /// no configuration files or variables read, no server but the in-memory one.
+    /// no configuration files or variables read, no server but the one in memory.
     /// </summary>
     private static WebApplicationBuilder Builder(BackendOptions options)
     {
@@ -96,7 +97,7 @@ internal static class BackendApplication
         }
 
         var inProcess = WebApplication.CreateEmptyBuilder(settings);
-        inProcess.WebHost.UseTestServer();
+        inProcess.Services.AddSingleton<IServer, InProcessServer>();
         inProcess.Services.AddRoutingCore();
         return inProcess;
     }

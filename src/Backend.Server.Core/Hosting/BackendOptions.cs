@@ -1,3 +1,5 @@
+using Backend.Server.Storage;
+
 namespace Backend.Server.Hosting;
 
 /// <summary>Everything the service can be configured with; bound from the "Backend" section.</summary>
@@ -19,6 +21,12 @@ public sealed class BackendOptions
 
     /// <summary>The Npgsql connection string, used when the provider is PostgreSQL.</summary>
     public string ConnectionString { get; set; } = "";
+
+    /// <summary>
+    /// The stores of the providers besides SQLite that this program has: the service program adds
+    /// PostgreSQL's; the desktop game's built-in service has none.
+    /// </summary>
+    public IList<IStoreProvider> StoreProviders { get; init; } = [];
 
     /// <summary>Empty means the three default boards, easy, normal and hard.</summary>
     public IList<LeaderboardDefinition> Leaderboards { get; init; } = [];

@@ -1,7 +1,6 @@
-using System.Net;
+using Backend.Server.Hosting.InProcess;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.TestHost;
 
 namespace Backend.Server.Hosting;
 
@@ -11,6 +10,9 @@ namespace Backend.Server.Hosting;
 /// </summary>
 public sealed class BackendHost : IAsyncDisposable
 {
+    /// <summary>What an in-process host gives as its address: the handler takes requests made out to any.</summary>
+    private static readonly Uri InProcessAddress = new("http://localhost/");
+
     private readonly WebApplication app;
 
     private BackendHost(WebApplication app, Uri baseAddress)
@@ -38,7 +40,7 @@ public sealed class BackendHost : IAsyncDisposable
 
         if (options.InProcess)
         {
-            return new BackendHost(app, app.GetTestServer().BaseAddress);
+            return new BackendHost(app, InProcessAddress);
         }
 
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
@@ -51,7 +53,9 @@ public sealed class BackendHost : IAsyncDisposable
     /// local client's would, so the per-address limits count them as one client.
     /// </summary>
     public HttpMessageHandler CreateHandler() =>
-        app.GetTestServer().CreateHandler(context => context.Connection.RemoteIpAddress = IPAddress.Loopback);
+        app.Services.GetRequiredService<IServer>() is InProcessServer server
+            ? server.CreateHandler()
+            : throw new InvalidOperationException("The service listens on a socket: send requests to its address.");
 
     /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM).</summary>
     public Task WaitForShutdownAsync(CancellationToken ct) => app.WaitForShutdownAsync(ct);
