@@ -24,32 +24,28 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>The address actually bound, with the real port when port 0 was asked for; in process, the address requests are made out to.</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The service on the network, listening where <see cref="BackendOptions.Urls"/> says.</summary>
     public static async Task<BackendHost> StartAsync(BackendOptions options, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var app = BackendApplication.Build(options);
-        try
-        {
-            await app.StartAsync(ct);
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            throw;
-        }
-
-        if (options.InProcess)
-        {
-            return new BackendHost(app, InProcessAddress);
-        }
-
+        var app = await StartedAsync(BackendApplication.OnNetwork(options), ct);
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
         return new BackendHost(app, new Uri(addresses.First()));
     }
 
     /// <summary>
+    /// The service on no socket: requests reach it only through <see cref="CreateHandler"/>, in this
+    /// process (the game's built-in service, which has no other client).
+    /// </summary>
+    public static async Task<BackendHost> StartInProcessAsync(BackendOptions options, CancellationToken ct)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return new BackendHost(await StartedAsync(BackendApplication.InProcess(options), ct), InProcessAddress);
+    }
+
+    /// <summary>
     /// A handler that hands each request to the service in memory, for a host started
-    /// <see cref="BackendOptions.InProcess"/>. Its requests come from the loopback address, as a
+    /// <see cref="StartInProcessAsync"/>. Its requests come from the loopback address, as a
     /// local client's would, so the per-address limits count them as one client.
     /// </summary>
     public HttpMessageHandler CreateHandler() =>
@@ -64,5 +60,19 @@ public sealed class BackendHost : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+    }
+
+    private static async Task<WebApplication> StartedAsync(WebApplication app, CancellationToken ct)
+    {
+        try
+        {
+            await app.StartAsync(ct);
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
     }
 }

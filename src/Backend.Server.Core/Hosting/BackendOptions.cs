@@ -5,14 +5,8 @@ namespace Backend.Server.Hosting;
 /// <summary>Everything the service can be configured with; bound from the "Backend" section.</summary>
 public sealed class BackendOptions
 {
-    /// <summary>Where to listen; port 0 takes a free port.</summary>
+    /// <summary>Where to listen; port 0 takes a free port. Unused in process (<see cref="BackendHost.StartInProcessAsync"/>).</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
-
-    /// <summary>
-    /// No socket: requests reach the service only through <see cref="BackendHost.CreateHandler"/>,
-    /// in this process (the game's built-in service, which has no other client). <see cref="Urls"/> is then unused.
-    /// </summary>
-    public bool InProcess { get; set; }
 
     public DatabaseProvider DatabaseProvider { get; set; } = DatabaseProvider.Sqlite;
 

@@ -102,9 +102,12 @@ public sealed class InProcessServerTests : IAsyncDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private Task<BackendHost> StartAsync(string database, bool inProcess) => BackendHost.StartAsync(new BackendOptions
+    private Task<BackendHost> StartAsync(string database, bool inProcess) => inProcess
+        ? BackendHost.StartInProcessAsync(Options(database), CancellationToken.None)
+        : BackendHost.StartAsync(Options(database), CancellationToken.None);
+
+    private BackendOptions Options(string database) => new()
     {
-        InProcess = inProcess,
         DatabasePath = Path.Combine(folder, database),
         PasswordIterations = 1_000,
         MapExtraEndpoints = endpoints =>
@@ -117,7 +120,7 @@ public sealed class InProcessServerTests : IAsyncDisposable
                 return "released";
             });
         },
-    }, CancellationToken.None);
+    };
 
     /// <summary>What the two hosts must agree on: the status, the content's type and the JSON answer's fields (their values hold ids and tokens of each host's own).</summary>
     private static async Task<string> AnswerAsync(HttpClient client, string method, string path, string? body, bool signedIn)
