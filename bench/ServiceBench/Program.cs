@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backend.Server.Hosting;
+using Backend.Server.Storage.Postgres;
 using ServiceBench;
 
 // Service benchmark. Subcommands:
@@ -52,7 +53,7 @@ async Task<int> ThroughputAsync()
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             await using var schema = await BenchSchema.CreateAsync(postgres);
-            var pg = new BackendOptions { DatabaseProvider = DatabaseProvider.Postgres, ConnectionString = schema.ConnectionString };
+            var pg = new BackendOptions { DatabaseProvider = DatabaseProvider.Postgres, ConnectionString = schema.ConnectionString, StoreProviders = { PostgresStores.Instance } };
             rows.AddRange(await new ThroughputRun(pg, "PostgreSQL", size, workers, rounds, maxRequests, maxTime).RunAsync());
         }
     }

@@ -1,3 +1,4 @@
+using Backend.Server.Storage.Postgres;
 using Npgsql;
 
 namespace Backend.Server.Hosting;
@@ -24,6 +25,7 @@ internal static class ServiceCommandLine
             })
             .Build();
         var options = BackendSection.Read(configuration.GetSection("Backend"));
+        options.StoreProviders.Add(PostgresStores.Instance);
         options.Urls = configuration["Backend:Urls"] ?? DefaultUrls;
         CheckUrls(options.Urls);
 

@@ -26,7 +26,6 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
     {
         var options = new BackendOptions
         {
-            InProcess = true,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
             LogTo = new ServiceLogProvider(log),
         };
@@ -55,7 +54,7 @@ internal sealed class EmbeddedBackend : IAsyncDisposable
         try
         {
             DataFolder.ReserveFile(options.DatabasePath);
-            host = await BackendHost.StartAsync(options, CancellationToken.None);
+            host = await BackendHost.StartInProcessAsync(options, CancellationToken.None);
             log.Info("The built-in ranking service is running.");
             return new HttpMessageInvoker(host.CreateHandler());
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backend.Server.Hosting;
+using Backend.Server.Storage.Postgres;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -53,6 +54,7 @@ internal sealed class TestDatabase : IAsyncDisposable
         if (Provider == DatabaseProvider.Postgres)
         {
             options.ConnectionString = Location;
+            options.StoreProviders.Add(PostgresStores.Instance);
         }
         else
         {

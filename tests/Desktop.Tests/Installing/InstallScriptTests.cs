@@ -22,6 +22,19 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         Directory.Delete(emptyPath, recursive: true);
     }
 
+    /// <summary>The PostgreSQL store is the service program's: nothing of its client may come along into the players' build.</summary>
+    [SkippableFact]
+    public void The_build_carries_no_PostgreSQL_client()
+    {
+        var published = Environment.GetEnvironmentVariable(PublishedVariable);
+        Skip.If(string.IsNullOrEmpty(published), $"{PublishedVariable} is not set: publish with 'dotnet publish src/Desktop -c Release -o DIR' and set it to DIR");
+
+        var carrying = Directory.EnumerateFiles(published!, "*", SearchOption.AllDirectories)
+            .Where(file => File.ReadAllBytes(file).AsSpan().IndexOf("Npgsql"u8) >= 0);
+
+        Assert.Empty(carrying);
+    }
+
     [SkippableFact]
     public void The_build_installs_with_its_menu_entry_and_icon_runs_without_dotnet_and_uninstalls_leaving_the_data()
     {

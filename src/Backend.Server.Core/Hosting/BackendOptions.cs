@@ -1,16 +1,12 @@
+using Backend.Server.Storage;
+
 namespace Backend.Server.Hosting;
 
 /// <summary>Everything the service can be configured with; bound from the "Backend" section.</summary>
 public sealed class BackendOptions
 {
-    /// <summary>Where to listen; port 0 takes a free port.</summary>
+    /// <summary>Where to listen; port 0 takes a free port. Unused in process (<see cref="BackendHost.StartInProcessAsync"/>).</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
-
-    /// <summary>
-    /// No socket: requests reach the service only through <see cref="BackendHost.CreateHandler"/>,
-    /// in this process (the game's built-in service, which has no other client). <see cref="Urls"/> is then unused.
-    /// </summary>
-    public bool InProcess { get; set; }
 
     public DatabaseProvider DatabaseProvider { get; set; } = DatabaseProvider.Sqlite;
 
@@ -19,6 +15,12 @@ public sealed class BackendOptions
 
     /// <summary>The Npgsql connection string, used when the provider is PostgreSQL.</summary>
     public string ConnectionString { get; set; } = "";
+
+    /// <summary>
+    /// The stores of the providers besides SQLite that this program has: the service program adds
+    /// PostgreSQL's; the desktop game's built-in service has none.
+    /// </summary>
+    public IList<IStoreProvider> StoreProviders { get; init; } = [];
 
     /// <summary>Empty means the three default boards, easy, normal and hard.</summary>
     public IList<LeaderboardDefinition> Leaderboards { get; init; } = [];

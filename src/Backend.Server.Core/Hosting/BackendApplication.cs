@@ -2,22 +2,55 @@ using Backend.Contract;
 using Backend.Contract.Answers;
 using Backend.Server.Diagnostics;
 using Backend.Server.Endpoints;
+using Backend.Server.Hosting.InProcess;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Limits;
 using Backend.Server.Security;
 using Backend.Server.Storage;
-using Microsoft.AspNetCore.TestHost;
 using Backend.Server.Tickets;
+using Microsoft.AspNetCore.Hosting.Server;
 
 namespace Backend.Server.Hosting;
 
 /// <summary>The service's parts and request pipeline, shared by the program and the embedded host.</summary>
 internal static class BackendApplication
 {
-    public static WebApplication Build(BackendOptions options)
+    /// <summary>
+    /// On the network: the slim host with Kestrel, and what Kestrel refuses and paths no endpoint
+    /// has are answered as problem objects.
+    /// </summary>
+    public static WebApplication OnNetwork(BackendOptions options)
     {
-        var builder = Builder(options);
+        var builder = WebApplication.CreateSlimBuilder(Settings());
+        builder.WebHost.ConfigureKestrel(HttpLimits.Configure);
+        var app = Build(builder, options, network =>
+        {
+            network.UseMiddleware<HttpLimits>();
+            network.UseStatusCodePages();
+        });
+        app.Urls.Add(options.Urls);
+        return app;
+    }
+
+    /// <summary>
+    /// In process, only what the game's requests need: no configuration files or variables read, no
+    /// server but the one in memory, and none of Kestrel's refusals or unknown paths to answer (the
+    /// game's own client, the only one, sends neither). Kept apart from <see cref="OnNetwork"/> so
+    /// that a program embedding the service compiles none of Kestrel in.
+    /// </summary>
+    public static WebApplication InProcess(BackendOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(Settings());
+        builder.Services.AddSingleton<IServer, InProcessServer>();
+        builder.Services.AddRoutingCore();
+        return Build(builder, options, _ => { });
+    }
+
+    private static WebApplicationOptions Settings() => new() { Args = [], ContentRootPath = AppContext.BaseDirectory };
+
+    private static WebApplication Build(WebApplicationBuilder builder, BackendOptions options, Action<WebApplication> beforeRouting)
+    {
         if (options.LogTo is { } provider)
         {
             builder.Logging.AddProvider(provider);
@@ -56,20 +89,9 @@ internal static class BackendApplication
         services.AddExceptionHandler<ServiceExceptionHandler>();
 
         var app = builder.Build();
-        if (!options.InProcess)
-        {
-            app.Urls.Add(options.Urls);
-        }
         ProxyHeaders.Use(app, options);
         app.UseExceptionHandler();
-        if (!options.InProcess)
-        {
-            // What Kestrel refuses, and paths no endpoint has, are answered as problem objects; the
-            // game's own client, the only one in process, sends neither.
-            app.UseMiddleware<HttpLimits>();
-            app.UseStatusCodePages();
-        }
-
+        beforeRouting(app);
         app.UseRouting();
         app.UseMiddleware<SessionMiddleware>();
 
@@ -81,25 +103,5 @@ internal static class BackendApplication
         EventEndpoints.Map(app);
         options.MapExtraEndpoints?.Invoke(app);
         return app;
-    }
-
-    /// <summary>
-    /// On the network, the slim host with Kestrel. In process, only what the game's requests need:
-    /// no configuration files or variables read, no server but the in-memory one.
-    /// </summary>
-    private static WebApplicationBuilder Builder(BackendOptions options)
-    {
-        var settings = new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory };
-        if (!options.InProcess)
-        {
-            var network = WebApplication.CreateSlimBuilder(settings);
-            network.WebHost.ConfigureKestrel(HttpLimits.Configure);
-            return network;
-        }
-
-        var inProcess = WebApplication.CreateEmptyBuilder(settings);
-        inProcess.WebHost.UseTestServer();
-        inProcess.Services.AddRoutingCore();
-        return inProcess;
     }
 }

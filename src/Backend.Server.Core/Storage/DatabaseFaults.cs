@@ -1,5 +1,5 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace Backend.Server.Storage;
 
@@ -18,8 +18,10 @@ internal static class DatabaseFaults
     public static bool IsUnavailable(Exception exception) => exception switch
     {
         DatabaseUnavailableException => true,
-        NpgsqlException postgres => postgres.IsTransient,
         SqliteException sqlite => sqlite.SqliteErrorCode is Busy or Locked or ReadOnly or IoError or Corrupt or Full or CannotOpen or NotADatabase,
+
+        // The other stores' clients (Npgsql) say themselves which of their faults pass.
+        DbException other => other.IsTransient,
         _ => false,
     };
 }

@@ -1,7 +1,6 @@
-using System.Net;
+using Backend.Server.Hosting.InProcess;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.TestHost;
 
 namespace Backend.Server.Hosting;
 
@@ -11,6 +10,9 @@ namespace Backend.Server.Hosting;
 /// </summary>
 public sealed class BackendHost : IAsyncDisposable
 {
+    /// <summary>What an in-process host gives as its address: the handler takes requests made out to any.</summary>
+    private static readonly Uri InProcessAddress = new("http://localhost/");
+
     private readonly WebApplication app;
 
     private BackendHost(WebApplication app, Uri baseAddress)
@@ -22,36 +24,34 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>The address actually bound, with the real port when port 0 was asked for; in process, the address requests are made out to.</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The service on the network, listening where <see cref="BackendOptions.Urls"/> says.</summary>
     public static async Task<BackendHost> StartAsync(BackendOptions options, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var app = BackendApplication.Build(options);
-        try
-        {
-            await app.StartAsync(ct);
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            throw;
-        }
-
-        if (options.InProcess)
-        {
-            return new BackendHost(app, app.GetTestServer().BaseAddress);
-        }
-
+        var app = await StartedAsync(BackendApplication.OnNetwork(options), ct);
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
         return new BackendHost(app, new Uri(addresses.First()));
     }
 
     /// <summary>
+    /// The service on no socket: requests reach it only through <see cref="CreateHandler"/>, in this
+    /// process (the game's built-in service, which has no other client).
+    /// </summary>
+    public static async Task<BackendHost> StartInProcessAsync(BackendOptions options, CancellationToken ct)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return new BackendHost(await StartedAsync(BackendApplication.InProcess(options), ct), InProcessAddress);
+    }
+
+    /// <summary>
     /// A handler that hands each request to the service in memory, for a host started
-    /// <see cref="BackendOptions.InProcess"/>. Its requests come from the loopback address, as a
+    /// <see cref="StartInProcessAsync"/>. Its requests come from the loopback address, as a
     /// local client's would, so the per-address limits count them as one client.
     /// </summary>
     public HttpMessageHandler CreateHandler() =>
-        app.GetTestServer().CreateHandler(context => context.Connection.RemoteIpAddress = IPAddress.Loopback);
+        app.Services.GetRequiredService<IServer>() is InProcessServer server
+            ? server.CreateHandler()
+            : throw new InvalidOperationException("The service listens on a socket: send requests to its address.");
 
     /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM).</summary>
     public Task WaitForShutdownAsync(CancellationToken ct) => app.WaitForShutdownAsync(ct);
@@ -60,5 +60,19 @@ public sealed class BackendHost : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+    }
+
+    private static async Task<WebApplication> StartedAsync(WebApplication app, CancellationToken ct)
+    {
+        try
+        {
+            await app.StartAsync(ct);
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
     }
 }
