@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Backend.Server.Hosting;
 using Backend.Server.Replays;
+using Backend.Server.Tickets;
 using System.Text;
 using MineSweeper.Rules.Boards;
 
@@ -7,7 +9,8 @@ namespace ServiceBench;
 
 /// <summary>
 /// What the service spends checking one Hard move log: reading the JSON alone, the replay alone,
-/// both, and the whole of it (with the Brotli compression kept with the entry). The logs are the
+/// both, and the whole of it (with a person's pace at the default limits and the Brotli
+/// compression kept with the entry). The logs are the
 /// games of a careful player (a flag on every mine, a tap on every tile the waves leave closed,
 /// 250 ms apart) on 200 boards, and the longest a log may be: the same game padded with flag and
 /// unflag pairs to 64 KiB (which comes before the 5 000 moves).
@@ -16,6 +19,7 @@ internal static class ReplayCheckBench
 {
     private const double GoalMs = 1;
     private const int Rounds = 20_000;
+    private static readonly HumanLimits HumanPace = new(new BackendOptions());
 
     public static int Run()
     {
@@ -44,7 +48,7 @@ internal static class ReplayCheckBench
 
     private static bool WholeCheck(byte[] text)
     {
-        if (!MoveLogFormat.TryRead(text, out var log, out _) || !ReplayCheck.Check(log!).Won)
+        if (!MoveLogFormat.TryRead(text, out var log, out _) || ReplayCheck.Check(log!) is not { Won: true } won || HumanPace.Check(log!, won) is not null)
         {
             return false;
         }

@@ -40,6 +40,7 @@ internal static class BackendApplication
         services.AddSingleton<LeaderboardCatalog>();
         services.AddSingleton<TopEntriesCache>();
         services.AddSingleton<BoardTickets>();
+        services.AddSingleton<HumanLimits>();
         services.AddSingleton<RecordReferee>();
         services.AddSingleton<PasswordHasher>();
         services.AddSingleton<SessionService>();
