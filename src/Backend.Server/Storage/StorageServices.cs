@@ -2,6 +2,7 @@ using Backend.Server.Hosting;
 using Backend.Server.Storage.Postgres;
 using Backend.Server.Storage.Sql;
 using Backend.Server.Storage.Sqlite;
+using Backend.Server.Tickets;
 using Npgsql;
 
 namespace Backend.Server.Storage;
@@ -11,12 +12,13 @@ internal static class StorageServices
 {
     public static void Add(IServiceCollection services, BackendOptions options)
     {
+        var recheck = new VersionOneRecheck(new HumanLimits(options));
         switch (options.DatabaseProvider)
         {
             case DatabaseProvider.Sqlite:
                 // Opened here so a bad path fails the start; handed over through a factory so the
                 // container answers the queued writes and closes the file when the host stops.
-                var file = new SqliteDatabase(options.DatabasePath);
+                var file = new SqliteDatabase(options.DatabasePath, recheck.StaysRanked);
                 services.AddSingleton(_ => file);
                 services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<SqliteDatabase>());
                 services.AddSingleton<IAccountStore, SqliteAccountStore>();
@@ -24,7 +26,7 @@ internal static class StorageServices
                 services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<SqliteDatabase>()));
                 break;
             case DatabaseProvider.Postgres:
-                var database = new PostgresDatabase(options.ConnectionString);
+                var database = new PostgresDatabase(options.ConnectionString, recheck.StaysRanked);
                 // Handed over through a factory so the container closes the pool when the host stops.
                 services.AddSingleton(_ => database);
                 services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<PostgresDatabase>());

@@ -42,26 +42,23 @@ internal sealed class HumanLimits
         var first = 0;
         for (var last = 0; last < log.Moves.Count; last++)
         {
-            while (MsOf(log.Moves[last]) - MsOf(log.Moves[first]) >= windowMs)
+            while (PlayTime.Ms(log.Moves[last]) - PlayTime.Ms(log.Moves[first]) >= windowMs)
             {
                 first++;
             }
 
             if (last - first + 1 > movesPerWindow)
             {
-                return new(ProblemCodes.Implausible, $"The move log has {last - first + 1} moves within {windowMs} ms from {MsOf(log.Moves[first])} ms; a person makes at most {movesPerWindow}.");
+                return new(ProblemCodes.Implausible, $"The move log has {last - first + 1} moves within {windowMs} ms from {PlayTime.Ms(log.Moves[first])} ms; a person makes at most {movesPerWindow}.");
             }
         }
 
         var leastMs = LeastMs(won.ThreeBV);
-        return log.EndMs < leastMs
-            ? new(ProblemCodes.Implausible, $"A board of 3BV {won.ThreeBV} takes a person at least {leastMs} ms, not {log.EndMs} ms.")
+        return PlayTime.EndMs(log) < leastMs
+            ? new(ProblemCodes.Implausible, $"A board of 3BV {won.ThreeBV} takes a person at least {leastMs} ms, not {PlayTime.EndMs(log)} ms.")
             : null;
     }
 
     /// <summary>The least time a person takes on a board of this 3BV, whole milliseconds rounded down.</summary>
     public long LeastMs(int threeBV) => threeBV <= threeBVFloor ? 0 : (threeBV - threeBVFloor) * 1000L / threeBVPerSecond;
-
-    /// <summary>The one place a move's play time is read, in whole milliseconds as the end time is.</summary>
-    private static long MsOf(Move move) => move.TimeMs;
 }
