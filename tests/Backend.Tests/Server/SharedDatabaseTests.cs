@@ -26,7 +26,7 @@ public sealed class SharedDatabaseTests
             await started.DisposeAsync();
         }
 
-        Assert.Equal(10, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
+        Assert.Equal(11, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
     }
 
     [SkippableFact]
