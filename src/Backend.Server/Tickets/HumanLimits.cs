@@ -39,17 +39,22 @@ internal sealed class HumanLimits
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(won);
+        // The moves are in time order (the replay saw to it), so the window slides in one pass.
+        var moves = log.Moves;
         var first = 0;
-        for (var last = 0; last < log.Moves.Count; last++)
+        var firstMs = moves.Count > 0 ? PlayTime.Ms(moves[0]) : 0;
+        for (var last = 0; last < moves.Count; last++)
         {
-            while (PlayTime.Ms(log.Moves[last]) - PlayTime.Ms(log.Moves[first]) >= windowMs)
+            var lastMs = PlayTime.Ms(moves[last]);
+            while (lastMs - firstMs >= windowMs)
             {
                 first++;
+                firstMs = PlayTime.Ms(moves[first]);
             }
 
             if (last - first + 1 > movesPerWindow)
             {
-                return new(ProblemCodes.Implausible, $"The move log has {last - first + 1} moves within {windowMs} ms from {PlayTime.Ms(log.Moves[first])} ms; a person makes at most {movesPerWindow}.");
+                return new(ProblemCodes.Implausible, $"The move log has {last - first + 1} moves within {windowMs} ms from {firstMs} ms; a person makes at most {movesPerWindow}.");
             }
         }
 
