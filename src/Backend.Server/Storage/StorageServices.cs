@@ -10,9 +10,9 @@ namespace Backend.Server.Storage;
 /// <summary>Puts the configured database behind the store interfaces, its tables made on start.</summary>
 internal static class StorageServices
 {
-    public static void Add(IServiceCollection services, BackendOptions options)
+    public static void Add(IServiceCollection services, BackendOptions options, HumanLimits humanLimits)
     {
-        var recheck = new VersionOneRecheck(new HumanLimits(options));
+        var recheck = new VersionOneRecheck(humanLimits);
         switch (options.DatabaseProvider)
         {
             case DatabaseProvider.Sqlite:

@@ -26,8 +26,8 @@ internal static class ImplausibleEntries
         DELETE FROM entries WHERE leaderboard = @leaderboard AND player_id = @player;
         """;
 
-    /// <summary>Moves every entry whose stored log <paramref name="staysRanked"/> refuses; answers how many moved.</summary>
-    public static int Move(DbConnection connection, DbTransaction transaction, Func<byte[], bool> staysRanked)
+    /// <summary>Moves every entry whose stored log <paramref name="staysRanked"/> refuses.</summary>
+    public static void Move(DbConnection connection, DbTransaction transaction, Func<byte[], bool> staysRanked)
     {
         ArgumentNullException.ThrowIfNull(connection);
         ArgumentNullException.ThrowIfNull(staysRanked);
@@ -55,8 +55,6 @@ internal static class ImplausibleEntries
             Add(move, "@player", player);
             move.ExecuteNonQuery();
         }
-
-        return failing.Count;
     }
 
     private static void Add(DbCommand command, string name, object value)
