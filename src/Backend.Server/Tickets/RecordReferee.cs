@@ -11,8 +11,9 @@ namespace Backend.Server.Tickets;
 /// board of the player's unspent, unexpired ticket, replay legally to a win with the rules
 /// library, end at the claimed time, and claim no more time than has passed since the ticket was
 /// issued. These are lower bounds only; a real game, whose frames and waits only ever add time,
-/// passes them. A won game must also be within a person's pace (<see cref="HumanLimits"/>). A post judged on its ticket spends it, refused or not, so one board answers at
-/// most one attempt and a time cannot be probed down on it.
+/// passes them. A won game must also be within a person's pace (<see cref="HumanLimits"/>). A
+/// post judged on its ticket spends it, refused or not, so one board answers at most one attempt
+/// and a time cannot be probed down on it.
 /// </summary>
 internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimits, ILeaderboardStore leaderboards, BackendOptions options)
 {
