@@ -25,6 +25,7 @@ public abstract class ImplausibleEntriesTests(DatabaseProvider store)
     {
         var bot = PacedLogs.Bot(1, 7, "old-bot");
         var person = PacedLogs.Careful(1, 7, "old-person");
+        Assert.Equal((33L, true), (bot.EndMs, ReplayCheck.Check(bot).Won));
         var defaults = new BackendOptions();
         await using var service = await TestService.StartAsync(
             store,

@@ -9,7 +9,8 @@ internal static class PacedLogs
 
     /// <summary>
     /// The bot that knows the board: each tile the waves leave closed tapped once at 0 ms, a lock
-    /// and an unlock in that millisecond, and the earliest end today's replay takes.
+    /// and an unlock in that millisecond, which let the replay finish the wave at once, and the end
+    /// at 33 ms, as the forged records were ranked.
     /// </summary>
     public static MoveLog Bot(int variant, ulong seed, string? ticket)
     {
@@ -25,8 +26,7 @@ internal static class PacedLogs
             }
         }
 
-        var log = Log(variant, seed, ticket, moves, [new LockChange(0, true), new LockChange(0, false)], long.MaxValue / 2);
-        return log with { EndMs = ReplayCheck.Check(log).EarliestEndMs };
+        return Log(variant, seed, ticket, moves, [new LockChange(0, true), new LockChange(0, false)], 33);
     }
 
     /// <summary>A careful person: a flag on every mine and a tap on each tile the waves leave closed, 250 ms apart from <paramref name="startMs"/>, ending a second after the last.</summary>
