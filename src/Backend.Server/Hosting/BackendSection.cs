@@ -35,6 +35,10 @@ internal static class BackendSection
         options.NewAccountWindow = Parsed(section, nameof(options.NewAccountWindow), options.NewAccountWindow);
         options.LoginFailuresAllowed = Parsed(section, nameof(options.LoginFailuresAllowed), options.LoginFailuresAllowed);
         options.LoginBackoffLimit = Parsed(section, nameof(options.LoginBackoffLimit), options.LoginBackoffLimit);
+        options.HumanMovesPerWindow = AtLeast(section, nameof(options.HumanMovesPerWindow), options.HumanMovesPerWindow, 1);
+        options.HumanMoveWindow = AtLeast(section, nameof(options.HumanMoveWindow), options.HumanMoveWindow, TimeSpan.FromMilliseconds(1));
+        options.HumanThreeBVPerSecond = AtLeast(section, nameof(options.HumanThreeBVPerSecond), options.HumanThreeBVPerSecond, 1);
+        options.HumanThreeBVFloor = AtLeast(section, nameof(options.HumanThreeBVFloor), options.HumanThreeBVFloor, 0);
         return options;
     }
 
@@ -58,6 +62,18 @@ internal static class BackendSection
             ? value
             : throw new StartupException(StartupException.BadArguments, $"{section.Path}:{key} must be {Expected<T>()}.");
     }
+
+    private static T AtLeast<T>(IConfigurationSection section, string key, T fallback, T least)
+        where T : ISpanParsable<T>, IComparable<T>
+    {
+        var value = Parsed(section, key, fallback);
+        return value.CompareTo(least) >= 0
+            ? value
+            : throw new StartupException(StartupException.BadArguments, $"{section.Path}:{key} must be at least {Shown(least)}.");
+    }
+
+    private static string Shown<T>(T value) =>
+        value is TimeSpan span ? span.ToString("c", CultureInfo.InvariantCulture) : Convert.ToString(value, CultureInfo.InvariantCulture)!;
 
     /// <summary>Only a provider's name, in any case: a number would name no store the operator can tell.</summary>
     private static DatabaseProvider Provider(IConfigurationSection section, DatabaseProvider fallback)

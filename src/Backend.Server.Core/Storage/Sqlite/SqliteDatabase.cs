@@ -34,7 +34,8 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
     private int idleCount;
     private volatile bool moved;
 
-    public SqliteDatabase(string path)
+    /// <summary><paramref name="staysRanked"/> judges a stored log in the one-time pace re-check of an older file.</summary>
+    public SqliteDatabase(string path, Func<byte[], bool> staysRanked)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         this.path = Path.GetFullPath(path);
@@ -50,7 +51,7 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         writer = new SqliteLease(
             connection.ToString(),
             $"PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = {SqliteCheckpointer.WriterBackstopPages};" + WriterSetup + SqliteSchema.Statements,
-            SqliteSchema.Upgrade);
+            opened => SqliteSchema.Upgrade(opened, staysRanked));
         if (writer.IsReadOnly)
         {
             // SQLite opens a file it may not write without a word; every post would then fail.
