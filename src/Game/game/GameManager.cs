@@ -1,6 +1,5 @@
 using Brae.Core;
 using Backend.Client.Responses;
-using Brae.Server;
 using Engine;
 using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
@@ -226,7 +225,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         var seconds = playTimer?.Time ?? 0f;
         var map = MapManager.Instance;
         var statistics = map?.StatisticsAt(seconds) ?? new PlayStatistics(0, 0, seconds);
-        return new FinishedGame(size, won, statistics, map?.CompleteLog(Score.FromSeconds(seconds)));
+        return new FinishedGame(size, won, statistics, map?.CompleteLog(playTimer?.Ticks ?? 0));
     }
 
     /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>
