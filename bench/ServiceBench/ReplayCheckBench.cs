@@ -90,11 +90,12 @@ internal static class ReplayCheckBench
             if ((mines[cell] || !game.IsOpen(row, column)) && game.Apply(move))
             {
                 moves.Add(move);
-                time += 250;
+                time += 2_500;
             }
         }
 
-        return new MoveLog(MoveLog.CurrentVersion, grid.Leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, "bench", false, moves, [], time + 1_000);
+        game.RunWave();
+        return new MoveLog(MoveLog.CurrentVersion, grid.Leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, "bench", false, moves, [], game.WonAt);
     }
 
     /// <summary>The game with flag and unflag pairs on its first mine before the last move, as many as a log may hold.</summary>
@@ -102,7 +103,7 @@ internal static class ReplayCheckBench
     {
         var flag = log.Moves.First(m => m.Kind == MoveKind.Flag);
         var last = log.Moves[^1];
-        Move[] pair = [new(last.TimeMs, MoveKind.Unflag, flag.Row, flag.Column), new(last.TimeMs, MoveKind.Flag, flag.Row, flag.Column)];
+        Move[] pair = [new(last.Time, MoveKind.Unflag, flag.Row, flag.Column), new(last.Time, MoveKind.Flag, flag.Row, flag.Column)];
         for (var pairs = (MoveLogFormat.MaxMoves - log.Moves.Count) / 2; ; pairs -= 10)
         {
             var padded = log with { Moves = [.. log.Moves.SkipLast(1), .. Enumerable.Repeat(pair, pairs).SelectMany(p => p), last] };
