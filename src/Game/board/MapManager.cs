@@ -17,7 +17,6 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 {
     public const float LongPressTime = 0.5f;
     public const float InstallDragDistance = 20f;
-    public const float MapDestroyDelay = BoardGame.WaveStepSeconds;
 
 #pragma warning disable CA1051 // the board scene sets its grid and mine count on these fields
     public int columns;

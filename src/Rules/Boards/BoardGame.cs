@@ -22,9 +22,6 @@ namespace MineSweeper.Rules.Boards;
 /// </summary>
 public sealed class BoardGame
 {
-    /// <summary>The delay between two steps of the opening wave, in seconds.</summary>
-    public const float WaveStepSeconds = PlayTicks.WaveStep / (float)PlayTicks.PerSecond;
-
     private readonly int columns;
     private readonly int rows;
     private readonly bool[] mines;
