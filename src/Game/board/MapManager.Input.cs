@@ -272,7 +272,7 @@ public sealed partial class MapManager
     {
         if (!model.IsAnyOpened)
         {
-            model.SafeFirstTap = GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
+            model.SafeFirstTap = SafeFirstTapSetting;
         }
 
         var first = !model.IsAnyOpened;

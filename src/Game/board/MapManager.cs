@@ -167,7 +167,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             return null;
         }
 
-        var safe = model.IsAnyOpened ? IsSafeStart : GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
+        var safe = model.IsAnyOpened ? IsSafeStart : SafeFirstTapSetting;
         return new MoveLog(
             MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
             [.. recorder.Moves], [.. recorder.Locks], endTicks);
@@ -193,11 +193,14 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             mines[i] = tiles[i].IsMine;
         }
 
-        var safe = GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
-        return GameManager.Instance?.WatchedLog is { Version: MoveLog.Version1 } log
-            ? BoardGame.ForVersion1Log(columns, rows, mines, log.SafeFirstTap)
-            : new BoardGame(columns, rows, mines, safe);
+        return GameManager.Instance?.WatchedLog is { Version: MoveLog.Version1 }
+            ? BoardGame.ForVersion1Log(columns, rows, mines, SafeFirstTapSetting)
+            : new BoardGame(columns, rows, mines, SafeFirstTapSetting);
     }
+
+    /// <summary>Whether the first opening is made safe: as the watched log says, else as the player's setting is now.</summary>
+    private static bool SafeFirstTapSetting =>
+        GameManager.Instance is { } game && (game.WatchedLog?.SafeFirstTap ?? game.GameStatus?.SafeFirstTap ?? false);
 
     protected override void OnStart()
     {

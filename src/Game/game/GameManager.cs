@@ -202,9 +202,19 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        playTimer?.Pause();
+        // A won game's time is its win's tick, whatever a window resumed between the win and its announcement.
+        var won = windowName == ClearWindowName;
+        if (won && MapManager.Instance is { Model.IsWon: true } map)
+        {
+            playTimer?.StopAt(map.Model.WonAt);
+        }
+        else
+        {
+            playTimer?.Pause();
+        }
+
         var status = GameStatus!;
-        var finished = FinishedGameOf(status.CurrentMapSize, windowName == ClearWindowName);
+        var finished = FinishedGameOf(status.CurrentMapSize, won);
         isNewBestRecord = status.UpdateResult(finished);
         if (isNewBestRecord)
         {
