@@ -8,8 +8,8 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// The viewer of a move log, over the board the game manager loaded for it: each frame it hands
 /// the board the moves and the wave up to the tick the play timer has reached, and stops the
-/// timer at the log's end, so the time shown is the log's. Pause and the speeds run the whole world slower or
-/// faster, so the opening wave keeps its pace against the moves.
+/// timer at the log's end, so the time shown is the log's. Pause and the speeds run the whole
+/// world slower or faster, so the opening wave keeps its pace against the moves.
 /// </summary>
 public sealed class WatchControl : Component
 {
