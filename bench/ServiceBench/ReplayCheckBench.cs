@@ -96,11 +96,12 @@ internal static class ReplayCheckBench
             if ((mines[cell] || !game.IsOpen(row, column)) && game.Apply(move))
             {
                 moves.Add(move);
-                time += 250;
+                time += 2_500;
             }
         }
 
-        return new MoveLog(MoveLog.CurrentVersion, grid.Leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, "bench", false, moves, [], time + 1_000);
+        game.RunWave();
+        return new MoveLog(MoveLog.CurrentVersion, grid.Leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, "bench", false, moves, [], game.WonAt);
     }
 
     /// <summary>
@@ -112,16 +113,30 @@ internal static class ReplayCheckBench
         var flag = log.Moves.First(m => m.Kind == MoveKind.Flag);
         var last = log.Moves[^1];
         var defaults = new BackendOptions();
-        var paceMs = (long)Math.Ceiling(defaults.HumanMoveWindow.TotalMilliseconds / defaults.HumanMovesPerWindow);
+        var paceTicks = (long)Math.Ceiling(defaults.HumanMoveWindow.TotalMilliseconds / defaults.HumanMovesPerWindow) * PlayTicks.PerMillisecond;
         for (var pairs = (MoveLogFormat.MaxMoves - log.Moves.Count) / 2; ; pairs -= 10)
         {
-            var padding = Enumerable.Range(1, pairs * 2).Select(k => new Move(last.TimeMs + (k * paceMs), k % 2 == 1 ? MoveKind.Unflag : MoveKind.Flag, flag.Row, flag.Column));
-            var end = last.TimeMs + (((pairs * 2) + 1) * paceMs);
-            var padded = log with { Moves = [.. log.Moves.SkipLast(1), .. padding, last with { TimeMs = end }], EndMs = end + 1_000 };
+            var padding = Enumerable.Range(1, pairs * 2).Select(k => new Move(last.Time + (k * paceTicks), k % 2 == 1 ? MoveKind.Unflag : MoveKind.Flag, flag.Row, flag.Column));
+            var lastAt = last.Time + (((pairs * 2) + 1) * paceTicks);
+            var moves = (Move[])[.. log.Moves.SkipLast(1), .. padding, last with { Time = lastAt }];
+            var padded = log with { Moves = moves, End = WonAt(log, moves) };
             if (Encoding.UTF8.GetByteCount(MoveLogFormat.Write(padded)) <= MoveLogFormat.MaxBytes)
             {
                 return padded;
             }
         }
+    }
+
+    /// <summary>The tick at which <paramref name="moves"/> win the board of <paramref name="log"/>.</summary>
+    private static long WonAt(MoveLog log, IReadOnlyList<Move> moves)
+    {
+        var game = new BoardGame(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), log.SafeFirstTap);
+        foreach (var move in moves)
+        {
+            game.Apply(move);
+        }
+
+        game.RunWave();
+        return game.WonAt;
     }
 }

@@ -38,6 +38,9 @@ public sealed class BoardWorld : GameDriver, IDisposable
         Game.ChooseBoard(1, World.Random.NextBits64());
         World.Scenes.LoadSceneAsync(boardScene);
         Step();
+
+        // The play clock starts as the board is set up; the board's wave runs on it.
+        Game.PlayTimer!.Init();
     }
 
     public override World World { get; }

@@ -14,25 +14,26 @@ namespace ServiceDrills;
 public static class TicketedRecords
 {
     /// <summary>
-    /// Every safe tile opened in reading order at 0 ms: the board is won with no wave left to run,
-    /// so any end time from 0 up replays.
+    /// Every safe tile opened in reading order at <paramref name="endMs"/>: the board is won by the
+    /// last of them, at that very tick, where the log ends.
     /// </summary>
     public static MoveLog WinningLog(string leaderboard, int variant, ulong seed, string? ticket, long endMs)
     {
+        var end = endMs * PlayTicks.PerMillisecond;
         var grid = BoardGrids.Find(leaderboard) ?? throw new ArgumentException($"{leaderboard} is no board size", nameof(leaderboard));
         var mines = MineLayout.Lay(grid.Columns, grid.Rows, grid.MinesOf(variant), seed);
         var game = new BoardGame(grid.Columns, grid.Rows, mines, safeFirstTap: false);
         var moves = new List<Move>();
         for (var cell = 0; cell < mines.Length; cell++)
         {
-            var open = new Move(0, MoveKind.Open, cell / grid.Columns, cell % grid.Columns);
+            var open = new Move(end, MoveKind.Open, cell / grid.Columns, cell % grid.Columns);
             if (!mines[cell] && game.Apply(open))
             {
                 moves.Add(open);
             }
         }
 
-        return new MoveLog(MoveLog.CurrentVersion, leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, ticket, SafeFirstTap: false, moves, [], endMs);
+        return new MoveLog(MoveLog.CurrentVersion, leaderboard, variant, grid.Columns, grid.Rows, grid.MinesOf(variant), seed, ticket, SafeFirstTap: false, moves, [], end);
     }
 
     /// <summary>The body of a record post of <paramref name="score"/> with its game's log, as the service takes it over plain HTTP.</summary>

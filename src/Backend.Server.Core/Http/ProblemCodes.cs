@@ -30,6 +30,7 @@ internal static class ProblemCodes
     public const string TimeMismatch = "time_mismatch";
     public const string TooFast = "too_fast";
     public const string Implausible = "implausible";
+    public const string OldLogVersion = "old_log_version";
 
     /// <summary>For answers the framework makes itself (unknown route, failures).</summary>
     public static string ForStatus(int status) => status switch

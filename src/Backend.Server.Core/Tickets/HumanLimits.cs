@@ -42,14 +42,14 @@ internal sealed class HumanLimits
         // The moves are in time order (the replay saw to it), so the window slides in one pass.
         var moves = log.Moves;
         var first = 0;
-        var firstMs = moves.Count > 0 ? PlayTime.Ms(moves[0]) : 0;
+        var firstMs = moves.Count > 0 ? PlayTime.Ms(log, moves[0]) : 0;
         for (var last = 0; last < moves.Count; last++)
         {
-            var lastMs = PlayTime.Ms(moves[last]);
+            var lastMs = PlayTime.Ms(log, moves[last]);
             while (lastMs - firstMs >= windowMs)
             {
                 first++;
-                firstMs = PlayTime.Ms(moves[first]);
+                firstMs = PlayTime.Ms(log, moves[first]);
             }
 
             if (last - first + 1 > movesPerWindow)

@@ -7,13 +7,12 @@ using MineSweeper.Rules.Boards;
 namespace Backend.Server.Tickets;
 
 /// <summary>
-/// Records a post's time only when the player could have played it: its move log must be on the
-/// board of the player's unspent, unexpired ticket, replay legally to a win with the rules
-/// library, end at the claimed time, and claim no more time than has passed since the ticket was
-/// issued. These are lower bounds only; a real game, whose frames and waits only ever add time,
-/// passes them. A won game must also be within a person's pace (<see cref="HumanLimits"/>). A
-/// post judged on its ticket spends it, refused or not, so one board answers at most one attempt
-/// and a time cannot be probed down on it.
+/// Records a post's time only when the player played it: its move log, of the current version,
+/// must be on the board of the player's unspent, unexpired ticket, replay with the rules library
+/// to a win at exactly the log's end, which the claimed time must be in whole milliseconds, and
+/// claim no more time than has passed since the ticket was issued. A won game must also be within
+/// a person's pace (<see cref="HumanLimits"/>). A post judged on its ticket spends it, refused or
+/// not, so one board answers at most one attempt and a time cannot be probed down on it.
 /// </summary>
 internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimits, ILeaderboardStore leaderboards, BackendOptions options)
 {
@@ -30,7 +29,12 @@ internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimit
             return new(ProblemCodes.ReplayIllegal, $"The move log cannot be read: {problem}.");
         }
 
-        if (log!.Ticket is null)
+        if (log!.Version != MoveLog.CurrentVersion)
+        {
+            return new(ProblemCodes.OldLogVersion, $"A record is ranked only with a move log of version {MoveLog.CurrentVersion}, whose times say exactly what happened; this one is of version {log.Version}.");
+        }
+
+        if (log.Ticket is null)
         {
             return new(ProblemCodes.TicketUnknown, "The move log names no ticket: its board was not one the service chose.");
         }
@@ -40,7 +44,7 @@ internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimit
         var replay = ReplayCheck.Check(log);
         var implausible = replay.Won ? humanLimits.Check(log, replay) : null;
         var at = options.Clock.GetUtcNow();
-        var onlyTheTicketCanRefuse = replay.Won && implausible is null && claimedMs == log.EndMs && log.Leaderboard == board.Code;
+        var onlyTheTicketCanRefuse = replay.Won && implausible is null && claimedMs == PlayTicks.ToMilliseconds(replay.EndTicks) && log.Leaderboard == board.Code;
         var terms = onlyTheTicketCanRefuse ? tickets.TermsFor(log.Variant, log.Seed, at, claimedMs) : null;
         var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, at, log.Ticket, ReplayCompression.Compress(moveLog), replay.ThreeBV, terms);
         return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, implausible, ticket, spent, playerId, board, claimedMs, at), ct);
@@ -64,6 +68,7 @@ internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimit
             return new(ProblemCodes.ReplayIllegal, "The move log is not of the ticket's board.");
         }
 
+        // The replay holds the log's end to the tick the moves win at; the post holds its milliseconds.
         if (claimedMs != log.EndMs)
         {
             return new(ProblemCodes.TimeMismatch, $"The time posted is not the move log's end time, {log.EndMs} ms.");

@@ -17,7 +17,7 @@ internal static class WaveLocks
         for (var i = 0; i + 1 < log.Locks.Count; i++)
         {
             var (locked, unlocked) = (log.Locks[i], log.Locks[i + 1]);
-            if (locked.Locked && !unlocked.Locked && PlayTime.Ms(locked) == PlayTime.Ms(unlocked) && WaveRunsAfter(log, i, PlayTime.Ms(locked)))
+            if (locked.Locked && !unlocked.Locked && PlayTime.Ms(log, locked) == PlayTime.Ms(log, unlocked) && WaveRunsAfter(log, i, PlayTime.Ms(log, locked)))
             {
                 return true;
             }
@@ -28,48 +28,45 @@ internal static class WaveLocks
 
     /// <summary>
     /// Plays the moves up to <paramref name="timeMs"/> with the lock changes before
-    /// <paramref name="lockIndex"/>, as the replay orders them, and answers whether the wave opens
-    /// tiles after that time. Whole steps of <see cref="ReplayCheck.WaveStepAllowanceMs"/> are counted,
-    /// so a wave that ends within a step of it is not taken as running.
+    /// <paramref name="lockIndex"/>, as the replay orders them, and answers whether the wave still
+    /// has steps due after that time.
     /// </summary>
     private static bool WaveRunsAfter(MoveLog log, int lockIndex, long timeMs)
     {
-        var game = new BoardGame(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), log.SafeFirstTap);
+        var game = BoardGame.ForVersion1Log(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), log.SafeFirstTap);
         var nextLock = 0;
-        var lastMoveMs = -1L;
         foreach (var move in log.Moves)
         {
-            if (PlayTime.Ms(move) > timeMs)
+            if (PlayTime.Ms(log, move) > timeMs)
             {
                 break;
             }
 
-            for (; nextLock < lockIndex && PlayTime.Ms(log.Locks[nextLock]) <= PlayTime.Ms(move); nextLock++)
+            for (; nextLock < lockIndex && PlayTime.Ms(log, log.Locks[nextLock]) <= PlayTime.Ms(log, move); nextLock++)
             {
-                LockAt(game, log.Locks[nextLock]);
+                LockAt(game, log, log.Locks[nextLock]);
             }
 
-            if (!game.Apply(move))
+            if (!game.Apply(move.Kind, move.Row, move.Column, log.TicksOf(move.Time)))
             {
                 return false;
             }
-
-            lastMoveMs = PlayTime.Ms(move);
         }
 
         for (; nextLock < lockIndex; nextLock++)
         {
-            LockAt(game, log.Locks[nextLock]);
+            LockAt(game, log, log.Locks[nextLock]);
         }
 
-        return lastMoveMs >= 0 && lastMoveMs + ((long)game.RemainingWaveSteps * ReplayCheck.WaveStepAllowanceMs) > timeMs;
+        game.AdvanceTo(timeMs * PlayTicks.PerMillisecond);
+        return game.IsWaveRunning;
     }
 
-    private static void LockAt(BoardGame game, LockChange change)
+    private static void LockAt(BoardGame game, MoveLog log, LockChange change)
     {
         if (change.Locked)
         {
-            game.Lock(PlayTime.Ms(change));
+            game.Lock(log.TicksOf(change.Time));
         }
     }
 }

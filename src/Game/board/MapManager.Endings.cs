@@ -6,7 +6,7 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The end of a game on the board, and the lock that windows over the board use: the periodic
-/// clear test, the win, the loss, and locking and unlocking the input.
+/// clear test that announces the model's win, the loss, and locking and unlocking the input.
 /// </summary>
 public sealed partial class MapManager
 {
@@ -30,11 +30,11 @@ public sealed partial class MapManager
         StopSequence(nameof(StartCheckClear));
     }
 
-    /// <summary>The board takes touches again, and one more clear test starts.</summary>
+    /// <summary>The board takes touches again (unless the game is won), and one more clear test starts.</summary>
     public void UnlockInput()
     {
         RecordLock(false);
-        isLockInput = false;
+        isLockInput = isWinMet;
         lockChangedFrame = World.Time.Frame;
         StartSequence(nameof(StartCheckClear), StartCheckClear(ClearCheckDelay));
     }
@@ -42,9 +42,9 @@ public sealed partial class MapManager
     /// <summary>Lock changes count while the game is on; the lock that ends it is the end itself.</summary>
     private void RecordLock(bool locked)
     {
-        if (locked != isLockInput && mapState == MapState.Playing)
+        if (locked != isLockInput && mapState == MapState.Playing && !model.IsOver)
         {
-            recorder.Add(new LockChange(PlayMs, locked));
+            recorder.Add(new LockChange(PlayTicksNow, locked));
         }
     }
 
@@ -67,11 +67,10 @@ public sealed partial class MapManager
         }
     }
 
-    /// <summary>Won when every safe tile is open, or when one opening counted every safe tile.</summary>
+    /// <summary>Announces the model's win, which locked the board when it came.</summary>
     private void CheckClearCondition()
     {
-        var safe = NoAllTiles - noMines;
-        if (NoDistroyedTiles == safe || noDestroyableTiles == safe)
+        if (model.IsWon && IsLaid)
         {
             ClearMap();
         }

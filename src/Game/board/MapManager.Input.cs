@@ -5,8 +5,9 @@ using MineSweeper.Rules.Boards;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The board's touch input and the opening of tiles: tap to open, hold or drag to flag, press an
-/// open number to open its neighbours (or preview them), and the opening wave of blank regions.
+/// The board's touch input: tap to open, hold or drag to flag, press an open number to open its
+/// neighbours (or preview them). Each move goes to the model at the play clock's tick, after the
+/// wave due until then, and the tiles then show what it opened.
 /// </summary>
 public sealed partial class MapManager
 {
@@ -59,36 +60,9 @@ public sealed partial class MapManager
         return noDestroyableTiles;
     }
 
-    /// <summary>Opens one tile: a mine ends the game, a blank tile starts the wave around it.</summary>
-    public void DestoryTiles(int row, int col)
-    {
-        var t = GetTile(row, col);
-        if (t is null || t.IsDestroyed || t.HasFlag)
-        {
-            return;
-        }
-
-        t.Destroy();
-        if (t.TileType == Tile.Type.Mine)
-        {
-            if (FailMap())
-            {
-                t.Explosion();
-            }
-
-            return;
-        }
-
-        if (t.TileType == Tile.Type.Adjacency)
-        {
-            return;
-        }
-
-        StartSequence(nameof(DestoryAdjacencyTiles), DestoryAdjacencyTiles(new Vector2(row, col)));
-    }
-
     protected override void OnUpdate()
     {
+        RunWave();
         if (isLockInput || GameManager.Instance?.State != GameState.Play)
         {
             ShowHover(null);
@@ -119,7 +93,7 @@ public sealed partial class MapManager
         {
             if (pressedTime >= LongPressTime)
             {
-                ToggleFlag(pressedTile);
+                ToggleFlag(pressedTile, PlayTicksNow);
                 EndPress();
             }
             else
@@ -136,7 +110,7 @@ public sealed partial class MapManager
 
         if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { } flagged)
         {
-            ToggleFlag(flagged);
+            ToggleFlag(flagged, PlayTicksNow);
         }
 
         UpdateKeyboard(takesPresses);
@@ -162,7 +136,7 @@ public sealed partial class MapManager
         pressedTile = GetRaycastHitTile(pressedMousePoint);
         if (pressedTile is { IsDestroyed: true, IsAdjacencyMines: true })
         {
-            OpenAdjacencyTiles(pressedTile);
+            OpenAdjacencyTiles(pressedTile, PlayTicksNow);
         }
     }
 
@@ -184,7 +158,7 @@ public sealed partial class MapManager
     }
 
     /// <summary>Opens the closed neighbours of a number whose flags match it, or sinks them as a preview.</summary>
-    private void OpenAdjacencyTiles(Tile tile)
+    private void OpenAdjacencyTiles(Tile tile, long tick)
     {
         var neighbours = GetAdjacencyTiles(tile);
         var flagged = 0;
@@ -217,10 +191,18 @@ public sealed partial class MapManager
         destroyableTiles = closed;
         if (flagged == tile.NoAdjacencyMines)
         {
-            Record(MoveKind.Chord, tile);
-            foreach (var t in destroyableTiles)
+            if (model.Apply(MoveKind.Chord, tile.Row, tile.Column, tick))
             {
-                DestroyTile(t.Row, t.Column);
+                Record(MoveKind.Chord, tile, tick);
+
+                // Each neighbour's crash sound comes before its opening shows, as one opening's does.
+                foreach (var t in destroyableTiles)
+                {
+                    PlayCrashOf(t.Row, t.Column);
+                    ShowOpeningsThrough(t);
+                }
+
+                ShowModel();
             }
 
             return;
@@ -245,7 +227,7 @@ public sealed partial class MapManager
         var releasePoint = new Vector3(World.Input.PointerPosition, 0f);
         if (Vector3.Distance(releasePoint, pressedMousePoint) > InstallDragDistance)
         {
-            ToggleFlag(pressedTile);
+            ToggleFlag(pressedTile, PlayTicksNow);
         }
         else
         {
@@ -282,51 +264,52 @@ public sealed partial class MapManager
             return;
         }
 
-        OpenTile(pressedTile);
+        OpenTile(pressedTile, PlayTicksNow);
     }
 
     /// <summary>A player's opening of one closed, unflagged tile, by touch or by key.</summary>
-    private void OpenTile(Tile tile)
+    private void OpenTile(Tile tile, long tick)
     {
-        Record(MoveKind.Open, tile);
-        DestroyTile(tile.Row, tile.Column);
-    }
+        if (!model.IsAnyOpened)
+        {
+            model.SafeFirstTap = SafeFirstTapSetting;
+        }
 
-    /// <summary>A player's flag planted or taken off, by touch, mouse or key; an open tile takes none.</summary>
-    private void ToggleFlag(Tile tile)
-    {
-        if (tile.IsDestroyed)
+        var first = !model.IsAnyOpened;
+        if (!model.Apply(MoveKind.Open, tile.Row, tile.Column, tick))
         {
             return;
         }
 
-        Record(tile.HasFlag ? MoveKind.Unflag : MoveKind.Flag, tile);
+        Record(MoveKind.Open, tile, tick);
+        if (first)
+        {
+            IsSafeStart = model.SafeFirstTap;
+            ShowMovedMine();
+        }
+
+        PlayCrashOf(tile.Row, tile.Column);
+        ShowModel();
+    }
+
+    /// <summary>A player's flag planted or taken off, by touch, mouse or key; an open tile takes none.</summary>
+    private void ToggleFlag(Tile tile, long tick)
+    {
+        var kind = tile.HasFlag ? MoveKind.Unflag : MoveKind.Flag;
+        if (tile.IsDestroyed || !model.Apply(kind, tile.Row, tile.Column, tick))
+        {
+            return;
+        }
+
+        Record(kind, tile, tick);
         tile.SetFlag();
     }
 
-    private void DestroyTile(int row, int column)
+    /// <summary>The crash sound of an opening at (row, column), chosen by how many tiles it breaks.</summary>
+    private void PlayCrashOf(int row, int column)
     {
-        if (!isAnyTileOpened)
-        {
-            isAnyTileOpened = true;
-            MakeFirstOpeningSafe(row, column);
-        }
-
         noDestroyableTiles = 0;
         CountDestroyableTiles(row, column);
         AudioManager.Instance?.PlayTileCrashFx(noDestroyableTiles);
-        DestoryTiles(row, column);
-    }
-
-    /// <summary>The opening wave around one blank cell: one neighbour direction every <see cref="MapDestroyDelay"/> seconds.</summary>
-    private IEnumerator<Wait> DestoryAdjacencyTiles(Vector2 tileIndex)
-    {
-        var r = (int)tileIndex.X;
-        var c = (int)tileIndex.Y;
-        for (var k = 0; k < Neighbours.Count; k++)
-        {
-            DestoryTiles(r + Neighbours.RowOffset(k), c + Neighbours.ColumnOffset(k));
-            yield return Wait.Seconds(MapDestroyDelay);
-        }
     }
 }

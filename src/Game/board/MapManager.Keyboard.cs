@@ -65,7 +65,7 @@ public sealed partial class MapManager
 
         if (tile is not null && flag && mapState == MapState.Playing)
         {
-            ToggleFlag(tile);
+            ToggleFlag(tile, PlayTicksNow);
         }
 
         cursorMarker?.Follow(isCursorShown ? GetTile(cursorRow, cursorColumn) : null);
@@ -90,7 +90,7 @@ public sealed partial class MapManager
         RaisePreview();
         if (tile is { IsDestroyed: true, IsAdjacencyMines: true })
         {
-            OpenAdjacencyTiles(tile);
+            OpenAdjacencyTiles(tile, PlayTicksNow);
 
             // With too few flags the neighbours sank for the press; the instant release raises them.
             RaisePreview();
@@ -99,7 +99,7 @@ public sealed partial class MapManager
 
         if (tile.IsAbleToDestroy)
         {
-            OpenTile(tile);
+            OpenTile(tile, PlayTicksNow);
         }
     }
 

@@ -3,53 +3,40 @@ using MineSweeper.Rules.Boards;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The optional safe first tap: when the player has it on and the first tile opened in a game
-/// hides a mine, that mine moves away before the tile opens. With it off the board is exactly
-/// as it was laid.
+/// The optional safe first tap, as the model plays it: when the player has it on and the first
+/// tile opened in a game hides a mine, the model moves that mine away before the tile opens, and
+/// the tiles here follow. With it off the board is exactly as it was laid.
 /// </summary>
 public sealed partial class MapManager
 {
-    private bool isAnyTileOpened;
-
     /// <summary>True when the safe first tap was on at this game's first opening.</summary>
     public bool IsSafeStart { get; private set; }
 
-    /// <summary>
-    /// Moves a mine under (row, column) to the first cell in row-major order that holds no mine
-    /// and is neither that cell nor one of its neighbours, and counts the numbers again; with no
-    /// such cell the mine stays.
-    /// </summary>
-    private void MakeFirstOpeningSafe(int row, int column)
+    /// <summary>After the first opening: the tiles take the mine the model moved, with their numbers.</summary>
+    private void ShowMovedMine()
     {
-        var game = GameManager.Instance;
-        IsSafeStart = game?.WatchedLog?.SafeFirstTap ?? game?.GameStatus?.SafeFirstTap ?? false;
-        var tapped = GetTile(row, column);
-        if (!IsSafeStart || tapped is not { IsMine: true })
-        {
-            return;
-        }
-
-        var target = FreeCellAwayFrom(row, column);
-        if (target < 0)
-        {
-            return;
-        }
-
-        MoveMine(tapped, tiles[target]);
-    }
-
-    private int FreeCellAwayFrom(int row, int column)
-    {
+        Tile? from = null;
+        Tile? to = null;
         for (var i = 0; i < tiles.Count; i++)
         {
-            var candidate = tiles[i];
-            if (!candidate.IsMine && (Math.Abs(candidate.Row - row) > 1 || Math.Abs(candidate.Column - column) > 1))
+            var tile = tiles[i];
+            if (tile.IsMine != model.IsMine(tile.Row, tile.Column))
             {
-                return i;
+                if (tile.IsMine)
+                {
+                    from = tile;
+                }
+                else
+                {
+                    to = tile;
+                }
             }
         }
 
-        return -1;
+        if (from is not null && to is not null)
+        {
+            MoveMine(from, to);
+        }
     }
 
     private void MoveMine(Tile from, Tile to)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brae.Core;
-using Brae.Server;
 using Engine;
 using MineSweeper.Rules.Boards;
 
@@ -8,15 +7,16 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The board manager of one board scene: orders its tiles into rows and columns, lays the mines,
-/// follows the player's touches, opens tiles in waves, tests for the win every 0.33 s, ends the
-/// game as won or lost, and locks its input while windows cover it. This file holds the grid and
-/// the mine laying; the input and the endings have files of their own.
+/// follows the player's touches and plays each move through the rules library's
+/// <see cref="BoardGame"/>, whose openings, wave, flags, win and loss the tiles show; the wave
+/// runs on the play clock. It announces the win at the clear test every 0.33 s, ends the game as
+/// won or lost, and locks its input while windows cover it. This file holds the grid, the mine
+/// laying and the model; the input, the showing and the endings have files of their own.
 /// </summary>
 public sealed partial class MapManager : MonoSingleton<MapManager>
 {
     public const float LongPressTime = 0.5f;
     public const float InstallDragDistance = 20f;
-    public const float MapDestroyDelay = BoardGame.WaveStepSeconds;
 
 #pragma warning disable CA1051 // the board scene sets its grid and mine count on these fields
     public int columns;
@@ -27,6 +27,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     private List<Tile> tiles = [];
     private MapState mapState;
     private MoveRecorder recorder = new(0);
+    private BoardGame model = new(0, 0, [], safeFirstTap: false);
 
     public MapSize MapSize { get; set; }
 
@@ -70,6 +71,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
 
     public int NoAllTiles => columns * rows;
 
+    /// <summary>The board could lay its mines; one asked for more mines than it has tiles lays none and can be neither won nor lost.</summary>
+    public bool IsLaid => noMines <= NoAllTiles;
+
     public MapState MapState => mapState;
 
     /// <summary>The seed this board laid its mines from, as the game manager chose it.</summary>
@@ -84,6 +88,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>What the board executed so far in this game.</summary>
     internal MoveRecorder Recorder => recorder;
 
+    /// <summary>The game the tiles show.</summary>
+    public BoardGame Model => model;
+
     /// <summary>The game's statistics at a play time: the board's 3BV as it lies now, and every move the board executed so far as a click.</summary>
     public PlayStatistics StatisticsAt(float seconds) => new(ThreeBVNow(), recorder.Moves.Count, seconds);
 
@@ -94,7 +101,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     public void LandMines()
     {
         var count = NoAllTiles;
-        if (noMines > count)
+        if (!IsLaid)
         {
             return;
         }
@@ -150,7 +157,35 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     private int[] DrawMineCells(int count) => MineLayout.DrawCells(count, noMines, new BoardRandom(BoardSeed));
 
     /// <summary>The 3BV of the board as it lies now (after the safe first tap has moved a mine).</summary>
-    public int ThreeBVNow()
+    public int ThreeBVNow() => model.ThreeBVNow;
+
+    /// <summary>The log of this board's game, ending at <paramref name="endTicks"/>; null for a board of no known size.</summary>
+    public MoveLog? CompleteLog(long endTicks)
+    {
+        if (BoardSizes.Find(MapSize) is not { } size)
+        {
+            return null;
+        }
+
+        var safe = model.IsAnyOpened ? IsSafeStart : SafeFirstTapSetting;
+        return new MoveLog(
+            MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
+            [.. recorder.Moves], [.. recorder.Locks], endTicks);
+    }
+
+    /// <summary>The play clock now, in ticks.</summary>
+    private static long PlayTicksNow => GameManager.Instance?.PlayTimer?.Ticks ?? 0;
+
+    private void Record(MoveKind kind, Tile tile, long tick)
+    {
+        if (mapState == MapState.Playing)
+        {
+            recorder.Add(new Move(tick, kind, tile.Row, tile.Column));
+        }
+    }
+
+    /// <summary>The model of the laid board: a watched version-1 log is played as that version's check plays it.</summary>
+    private BoardGame NewGame()
     {
         var mines = new bool[tiles.Count];
         for (var i = 0; i < tiles.Count; i++)
@@ -158,33 +193,14 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             mines[i] = tiles[i].IsMine;
         }
 
-        return ThreeBV.Of(columns, rows, mines);
+        return GameManager.Instance?.WatchedLog is { Version: MoveLog.Version1 }
+            ? BoardGame.ForVersion1Log(columns, rows, mines, SafeFirstTapSetting)
+            : new BoardGame(columns, rows, mines, SafeFirstTapSetting);
     }
 
-    /// <summary>The log of this board's game, ending at <paramref name="endMs"/>; null for a board of no known size.</summary>
-    public MoveLog? CompleteLog(long endMs)
-    {
-        if (BoardSizes.Find(MapSize) is not { } size)
-        {
-            return null;
-        }
-
-        var safe = isAnyTileOpened ? IsSafeStart : GameManager.Instance?.GameStatus?.SafeFirstTap ?? false;
-        return new MoveLog(
-            MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
-            [.. recorder.Moves], [.. recorder.Locks], endMs);
-    }
-
-    /// <summary>The play timer now, in whole milliseconds truncated as the score is.</summary>
-    private static long PlayMs => Score.FromSeconds(GameManager.Instance?.PlayTimer?.Time ?? 0f);
-
-    private void Record(MoveKind kind, Tile tile)
-    {
-        if (mapState == MapState.Playing)
-        {
-            recorder.Add(new Move(PlayMs, kind, tile.Row, tile.Column));
-        }
-    }
+    /// <summary>Whether the first opening is made safe: as the watched log says, else as the player's setting is now.</summary>
+    private static bool SafeFirstTapSetting =>
+        GameManager.Instance is { } game && (game.WatchedLog?.SafeFirstTap ?? game.GameStatus?.SafeFirstTap ?? false);
 
     protected override void OnStart()
     {
@@ -199,6 +215,8 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         SortTiles();
         recorder = new MoveRecorder(tiles.Count);
         LandMines();
+        model = NewGame();
+        shownOpenings = 0;
         StartKeyboard();
         UnlockInput();
     }

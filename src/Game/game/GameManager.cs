@@ -1,6 +1,5 @@
 using Brae.Core;
 using Backend.Client.Responses;
-using Brae.Server;
 using Engine;
 using MineSweeper.Rules.Boards;
 using MineSweeper.Rules.Names;
@@ -203,9 +202,19 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        playTimer?.Pause();
+        // A won game's time is its win's tick, whatever a window resumed between the win and its announcement.
+        var won = windowName == ClearWindowName;
+        if (won && MapManager.Instance is { Model.IsWon: true } map)
+        {
+            playTimer?.StopAt(map.Model.WonAt);
+        }
+        else
+        {
+            playTimer?.Pause();
+        }
+
         var status = GameStatus!;
-        var finished = FinishedGameOf(status.CurrentMapSize, windowName == ClearWindowName);
+        var finished = FinishedGameOf(status.CurrentMapSize, won);
         isNewBestRecord = status.UpdateResult(finished);
         if (isNewBestRecord)
         {
@@ -226,7 +235,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         var seconds = playTimer?.Time ?? 0f;
         var map = MapManager.Instance;
         var statistics = map?.StatisticsAt(seconds) ?? new PlayStatistics(0, 0, seconds);
-        return new FinishedGame(size, won, statistics, map?.CompleteLog(Score.FromSeconds(seconds)));
+        return new FinishedGame(size, won, statistics, map?.CompleteLog(playTimer?.Ticks ?? 0));
     }
 
     /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>

@@ -33,10 +33,12 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
     public void GetMyRecords() => GetEntriesRequest(Leaderboards, attributeShortCodes);
 
     /// <summary>
-    /// True when the service can rank the time: its game's log names a board ticket and ends at
-    /// that time. A game played on a board chosen here stays a local best.
+    /// True when the service can rank the time: its game's log names a board ticket, is of the
+    /// current version, ends at that time and replays to a win at exactly that end. A game played
+    /// on a board chosen here, or one kept from before, stays a local best.
     /// </summary>
-    public static bool IsRankable(float playTime, MoveLog? log) => log?.Ticket is not null && log.EndMs == Score.FromSeconds(playTime);
+    public static bool IsRankable(float playTime, MoveLog? log) =>
+        log is { Ticket: not null, Version: MoveLog.CurrentVersion } && log.EndMs == Score.FromSeconds(playTime) && ReplayCheck.Check(log).Won;
 
     /// <summary>
     /// Sends a best time in whole milliseconds with its game's log; negative or absurdly long
@@ -46,6 +48,13 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
     {
         if (playTime < 0f || playTime > LongestPostedTime)
         {
+            return;
+        }
+
+        if (log is { Ticket: not null, Version: MoveLog.CurrentVersion } && ReplayCheck.Check(log) is { Won: false } verdict)
+        {
+            // The board and the check play one model: a log of its own game that fails it is a fault of the game's.
+            World.Log.Error($"The best time of {mapSize} does not replay from its own log ({verdict.Problem}: {verdict.Detail}); the log is kept and the time stays local");
             return;
         }
 

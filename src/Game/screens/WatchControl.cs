@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brae.Server;
 using Engine;
 using Engine.UI;
 using MineSweeper.Rules.Boards;
@@ -8,9 +7,9 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The viewer of a move log, over the board the game manager loaded for it: each frame it hands
-/// the board the moves whose time the play timer has reached, and stops the timer at the log's
-/// end, so the time shown is the log's. Pause and the speeds run the whole world slower or
-/// faster, so the opening wave keeps its pace against the moves.
+/// the board the moves and the wave up to the tick the play timer has reached, and stops the
+/// timer at the log's end, so the time shown is the log's. Pause and the speeds run the whole
+/// world slower or faster, so the opening wave keeps its pace against the moves.
 /// </summary>
 public sealed class WatchControl : Component
 {
@@ -95,13 +94,9 @@ public sealed class WatchControl : Component
             return;
         }
 
-        var now = Score.FromSeconds(timer.Time);
-        if (!Feed(log, map, now))
-        {
-            // The game was locked here and its wave ran on while the timer stood still: so it does now.
-            timer.Pause();
-        }
-        else if (now >= log.EndMs)
+        var now = Math.Min(timer.Ticks, log.EndTicks);
+        Feed(log, map, now);
+        if (timer.Ticks >= log.EndTicks)
         {
             timer.Pause();
         }
@@ -110,46 +105,41 @@ public sealed class WatchControl : Component
             timer.Resume();
         }
 
-        if (now >= log.EndMs)
-        {
-            timer.Pause();
-        }
-
-        ShowTime(Math.Min(now, log.EndMs));
+        ShowTime(PlayTicks.ToMilliseconds(now));
     }
 
     /// <summary>
-    /// Hands the board the moves up to <paramref name="now"/> in the log's order; false while it
-    /// waits at a lock for the wave. A move at the very millisecond of a lock was made before it,
-    /// since the timer stands still from the lock to the next move.
+    /// Hands the board the moves up to <paramref name="now"/> in the log's order, each at its own
+    /// tick, then the wave up to <paramref name="now"/>. A version-1 log's lock lets the wave
+    /// finish there, since such a log does not say how long the timer stood still; a later log's
+    /// locks changed no time and play no part.
     /// </summary>
-    private bool Feed(MoveLog log, MapManager map, long now)
+    private void Feed(MoveLog log, MapManager map, long now)
     {
         while (true)
         {
-            var moveAt = nextMove < log.Moves.Count ? log.Moves[nextMove].TimeMs : long.MaxValue;
-            var lockAt = NextLockAt(log);
+            var moveAt = nextMove < log.Moves.Count ? log.TicksOf(log.Moves[nextMove].Time) : long.MaxValue;
+            var lockAt = log.Version == MoveLog.Version1 ? NextLockAt(log) : long.MaxValue;
+
+            // A move at the very millisecond of a lock was made before it, since the timer stood still from the lock to the next move.
             if (lockAt <= now && lockAt < moveAt)
             {
-                if (map.IsWaveRunning)
-                {
-                    return false;
-                }
-
+                map.FinishWaveAt(lockAt);
                 nextLock++;
                 continue;
             }
 
             if (moveAt > now)
             {
-                return true;
+                map.PlayWaveTo(now);
+                return;
             }
 
-            map.Execute(log.Moves[nextMove++]);
+            map.Execute(log.Moves[nextMove++], moveAt);
         }
     }
 
-    /// <summary>The time of the log's next lock (not unlock), or the largest time when none is left.</summary>
+    /// <summary>The tick of the log's next lock (not unlock), or the largest time when none is left.</summary>
     private long NextLockAt(MoveLog log)
     {
         while (nextLock < log.Locks.Count && !log.Locks[nextLock].Locked)
@@ -157,7 +147,7 @@ public sealed class WatchControl : Component
             nextLock++;
         }
 
-        return nextLock < log.Locks.Count ? log.Locks[nextLock].TimeMs : long.MaxValue;
+        return nextLock < log.Locks.Count ? log.TicksOf(log.Locks[nextLock].Time) : long.MaxValue;
     }
 
     private void SetSpeed(float value)

@@ -1,29 +1,27 @@
 namespace MineSweeper.Rules.Boards;
 
 /// <summary>
-/// One game on a laid board, played by moves alone, as the board scene plays it: opening a
-/// closed, unflagged tile (a mine loses; a blank starts the opening wave), flags on closed
-/// tiles, the chord on an open number whose flags match it (wrong flags open a mine), the safe
-/// first tap when it is on, and the win once every safe tile is open.
+/// One game on a laid board, played by moves at play-clock times (<see cref="PlayTicks"/>): the
+/// board scene plays through it, and so does every replay. Opening a closed, unflagged tile (a
+/// mine loses; a blank starts the opening wave), flags on closed tiles, the chord on an open
+/// number whose flags match it (wrong flags open a mine), the safe first tap when it is on, and
+/// the win at the tick the last safe tile opens, or at the first opening when that one reaches
+/// every safe tile.
 /// <para>
-/// The wave opens one neighbour direction of each blank cell every <see cref="WaveStepSeconds"/>
-/// of play time, at the earliest: the board's frames can only make it later, and while the board
-/// is locked the play timer may stand still as the wave goes on, so <see cref="Lock"/> lets it
-/// finish at once. The simulation therefore opens every tile no later than the board could have,
-/// and a move the board could only have made on a tile the wave had not reached yet (an open or a
-/// flag there) is taken as legal: the tile is open here already, and a flag on it still counts for
-/// the chord around it.
+/// The wave opens one neighbour direction of each blank cell every <see cref="PlayTicks.WaveStep"/>
+/// ticks: a step is due at its blank's opening tick plus whole steps, and every step due at or
+/// before a move's tick runs, in due order, before that move. <see cref="OpenOrder"/> lists the
+/// cells in the order they opened, for the board to show.
+/// </para>
+/// <para>
+/// A game of a version-1 log (<see cref="ForVersion1Log"/>) was timed by frames the log does not
+/// hold: its wave ran no earlier than here and went on while a lock stood the timer still. There
+/// the model takes a move on a tile its wave opened already as made before the wave reached it, and
+/// <see cref="Lock"/> lets the wave finish at once.
 /// </para>
 /// </summary>
 public sealed class BoardGame
 {
-    /// <summary>The delay between two steps of the opening wave, as the board waits it.</summary>
-    public const float WaveStepSeconds = 0.0333f;
-
-    // Times are kept in tenths of a millisecond, so that a wave step is a whole number of them.
-    private const long WaveStepTenths = 333;
-    private const long TenthsPerMs = 10;
-
     private readonly int columns;
     private readonly int rows;
     private readonly bool[] mines;
@@ -31,16 +29,26 @@ public sealed class BoardGame
     private readonly bool[] open;
     private readonly bool[] flagged;
     private readonly bool[] openedByWave;
-    private readonly bool safeFirstTap;
+    private readonly int[] openOrder;
     private readonly int[] neighbours;
     private readonly WaveQueue wave;
-    private long lastMoveTenths;
-    private long lastOpeningTenths;
+    private readonly bool version1;
+    private bool safeFirstTap;
+    private long now;
+    private long lastMoveTicks;
+    private long lastOpeningTicks;
     private long finishWaveAt = -1;
+    private long wonAt = -1;
+    private int openCount;
     private int closedSafe;
     private bool anyOpened;
 
     public BoardGame(int columns, int rows, bool[] mines, bool safeFirstTap)
+        : this(columns, rows, mines, safeFirstTap, version1: false)
+    {
+    }
+
+    private BoardGame(int columns, int rows, bool[] mines, bool safeFirstTap, bool version1)
     {
         ArgumentNullException.ThrowIfNull(mines);
         ArgumentOutOfRangeException.ThrowIfNegative(columns);
@@ -54,13 +62,15 @@ public sealed class BoardGame
         this.rows = rows;
         this.mines = (bool[])mines.Clone();
         this.safeFirstTap = safeFirstTap;
+        this.version1 = version1;
         neighbours = NeighbourTable.For(columns, rows);
         var cells = mines.Length;
-        wave = new WaveQueue(cells / 4);
+        wave = new WaveQueue(cells);
         numbers = new int[cells];
         open = new bool[cells];
         flagged = new bool[cells];
         openedByWave = new bool[cells];
+        openOrder = new int[cells];
         for (var i = 0; i < cells; i++)
         {
             if (!this.mines[i])
@@ -70,50 +80,69 @@ public sealed class BoardGame
 
             numbers[i] = CountMinesAround(i);
         }
+
+        // A board of mines alone has nothing left to open: it is won as it starts.
+        if (closedSafe == 0)
+        {
+            wonAt = 0;
+        }
     }
 
     public int Columns => columns;
 
     public int Rows => rows;
 
+    /// <summary>The play-clock tick the game has been played to.</summary>
+    public long Now => now;
+
     public bool IsLost { get; private set; }
 
-    /// <summary>Every safe tile is open (once the wave has run) and no mine was.</summary>
-    public bool IsWon
+    /// <summary>Every safe tile is open, or the first opening reached every one, and no mine was opened.</summary>
+    public bool IsWon => wonAt >= 0 && !IsLost;
+
+    /// <summary>The tick of the win; -1 before it.</summary>
+    public long WonAt => IsWon ? wonAt : -1;
+
+    /// <summary>The game took its last move: won or lost.</summary>
+    public bool IsOver => IsWon || IsLost;
+
+    /// <summary>Steps of the opening wave are still to come.</summary>
+    public bool IsWaveRunning => wave.Count > 0;
+
+    /// <summary>Whether the first opening moves a mine away; read at that opening, so it may change until then.</summary>
+    public bool SafeFirstTap
     {
-        get
+        get => safeFirstTap;
+        set
         {
-            RunWave();
-            return !IsLost && closedSafe == 0;
+            if (!anyOpened)
+            {
+                safeFirstTap = value;
+            }
         }
     }
+
+    /// <summary>True once a tile was opened in this game.</summary>
+    public bool IsAnyOpened => anyOpened;
+
+    /// <summary>How many cells <see cref="OpenOrder"/> lists.</summary>
+    public int OpenCount => openCount;
+
+    /// <summary>The cells (row × columns + column) opened so far, in the order they opened; after a loss the mines shown with it are not listed.</summary>
+    public ReadOnlySpan<int> OpenOrder => openOrder.AsSpan(0, openCount);
 
     /// <summary>
-    /// Whole wave steps between the last move and the wave's last opening, when nothing locks the
-    /// board after that move: the least play time, in steps, before the board can be won.
+    /// Whole wave steps between the last move and the wave's last opening before the win, once
+    /// the wave has run: the least play time, in steps, a version-1 game took after its last move.
     /// </summary>
-    public int RemainingWaveSteps
-    {
-        get
-        {
-            RunWave();
-            return lastOpeningTenths > lastMoveTenths ? (int)((lastOpeningTenths - lastMoveTenths) / WaveStepTenths) : 0;
-        }
-    }
+    public int RemainingWaveSteps =>
+        lastOpeningTicks > lastMoveTicks ? (int)((lastOpeningTicks - lastMoveTicks) / PlayTicks.WaveStep) : 0;
 
-    /// <summary>The tile is open once the wave has run; after a loss every mine is.</summary>
-    public bool IsOpen(int row, int column)
-    {
-        RunWave();
-        return Cell(row, column) is var cell and >= 0 && (open[cell] || (IsWon && !mines[cell]));
-    }
+    /// <summary>The tile is open; after a loss every mine is, after a win every safe tile.</summary>
+    public bool IsOpen(int row, int column) => Cell(row, column) is var cell and >= 0 && (open[cell] || (IsWon && !mines[cell]));
 
     /// <summary>The tile carries a flag; a won board shows one on every mine, as the board does.</summary>
-    public bool IsFlagged(int row, int column)
-    {
-        RunWave();
-        return Cell(row, column) is var cell and >= 0 && (flagged[cell] || (IsWon && mines[cell]));
-    }
+    public bool IsFlagged(int row, int column) => Cell(row, column) is var cell and >= 0 && (flagged[cell] || (IsWon && mines[cell]));
 
     /// <summary>The tile hides a mine (after the safe first tap has moved one).</summary>
     public bool IsMine(int row, int column) => Cell(row, column) is var cell and >= 0 && mines[cell];
@@ -124,41 +153,62 @@ public sealed class BoardGame
     /// <summary>The number of mines around the tile.</summary>
     public int NumberAt(int row, int column) => Cell(row, column) is var cell and >= 0 ? numbers[cell] : 0;
 
-    /// <summary>Plays one move; false when the board would not have taken it (nothing changes then).</summary>
-    public bool Apply(Move move)
+    /// <summary>The game of a version-1 log, whose times are whole milliseconds and whose wave the frames timed.</summary>
+    public static BoardGame ForVersion1Log(int columns, int rows, bool[] mines, bool safeFirstTap) =>
+        new(columns, rows, mines, safeFirstTap, version1: true);
+
+    /// <summary>Runs every wave step due at or before <paramref name="tick"/>; the clock never goes back.</summary>
+    public void AdvanceTo(long tick)
     {
-        var now = Math.Max(move.TimeMs, 0) * TenthsPerMs;
-        RunWaveUntil(now);
-        var cell = Cell(move.Row, move.Column);
-        if (IsLost || cell < 0)
+        while (wave.Count > 0 && wave.FirstTime <= tick)
+        {
+            var due = wave.FirstTime;
+            now = Math.Max(now, due);
+            Step(wave.Dequeue(), due);
+        }
+
+        now = Math.Max(now, tick);
+    }
+
+    /// <summary>Runs the whole wave still to come, each step at its own due tick; the clock ends at the last.</summary>
+    public void RunWave()
+    {
+        while (wave.Count > 0)
+        {
+            var due = wave.FirstTime;
+            now = Math.Max(now, due);
+            Step(wave.Dequeue(), due);
+        }
+    }
+
+    /// <summary>Plays one move at its tick; false when the board would not have taken it (nothing changes then but the clock).</summary>
+    public bool Apply(Move move) => Apply(move.Kind, move.Row, move.Column, move.Time);
+
+    /// <summary>Plays one move at <paramref name="tick"/>, after the wave due until then; false when the board would not have taken it.</summary>
+    public bool Apply(MoveKind kind, int row, int column, long tick)
+    {
+        tick = Math.Max(tick, 0);
+        AdvanceTo(tick);
+        var cell = Cell(row, column);
+        if (IsLost || cell < 0 || (IsWon && !version1))
         {
             return false;
         }
 
-        // A tile the wave opened may still have been closed on the board when the move came.
-        var closedThere = !open[cell] || openedByWave[cell];
-        var legal = move.Kind switch
-        {
-            MoveKind.Open => closedThere && !flagged[cell],
-            MoveKind.Flag => closedThere && !flagged[cell],
-            MoveKind.Unflag => closedThere && flagged[cell],
-            MoveKind.Chord => open[cell] && !mines[cell] && numbers[cell] > 0 && FlagsAround(cell) == numbers[cell],
-            _ => false,
-        };
-        if (!legal)
+        if (!IsLegal(kind, cell))
         {
             return false;
         }
 
-        lastMoveTenths = Math.Max(lastMoveTenths, now);
-        switch (move.Kind)
+        lastMoveTicks = Math.Max(lastMoveTicks, now);
+        switch (kind)
         {
             case MoveKind.Open:
                 OpenByMove(cell, now);
                 break;
             case MoveKind.Flag:
             case MoveKind.Unflag:
-                flagged[cell] = move.Kind == MoveKind.Flag;
+                flagged[cell] = kind == MoveKind.Flag;
                 break;
             default:
                 Chord(cell, now);
@@ -168,17 +218,36 @@ public sealed class BoardGame
         return true;
     }
 
-    /// <summary>The board was locked at <paramref name="timeMs"/>: the wave may have finished while the play timer stood.</summary>
-    public void Lock(long timeMs)
+    /// <summary>A version-1 game was locked at <paramref name="tick"/>: its wave may have finished while the play timer stood.</summary>
+    public void Lock(long tick)
     {
-        var now = Math.Max(timeMs, 0) * TenthsPerMs;
-        RunWaveUntil(now);
+        AdvanceTo(tick);
+        if (!version1)
+        {
+            return;
+        }
+
         finishWaveAt = now;
-        RunWaveUntil(long.MaxValue);
+        RunWave();
+        now = finishWaveAt;
         finishWaveAt = -1;
     }
 
-    private void OpenByMove(int cell, long now)
+    private bool IsLegal(MoveKind kind, int cell)
+    {
+        // A version-1 move on a tile the wave opened may still have come while the board showed it closed.
+        var closedThere = !open[cell] || (version1 && openedByWave[cell]);
+        return kind switch
+        {
+            MoveKind.Open => closedThere && !flagged[cell],
+            MoveKind.Flag => closedThere && !flagged[cell],
+            MoveKind.Unflag => closedThere && flagged[cell],
+            MoveKind.Chord => open[cell] && !mines[cell] && numbers[cell] > 0 && FlagsAround(cell) == numbers[cell] && (version1 || HasClosedUnflaggedAround(cell)),
+            _ => false,
+        };
+    }
+
+    private void OpenByMove(int cell, long at)
     {
         if (!anyOpened)
         {
@@ -188,31 +257,31 @@ public sealed class BoardGame
                 MoveMineAway(cell);
             }
 
-            // The board counts the win at once when the first opening reaches every safe tile.
+            // The first opening wins at once when it reaches every safe tile; its wave still runs for the eye.
             if (!mines[cell] && CountOpening(cell) == closedSafe)
             {
-                OpenCell(cell, now, byWave: false);
-                OpenEverySafeTile(now);
+                OpenCell(cell, at, byWave: false);
+                Win(at);
                 return;
             }
         }
 
-        OpenCell(cell, now, byWave: false);
+        OpenCell(cell, at, byWave: false);
     }
 
-    private void Chord(int cell, long now)
+    private void Chord(int cell, long at)
     {
         for (var k = 0; k < Neighbours.Count; k++)
         {
             var neighbour = neighbours[(cell * Neighbours.Count) + k];
             if (neighbour >= 0 && !open[neighbour] && !flagged[neighbour])
             {
-                OpenCell(neighbour, now, byWave: false);
+                OpenCell(neighbour, at, byWave: false);
             }
         }
     }
 
-    private void OpenCell(int cell, long now, bool byWave)
+    private void OpenCell(int cell, long at, bool byWave)
     {
         if (open[cell] || flagged[cell])
         {
@@ -221,6 +290,7 @@ public sealed class BoardGame
 
         open[cell] = true;
         openedByWave[cell] = byWave;
+        openOrder[openCount++] = cell;
         if (mines[cell])
         {
             Lose();
@@ -228,37 +298,40 @@ public sealed class BoardGame
         }
 
         closedSafe--;
-        lastOpeningTenths = Math.Max(lastOpeningTenths, now);
+        if (wonAt < 0)
+        {
+            lastOpeningTicks = Math.Max(lastOpeningTicks, at);
+            if (closedSafe == 0 && !IsLost)
+            {
+                Win(at);
+            }
+        }
+
         if (numbers[cell] == 0)
         {
-            Step(new WaveStep(cell, 0), now);
+            Step(new WaveStep(cell, 0), at);
         }
     }
 
-    /// <summary>One step of a wave: its neighbour in this direction opens, and the next direction waits its turn.</summary>
-    private void Step(WaveStep step, long now)
+    private void Win(long at)
+    {
+        wonAt = at;
+        lastOpeningTicks = Math.Max(lastOpeningTicks, at);
+    }
+
+    /// <summary>One step of a wave at its due tick: its neighbour in this direction opens, and the next direction waits its turn.</summary>
+    private void Step(WaveStep step, long due)
     {
         var neighbour = neighbours[(step.Cell * Neighbours.Count) + step.Direction];
         if (neighbour >= 0)
         {
-            OpenCell(neighbour, now, byWave: true);
+            OpenCell(neighbour, due, byWave: true);
         }
 
         if (step.Direction + 1 < Neighbours.Count)
         {
-            var next = finishWaveAt >= 0 ? finishWaveAt : now + WaveStepTenths;
+            var next = finishWaveAt >= 0 ? finishWaveAt : due + PlayTicks.WaveStep;
             wave.Enqueue(step with { Direction = step.Direction + 1 }, next);
-        }
-    }
-
-    private void RunWave() => RunWaveUntil(long.MaxValue);
-
-    private void RunWaveUntil(long time)
-    {
-        while (wave.Count > 0 && wave.FirstTime <= time)
-        {
-            var due = wave.FirstTime;
-            Step(wave.Dequeue(), due);
         }
     }
 
@@ -273,22 +346,6 @@ public sealed class BoardGame
                 open[i] = true;
             }
         }
-    }
-
-    private void OpenEverySafeTile(long now)
-    {
-        wave.Clear();
-        for (var i = 0; i < mines.Length; i++)
-        {
-            if (!mines[i] && !open[i])
-            {
-                open[i] = true;
-                openedByWave[i] = true;
-                closedSafe--;
-            }
-        }
-
-        lastOpeningTenths = Math.Max(lastOpeningTenths, now);
     }
 
     /// <summary>The closed, unflagged tiles the opening of <paramref name="start"/> reaches, as the board counts them.</summary>
@@ -312,22 +369,17 @@ public sealed class BoardGame
                 continue;
             }
 
-            ForEachNeighbour(cell, pending);
+            for (var k = 0; k < Neighbours.Count; k++)
+            {
+                var neighbour = neighbours[(cell * Neighbours.Count) + k];
+                if (neighbour >= 0)
+                {
+                    pending.Push(neighbour);
+                }
+            }
         }
 
         return count;
-    }
-
-    private void ForEachNeighbour(int cell, Stack<int> into)
-    {
-        for (var k = 0; k < Neighbours.Count; k++)
-        {
-            var neighbour = neighbours[(cell * Neighbours.Count) + k];
-            if (neighbour >= 0)
-            {
-                into.Push(neighbour);
-            }
-        }
     }
 
     /// <summary>
@@ -352,6 +404,20 @@ public sealed class BoardGame
                 return;
             }
         }
+    }
+
+    private bool HasClosedUnflaggedAround(int cell)
+    {
+        for (var k = 0; k < Neighbours.Count; k++)
+        {
+            var neighbour = neighbours[(cell * Neighbours.Count) + k];
+            if (neighbour >= 0 && !open[neighbour] && !flagged[neighbour])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int FlagsAround(int cell) => CountAround(cell, flagged);

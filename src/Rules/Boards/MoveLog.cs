@@ -3,8 +3,9 @@ namespace MineSweeper.Rules.Boards;
 /// <summary>
 /// Everything needed to play one game again: which board (size, variant, seed, whether the first
 /// opening was made safe), every move in the order the board executed them, when the board was
-/// locked and unlocked, and the play timer at the end, all in whole milliseconds truncated as the
-/// score is.
+/// locked and unlocked, and the play time at the end. A log of <see cref="CurrentVersion"/> counts
+/// its times in play-clock ticks and says exactly what happened; one of version 1 counts them in
+/// whole milliseconds, truncated as the score is, and leaves the wave's timing open.
 /// </summary>
 public sealed record MoveLog(
     int Version,
@@ -18,8 +19,23 @@ public sealed record MoveLog(
     bool SafeFirstTap,
     IReadOnlyList<Move> Moves,
     IReadOnlyList<LockChange> Locks,
-    long EndMs)
+    long End)
 {
-    /// <summary>The format version this library writes and reads.</summary>
-    public const int CurrentVersion = 1;
+    /// <summary>The format version this library writes.</summary>
+    public const int CurrentVersion = 2;
+
+    /// <summary>The version of the first logs, still read for watching and for the replays kept of them.</summary>
+    public const int Version1 = 1;
+
+    /// <summary>Ticks in one unit of the log's times.</summary>
+    public long TicksPerUnit => Version == Version1 ? PlayTicks.PerMillisecond : 1;
+
+    /// <summary>The end of the game in play-clock ticks.</summary>
+    public long EndTicks => End * TicksPerUnit;
+
+    /// <summary>The end as the score counts it, in whole milliseconds.</summary>
+    public long EndMs => PlayTicks.ToMilliseconds(EndTicks);
+
+    /// <summary>A time of this log in ticks.</summary>
+    public long TicksOf(long time) => time * TicksPerUnit;
 }

@@ -6,8 +6,9 @@ namespace MineSweeper.Rules.Boards;
 
 /// <summary>
 /// A move log as JSON text. The seed travels as decimal text, since JSON numbers above 2⁵³ do
-/// not survive every reader; a move is <c>[timeMs, "open" | "flag" | "unflag" | "chord", row,
-/// column]</c>, a lock change <c>[timeMs, locked]</c>. Reading never throws: anything that is not
+/// not survive every reader; a move is <c>[time, "open" | "flag" | "unflag" | "chord", row,
+/// column]</c>, a lock change <c>[time, locked]</c>, with times in ticks and the end as
+/// <c>endTicks</c> from version 2 on, in milliseconds and <c>endMs</c> in version 1. Reading never throws: anything that is not
 /// a log within the limits is refused with one line saying why. A move takes at least 15 bytes, so
 /// the byte limit alone keeps a readable log below <see cref="MaxMoves"/> moves; the move and lock
 /// limits hold for logs built in memory, which <see cref="ReplayCheck"/> refuses beyond them.
@@ -51,7 +52,7 @@ public static class MoveLogFormat
             foreach (var move in log.Moves)
             {
                 writer.WriteStartArray();
-                writer.WriteNumberValue(move.TimeMs);
+                writer.WriteNumberValue(move.Time);
                 writer.WriteStringValue(KindName(move.Kind));
                 writer.WriteNumberValue(move.Row);
                 writer.WriteNumberValue(move.Column);
@@ -63,13 +64,13 @@ public static class MoveLogFormat
             foreach (var change in log.Locks)
             {
                 writer.WriteStartArray();
-                writer.WriteNumberValue(change.TimeMs);
+                writer.WriteNumberValue(change.Time);
                 writer.WriteBooleanValue(change.Locked);
                 writer.WriteEndArray();
             }
 
             writer.WriteEndArray();
-            writer.WriteNumber("endMs", log.EndMs);
+            writer.WriteNumber(EndKey(log.Version), log.End);
             writer.WriteEndObject();
         }
 
@@ -89,6 +90,9 @@ public static class MoveLogFormat
         problem = MoveLogReader.Read(utf8, out log);
         return problem is null;
     }
+
+    /// <summary>The name of the end's field in a log of <paramref name="version"/>.</summary>
+    internal static string EndKey(int version) => version == MoveLog.Version1 ? "endMs" : "endTicks";
 
     /// <summary>The kind's name in the log; a value that is no kind (only a log built in memory can hold one) shows as its number.</summary>
     internal static string KindName(MoveKind kind) =>

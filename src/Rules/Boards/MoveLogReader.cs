@@ -27,6 +27,7 @@ internal ref struct MoveLogReader
     private ReadField<string> ticket;
     private bool? safeFirstTap;
     private long? endMs;
+    private long? endTicks;
     private ReadField<Move[]> moves;
     private ReadField<LockChange[]> locks;
 
@@ -124,6 +125,10 @@ internal ref struct MoveLogReader
         {
             endMs = NextTime();
         }
+        else if (reader.ValueTextEquals("endTicks"u8))
+        {
+            endTicks = NextTime();
+        }
         else if (reader.ValueTextEquals("moves"u8))
         {
             moves = NextMoves();
@@ -146,9 +151,9 @@ internal ref struct MoveLogReader
             return Missing("version");
         }
 
-        if (v != MoveLog.CurrentVersion)
+        if (v is not (MoveLog.Version1 or MoveLog.CurrentVersion))
         {
-            return $"the log's version {v} is not {MoveLog.CurrentVersion}";
+            return $"the log's version {v} is not {MoveLog.Version1} or {MoveLog.CurrentVersion}";
         }
 
         if (!leaderboard.Valid || leaderboard.Value is null)
@@ -176,9 +181,10 @@ internal ref struct MoveLogReader
             return Missing("safeFirstTap");
         }
 
-        if (endMs is null)
+        var end = v == MoveLog.Version1 ? endMs : endTicks;
+        if (end is null)
         {
-            return Missing("endMs");
+            return Missing(MoveLogFormat.EndKey(v));
         }
 
         if (!moves.Valid)
@@ -191,7 +197,7 @@ internal ref struct MoveLogReader
             return locks.Problem ?? Missing("locks");
         }
 
-        log = new MoveLog(v, leaderboard.Value, variant.Value, columns.Value, rows.Value, mines.Value, seed.Value, ticket.Value, safeFirstTap.Value, moves.Value!, locks.Value!, endMs.Value);
+        log = new MoveLog(v, leaderboard.Value, variant.Value, columns.Value, rows.Value, mines.Value, seed.Value, ticket.Value, safeFirstTap.Value, moves.Value!, locks.Value!, end.Value);
         return null;
     }
 
@@ -249,7 +255,7 @@ internal ref struct MoveLogReader
                 if (!TryMove(ref reader, out var move))
                 {
                     PassRestOfArray();
-                    return new(false, null, $"move {count + 1} is not [timeMs, kind, row, column]");
+                    return new(false, null, $"move {count + 1} is not [time, kind, row, column]");
                 }
 
                 if (count == buffer.Length)
@@ -284,7 +290,7 @@ internal ref struct MoveLogReader
             if (!TryLock(ref reader, out var change))
             {
                 PassRestOfArray();
-                return new(false, null, $"lock change {changes.Count + 1} is not [timeMs, locked]");
+                return new(false, null, $"lock change {changes.Count + 1} is not [time, locked]");
             }
 
             changes.Add(change);
@@ -315,7 +321,7 @@ internal ref struct MoveLogReader
         }
     }
 
-    /// <summary>Reads one item, standing on its first token, to its end: [timeMs, kind, row, column].</summary>
+    /// <summary>Reads one item, standing on its first token, to its end: [time, kind, row, column].</summary>
     private static bool TryMove(ref Utf8JsonReader items, out Move move)
     {
         move = default;
@@ -347,7 +353,7 @@ internal ref struct MoveLogReader
         return good && count == 4;
     }
 
-    /// <summary>Reads one item, standing on its first token, to its end: [timeMs, locked].</summary>
+    /// <summary>Reads one item, standing on its first token, to its end: [time, locked].</summary>
     private static bool TryLock(ref Utf8JsonReader items, out LockChange change)
     {
         change = default;

@@ -9,9 +9,9 @@ public static class ReplayProblem
     /// <summary>The moves do not win the board.</summary>
     public const string NotWon = "replay_not_won";
 
-    /// <summary>Times out of order, or after the end.</summary>
+    /// <summary>Times out of order, or after the end; from version 2 on, an end that is not the tick the moves win at.</summary>
     public const string TimeMismatch = "time_mismatch";
 
-    /// <summary>The end comes before the board could have been won.</summary>
+    /// <summary>A version-1 log ends before the board could have been won.</summary>
     public const string TooFast = "too_fast";
 }

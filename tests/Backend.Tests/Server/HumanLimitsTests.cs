@@ -33,9 +33,9 @@ public sealed class HumanLimitsTests
     [MemberData(nameof(Paces))]
     public void A_log_beyond_a_persons_pace_is_refused_as_implausible(string name, int threeBV, long[] times, long endMs, bool refused)
     {
-        var log = PacedLogs.Careful(1, 1, "t") with { Moves = [.. times.Select(time => new Move(time, MoveKind.Flag, 0, 0))], EndMs = endMs };
+        var log = PacedLogs.Careful(1, 1, "t") with { Moves = [.. times.Select(time => new Move(time, MoveKind.Flag, 0, 0))], End = endMs };
 
-        var refusal = Defaults.Check(log, new ReplayVerdict(true, null, "won", 0, threeBV));
+        var refusal = Defaults.Check(log, new ReplayVerdict(true, null, "won", 0, threeBV, 0, MoveLog.Version1));
 
         Assert.True(refused == refusal is not null, $"{name}: {refusal?.Detail ?? "taken"}");
         Assert.Equal(refused ? "implausible" : null, refusal?.Code);
@@ -45,11 +45,11 @@ public sealed class HumanLimitsTests
     public void The_limits_follow_their_settings()
     {
         var strict = new HumanLimits(new BackendOptions { HumanMovesPerWindow = 2, HumanMoveWindow = TimeSpan.FromMilliseconds(100), HumanThreeBVPerSecond = 5, HumanThreeBVFloor = 0 });
-        var log = PacedLogs.Careful(1, 1, "t") with { Moves = [new(0, MoveKind.Flag, 0, 0), new(50, MoveKind.Flag, 0, 0), new(99, MoveKind.Flag, 0, 0)], EndMs = 600 };
+        var log = PacedLogs.Careful(1, 1, "t") with { Moves = [new(0, MoveKind.Flag, 0, 0), new(50, MoveKind.Flag, 0, 0), new(99, MoveKind.Flag, 0, 0)], End = 600 };
 
         Assert.Equal(600, strict.LeastMs(3));
-        Assert.NotNull(strict.Check(log, new ReplayVerdict(true, null, "won", 0, 1)));
-        Assert.Null(strict.Check(log with { Moves = [.. log.Moves.SkipLast(1)] }, new ReplayVerdict(true, null, "won", 0, 3)));
+        Assert.NotNull(strict.Check(log, new ReplayVerdict(true, null, "won", 0, 1, 0, MoveLog.Version1)));
+        Assert.Null(strict.Check(log with { Moves = [.. log.Moves.SkipLast(1)] }, new ReplayVerdict(true, null, "won", 0, 3, 0, MoveLog.Version1)));
     }
 
     public static TheoryData<string, bool> OldLogs() => new()
@@ -68,12 +68,12 @@ public sealed class HumanLimitsTests
     {
         var bot = PacedLogs.Bot(1, 7, "t");
         var careful = PacedLogs.Careful(1, 7, "t", startMs: 1_000);
-        var board = new BoardGame(careful.Columns, careful.Rows, MineLayout.Lay(careful.Columns, careful.Rows, careful.Mines, careful.Seed), safeFirstTap: false);
-        var blankAt = careful.Moves.First(move => move.Kind == MoveKind.Open && board.NumberAt(move.Row, move.Column) == 0).TimeMs;
+        var board = BoardGame.ForVersion1Log(careful.Columns, careful.Rows, MineLayout.Lay(careful.Columns, careful.Rows, careful.Mines, careful.Seed), safeFirstTap: false);
+        var blankAt = careful.Moves.First(move => move.Kind == MoveKind.Open && board.NumberAt(move.Row, move.Column) == 0).Time;
         var played = log switch
         {
             "the bot: every tap, a lock and an unlock at 0 ms, ended at 33 ms" => bot,
-            "the bot without its lock pair, ended a minute later" => bot with { Locks = [], EndMs = 60_000 },
+            "the bot without its lock pair, ended a minute later" => bot with { Locks = [], End = 60_000 },
             "a careful person who locks and unlocks in the millisecond of a blank's opening" => careful with { Locks = [new(blankAt, true), new(blankAt, false)] },
             "the same lock pair half a second before the first move" => careful with { Locks = [new(500, true), new(500, false)] },
             "a lock at that opening unlocked 5 ms later" => careful with { Locks = [new(blankAt, true), new(blankAt + 5, false)] },

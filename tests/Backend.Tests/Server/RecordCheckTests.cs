@@ -31,9 +31,13 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         { "a missing move", 422, "replay_not_won", "spent" },
         { "a move after the end", 422, "time_mismatch", "spent" },
         { "a time shorter than the last move", 422, "time_mismatch", "spent" },
-        { "a time shorter than the wave needs after the last move", 422, "too_fast", "spent" },
+        { "a time shorter than the wave needs after the last move", 422, "time_mismatch", "spent" },
         { "a time longer than the wall time since the ticket", 422, "too_fast", "spent" },
         { "a time that is not the log's end", 422, "time_mismatch", "spent" },
+        { "an end shifted by one tick", 422, "time_mismatch", "spent" },
+        { "an end shifted by one millisecond, the time with it", 422, "time_mismatch", "spent" },
+        { "a lock and an unlock in the millisecond of the taps", 422, "time_mismatch", "spent" },
+        { "a log of version 1", 422, "old_log_version", "unspent" },
         { "a move whose row is text", 422, "replay_illegal", "unspent" },
         { "a log of another board", 422, "replay_illegal", "spent" },
         { "a log of another variant", 422, "replay_illegal", "spent" },
@@ -54,7 +58,15 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         if (forgery == "a time shorter than the wave needs after the last move")
         {
             // A board whose wave runs on after the last needed tap; almost every one does.
-            while (ReplayCheck.Check(LazyLog(ticket, 1)).EarliestEndMs == 0)
+            while (ReplayCheck.Check(LazyLog(ticket, 1)).Won)
+            {
+                ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+            }
+        }
+
+        if (forgery == "a lock and an unlock in the millisecond of the taps")
+        {
+            while (ReplayCheck.Check(LazyLog(ticket, 0)).Won)
             {
                 ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
             }
@@ -74,13 +86,17 @@ public abstract class RecordCheckTests(DatabaseProvider store)
             "no move log" => Without(RecordPosts.Body(Board, Time, log), "moveLog"),
             "the log as a string, not an object" => With(RecordPosts.Body(Board, Time, log), "moveLog", MoveLogFormat.Write(log)),
             "a log without a ticket" => RecordPosts.Body(Board, Time, log with { Ticket = null }),
-            "a move on a mine that claims a win" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves, firstMine] }),
+            "a move on a mine that claims a win" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves.SkipLast(1), firstMine with { Time = log.End }] }),
             "a missing move" => RecordPosts.Body(Board, Time, WithoutANeededMove(log)),
-            "a move after the end" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves, firstMine with { TimeMs = Time + 1, Kind = MoveKind.Flag }] }),
-            "a time shorter than the last move" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves.SkipLast(1), log.Moves[^1] with { TimeMs = Time + 1_000 }] }),
+            "a move after the end" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves, firstMine with { Time = (Time + 1) * PlayTicks.PerMillisecond, Kind = MoveKind.Flag }] }),
+            "a time shorter than the last move" => RecordPosts.Body(Board, Time, log with { Moves = [.. log.Moves.SkipLast(1), log.Moves[^1] with { Time = (Time + 1_000) * PlayTicks.PerMillisecond }] }),
             "a time shorter than the wave needs after the last move" => RecordPosts.Body(Board, 1, LazyLog(ticket, 1)),
-            "a time longer than the wall time since the ticket" => RecordPosts.Body(Board, TicketAgeMs + 1, log with { EndMs = TicketAgeMs + 1 }),
+            "a time longer than the wall time since the ticket" => RecordPosts.Body(Board, TicketAgeMs + 1, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, TicketAgeMs + 1)),
             "a time that is not the log's end" => RecordPosts.Body(Board, Time - 1, log),
+            "an end shifted by one tick" => RecordPosts.Body(Board, Time, log with { End = log.End + 1 }),
+            "an end shifted by one millisecond, the time with it" => RecordPosts.Body(Board, Time + 1, log with { End = log.End + PlayTicks.PerMillisecond }),
+            "a lock and an unlock in the millisecond of the taps" => RecordPosts.Body(Board, 0, LazyLog(ticket, 0) with { Locks = [new LockChange(0, true), new LockChange(0, false)] }),
+            "a log of version 1" => RecordPosts.Body(Board, Time, log with { Version = MoveLog.Version1, Moves = [.. log.Moves.Select(static move => move with { Time = move.Time / PlayTicks.PerMillisecond })], End = Time }),
             "a move whose row is text" => WithRowAsText(RecordPosts.Body(Board, Time, log)),
             "a log of another board" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed + 1, ticket.Id, Time)),
             "a log of another variant" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, (ticket.Variant % 3) + 1, ticket.Seed, ticket.Id, Time)),
@@ -155,7 +171,9 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         await using var service = await TestService.StartAsync(store, options => (options.HumanMovesPerWindow, options.HumanThreeBVPerSecond) = (defaults.HumanMovesPerWindow, defaults.HumanThreeBVPerSecond));
         var token = await service.RawLoginAsync(new string('a', 64));
         var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(token, Board));
-        var log = player == "a careful person" ? PacedLogs.Careful(ticket.Variant, ticket.Seed, ticket.Id) : PacedLogs.Bot(ticket.Variant, ticket.Seed, ticket.Id);
+        var log = player == "a careful person"
+            ? PacedLogs.Careful(ticket.Variant, ticket.Seed, ticket.Id, version: MoveLog.CurrentVersion)
+            : PacedLogs.Bot(ticket.Variant, ticket.Seed, ticket.Id, version: MoveLog.CurrentVersion);
 
         using var answer = await service.RawPostAsync(token, RecordPosts.Body(Board, log.EndMs, log));
 
@@ -210,17 +228,22 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         return JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["code"]!.GetValue<string>();
     }
 
-    /// <summary>Taps only the tiles the opening waves leave closed, all at 0 ms, and ends at <paramref name="endMs"/>.</summary>
+    /// <summary>
+    /// Taps, all at <paramref name="endMs"/>, only the tiles the opening waves leave closed, and
+    /// ends there: the bot that clicks each opening and each lone number once. The waves still
+    /// need their steps after the taps, so the board is won later than the log ends.
+    /// </summary>
     private static MoveLog LazyLog(IssuedTicket ticket, long endMs)
     {
         var log = TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, endMs);
-        var game = new BoardGame(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), safeFirstTap: false);
+        var probe = new BoardGame(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), safeFirstTap: false);
         var moves = new List<Move>();
         foreach (var move in log.Moves)
         {
-            if (!game.IsOpen(move.Row, move.Column) && game.Apply(move))
+            if (!probe.IsOpen(move.Row, move.Column) && probe.Apply(move))
             {
                 moves.Add(move);
+                probe.RunWave();
             }
         }
 
@@ -233,7 +256,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         for (var i = log.Moves.Count - 1; i >= 0; i--)
         {
             var shorter = log with { Moves = [.. log.Moves.Take(i), .. log.Moves.Skip(i + 1)] };
-            if (!ReplayCheck.Check(shorter).Won)
+            if (ReplayCheck.Check(shorter).Problem == ReplayProblem.NotWon)
             {
                 return shorter;
             }

@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
@@ -76,7 +77,7 @@ public sealed class RankedWatchTests
             Assert.Equal(("Watch", "Clear", played.InPlay.Scene, first.Time), (watched.GameState, watched.InPlay.MapState, watched.InPlay.Scene, watched.TextAt("Watch/Time")));
             Assert.Equal(played.InPlay.Tiles.Select(t => (t.Row, t.Column, t.Open, t.Flag)), watched.InPlay.Tiles.Select(t => (t.Row, t.Column, t.Open, t.Flag)));
             var log = JsonNode.Parse(File.ReadAllText(Path.Combine(playing.DataDir, "replays", $"best-{Board}.json")))!;
-            Assert.Equal((log["moves"]!.AsArray().Count, log["endMs"]!.GetValue<long>()), (watched.Watch.GetProperty("movesPlayed").GetInt32(), watched.Watch.GetProperty("endMs").GetInt64()));
+            Assert.Equal((log["moves"]!.AsArray().Count, log["endTicks"]!.GetValue<long>() / PlayTicks.PerMillisecond), (watched.Watch.GetProperty("movesPlayed").GetInt32(), watched.Watch.GetProperty("endMs").GetInt64()));
             var back = playing.Snapshot("back");
             Assert.Equal(("Ranking", "LeaderboardPanel", first), (back.GameState, back.RankingPanel, back.RankingRows[0]));
 
@@ -153,7 +154,7 @@ public sealed class RankedWatchTests
 
         using var top = await http.SendAsync(ServicePlayers.Authorized(HttpMethod.Get, $"leaderboards/{Board}/top?count=1", token, null));
         var first = await top.Content.ReadAsStringAsync();
-        var endMs = best["endMs"]!.GetValue<long>().ToString(CultureInfo.InvariantCulture);
+        var endMs = (best["endTicks"]!.GetValue<long>() / PlayTicks.PerMillisecond).ToString(CultureInfo.InvariantCulture);
         Assert.True(first.Contains(Nickname, StringComparison.Ordinal) && first.Contains(endMs, StringComparison.Ordinal), $"the first entry is not the game's {endMs} ms: {first}");
     }
 }

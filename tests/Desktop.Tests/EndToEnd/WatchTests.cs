@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using System.Globalization;
 using System.Text.Json;
 
@@ -24,7 +25,7 @@ public sealed class WatchTests
         var clear = won.Session.Snapshot("clear");
         var replay = Path.Combine(won.Session.DataDir, "replays", "game-000001.json");
         using var file = JsonDocument.Parse(File.ReadAllText(replay));
-        var endMs = file.RootElement.GetProperty("endMs").GetInt64();
+        var endMs = file.RootElement.GetProperty("endTicks").GetInt64() / PlayTicks.PerMillisecond;
         var endSeconds = endMs / 1000.0;
 
         using var watching = won.Session.Fork("--watch", replay);

@@ -1,29 +1,35 @@
-using Brae.Server;
+using System.Globalization;
+using Xunit.Abstractions;
+using Corvo.MineSweeper.Tests.Harness;
 using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper.Tests.Board;
 
 /// <summary>
-/// Random games played on the real board through its input and, move by move, on the rules
-/// library's board game: both must show the same tiles open and flagged, and end the same way.
-/// The board's own log of each game must be the moves it took, and a won game's log must pass
-/// the replay check.
+/// Seeded random games on the real board scene, at varied paces: waves overlapping, flags set and
+/// taken off in front of them, chords over wrong flags, the pause card and the settings opened
+/// while a wave runs, the safe first tap on and off. After every move the tiles show what the
+/// game's own log, replayed on a fresh model up to the board's clock, says; a won game's log
+/// replays to its end to the tick, and that end is the time the timer, the statistics and the
+/// best time show. <c>MINESWEEPER_SEEDED_GAMES</c> sets how many games run (100 unless set).
 /// </summary>
-[Collection("Game")]
-public sealed class BoardGameParityTests
+[Collection(GameCollection.Name)]
+public sealed class BoardGameParityTests(ITestOutputHelper output)
 {
-    // An Easy board of variant 1, so that a won game's log is one the replay check knows.
-    private const int Columns = 7;
-    private const int Rows = 11;
-    private const int NoMines = 10;
-    private const int MovesPerGame = 150;
+    private const string GamesVariable = "MINESWEEPER_SEEDED_GAMES";
+    private const int DefaultGames = 100;
+    private const int MovesPerGame = 160;
 
-    public static TheoryData<int, bool> Games()
+    // The most frames between two moves, by pace: a bot's, a quick player's and a calm one's.
+    private static readonly int[] Paces = [1, 6, 24];
+
+    public static TheoryData<int> Games()
     {
-        var games = new TheoryData<int, bool>();
-        for (var seed = 1; seed <= 12; seed++)
+        var count = int.TryParse(Environment.GetEnvironmentVariable(GamesVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var wanted) && wanted > 0 ? wanted : DefaultGames;
+        var games = new TheoryData<int>();
+        for (var seed = 1; seed <= count; seed++)
         {
-            games.Add(seed, seed % 2 == 0);
+            games.Add(seed);
         }
 
         return games;
@@ -31,54 +37,83 @@ public sealed class BoardGameParityTests
 
     [Theory]
     [MemberData(nameof(Games))]
-    public void The_board_and_the_rules_library_play_every_move_alike(int seed, bool safeFirstTap)
+    public void A_seeded_game_shows_what_its_log_replays_after_every_move_and_ends_at_the_replays_tick(int seed)
     {
-        using var board = BoardWorld.WithMineCount(Columns, Rows, NoMines, seed);
-        board.Game.GameStatus!.SafeFirstTap = safeFirstTap;
-        board.Map.MapSize = MapSize.Easy;
-        board.Game.PlayTimer!.Init();
-        var map = board.Map;
-        var mines = MineLayout.Lay(Columns, Rows, NoMines, map.BoardSeed);
-        Assert.Equal(mines, map.Tiles.Select(t => t.IsMine));
-
-        var game = new BoardGame(Columns, Rows, mines, safeFirstTap);
+        using var game = GameHarness.Boot(seed, GameHarness.ReturningPlayer());
+        game.Status.SafeFirstTap = seed % 2 == 0;
+        game.StartGame();
+        game.RunSeconds(0.5f);
+        var map = game.Map!;
+        var replay = new BoardGame(map.columns, map.rows, MineLayout.Lay(map.columns, map.rows, map.NoMines, map.BoardSeed), game.Status.SafeFirstTap);
         var choices = new BoardRandom((ulong)seed * 7919);
-        for (var i = 0; i < MovesPerGame && map.MapState == MapState.Playing; i++)
+        var pace = Paces[seed % Paces.Length];
+        var fed = 0;
+        var moves = 0;
+        for (; moves < MovesPerGame && map.MapState == MapState.Playing && !map.IsWinMet; moves++)
         {
-            var (kind, row, column) = ChooseMove(game, choices);
-            var recordedBefore = map.Recorder.Moves.Count;
-            if (kind is MoveKind.Flag or MoveKind.Unflag)
-            {
-                board.RightClickTile(row, column);
-            }
-            else
-            {
-                board.TapTile(row, column);
-            }
-
-            var what = $"seed {seed}, move {i + 1}: {kind} at ({row}, {column})";
-            if (map.Recorder.Moves.Count > recordedBefore)
-            {
-                var recorded = Assert.Single(map.Recorder.Moves.Skip(recordedBefore));
-                Assert.True((kind, row, column) == (recorded.Kind, recorded.Row, recorded.Column), $"{what} was recorded as {recorded}");
-                Assert.True(game.Apply(recorded), $"{what}: the board took it, the library did not");
-            }
-            else
-            {
-                var move = new Move(PlayMs(board), kind, row, column);
-                var chordOnNothing = kind == MoveKind.Chord && !HasClosedNeighbour(game, row, column);
-                Assert.True(!game.Apply(move) || chordOnNothing, $"{what}: the library took it, the board did not");
-            }
-
-            board.RunSeconds(((game.RemainingWaveSteps + 3) * BoardGame.WaveStepSeconds) + (game.IsWon ? 0.5f : 0f));
-            AssertSameBoard(board, game, what);
+            var what = Act(game, map, choices);
+            game.Step(choices.Next(pace + 1));
+            fed = Feed(replay, map, fed, $"seed {seed}, move {moves + 1} ({what})");
+            AssertShows(map, replay, $"seed {seed}, move {moves + 1} ({what})");
         }
 
-        if (map.MapState == MapState.Clear)
+        if (map.MapState == MapState.Playing && !map.IsWinMet)
         {
-            var verdict = ReplayCheck.Check(map.CompleteLog(PlayMs(board))!);
-            Assert.True(verdict.Won, $"seed {seed}: {verdict.Problem} {verdict.Detail}");
+            output.WriteLine($"seed {seed}: undecided after {moves} moves");
+            return;
         }
+
+        game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+        var log = game.Game.LastLog!;
+        var verdict = ReplayCheck.Check(log);
+        var timer = game.Game.PlayTimer!;
+        if (replay.IsLost)
+        {
+            Assert.Equal((MapState.Fail, ReplayProblem.NotWon), (map.MapState, verdict.Problem));
+            output.WriteLine($"seed {seed}: lost after {moves} moves, {log.Moves.Count} logged");
+            return;
+        }
+
+        Assert.True(verdict.Won, $"seed {seed}: {verdict.Problem} {verdict.Detail}");
+        Assert.Equal((replay.WonAt, replay.WonAt, replay.WonAt), (verdict.EndTicks, log.End, timer.Ticks));
+        Assert.Equal(timer.Time, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime);
+        Assert.All(map.Tiles, tile => Assert.Equal(!tile.IsMine, tile.IsDestroyed));
+        output.WriteLine($"seed {seed}: won after {moves} moves, {log.Moves.Count} logged, at {log.End} ticks");
+    }
+
+    /// <summary>One thing a player does: mostly a move on the board, now and then the pause card or the settings in the middle of a wave.</summary>
+    private static string Act(GameHarness game, MapManager map, BoardRandom choices)
+    {
+        var roll = choices.Next(100);
+        if (roll < 3)
+        {
+            game.Click("Play/Pause");
+            game.Step(1 + choices.Next(30));
+            game.Click("Play/PauseCard/ButtonResume");
+            game.RunSeconds(SettingWindowControl.UnlockDelay + 0.05f);
+            return "the pause card";
+        }
+
+        if (roll < 5)
+        {
+            game.OpenSettings();
+            game.Step(1 + choices.Next(30));
+            game.Click("Setting/ButtonClose");
+            game.RunSeconds(SettingWindowControl.UnlockDelay + 0.05f);
+            return "the settings";
+        }
+
+        var (kind, row, column) = ChooseMove(map.Model, choices);
+        if (kind is MoveKind.Flag or MoveKind.Unflag)
+        {
+            game.RightClickTile(row, column);
+        }
+        else
+        {
+            game.TapTile(row, column);
+        }
+
+        return $"{kind} at ({row}, {column})";
     }
 
     /// <summary>Mostly moves that keep the game going, with flags that may be wrong, chords and taps on flags among them.</summary>
@@ -86,12 +121,11 @@ public sealed class BoardGameParityTests
     {
         while (true)
         {
-            var row = choices.Next(Rows);
-            var column = choices.Next(Columns);
+            var row = choices.Next(game.Rows);
+            var column = choices.Next(game.Columns);
             var roll = choices.Next(100);
-            var open = game.IsOpen(row, column);
             var flagged = game.IsFlagged(row, column);
-            if (open)
+            if (game.IsOpen(row, column))
             {
                 if (game.NumberAt(row, column) > 0 && roll < 40)
                 {
@@ -101,8 +135,8 @@ public sealed class BoardGameParityTests
                 continue;
             }
 
-            // Flags go mostly on mines; now and then one goes wrong, and a chord beside it opens a mine.
-            if (roll < 30 && (flagged || game.IsMine(row, column) || roll < 8))
+            // Flags go mostly on mines; now and then one goes on a safe tile, in front of a wave or beside a number that a chord then trusts.
+            if (roll < 30 && (flagged || game.IsMine(row, column) || roll < 3))
             {
                 return (flagged ? MoveKind.Unflag : MoveKind.Flag, row, column);
             }
@@ -115,36 +149,37 @@ public sealed class BoardGameParityTests
         }
     }
 
-    private static bool HasClosedNeighbour(BoardGame game, int row, int column)
+    /// <summary>The moves the board logged since <paramref name="fed"/>, each at its tick, then the wave up to the board's clock.</summary>
+    private static int Feed(BoardGame replay, MapManager map, int fed, string what)
     {
-        for (var k = 0; k < Neighbours.Count; k++)
+        var logged = map.Recorder.Moves;
+        for (; fed < logged.Count; fed++)
         {
-            var r = row + Neighbours.RowOffset(k);
-            var c = column + Neighbours.ColumnOffset(k);
-            if (r >= 0 && c >= 0 && r < Rows && c < Columns && !game.IsOpen(r, c) && !game.IsFlagged(r, c))
-            {
-                return true;
-            }
+            Assert.True(replay.Apply(logged[fed]), $"{what}: the log's move {logged[fed]} is not one the model takes");
         }
 
-        return false;
+        replay.AdvanceTo(map.Model.Now);
+        return fed;
     }
 
-    private static void AssertSameBoard(BoardWorld board, BoardGame game, string what)
+    private static void AssertShows(MapManager map, BoardGame replay, string what)
     {
-        for (var row = 0; row < Rows; row++)
+        Assert.True(replay.IsWon == map.IsWinMet, $"{what}: won in the replay: {replay.IsWon}, on the board: {map.IsWinMet}");
+        Assert.True(replay.IsLost == (map.MapState == MapState.Fail), $"{what}: lost in the replay: {replay.IsLost}, the board is {map.MapState}");
+        if (replay.IsWon)
         {
-            for (var column = 0; column < Columns; column++)
-            {
-                var tile = board.TileAt(row, column);
-                Assert.True(tile.IsDestroyed == game.IsOpen(row, column), $"{what}: ({row}, {column}) open on the board: {tile.IsDestroyed}");
-                Assert.True(tile.HasFlag == game.IsFlagged(row, column), $"{what}: ({row}, {column}) flagged on the board: {tile.HasFlag}");
-            }
+            return;
         }
 
-        Assert.True(game.IsWon == (board.Map.MapState == MapState.Clear), $"{what}: the board is {board.Map.MapState}, won here: {game.IsWon}");
-        Assert.True(game.IsLost == (board.Map.MapState == MapState.Fail), $"{what}: the board is {board.Map.MapState}, lost here: {game.IsLost}");
+        for (var row = 0; row < replay.Rows; row++)
+        {
+            for (var column = 0; column < replay.Columns; column++)
+            {
+                var tile = map.GetTile(row, column)!;
+                Assert.True(tile.IsDestroyed == replay.IsOpen(row, column), $"{what}: ({row}, {column}) open on the board: {tile.IsDestroyed}");
+                Assert.True(tile.HasFlag == replay.IsFlagged(row, column), $"{what}: ({row}, {column}) flagged on the board: {tile.HasFlag}");
+                Assert.True(tile.IsMine == replay.IsMine(row, column), $"{what}: ({row}, {column}) a mine on the board: {tile.IsMine}");
+            }
+        }
     }
-
-    private static long PlayMs(BoardWorld board) => Score.FromSeconds(board.Game.PlayTimer!.Time);
 }

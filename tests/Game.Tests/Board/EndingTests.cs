@@ -1,3 +1,5 @@
+using MineSweeper.Rules.Boards;
+
 namespace Corvo.MineSweeper.Tests.Board;
 
 /// <summary>The clear test, the win, the cases that can be neither won nor lost, and the input locks.</summary>
@@ -33,7 +35,7 @@ public sealed class EndingTests
         board.RunUntil(() => board.Map.MapState != MapState.Playing, BoardWorld.FramesFor(0.34f));
 
         Assert.Equal(MapState.Clear, board.Map.MapState);
-        Assert.True(board.World.Sequences.IsRunning(board.Map, "DestoryAdjacencyTiles"));
+        Assert.True(board.Map.IsWaveRunning);
         var mine = board.TileAt(3, 3);
         Assert.Equal(new TileLooks(true, false, false, false, false, true), TileLooks.Of(mine));
         Assert.False(mine.IsDestroyed);
@@ -111,7 +113,7 @@ public sealed class EndingTests
         var rest = board.TileAt(0, 0).TileTransform.Position;
         board.Press(board.TilePoint(0, 1));
         Assert.NotEqual(rest, board.TileAt(0, 0).TileTransform.Position);
-        board.TileAt(0, 2).Destroy();
+        board.Map.Execute(new Move(0, MoveKind.Open, 0, 2), board.Game.PlayTimer!.Ticks);
         board.RunSeconds(0.4f);
         Assert.Equal(MapState.Clear, board.Map.MapState);
         Assert.Equal(rest, board.TileAt(0, 0).TileTransform.Position);

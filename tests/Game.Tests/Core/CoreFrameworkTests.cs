@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using Brae.Core;
 using Corvo.MineSweeper.Tests.Harness;
 using Engine;
@@ -155,8 +156,28 @@ public sealed class CoreFrameworkTests
             }
         }
 
-        Assert.True(Math.Abs((frames * GameHarness.FrameSeconds) - timer.Time) < 1e-5f, name);
+        // Whole ticks of 0.1 ms: the frames' time, the fraction of a tick carried on.
+        Assert.True(Math.Abs((frames * GameHarness.FrameSeconds * PlayTicks.PerSecond) - timer.Ticks) < 1f, name);
         Assert.Equal(runningSteps, calls);
+    }
+
+    [Fact]
+    public void The_play_timer_stopped_at_a_tick_shows_that_tick_and_counts_no_more()
+    {
+        using var game = GameHarness.Boot();
+        var timer = new GameObject("timer").AddComponent<PlayTimer>();
+        var shown = new List<float>();
+        timer.OnUpdateUI = () => shown.Add(timer.Time);
+        timer.Init();
+        game.Step(10);
+
+        timer.StopAt(1_234);
+        game.Step(10);
+
+        Assert.Equal(1_234, timer.Ticks);
+        Assert.Equal(0.1234f, timer.Time);
+        Assert.Equal(0.1234f, shown[^1]);
+        Assert.Equal(11, shown.Count);
     }
 
     private sealed class Probe : MonoSingleton<Probe>;

@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using Corvo.MineSweeper.Tests.Harness;
 
 namespace Corvo.MineSweeper.Tests.Flow;
@@ -49,7 +50,7 @@ public sealed class GameFlowTests
         Assert.Equal(size, map.MapSize);
         Assert.True(game.IsActive("Play"));
         Assert.Equal($"{map.NoMines:00}/{map.NoMines:00}", game.TextOf("Play/Mine"));
-        Assert.Equal(GameHarness.FrameSeconds, game.Game.PlayTimer!.Time);
+        Assert.Equal((long)(GameHarness.FrameSeconds * PlayTicks.PerSecond), game.Game.PlayTimer!.Ticks);
         Assert.Equal("00:00:01", game.TextOf("Play/PlayTime/Text"));
     }
 

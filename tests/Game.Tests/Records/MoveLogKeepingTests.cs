@@ -49,11 +49,11 @@ public sealed class MoveLogKeepingTests
 
         Assert.Equal((map.BoardSeed, map.BoardVariant, "EASY_LEADERBOARD", (string?)null), (log!.Seed, log.Variant, log.Leaderboard, log.Ticket));
         Assert.Equal(Score.FromSeconds(game.Status.GetMapRecord(MapSize.Easy).bestPlayTime), log.EndMs);
-        Assert.Equal(new Move(log.Moves[0].TimeMs, MoveKind.Flag, cursorRow, cursorColumn), log.Moves[0]);
+        Assert.Equal(new Move(log.Moves[0].Time, MoveKind.Flag, cursorRow, cursorColumn), log.Moves[0]);
         Assert.Equal(MoveKind.Unflag, log.Moves[1].Kind);
         Assert.All(log.Moves.Skip(2), move => Assert.Equal(MoveKind.Open, move.Kind));
         Assert.Equal([true, false], log.Locks.Select(change => change.Locked));
-        Assert.InRange(log.Locks[0].TimeMs, log.Moves[0].TimeMs, log.Moves[1].TimeMs);
+        Assert.InRange(log.Locks[0].Time, log.Moves[0].Time, log.Moves[1].Time);
         Assert.True(ReplayCheck.Check(log).Won, ReplayCheck.Check(log).Detail);
     }
 
@@ -97,7 +97,7 @@ public sealed class MoveLogKeepingTests
     }
 
     private static MoveLog Log(long endMs) =>
-        new(MoveLog.CurrentVersion, "EASY_LEADERBOARD", 1, 7, 11, 10, 42, null, false, [new Move(0, MoveKind.Open, 0, 0)], [], endMs);
+        new(MoveLog.CurrentVersion, "EASY_LEADERBOARD", 1, 7, 11, 10, 42, null, false, [new Move(0, MoveKind.Open, 0, 0)], [], endMs * PlayTicks.PerMillisecond);
 
     private sealed class TemporaryShelf : IDisposable
     {

@@ -39,8 +39,10 @@ public sealed class PlayStatisticsTests
         {
             if (!tile.IsMine && !tile.IsDestroyed && map.MapState == MapState.Playing)
             {
+                // The frame's wave comes before its tap: a tile it opens there was no click.
+                var taken = map.Recorder.Moves.Count;
                 game.TapTile(tile.Row, tile.Column);
-                clicks++;
+                clicks += map.Recorder.Moves.Count - taken;
                 game.RunSeconds(0.1f);
             }
         }

@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using Corvo.MineSweeper.Tests.Harness;
 
 namespace Corvo.MineSweeper.Tests.Screens;
@@ -21,6 +22,21 @@ public sealed class FormatTests
 
         Assert.Equal(expected, game.TextOf("Play/PlayTime/Text"));
         Assert.Equal(expected, TimeText.Format(seconds));
+    }
+
+    /// <summary>A best time is kept as seconds, a view of its ticks; read back for a post, it must score as its log's end does.</summary>
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(9L)]
+    [InlineData(10L)]
+    [InlineData(123_459L)]
+    [InlineData(123_460L)]
+    [InlineData(6_000_000L)]
+    [InlineData(10_239_999L)]
+    public void A_time_kept_in_seconds_scores_the_milliseconds_of_its_ticks(long ticks)
+    {
+        var kept = (float)PlayTicks.ToSeconds(ticks);
+        Assert.Equal(PlayTicks.ToMilliseconds(ticks), Brae.Server.Score.FromSeconds(kept));
     }
 
     [Theory]

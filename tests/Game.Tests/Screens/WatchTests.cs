@@ -52,7 +52,9 @@ public sealed class WatchTests
         game.Click("Result/FailWindow/Window/WatchButton");
         game.RunUntil(() => !game.Game.IsLoadingMap, maxFrames: 120, what: "the watched board");
         game.RunUntil(() => game.TextOf("Watch/Time") == TimeText.FormatMilliseconds(endMs), maxFrames: 3600, what: "the log's end");
-        game.RunSeconds(0.5f);
+
+        // The wave stood still under the pause card, so it may still be on its way after the loss.
+        game.RunUntil(() => !game.Map!.IsWaveRunning, maxFrames: 3600, what: "the wave's end");
 
         Assert.True(chordMove, "the game made no chord to watch");
         Assert.Equal(played, Tiles(game));
@@ -108,6 +110,7 @@ public sealed class WatchTests
                     var unflagged = map.Tiles.First(tile => tile.IsMine && !tile.HasFlag);
                     game.TapTile(unflagged.Row, unflagged.Column);
                     game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+                    game.RunUntil(() => !map.IsWaveRunning, maxFrames: 3600, what: "the wave's end");
                     tiles = Tiles(game);
                     chordMove = game.Game.LastLog!.Moves.Any(move => move.Kind == MoveKind.Chord);
                     return game;

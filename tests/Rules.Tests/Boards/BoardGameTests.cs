@@ -21,11 +21,12 @@ public sealed class BoardGameTests
     {
         var game = Game(Corner);
         Assert.True(game.Apply(new Move(0, MoveKind.Open, 0, 0)));
+        game.AdvanceTo(8 * PlayTicks.WaveStep);
         Assert.True(game.IsOpen(1, 1));
         Assert.False(game.IsOpen(2, 2));
         Assert.False(game.IsWon);
-        Assert.True(game.Apply(new Move(500, MoveKind.Open, 2, 2)));
-        Assert.True(game.IsWon);
+        Assert.True(game.Apply(new Move(5000, MoveKind.Open, 2, 2)));
+        Assert.Equal(5000, game.WonAt);
         Assert.True(game.IsFlagged(0, 2));
     }
 
@@ -91,43 +92,96 @@ public sealed class BoardGameTests
         Assert.True(game.IsLost);
     }
 
-    [Fact]
-    public void TheWaveNeedsItsStepsAndALockLetsItFinishAtOnce()
+    /// <summary>The tick at which the wave from a tap on (0, 9) at tick 0 opens (0, 2) of a row of blanks.</summary>
+    private static long WaveReachesColumn2()
     {
-        // One row of blanks opened at its right end: the wave reaches the left end one cell per
-        // step of direction 3 (left), each waiting three steps behind the one before.
-        var row = new[] { "..........", "*........." };
-        var waved = Game(row);
-        Assert.True(waved.Apply(new Move(1000, MoveKind.Open, 0, 9)));
-        Assert.True(waved.RemainingWaveSteps > 20);
+        var game = Game(Row);
+        game.Apply(new Move(0, MoveKind.Open, 0, 9));
+        while (!game.IsOpen(0, 2))
+        {
+            game.AdvanceTo(game.Now + 1);
+        }
 
-        var locked = Game(row);
-        Assert.True(locked.Apply(new Move(1000, MoveKind.Open, 0, 9)));
-        locked.Lock(1000);
+        return game.Now;
+    }
+
+    // One row of blanks above a mine: a tap at the right end sends the wave left, a cell every few steps.
+    private static readonly string[] Row = ["..........", "*........."];
+
+    [Fact]
+    public void AWaveStepIsDueAtItsBlanksOpeningPlusWholeSteps()
+    {
+        var due = WaveReachesColumn2();
+        Assert.True(due > PlayTicks.WaveStep);
+        Assert.Equal(0, due % PlayTicks.WaveStep);
+
+        // A flag planted a tick before the wave keeps the tile closed; a tick later the tile is open.
+        var early = Game(Row);
+        early.Apply(new Move(0, MoveKind.Open, 0, 9));
+        Assert.True(early.Apply(new Move(due - 1, MoveKind.Flag, 0, 2)));
+        var late = Game(Row);
+        late.Apply(new Move(0, MoveKind.Open, 0, 9));
+        Assert.False(late.Apply(new Move(due, MoveKind.Flag, 0, 2)));
+    }
+
+    [Fact]
+    public void AFlagTakenOffAfterTheWavePassedLeavesItsTileClosed()
+    {
+        var game = Game(Row);
+        Assert.True(game.Apply(new Move(0, MoveKind.Flag, 0, 2)));
+        Assert.True(game.Apply(new Move(0, MoveKind.Open, 0, 9)));
+        Assert.True(game.Apply(new Move(100_000, MoveKind.Unflag, 0, 2)));
+        game.RunWave();
+        Assert.False(game.IsOpen(0, 2));
+        Assert.True(game.IsOpen(0, 1));
+        Assert.True(game.Apply(new Move(100_001, MoveKind.Open, 0, 2)));
+        Assert.False(game.IsWon);
+        Assert.True(game.Apply(new Move(100_002, MoveKind.Open, 0, 0)));
+        Assert.Equal(100_002, game.WonAt);
+        Assert.False(game.Apply(new Move(100_003, MoveKind.Flag, 1, 0)));
+    }
+
+    [Fact]
+    public void ALockChangesNothingButAVersion1LockLetsTheWaveFinishAtOnce()
+    {
+        var exact = Game(Row);
+        Assert.True(exact.Apply(new Move(10_000, MoveKind.Open, 0, 9)));
+        exact.Lock(10_000);
+        Assert.False(exact.IsOpen(0, 2));
+        exact.RunWave();
+        Assert.True(exact.RemainingWaveSteps > 20);
+
+        var (columns, rows, mines) = BoardText.Parse(Row);
+        var locked = BoardGame.ForVersion1Log(columns, rows, mines, safeFirstTap: false);
+        Assert.True(locked.Apply(new Move(10_000, MoveKind.Open, 0, 9)));
+        locked.Lock(10_000);
         Assert.Equal(0, locked.RemainingWaveSteps);
         Assert.True(locked.IsOpen(0, 1));
     }
 
     [Fact]
-    public void AMoveOnATileTheWaveWasStillOnItsWayToIsTaken()
+    public void AVersion1MoveOnATileTheWaveWasStillOnItsWayToIsTaken()
     {
-        var row = new[] { "..........", "*........." };
-        var game = Game(row);
+        var (columns, rows, mines) = BoardText.Parse(Row);
+        var game = BoardGame.ForVersion1Log(columns, rows, mines, safeFirstTap: false);
         Assert.True(game.Apply(new Move(0, MoveKind.Open, 0, 9)));
 
         // Long after the wave's nominal time, yet a slow board may not have opened it yet.
-        Assert.True(game.Apply(new Move(5000, MoveKind.Flag, 0, 2)));
-        Assert.True(game.Apply(new Move(5001, MoveKind.Unflag, 0, 2)));
-        Assert.True(game.Apply(new Move(5002, MoveKind.Open, 0, 2)));
-        Assert.False(game.Apply(new Move(5003, MoveKind.Open, 0, 9)));
+        Assert.True(game.Apply(new Move(50_000, MoveKind.Flag, 0, 2)));
+        Assert.True(game.Apply(new Move(50_010, MoveKind.Unflag, 0, 2)));
+        Assert.True(game.Apply(new Move(50_020, MoveKind.Open, 0, 2)));
+        Assert.False(game.Apply(new Move(50_030, MoveKind.Open, 0, 9)));
     }
 
     [Fact]
     public void AFirstOpeningThatReachesEverySafeTileWinsAtOnce()
     {
         var game = Game(["..........", "..........", "*........."]);
-        Assert.True(game.Apply(new Move(0, MoveKind.Open, 0, 9)));
+        Assert.True(game.Apply(new Move(700, MoveKind.Open, 0, 9)));
+        Assert.Equal(700, game.WonAt);
+        Assert.False(game.IsOpen(0, 0) && game.OpenCount > 1);
+        game.RunWave();
         Assert.Equal(0, game.RemainingWaveSteps);
-        Assert.True(game.IsWon);
+        Assert.Equal(700, game.WonAt);
     }
 }

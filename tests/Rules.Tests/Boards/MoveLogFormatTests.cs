@@ -5,8 +5,9 @@ namespace MineSweeper.Rules.Tests.Boards;
 
 public sealed class MoveLogFormatTests
 {
+    // A version-1 log, as the replays kept of earlier games are; the current version differs only in its end's key and unit.
     private static readonly MoveLog Sample = new(
-        MoveLog.CurrentVersion, "HARD_LEADERBOARD", 2, 11, 17, 38, ulong.MaxValue, "t-123", true,
+        MoveLog.Version1, "HARD_LEADERBOARD", 2, 11, 17, 38, ulong.MaxValue, "t-123", true,
         [new Move(0, MoveKind.Open, 3, 4), new Move(812, MoveKind.Flag, 0, 10), new Move(900, MoveKind.Unflag, 0, 10), new Move(1500, MoveKind.Chord, 16, 0)],
         [new LockChange(1000, true), new LockChange(4000, false)],
         9123);
@@ -21,6 +22,17 @@ public sealed class MoveLogFormatTests
         Assert.Equal(Sample.Locks, read.Locks);
         Assert.Contains("\"seed\":\"18446744073709551615\"", text, StringComparison.Ordinal);
         Assert.Contains("[812,\"flag\",0,10]", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheCurrentVersionCountsItsEndInTicks()
+    {
+        var current = Sample with { Version = MoveLog.CurrentVersion, End = 91_234 };
+        var text = MoveLogFormat.Write(current);
+        Assert.Contains("\"endTicks\":91234", text, StringComparison.Ordinal);
+        Assert.True(MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(text), out var read, out var problem), problem);
+        Assert.Equal((91_234L, 9_123L), (read!.EndTicks, read.EndMs));
+        Assert.Equal((91_230L, 9_123L), (Sample.EndTicks, Sample.EndMs));
     }
 
     [Fact]
@@ -40,7 +52,8 @@ public sealed class MoveLogFormatTests
             { "torn", good[..(good.Length / 2)], "not valid JSON" },
             { "array", "[]", "not a JSON object" },
             { "trailing text", good + "x", "not valid JSON" },
-            { "other version", good.Replace("\"version\":1", "\"version\":2", StringComparison.Ordinal), "version 2" },
+            { "other version", good.Replace("\"version\":1", "\"version\":3", StringComparison.Ordinal), "version 3" },
+            { "the current version with a version-1 end", good.Replace("\"version\":1", "\"version\":2", StringComparison.Ordinal), "endTicks" },
             { "seed as a number", good.Replace("\"18446744073709551615\"", "18446744073709551615", StringComparison.Ordinal), "seed" },
             { "seed too large", good.Replace("18446744073709551615", "18446744073709551616", StringComparison.Ordinal), "seed" },
             { "negative seed", good.Replace("18446744073709551615", "-1", StringComparison.Ordinal), "seed" },
