@@ -105,38 +105,24 @@ internal static class ReplayCheckBench
     }
 
     /// <summary>
-    /// The game with flag and unflag pairs on its first mine before the last move, as many as a log
-    /// may hold, at the fastest pace a person's limits let through.
+    /// The game with flag and unflag pairs on its first flagged mine before its first move, as many
+    /// as a log may hold, at the fastest pace a person's limits let through; the game itself follows
+    /// as it was played, later by the pairs' time.
     /// </summary>
     private static MoveLog Padded(MoveLog log)
     {
         var flag = log.Moves.First(m => m.Kind == MoveKind.Flag);
-        var last = log.Moves[^1];
         var defaults = new BackendOptions();
         var paceTicks = (long)Math.Ceiling(defaults.HumanMoveWindow.TotalMilliseconds / defaults.HumanMovesPerWindow) * PlayTicks.PerMillisecond;
         for (var pairs = (MoveLogFormat.MaxMoves - log.Moves.Count) / 2; ; pairs -= 10)
         {
-            var padding = Enumerable.Range(1, pairs * 2).Select(k => new Move(last.Time + (k * paceTicks), k % 2 == 1 ? MoveKind.Unflag : MoveKind.Flag, flag.Row, flag.Column));
-            var lastAt = last.Time + (((pairs * 2) + 1) * paceTicks);
-            var moves = (Move[])[.. log.Moves.SkipLast(1), .. padding, last with { Time = lastAt }];
-            var padded = log with { Moves = moves, End = WonAt(log, moves) };
+            var padding = Enumerable.Range(0, pairs * 2).Select(k => new Move(k * paceTicks, k % 2 == 0 ? MoveKind.Flag : MoveKind.Unflag, flag.Row, flag.Column));
+            var delay = pairs * 2 * paceTicks;
+            var padded = log with { Moves = [.. padding, .. log.Moves.Select(move => move with { Time = move.Time + delay })], End = log.End + delay };
             if (Encoding.UTF8.GetByteCount(MoveLogFormat.Write(padded)) <= MoveLogFormat.MaxBytes)
             {
                 return padded;
             }
         }
-    }
-
-    /// <summary>The tick at which <paramref name="moves"/> win the board of <paramref name="log"/>.</summary>
-    private static long WonAt(MoveLog log, IReadOnlyList<Move> moves)
-    {
-        var game = new BoardGame(log.Columns, log.Rows, MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed), log.SafeFirstTap);
-        foreach (var move in moves)
-        {
-            game.Apply(move);
-        }
-
-        game.RunWave();
-        return game.WonAt;
     }
 }
