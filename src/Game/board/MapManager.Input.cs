@@ -264,7 +264,19 @@ public sealed partial class MapManager
             return;
         }
 
-        OpenTile(pressedTile, PlayTicksNow);
+        DestoryTiles(pressedTile.Row, pressedTile.Column);
+    }
+
+    /// <summary>
+    /// Opens the closed, unflagged tile at (<paramref name="row"/>, <paramref name="col"/>) now, on
+    /// the play clock, as the model plays it: a mine ends the game, a blank starts the wave.
+    /// </summary>
+    public void DestoryTiles(int row, int col)
+    {
+        if (GetTile(row, col) is { IsAbleToDestroy: true } tile)
+        {
+            OpenTile(tile, PlayTicksNow);
+        }
     }
 
     /// <summary>A player's opening of one closed, unflagged tile, by touch or by key.</summary>
