@@ -145,6 +145,24 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         Assert.Equal((ticket.Id, Time), (kept!.Ticket, kept.EndMs));
     }
 
+    [SkippableFact]
+    public async Task A_replay_is_served_as_the_log_reads_without_what_the_poster_put_beside_it()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+        var log = TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, Time);
+        var body = RecordPosts.Body(Board, Time, log);
+        body["moveLog"]!["extra"] = new JsonObject { ["note"] = "handed to every viewer" };
+
+        using var answer = await service.RawPostAsync(player, body);
+        using var replay = await service.Raw(player).GetAsync($"leaderboards/{Board}/entries/1/replay");
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Equal("application/json", replay.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(MoveLogFormat.Write(log), await replay.Content.ReadAsStringAsync());
+    }
+
     /// <summary>
     /// The post that spends the ticket is the one judged on it, refused or not; every other hears
     /// it was used, so no two are ranked and a refusal racing a genuine post never lets both through.
