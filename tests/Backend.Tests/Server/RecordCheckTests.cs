@@ -260,7 +260,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
          await service.Database.CountAsync("SELECT COUNT(*) FROM replays"));
 
     private static async Task<string> TicketStateAsync(TestService service, IssuedTicket ticket) =>
-        await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id = '{ticket.Id}'") == 0 ? "gone"
-        : await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id = '{ticket.Id}' AND used_at IS NOT NULL") == 1 ? "spent"
+        await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id_hash = {service.Database.HashLiteral(ticket.Id)}") == 0 ? "gone"
+        : await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id_hash = {service.Database.HashLiteral(ticket.Id)} AND used_at IS NOT NULL") == 1 ? "spent"
         : "unspent";
 }

@@ -50,7 +50,11 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         writer = new SqliteLease(
             connection.ToString(),
             $"PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = {SqliteCheckpointer.WriterBackstopPages};" + WriterSetup + SqliteSchema.Statements,
-            SqliteSchema.Upgrade);
+            file =>
+            {
+                SqliteSchema.Upgrade(file);
+                SqliteTicketIdHashing.Upgrade(file);
+            });
         if (writer.IsReadOnly)
         {
             // SQLite opens a file it may not write without a word; every post would then fail.
