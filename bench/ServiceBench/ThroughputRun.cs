@@ -25,6 +25,10 @@ internal sealed class ThroughputRun(BackendOptions options, string store, int pl
     {
         options.RateLimitPermits = int.MaxValue;
         options.NewAccountPermits = int.MaxValue;
+
+        // Every post carries one log that wins at once, whatever time it claims.
+        options.HumanMovesPerWindow = int.MaxValue;
+        options.HumanThreeBVPerSecond = int.MaxValue;
         options.PasswordIterations = 1_000;
         options.MapExtraEndpoints = app => app.MapGet("/bench/static", () => Results.Bytes(StaticBody, "application/json"));
         await using var host = await BackendHost.StartAsync(options, CancellationToken.None);

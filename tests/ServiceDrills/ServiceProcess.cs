@@ -25,13 +25,15 @@ public sealed class ServiceProcess : IDisposable
 
     /// <summary>
     /// Settings for the load drills: every drill client posts far more often than a player would,
-    /// and all of them come from one address.
+    /// all of them come from one address, and their logs win at once.
     /// </summary>
     public static readonly IReadOnlyList<string> LoadSettings =
     [
         "--Backend:RateLimitPermits", "100000000",
         "--Backend:AuthPermits", "100000000",
         "--Backend:NewAccountPermits", "100000000",
+        "--Backend:HumanMovesPerWindow", "100000000",
+        "--Backend:HumanThreeBVPerSecond", "100000000",
     ];
 
     /// <summary>

@@ -73,7 +73,11 @@ internal static class BackendApplication
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(options.Clock);
-        StorageServices.Add(services, options);
+
+        // Made before the store, which re-checks old entries with it as it opens the database.
+        var humanLimits = new HumanLimits(options);
+        services.AddSingleton(humanLimits);
+        StorageServices.Add(services, options, humanLimits);
         services.AddSingleton(catalog);
         services.AddSingleton<TopEntriesCache>();
         services.AddSingleton<BoardTickets>();

@@ -12,25 +12,32 @@ internal static class BackendOptionChecks
 {
     public const string Section = "Backend";
 
+    /// <summary>The shortest a window or lifetime that must not be zero may be.</summary>
+    private static readonly TimeSpan Shortest = TimeSpan.FromMilliseconds(1);
+
     private static readonly OptionRule[] Rules =
     [
         new(nameof(BackendOptions.DatabasePath), options => options.DatabaseProvider == DatabaseProvider.Sqlite && string.IsNullOrWhiteSpace(options.DatabasePath) ? "must name the SQLite file" : null),
         OptionRule.Whole(nameof(BackendOptions.PasswordIterations), options => options.PasswordIterations, 1),
         OptionRule.Whole(nameof(BackendOptions.PasswordHashConcurrency), options => options.PasswordHashConcurrency, 0),
-        OptionRule.Positive(nameof(BackendOptions.SessionLifetime), options => options.SessionLifetime),
-        OptionRule.Positive(nameof(BackendOptions.TicketLifetime), options => options.TicketLifetime),
+        OptionRule.Span(nameof(BackendOptions.SessionLifetime), options => options.SessionLifetime, Shortest),
+        OptionRule.Span(nameof(BackendOptions.TicketLifetime), options => options.TicketLifetime, Shortest),
         OptionRule.Whole(nameof(BackendOptions.SessionCacheCapacity), options => options.SessionCacheCapacity, 2),
-        OptionRule.NotNegative(nameof(BackendOptions.SessionCacheLifetime), options => options.SessionCacheLifetime),
-        OptionRule.NotNegative(nameof(BackendOptions.TopCacheLifetime), options => options.TopCacheLifetime),
+        OptionRule.Span(nameof(BackendOptions.SessionCacheLifetime), options => options.SessionCacheLifetime, TimeSpan.Zero),
+        OptionRule.Span(nameof(BackendOptions.TopCacheLifetime), options => options.TopCacheLifetime, TimeSpan.Zero),
         OptionRule.Whole(nameof(BackendOptions.RateLimitPermits), options => options.RateLimitPermits, 1),
-        OptionRule.Positive(nameof(BackendOptions.RateLimitWindow), options => options.RateLimitWindow),
+        OptionRule.Span(nameof(BackendOptions.RateLimitWindow), options => options.RateLimitWindow, Shortest),
         OptionRule.Whole(nameof(BackendOptions.AuthPermits), options => options.AuthPermits, 1),
         OptionRule.Whole(nameof(BackendOptions.LoginPermits), options => options.LoginPermits, 1),
-        OptionRule.Positive(nameof(BackendOptions.AuthWindow), options => options.AuthWindow),
+        OptionRule.Span(nameof(BackendOptions.AuthWindow), options => options.AuthWindow, Shortest),
         OptionRule.Whole(nameof(BackendOptions.NewAccountPermits), options => options.NewAccountPermits, 1),
-        OptionRule.Positive(nameof(BackendOptions.NewAccountWindow), options => options.NewAccountWindow),
+        OptionRule.Span(nameof(BackendOptions.NewAccountWindow), options => options.NewAccountWindow, Shortest),
         OptionRule.Whole(nameof(BackendOptions.LoginFailuresAllowed), options => options.LoginFailuresAllowed, 0),
-        OptionRule.Positive(nameof(BackendOptions.LoginBackoffLimit), options => options.LoginBackoffLimit),
+        OptionRule.Span(nameof(BackendOptions.LoginBackoffLimit), options => options.LoginBackoffLimit, Shortest),
+        OptionRule.Whole(nameof(BackendOptions.HumanMovesPerWindow), options => options.HumanMovesPerWindow, 1),
+        OptionRule.Span(nameof(BackendOptions.HumanMoveWindow), options => options.HumanMoveWindow, Shortest),
+        OptionRule.Whole(nameof(BackendOptions.HumanThreeBVPerSecond), options => options.HumanThreeBVPerSecond, 1),
+        OptionRule.Whole(nameof(BackendOptions.HumanThreeBVFloor), options => options.HumanThreeBVFloor, 0),
     ];
 
     /// <summary>Throws <see cref="StartupException"/> (bad arguments) for the first option out of its range.</summary>

@@ -35,6 +35,23 @@ public sealed class BackendOptions
     /// <summary>How long a board ticket can be spent on a record after it was issued.</summary>
     public TimeSpan TicketLifetime { get; set; } = TimeSpan.FromDays(7);
 
+    /// <summary>
+    /// Moves a person makes at most within any <see cref="HumanMoveWindow"/>: twice the 15 a second
+    /// the fastest players reach in bursts. A record with more is refused as implausible.
+    /// </summary>
+    public int HumanMovesPerWindow { get; set; } = 30;
+
+    public TimeSpan HumanMoveWindow { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// The 3BV a second no person exceeds on the 3BV above <see cref="HumanThreeBVFloor"/>: well
+    /// over twice the 5 to 8 the fastest players sustain on large boards.
+    /// </summary>
+    public int HumanThreeBVPerSecond { get; set; } = 20;
+
+    /// <summary>The 3BV a board may have before the least time grows with it: small boards are cleared at peaks far above the sustained pace.</summary>
+    public int HumanThreeBVFloor { get; set; } = 10;
+
     /// <summary>How many sessions each process keeps in memory beside the database (about 100 bytes each).</summary>
     public int SessionCacheCapacity { get; set; } = 200_000;
 

@@ -16,15 +16,9 @@ internal sealed record OptionRule(string Key, Func<BackendOptions, string?> Prob
             ? $"must be a whole number from {least} up, not {n.ToString(CultureInfo.InvariantCulture)}"
             : null);
 
-    /// <summary>A time span above zero, up to <see cref="LongestSpan"/>.</summary>
-    public static OptionRule Positive(string key, Func<BackendOptions, TimeSpan> value) =>
-        new(key, options => value(options) is var span && (span <= TimeSpan.Zero || span > LongestSpan)
-            ? $"must be a time span longer than 00:00:00 and at most {LongestSpan:c}, not {span:c}"
-            : null);
-
-    /// <summary>A time span from zero (which turns what it bounds off) up to <see cref="LongestSpan"/>.</summary>
-    public static OptionRule NotNegative(string key, Func<BackendOptions, TimeSpan> value) =>
-        new(key, options => value(options) is var span && (span < TimeSpan.Zero || span > LongestSpan)
-            ? $"must be a time span from 00:00:00 to {LongestSpan:c}, not {span:c}"
+    /// <summary>A time span from <paramref name="least"/> up to <see cref="LongestSpan"/>.</summary>
+    public static OptionRule Span(string key, Func<BackendOptions, TimeSpan> value, TimeSpan least) =>
+        new(key, options => value(options) is var span && (span < least || span > LongestSpan)
+            ? $"must be a time span from {least:c} to {LongestSpan:c}, not {span:c}"
             : null);
 }

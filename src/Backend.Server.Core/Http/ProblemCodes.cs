@@ -29,6 +29,7 @@ internal static class ProblemCodes
     public const string ReplayNotWon = "replay_not_won";
     public const string TimeMismatch = "time_mismatch";
     public const string TooFast = "too_fast";
+    public const string Implausible = "implausible";
 
     /// <summary>For answers the framework makes itself (unknown route, failures).</summary>
     public static string ForStatus(int status) => status switch

@@ -1,15 +1,16 @@
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Sql;
 using Backend.Server.Storage.Sqlite;
+using Backend.Server.Tickets;
 
 namespace Backend.Server.Storage;
 
 /// <summary>Puts the configured database behind the store interfaces, its tables made on start.</summary>
 internal static class StorageServices
 {
-    public static void Add(IServiceCollection services, BackendOptions options)
+    public static void Add(IServiceCollection services, BackendOptions options, HumanLimits humanLimits)
     {
-        Provider(options).AddStores(services, options);
+        Provider(options).AddStores(services, options, new VersionOneRecheck(humanLimits).StaysRanked);
         services.AddSingleton<ITicketStore>(provider => new SqlTicketStore(provider.GetRequiredService<SqlDatabase>()));
     }
 

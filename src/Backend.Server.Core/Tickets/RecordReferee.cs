@@ -11,10 +11,11 @@ namespace Backend.Server.Tickets;
 /// board of the player's unspent, unexpired ticket, replay legally to a win with the rules
 /// library, end at the claimed time, and claim no more time than has passed since the ticket was
 /// issued. These are lower bounds only; a real game, whose frames and waits only ever add time,
-/// passes them. A post judged on its ticket spends it, refused or not, so one board answers at
-/// most one attempt and a time cannot be probed down on it.
+/// passes them. A won game must also be within a person's pace (<see cref="HumanLimits"/>). A
+/// post judged on its ticket spends it, refused or not, so one board answers at most one attempt
+/// and a time cannot be probed down on it.
 /// </summary>
-internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore leaderboards, BackendOptions options)
+internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimits, ILeaderboardStore leaderboards, BackendOptions options)
 {
     /// <summary>Null when the post was recorded, else why not; a refusal writes nothing but the spent ticket.</summary>
     public async Task<RecordRefusal?> RecordAsync(long playerId, LeaderboardDefinition board, string eventKey, string attributesJson, long claimedMs, byte[]? moveLog, CancellationToken ct)
@@ -37,14 +38,15 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
         // The replay needs no ticket, so it runs before the store spends one, and the judgement only
         // looks up its verdict. The post is judged at one instant, its arrival, in C# and in SQL alike.
         var replay = ReplayCheck.Check(log);
+        var implausible = replay.Won ? humanLimits.Check(log, replay) : null;
         var at = options.Clock.GetUtcNow();
-        var onlyTheTicketCanRefuse = replay.Won && claimedMs == log.EndMs && log.Leaderboard == board.Code;
+        var onlyTheTicketCanRefuse = replay.Won && implausible is null && claimedMs == log.EndMs && log.Leaderboard == board.Code;
         var terms = onlyTheTicketCanRefuse ? tickets.TermsFor(log.Variant, log.Seed, at, claimedMs) : null;
         var post = new ScorePost(playerId, eventKey, attributesJson, board.Code, claimedMs, at, log.Ticket, ReplayCompression.Compress(moveLog), replay.ThreeBV, terms);
-        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, ticket, spent, playerId, board, claimedMs, at), ct);
+        return await leaderboards.RecordAsync(post, (ticket, spent) => Judge(log, replay, implausible, ticket, spent, playerId, board, claimedMs, at), ct);
     }
 
-    private RecordRefusal? Judge(MoveLog log, ReplayVerdict replay, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs, DateTimeOffset at)
+    private RecordRefusal? Judge(MoveLog log, ReplayVerdict replay, RecordRefusal? implausible, BoardTicket? ticket, bool spent, long playerId, LeaderboardDefinition board, long claimedMs, DateTimeOffset at)
     {
         if (ticket is null || !tickets.IsValidFor(ticket, playerId, at))
         {
@@ -72,6 +74,6 @@ internal sealed class RecordReferee(BoardTickets tickets, ILeaderboardStore lead
             return new(ProblemCodes.TooFast, "The time posted is longer than the time since the board's ticket was issued.");
         }
 
-        return replay.Won ? null : new(replay.Problem!, $"The move log does not replay to a win in its time: {replay.Detail}.");
+        return replay.Won ? implausible : new(replay.Problem!, $"The move log does not replay to a win in its time: {replay.Detail}.");
     }
 }

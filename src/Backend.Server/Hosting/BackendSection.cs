@@ -37,6 +37,10 @@ internal static class BackendSection
         [nameof(BackendOptions.NewAccountWindow)] = (value, options) => options.NewAccountWindow = Parsed<TimeSpan>(value),
         [nameof(BackendOptions.LoginFailuresAllowed)] = (value, options) => options.LoginFailuresAllowed = Parsed<int>(value),
         [nameof(BackendOptions.LoginBackoffLimit)] = (value, options) => options.LoginBackoffLimit = Parsed<TimeSpan>(value),
+        [nameof(BackendOptions.HumanMovesPerWindow)] = (value, options) => options.HumanMovesPerWindow = Parsed<int>(value),
+        [nameof(BackendOptions.HumanMoveWindow)] = (value, options) => options.HumanMoveWindow = Parsed<TimeSpan>(value),
+        [nameof(BackendOptions.HumanThreeBVPerSecond)] = (value, options) => options.HumanThreeBVPerSecond = Parsed<int>(value),
+        [nameof(BackendOptions.HumanThreeBVFloor)] = (value, options) => options.HumanThreeBVFloor = Parsed<int>(value),
     };
 
     private static readonly string[] LeaderboardKeys = [nameof(LeaderboardDefinition.Code), nameof(LeaderboardDefinition.EventKey), nameof(LeaderboardDefinition.Attribute)];

@@ -8,9 +8,10 @@ namespace Desktop.Hosting;
 /// The ranking service run inside the desktop program, with its database in the data folder, so
 /// the ranking works on a fresh machine with no set-up. The game's client is its only client, so
 /// it listens on no socket: requests are handed to it in memory. It starts with the first request
-/// sent to it (the first opening of the ranking screen), so a game that never asks for the ranking
-/// pays neither its start-up time nor its memory, and its client makes no HTTP handler; a service
-/// that cannot start answers like an unreachable one.
+/// sent to it (the login at start-up once the player has a nickname, else the first opening of the
+/// ranking screen), so a game that never talks to the service pays neither its start-up time nor
+/// its memory, and its client makes no HTTP handler; a service that cannot start answers like an
+/// unreachable one.
 /// </summary>
 internal sealed class EmbeddedBackend : IAsyncDisposable
 {

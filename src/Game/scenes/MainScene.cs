@@ -12,7 +12,7 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The main scene, loaded first and never unloaded: the game manager with its light and camera
-/// rig, the user interface with its seven panels, and the audio manager.
+/// rig, the user interface with its eight panels, and the audio manager.
 /// </summary>
 public static class MainScene
 {

@@ -34,6 +34,10 @@ public sealed class BackendSectionTests
             ["Backend:NewAccountWindow"] = "03:00:00",
             ["Backend:LoginFailuresAllowed"] = "11",
             ["Backend:LoginBackoffLimit"] = "00:10:00",
+            ["Backend:HumanMovesPerWindow"] = "12",
+            ["Backend:HumanMoveWindow"] = "00:00:00.5",
+            ["Backend:HumanThreeBVPerSecond"] = "13",
+            ["Backend:HumanThreeBVFloor"] = "0",
             ["Backend:TrustedProxies:0"] = "10.0.0.2",
             ["Backend:TrustedProxies:1"] = "10.0.0.1",
         });
@@ -48,6 +52,7 @@ public sealed class BackendSectionTests
         Assert.Equal((8, 9, TimeSpan.FromMinutes(2)), (options.AuthPermits, options.LoginPermits, options.AuthWindow));
         Assert.Equal((10, TimeSpan.FromHours(3)), (options.NewAccountPermits, options.NewAccountWindow));
         Assert.Equal((11, TimeSpan.FromMinutes(10)), (options.LoginFailuresAllowed, options.LoginBackoffLimit));
+        Assert.Equal((12, TimeSpan.FromMilliseconds(500), 13, 0), (options.HumanMovesPerWindow, options.HumanMoveWindow, options.HumanThreeBVPerSecond, options.HumanThreeBVFloor));
         Assert.Equal(["10.0.0.2", "10.0.0.1"], options.TrustedProxies);
     }
 
@@ -69,6 +74,7 @@ public sealed class BackendSectionTests
     [InlineData("PasswordIterations", "many", "Backend:PasswordIterations must be a whole number.")]
     [InlineData("AuthPermits", "1.5", "Backend:AuthPermits must be a whole number.")]
     [InlineData("SessionLifetime", "a month", "Backend:SessionLifetime must be a time span such as 00:01:00.")]
+    [InlineData("HumanThreeBVPerSecond", "fast", "Backend:HumanThreeBVPerSecond must be a whole number.")]
     [InlineData("DatabaseProvider", "1", "Unknown database provider '1': use Sqlite or Postgres.")]
     [InlineData("DatabaseProvider", "mysql", "Unknown database provider 'mysql': use Sqlite or Postgres.")]
     public void A_value_that_does_not_parse_is_a_bad_argument_naming_its_key(string key, string value, string message)

@@ -163,6 +163,31 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         Assert.Equal(MoveLogFormat.Write(log), await replay.Content.ReadAsStringAsync());
     }
 
+    /// <summary>At the default limits the bot of a board's seed is refused as no person's game, spending its ticket, and a careful person is ranked.</summary>
+    [SkippableTheory]
+    [InlineData("the bot that knows the board", 422)]
+    [InlineData("a careful person", 200)]
+    public async Task A_record_faster_than_a_person_plays_is_refused_as_implausible(string player, int status)
+    {
+        var defaults = new BackendOptions();
+        await using var service = await TestService.StartAsync(store, options => (options.HumanMovesPerWindow, options.HumanThreeBVPerSecond) = (defaults.HumanMovesPerWindow, defaults.HumanThreeBVPerSecond));
+        var token = await service.RawLoginAsync(new string('a', 64));
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(token, Board));
+        var log = player == "a careful person" ? PacedLogs.Careful(ticket.Variant, ticket.Seed, ticket.Id) : PacedLogs.Bot(ticket.Variant, ticket.Seed, ticket.Id);
+
+        using var answer = await service.RawPostAsync(token, RecordPosts.Body(Board, log.EndMs, log));
+
+        if (status == 422)
+        {
+            await ProblemAssert.IsAsync(answer, HttpStatusCode.UnprocessableEntity, "implausible");
+        }
+
+        Assert.Equal((HttpStatusCode)status, answer.StatusCode);
+        var ranked = status == 200 ? 1L : 0L;
+        Assert.Equal((ranked, ranked, ranked), await WrittenAsync(service));
+        Assert.Equal("spent", await TicketStateAsync(service, ticket));
+    }
+
     /// <summary>
     /// The post that spends the ticket is the one judged on it, refused or not; every other hears
     /// it was used, so no two are ranked and a refusal racing a genuine post never lets both through.

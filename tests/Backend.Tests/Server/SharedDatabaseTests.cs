@@ -20,13 +20,13 @@ public sealed class SharedDatabaseTests
     {
         await using var database = await TestDatabase.CreateAsync(DatabaseProvider.Postgres, Path.GetTempPath());
 
-        var starts = Enumerable.Range(0, 8).Select(_ => Task.Run(() => new PostgresDatabase(database.Location)));
+        var starts = Enumerable.Range(0, 8).Select(_ => Task.Run(() => new PostgresDatabase(database.Location, static _ => true)));
         foreach (var started in await Task.WhenAll(starts))
         {
             await started.DisposeAsync();
         }
 
-        Assert.Equal(10, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
+        Assert.Equal(11, await database.CountAsync("SELECT count(*) FROM information_schema.tables WHERE table_schema = current_schema()"));
     }
 
     [SkippableFact]

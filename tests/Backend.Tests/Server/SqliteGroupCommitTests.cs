@@ -19,7 +19,7 @@ public sealed class SqliteGroupCommitTests : IDisposable
     public async Task Writes_queued_together_are_answered_after_their_commit_and_a_failing_one_is_undone_alone()
     {
         await using var database = await TestDatabase.CreateAsync(DatabaseProvider.Sqlite, folder);
-        using var sqlite = new SqliteDatabase(database.Location);
+        using var sqlite = new SqliteDatabase(database.Location, static _ => true);
 
         // The first write holds the writer, so the rest queue up and go in together after it.
         var release = new TaskCompletionSource();
@@ -111,7 +111,7 @@ public sealed class SqliteGroupCommitTests : IDisposable
     public async Task Committed_writes_reach_the_database_file_itself_while_it_stays_open()
     {
         await using var database = await TestDatabase.CreateAsync(DatabaseProvider.Sqlite, folder);
-        using var sqlite = new SqliteDatabase(database.Location);
+        using var sqlite = new SqliteDatabase(database.Location, static _ => true);
         await sqlite.WriteAsync(session => AddPlayerAsync(session, "kept", hash: null), CancellationToken.None);
 
         var copy = Path.Combine(folder, "copy.db");

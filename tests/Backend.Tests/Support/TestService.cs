@@ -34,7 +34,7 @@ internal sealed class TestService : IAsyncDisposable
     public BackendHost Host { get; }
 
     /// <summary>
-    /// Limits are out of reach unless <paramref name="configure"/> sets them; <paramref name="prepare"/>
+    /// Limits, a person's pace among them (the test logs win at once), are out of reach unless <paramref name="configure"/> sets them; <paramref name="prepare"/>
     /// fills the database before the service first opens it.
     /// </summary>
     public static async Task<TestService> StartAsync(DatabaseProvider store, Action<BackendOptions>? configure = null, Func<TestDatabase, Task>? prepare = null)
@@ -56,6 +56,8 @@ internal sealed class TestService : IAsyncDisposable
             LoginPermits = 1_000_000,
             NewAccountPermits = 1_000_000,
             LoginFailuresAllowed = 1_000_000,
+            HumanMovesPerWindow = int.MaxValue,
+            HumanThreeBVPerSecond = int.MaxValue,
             Clock = clock,
         };
         configure?.Invoke(options);

@@ -36,7 +36,7 @@ public sealed class RankedWatchTests
         try
         {
             var clock = new ManualClock(DateTimeOffset.UtcNow);
-            await using var service = await BackendHost.StartAsync(new BackendOptions { DatabasePath = Path.Combine(folder, "backend.db"), Clock = clock }, CancellationToken.None);
+            await using var service = await BackendHost.StartAsync(new BackendOptions { DatabasePath = Path.Combine(folder, "backend.db"), Clock = clock, HumanMovesPerWindow = int.MaxValue, HumanThreeBVPerSecond = int.MaxValue }, CancellationToken.None);
             using var http = new HttpClient { BaseAddress = service.BaseAddress };
 
             // A slower player ranks second, so the game played here takes the first row.

@@ -44,7 +44,7 @@ public sealed class RankingNamesTests
         var folder = Directory.CreateTempSubdirectory("names-service-").FullName;
         try
         {
-            await using var service = await BackendHost.StartAsync(new BackendOptions { DatabasePath = Path.Combine(folder, "backend.db") }, CancellationToken.None);
+            await using var service = await BackendHost.StartAsync(new BackendOptions { DatabasePath = Path.Combine(folder, "backend.db"), HumanMovesPerWindow = int.MaxValue, HumanThreeBVPerSecond = int.MaxValue }, CancellationToken.None);
             var address = service.BaseAddress;
             await AddPlayersAsync(address);
             using var session = won.Session.Fork("--backend", address.ToString());

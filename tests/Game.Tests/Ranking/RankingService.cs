@@ -42,6 +42,10 @@ public sealed class RankingService : IAsyncDisposable
             RateLimitPermits = 1_000_000,
             AuthPermits = 1_000_000,
             NewAccountPermits = 1_000_000,
+
+            // The test logs win at once, faster than a person plays.
+            HumanMovesPerWindow = int.MaxValue,
+            HumanThreeBVPerSecond = int.MaxValue,
         };
         return new RankingService(folder, await BackendHost.StartAsync(options, CancellationToken.None), clock);
     }

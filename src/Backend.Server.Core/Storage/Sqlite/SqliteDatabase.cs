@@ -34,7 +34,8 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
     private int idleCount;
     private volatile bool moved;
 
-    public SqliteDatabase(string path)
+    /// <summary><paramref name="staysRanked"/> judges a stored log in the one-time pace re-check of an older file.</summary>
+    public SqliteDatabase(string path, Func<byte[], bool> staysRanked)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         this.path = Path.GetFullPath(path);
@@ -50,10 +51,10 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         writer = new SqliteLease(
             connection.ToString(),
             $"PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = {SqliteCheckpointer.WriterBackstopPages};" + WriterSetup + SqliteSchema.Statements,
-            file =>
+            opened =>
             {
-                SqliteSchema.Upgrade(file);
-                SqliteTicketIdHashing.Upgrade(file);
+                SqliteSchema.Upgrade(opened, staysRanked);
+                SqliteTicketIdHashing.Upgrade(opened);
             });
         if (writer.IsReadOnly)
         {

@@ -9,7 +9,8 @@ internal static class SqliteSchema
     /// Tickets are the boards handed out for ranked games (<see cref="TicketsTable"/>); replays hold the compressed move log of
     /// each entry, replaced with it, and an entry keeps the 3BV of the board it was won on.
     /// Unchecked entries keep the times ranked before records needed a log, no longer ranked
-    /// (see <see cref="Upgrade"/>). Rate windows and login failures hold the login limits'
+    /// (see <see cref="Upgrade"/>), and implausible entries those ranked from a log a person could
+    /// not have played. Rate windows and login failures hold the login limits'
     /// counters (see SqlLimitStore). Score buckets keep a count of entries per score range, so a
     /// rank is a sum over the better buckets plus a short scan inside the player's own; triggers
     /// keep the counts with each entry written, in the writer's statement, so a post needs no
@@ -120,14 +121,36 @@ internal static class SqliteSchema
             WHERE NOT EXISTS (SELECT 1 FROM replays r WHERE r.leaderboard = entries.leaderboard AND r.player_id = entries.player_id);
         """;
 
+    /// <summary>Made by <see cref="RecheckPace"/>, whose guard is that it is missing.</summary>
+    private const string ImplausibleTable = $"""
+        CREATE TABLE {ImplausibleEntries.Table} (
+            leaderboard TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            score INTEGER NOT NULL,
+            time INTEGER NOT NULL,
+            three_bv INTEGER,
+            log BLOB NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
+        ) WITHOUT ROWID;
+        """;
+
     /// <summary>
-    /// Brings a file made before entries kept their 3BV up to these tables, once and in one
-    /// transaction: the column is added, and the entries of that time that have no log, whose
-    /// times nothing checked, move to the unchecked entries. The delete trigger takes them out of
-    /// the score buckets, so ranks count only what stays. Runs on the writer after
-    /// <see cref="Statements"/>.
+    /// Brings an older file up to these tables, each step once and in a transaction of its own, on
+    /// the writer after <see cref="Statements"/>: first the 3BV column and the move of the entries
+    /// without a log, then the pace re-check of the entries with one.
     /// </summary>
-    public static void Upgrade(SqliteConnection connection)
+    public static void Upgrade(SqliteConnection connection, Func<byte[], bool> staysRanked)
+    {
+        AddThreeBV(connection);
+        RecheckPace(connection, staysRanked);
+    }
+
+    /// <summary>
+    /// A file made before entries kept their 3BV: the column is added, and the entries of that time
+    /// that have no log, whose times nothing checked, move to the unchecked entries. The delete
+    /// trigger takes them out of the score buckets, so ranks count only what stays.
+    /// </summary>
+    private static void AddThreeBV(SqliteConnection connection)
     {
         ArgumentNullException.ThrowIfNull(connection);
         using var command = connection.CreateCommand();
@@ -141,6 +164,31 @@ internal static class SqliteSchema
         command.Transaction = transaction;
         command.CommandText = UpgradeStatements;
         command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    /// <summary>
+    /// A file made before a person's pace was checked: the entries ranked from its logs are
+    /// judged once more and those that fail move to the implausible entries, with the table made
+    /// in the same transaction, so the step runs exactly once.
+    /// </summary>
+    private static void RecheckPace(SqliteConnection connection, Func<byte[], bool> staysRanked)
+    {
+        using var transaction = connection.BeginTransaction();
+        using (var command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = $"SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = '{ImplausibleEntries.Table}'";
+            if ((long)command.ExecuteScalar()! > 0)
+            {
+                return;
+            }
+
+            command.CommandText = ImplausibleTable;
+            command.ExecuteNonQuery();
+        }
+
+        ImplausibleEntries.Move(connection, transaction, staysRanked);
         transaction.Commit();
     }
 }

@@ -10,11 +10,11 @@ internal sealed class SqliteStores : IStoreProvider
 
     public DatabaseProvider Provider => DatabaseProvider.Sqlite;
 
-    public void AddStores(IServiceCollection services, BackendOptions options)
+    public void AddStores(IServiceCollection services, BackendOptions options, Func<byte[], bool> staysRanked)
     {
         // Opened here so a bad path fails the start; handed over through a factory so the
         // container answers the queued writes and closes the file when the host stops.
-        var file = new SqliteDatabase(options.DatabasePath);
+        var file = new SqliteDatabase(options.DatabasePath, staysRanked);
         services.AddSingleton(_ => file);
         services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<SqliteDatabase>());
         services.AddSingleton<IAccountStore, SqliteAccountStore>();

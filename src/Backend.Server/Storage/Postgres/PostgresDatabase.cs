@@ -16,7 +16,8 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
 
     private readonly NpgsqlDataSource dataSource;
 
-    public PostgresDatabase(string connectionString)
+    /// <summary><paramref name="staysRanked"/> judges a stored log in the one-time pace re-check of an older database.</summary>
+    public PostgresDatabase(string connectionString, Func<byte[], bool> staysRanked)
     {
         ArgumentException.ThrowIfNullOrEmpty(connectionString);
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
@@ -28,7 +29,7 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
         // The stores never change session state, so a returned connection needs no reset.
         builder.NoResetOnClose = true;
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        Initialize();
+        Initialize(staysRanked);
     }
 
     public override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken ct) => AutocommitAsync(work, ct);
@@ -72,7 +73,7 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
         return result;
     }
 
-    private void Initialize()
+    private void Initialize(Func<byte[], bool> staysRanked)
     {
         using var connection = dataSource.OpenConnection();
         using var transaction = connection.BeginTransaction();
@@ -82,9 +83,25 @@ internal sealed class PostgresDatabase : SqlDatabase, IAsyncDisposable
             command.ExecuteNonQuery();
         }
 
+        bool recheckDue;
+        using (var command = new NpgsqlCommand(PostgresSchema.RecheckDue, connection, transaction))
+        {
+            recheckDue = (bool)command.ExecuteScalar()!;
+        }
+
         using (var command = new NpgsqlCommand(PostgresSchema.Statements, connection, transaction))
         {
             command.ExecuteNonQuery();
+        }
+
+        if (recheckDue)
+        {
+            using (var command = new NpgsqlCommand(PostgresSchema.ImplausibleTable, connection, transaction))
+            {
+                command.ExecuteNonQuery();
+            }
+
+            ImplausibleEntries.Move(connection, transaction, staysRanked);
         }
 
         transaction.Commit();

@@ -23,7 +23,8 @@ internal static class PostgresSchema
     /// A database made before entries kept their 3BV is brought up to these tables once, in the
     /// creation's transaction: the column is added, and the entries of that time that have no log,
     /// whose times nothing checked, move to the unchecked entries in one statement, kept and no
-    /// longer ranked.
+    /// longer ranked. Then, once, the entries ranked from logs are judged again for a person's pace
+    /// (see <see cref="ImplausibleTable"/>).
     /// </para>
     /// <para>
     /// A ticket's id is kept only as its SHA-256 hash, as a session's token is. A database whose
@@ -154,6 +155,25 @@ internal static class PostgresSchema
             user_key text PRIMARY KEY,
             failures bigint NOT NULL,
             last_failure bigint NOT NULL
+        );
+        """;
+
+    /// <summary>Whether the pace re-check is still to run: it makes its table, so a database that has the table has had it.</summary>
+    public const string RecheckDue = $"SELECT to_regclass('{ImplausibleEntries.Table}') IS NULL";
+
+    /// <summary>
+    /// Made in the creation's transaction, after <see cref="Statements"/>, with the re-check that
+    /// moves there the entries whose logs a person could not have played.
+    /// </summary>
+    public const string ImplausibleTable = $"""
+        CREATE TABLE {ImplausibleEntries.Table} (
+            leaderboard text NOT NULL,
+            player_id bigint NOT NULL REFERENCES players(id),
+            score bigint NOT NULL,
+            time bigint NOT NULL,
+            three_bv integer,
+            log bytea NOT NULL,
+            PRIMARY KEY (leaderboard, player_id)
         );
         """;
 }

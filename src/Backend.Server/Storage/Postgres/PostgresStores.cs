@@ -11,9 +11,9 @@ internal sealed class PostgresStores : IStoreProvider
 
     public DatabaseProvider Provider => DatabaseProvider.Postgres;
 
-    public void AddStores(IServiceCollection services, BackendOptions options)
+    public void AddStores(IServiceCollection services, BackendOptions options, Func<byte[], bool> staysRanked)
     {
-        var database = new PostgresDatabase(options.ConnectionString);
+        var database = new PostgresDatabase(options.ConnectionString, staysRanked);
         // Handed over through a factory so the container closes the pool when the host stops.
         services.AddSingleton(_ => database);
         services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<PostgresDatabase>());
