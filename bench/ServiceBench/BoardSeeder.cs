@@ -1,4 +1,5 @@
 using Backend.Server.Hosting;
+using Backend.Server.Security;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -33,19 +34,19 @@ internal static class BoardSeeder
 
     private const string SqliteTickets = """
         WITH RECURSIVE g(n) AS (SELECT 0 UNION ALL SELECT n + 1 FROM g WHERE n < @count - 1)
-        INSERT INTO tickets (id, player_id, leaderboard, variant, seed, issued_at)
-            SELECT printf('w%02d%019d', @worker, n), @player, @board, @variant, @seed, @issued FROM g;
+        INSERT INTO tickets (id_hash, player_id, leaderboard, variant, seed, issued_at)
+            SELECT ticket_id_hash(printf('w%02d%019d', @worker, n)), @player, @board, @variant, @seed, @issued FROM g;
         """;
 
     private const string PostgresTickets = """
-        INSERT INTO tickets (id, player_id, leaderboard, variant, seed, issued_at)
-            SELECT 'w' || lpad(@worker::text, 2, '0') || lpad(g::text, 19, '0'), @player, @board, @variant, @seed, @issued FROM generate_series(0, @count - 1) g;
+        INSERT INTO tickets (id_hash, player_id, leaderboard, variant, seed, issued_at)
+            SELECT sha256(convert_to('w' || lpad(@worker::text, 2, '0') || lpad(g::text, 19, '0'), 'UTF8')), @player, @board, @variant, @seed, @issued FROM generate_series(0, @count - 1) g;
         """;
 
     /// <summary>
     /// Unspent tickets for each player, in the worker slots from <paramref name="firstWorker"/> on,
     /// issued an hour before <paramref name="now"/>, all for the board of <see cref="RecordBodies"/>;
-    /// written straight into the table, so no issue drops the older ones.
+    /// written straight into the table, ids hashed as the service keeps them, so no issue drops the older ones.
     /// </summary>
     public static async Task SeedTicketsAsync(BackendOptions options, IReadOnlyList<long> playerIds, int firstWorker, int perWorker, DateTimeOffset now)
     {
@@ -54,6 +55,12 @@ internal static class BoardSeeder
             ? (System.Data.Common.DbConnection)new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = options.DatabasePath, Pooling = false }.ToString())
             : new NpgsqlConnection(new NpgsqlConnectionStringBuilder(options.ConnectionString) { Pooling = false, CommandTimeout = 600 }.ToString());
         await connection.OpenAsync();
+        if (connection is SqliteConnection file)
+        {
+            // The service keeps a ticket's id as its hash; SQLite has no SHA-256 of its own.
+            file.CreateFunction("ticket_id_hash", (string id) => SecretHash.Of(id), isDeterministic: true);
+        }
+
         await using var transaction = await connection.BeginTransactionAsync();
         for (var worker = 0; worker < playerIds.Count; worker++)
         {

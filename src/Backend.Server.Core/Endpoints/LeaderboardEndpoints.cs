@@ -48,7 +48,12 @@ internal static class LeaderboardEndpoints
             : new EntriesResult(board.Attribute, await leaderboards.AroundAsync(board.Code, CurrentPlayer.Find(context)!.Value, n, ct));
     }
 
-    /// <summary>The move log of the entry at a rank, as it was posted.</summary>
+    /// <summary>
+    /// The move log of the entry at a rank, written again from what the rules library reads in it,
+    /// so a viewer gets the log's own fields and nothing else a poster put beside them. The post
+    /// path keeps the log as it came (it was read there once already); writing it here costs only
+    /// the replay's readers.
+    /// </summary>
     private static async Task<IResult> ReplayAsync(string code, string rank, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)
     {
         var board = catalog.FindByCode(code);
@@ -69,9 +74,14 @@ internal static class LeaderboardEndpoints
             return Problems.NoReplay(n);
         }
 
-        var log = ReplayCompression.Decompress(stored, MoveLogFormat.MaxBytes)
+        var posted = ReplayCompression.Decompress(stored, MoveLogFormat.MaxBytes)
             ?? throw new InvalidDataException($"The stored move log at rank {n} of {board.Code} does not unpack.");
-        return TypedResults.Bytes(log, "application/json");
+        if (!MoveLogFormat.TryRead(posted, out var log, out var problem))
+        {
+            throw new InvalidDataException($"The stored move log at rank {n} of {board.Code} does not read: {problem}.");
+        }
+
+        return TypedResults.Text(MoveLogFormat.Write(log!), "application/json", System.Text.Encoding.UTF8);
     }
 
     private static async Task<IResult> EntriesAsync(HttpContext context, LeaderboardCatalog catalog, ILeaderboardStore leaderboards, CancellationToken ct)

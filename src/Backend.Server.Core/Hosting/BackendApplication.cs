@@ -51,6 +51,10 @@ internal static class BackendApplication
 
     private static WebApplication Build(WebApplicationBuilder builder, BackendOptions options, Action<WebApplication> beforeRouting)
     {
+        BackendOptionChecks.Check(options);
+
+        // Made before anything is opened, so a leaderboard that cannot be served stops the start rather than every request.
+        var catalog = new LeaderboardCatalog(options);
         if (options.LogTo is { } provider)
         {
             builder.Logging.AddProvider(provider);
@@ -74,7 +78,7 @@ internal static class BackendApplication
         var humanLimits = new HumanLimits(options);
         services.AddSingleton(humanLimits);
         StorageServices.Add(services, options, humanLimits);
-        services.AddSingleton<LeaderboardCatalog>();
+        services.AddSingleton(catalog);
         services.AddSingleton<TopEntriesCache>();
         services.AddSingleton<BoardTickets>();
         services.AddSingleton<RecordReferee>();

@@ -22,9 +22,8 @@ internal static class ProxyHeaders
         forwarded.KnownIPNetworks.Clear();
         foreach (var proxy in options.TrustedProxies)
         {
-            forwarded.KnownProxies.Add(IPAddress.TryParse(proxy, out var address)
-                ? address
-                : throw new ArgumentException($"TrustedProxies: '{proxy}' is not an IP address.", nameof(options)));
+            // Each was found an address by BackendOptionChecks.
+            forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
         }
 
         app.UseForwardedHeaders(forwarded);

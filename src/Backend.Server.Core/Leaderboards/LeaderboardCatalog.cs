@@ -14,23 +14,26 @@ internal sealed class LeaderboardCatalog
     private readonly Dictionary<string, LeaderboardDefinition> byEvent = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BoardGrid> grids = new(StringComparer.Ordinal);
 
+    /// <summary>Throws <see cref="StartupException"/> (bad arguments) naming the configured leaderboard that cannot be served.</summary>
     public LeaderboardCatalog(BackendOptions options)
     {
         var boards = options.Leaderboards.Count > 0 ? options.Leaderboards : DefaultBoards();
-        foreach (var board in boards)
+        for (var i = 0; i < boards.Count; i++)
         {
+            var board = boards[i];
+            var key = $"{BackendOptionChecks.KeyOf(nameof(BackendOptions.Leaderboards))}:{i}";
             if (string.IsNullOrWhiteSpace(board.Code) || string.IsNullOrWhiteSpace(board.EventKey) || string.IsNullOrWhiteSpace(board.Attribute))
             {
-                throw new InvalidOperationException("Every leaderboard needs a code, an event key and an attribute.");
+                throw BackendOptionChecks.Bad($"{key} needs a Code, an EventKey and an Attribute.");
             }
 
             if (!byCode.TryAdd(board.Code, board) || !byEvent.TryAdd(board.EventKey, board))
             {
-                throw new InvalidOperationException($"Leaderboard {board.Code} repeats a code or an event key.");
+                throw BackendOptionChecks.Bad($"{key} repeats the Code or EventKey of another leaderboard.");
             }
 
             grids[board.Code] = BoardGrids.Find(board.Code)
-                ?? throw new InvalidOperationException($"Leaderboard {board.Code} is none of the board sizes ({string.Join(", ", BoardGrids.All.Select(grid => grid.Leaderboard))}).");
+                ?? throw BackendOptionChecks.Bad($"{key}:Code '{board.Code}' is none of the board sizes ({string.Join(", ", BoardGrids.All.Select(grid => grid.Leaderboard))}).");
         }
     }
 

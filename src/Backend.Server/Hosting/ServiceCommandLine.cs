@@ -1,11 +1,12 @@
+using System.Net;
 using Backend.Server.Storage.Postgres;
 using Npgsql;
 
 namespace Backend.Server.Hosting;
 
 /// <summary>
-/// The program's options: appsettings.json next to the program, then the command line
-/// (--urls, --db-provider, --db, or any --Backend:Key value). A value that cannot be used is a
+/// The program's options: appsettings.json next to the program, then the environment
+/// (Backend__Key=value), then the command line (--urls, --db-provider, --db, or any --Backend:Key value). A value that cannot be used is a
 /// <see cref="StartupException"/> with exit code 2, before anything is opened.
 /// </summary>
 internal static class ServiceCommandLine
@@ -17,6 +18,7 @@ internal static class ServiceCommandLine
         var configuration = new ConfigurationBuilder()
             .SetBasePath(AppContext.BaseDirectory)
             .AddJsonFile("appsettings.json", optional: true)
+            .AddEnvironmentVariables()
             .AddCommandLine(args, new Dictionary<string, string>
             {
                 ["--urls"] = "Backend:Urls",
@@ -54,6 +56,11 @@ internal static class ServiceCommandLine
                 if (address.Scheme is not ("http" or "https"))
                 {
                     throw Bad($"Cannot listen on '{url}': use an http:// or https:// address.");
+                }
+
+                if (address.Port is < 0 or > IPEndPoint.MaxPort)
+                {
+                    throw Bad($"Cannot listen on '{url}': a port is 0 to {IPEndPoint.MaxPort}.");
                 }
             }
             catch (FormatException)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Platform;
+using Engine.Storage;
 
 namespace Desktop.Hosting;
 
@@ -38,18 +39,16 @@ public sealed class WindowMemory(string path, PlatformLog log)
         return null;
     }
 
-    /// <summary>Writes <paramref name="placement"/> beside the file and renames it over, so a crash leaves the old file or the new one.</summary>
+    /// <summary>
+    /// Writes <paramref name="placement"/> beside the file and renames it over, so a crash leaves
+    /// the old file or the new one, and a failed write (a full disk) leaves no temporary file.
+    /// </summary>
     public void Save(WindowPlacement placement)
     {
-        var temporary = Path + ".tmp";
-        try
+        var content = JsonSerializer.SerializeToUtf8Bytes(placement, WindowPlacementJson.Default.NullableWindowPlacement);
+        if (!AtomicFileWriter.TryWrite(Path, Path + ".tmp", content, out var problem))
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.NullableWindowPlacement));
-            File.Move(temporary, Path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The window's place could not be saved to {Path}: {e.Message}");
+            log.Warning($"The window's place could not be saved to {Path}: {problem}");
         }
     }
 }

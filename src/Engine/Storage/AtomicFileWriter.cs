@@ -6,9 +6,10 @@ namespace Engine.Storage;
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content: write a
 /// temporary file beside it, force it to disk, then rename it over the old one. The file, and a
-/// folder made for it, are the owner's only.
+/// folder made for it, are the owner's only. A write that fails removes its temporary file, so a
+/// full disk leaves nothing behind but the old file.
 /// </summary>
-internal static class AtomicFileWriter
+public static class AtomicFileWriter
 {
     public static bool TryWrite(string path, string temporary, byte[] content, [NotNullWhen(false)] out string? problem)
     {

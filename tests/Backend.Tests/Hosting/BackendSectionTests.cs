@@ -75,13 +75,9 @@ public sealed class BackendSectionTests
     [InlineData("AuthPermits", "1.5", "Backend:AuthPermits must be a whole number.")]
     [InlineData("SessionLifetime", "a month", "Backend:SessionLifetime must be a time span such as 00:01:00.")]
     [InlineData("HumanThreeBVPerSecond", "fast", "Backend:HumanThreeBVPerSecond must be a whole number.")]
-    [InlineData("HumanMovesPerWindow", "0", "Backend:HumanMovesPerWindow must be at least 1.")]
-    [InlineData("HumanMoveWindow", "00:00:00", "Backend:HumanMoveWindow must be at least 00:00:00.0010000.")]
-    [InlineData("HumanThreeBVPerSecond", "0", "Backend:HumanThreeBVPerSecond must be at least 1.")]
-    [InlineData("HumanThreeBVFloor", "-1", "Backend:HumanThreeBVFloor must be at least 0.")]
     [InlineData("DatabaseProvider", "1", "Unknown database provider '1': use Sqlite or Postgres.")]
     [InlineData("DatabaseProvider", "mysql", "Unknown database provider 'mysql': use Sqlite or Postgres.")]
-    public void A_value_that_does_not_parse_or_is_out_of_range_is_a_bad_argument_naming_its_key(string key, string value, string message)
+    public void A_value_that_does_not_parse_is_a_bad_argument_naming_its_key(string key, string value, string message)
     {
         var refused = Assert.Throws<StartupException>(() => Read(new() { ["Backend:" + key] = value }));
 

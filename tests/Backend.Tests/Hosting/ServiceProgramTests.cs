@@ -14,9 +14,12 @@ public sealed class ServiceProgramTests : IDisposable
     [Theory]
     [InlineData("--urls notaurl", 2, "Cannot listen on 'notaurl'")]
     [InlineData("--urls ftp://127.0.0.1:21", 2, "use an http:// or https:// address")]
+    [InlineData("--urls http://127.0.0.1:99999", 2, "Cannot listen on 'http://127.0.0.1:99999': a port is 0 to 65535.")]
+    [InlineData("--Backend:RateLimitPermits 0", 2, "Backend:RateLimitPermits must be a whole number from 1 up, not 0.")]
+    [InlineData("--Backend:RateLimitPermits 5 --Backend:Nope 1", 2, "Backend:Nope is not an option of the service.")]
     [InlineData("--db-provider mysql", 2, "Unknown database provider 'mysql'")]
     [InlineData("--db-provider postgres --db garbage;;=", 2, "PostgreSQL needs a connection string")]
-    [InlineData("--Backend:HumanMovesPerWindow 0", 2, "Backend:HumanMovesPerWindow must be at least 1.")]
+    [InlineData("--Backend:HumanMovesPerWindow 0", 2, "Backend:HumanMovesPerWindow must be a whole number from 1 up, not 0.")]
     [InlineData("--urls http://127.0.0.1:0 --db {folder}/garbage.db", 1, "file is not a database")]
     [InlineData("--urls http://127.0.0.1:{busy} --db {folder}/busy.db", 1, "the address is in use")]
     public async Task A_start_that_cannot_be_made_is_one_line_and_an_exit_code(string arguments, int exitCode, string message)

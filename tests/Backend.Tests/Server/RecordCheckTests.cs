@@ -161,6 +161,24 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         Assert.Equal((ticket.Id, Time), (kept!.Ticket, kept.EndMs));
     }
 
+    [SkippableFact]
+    public async Task A_replay_is_served_as_the_log_reads_without_what_the_poster_put_beside_it()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, Board));
+        var log = TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed, ticket.Id, Time);
+        var body = RecordPosts.Body(Board, Time, log);
+        body["moveLog"]!["extra"] = new JsonObject { ["note"] = "handed to every viewer" };
+
+        using var answer = await service.RawPostAsync(player, body);
+        using var replay = await service.Raw(player).GetAsync($"leaderboards/{Board}/entries/1/replay");
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Equal("application/json", replay.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(MoveLogFormat.Write(log), await replay.Content.ReadAsStringAsync());
+    }
+
     /// <summary>At the default limits the bot of a board's seed is refused as no person's game, spending its ticket, and a careful person is ranked.</summary>
     [SkippableTheory]
     [InlineData("the bot that knows the board", 422)]
@@ -290,7 +308,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
          await service.Database.CountAsync("SELECT COUNT(*) FROM replays"));
 
     private static async Task<string> TicketStateAsync(TestService service, IssuedTicket ticket) =>
-        await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id = '{ticket.Id}'") == 0 ? "gone"
-        : await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id = '{ticket.Id}' AND used_at IS NOT NULL") == 1 ? "spent"
+        await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id_hash = {service.Database.HashLiteral(ticket.Id)}") == 0 ? "gone"
+        : await service.Database.CountAsync($"SELECT COUNT(*) FROM tickets WHERE id_hash = {service.Database.HashLiteral(ticket.Id)} AND used_at IS NOT NULL") == 1 ? "spent"
         : "unspent";
 }

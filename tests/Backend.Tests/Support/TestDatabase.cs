@@ -62,6 +62,13 @@ internal sealed class TestDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>How the service keeps a secret (a device id, a ticket id: its SHA-256), as a literal of this store's bytes.</summary>
+    public string HashLiteral(string secret)
+    {
+        var hex = Convert.ToHexString(Backend.Server.Security.SecretHash.Of(secret));
+        return Provider == DatabaseProvider.Sqlite ? $"X'{hex}'" : $"'\\x{hex}'::bytea";
+    }
+
     /// <summary>One number from the test's database, for checks the service does not answer.</summary>
     public async Task<long> CountAsync(string sql) => Convert.ToInt64(await ScalarAsync(sql), CultureInfo.InvariantCulture);
 

@@ -43,8 +43,11 @@ public sealed class RefusedStartTests : IDisposable
     [Theory]
     [InlineData("plain", "option '--watch' needs a replay file, and '{0}/plain' is none: ")]
     [InlineData("missing.json", "option '--watch' cannot read '{0}/missing.json': ")]
+    [InlineData("another-seed.json", "option '--watch' cannot play '{0}/another-seed.json' back: move ")]
     public void A_watch_file_that_is_no_replay_is_refused_before_the_window_opens(string name, string message)
     {
+        var won = ServiceDrills.TicketedRecords.WinningLog("EASY_LEADERBOARD", 1, 7, ticket: null, endMs: 1_000);
+        File.WriteAllText(Path.Combine(folder, "another-seed.json"), MineSweeper.Rules.Boards.MoveLogFormat.Write(won with { Seed = 8 }));
         var run = ProgramRun.StartWithoutDisplay("--data-dir", Path.Combine(folder, "data"), "--watch", Path.Combine(folder, name), "--frames", "5");
 
         Assert.Equal(2, run.ExitCode);

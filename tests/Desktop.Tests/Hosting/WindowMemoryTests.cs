@@ -45,6 +45,18 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Equal(["window.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_save_that_fails_is_reported_and_leaves_no_temporary_file()
+    {
+        // A folder in the file's place fails the rename as a full disk fails the write: after the temporary file exists.
+        Directory.CreateDirectory(FilePath);
+
+        new WindowMemory(FilePath, log).Save(new WindowPlacement(0, 0, 800, 600));
+
+        Assert.Single(warnings);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
     [Theory]
     [InlineData("{bad")]
     [InlineData("")]

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Backend.Server.Security;
 
 namespace Backend.Server.Storage.Sql;
 
@@ -144,7 +145,7 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
     /// <summary>The parameters of the post's statements, which share them.</summary>
     protected static (string Name, object? Value)[] PostParameters(ScorePost post) =>
     [
-        ("@ticket", post.TicketId),
+        ("@ticket", SecretHash.Of(post.TicketId)),
         ("@player", post.PlayerId),
         ("@key", post.EventKey),
         ("@attributes", post.AttributesJson),

@@ -51,7 +51,11 @@ internal sealed class SqliteDatabase : SqlDatabase, IDisposable
         writer = new SqliteLease(
             connection.ToString(),
             $"PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = {SqliteCheckpointer.WriterBackstopPages};" + WriterSetup + SqliteSchema.Statements,
-            opened => SqliteSchema.Upgrade(opened, staysRanked));
+            opened =>
+            {
+                SqliteSchema.Upgrade(opened, staysRanked);
+                SqliteTicketIdHashing.Upgrade(opened);
+            });
         if (writer.IsReadOnly)
         {
             // SQLite opens a file it may not write without a word; every post would then fail.

@@ -6,7 +6,7 @@ namespace Backend.Server.Storage.Sqlite;
 internal static class SqliteSchema
 {
     /// <summary>
-    /// Tickets are the boards handed out for ranked games; replays hold the compressed move log of
+    /// Tickets are the boards handed out for ranked games (<see cref="TicketsTable"/>); replays hold the compressed move log of
     /// each entry, replaced with it, and an entry keeps the 3BV of the board it was won on.
     /// Unchecked entries keep the times ranked before records needed a log, no longer ranked
     /// (see <see cref="Upgrade"/>), and implausible entries those ranked from a log a person could
@@ -16,6 +16,24 @@ internal static class SqliteSchema
     /// keep the counts with each entry written, in the writer's statement, so a post needs no
     /// statements of its own for them.
     /// </summary>
+    /// <summary>
+    /// A ticket's id is kept only as its hash (<see cref="Security.SecretHash"/>), as a session's
+    /// token is; the client holds the id itself.
+    /// </summary>
+    public const string TicketsTable = """
+        CREATE TABLE IF NOT EXISTS tickets (
+            number INTEGER PRIMARY KEY,
+            id_hash BLOB NOT NULL UNIQUE,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            leaderboard TEXT NOT NULL,
+            variant INTEGER NOT NULL,
+            seed INTEGER NOT NULL,
+            issued_at INTEGER NOT NULL,
+            used_at INTEGER
+        );
+        CREATE INDEX IF NOT EXISTS tickets_by_player ON tickets(player_id, number);
+        """;
+
     public static readonly string Statements = $"""
         CREATE TABLE IF NOT EXISTS players (
             id INTEGER PRIMARY KEY,
@@ -74,17 +92,7 @@ internal static class SqliteSchema
             attributes TEXT NOT NULL,
             received_at INTEGER NOT NULL
         );
-        CREATE TABLE IF NOT EXISTS tickets (
-            number INTEGER PRIMARY KEY,
-            id TEXT NOT NULL UNIQUE,
-            player_id INTEGER NOT NULL REFERENCES players(id),
-            leaderboard TEXT NOT NULL,
-            variant INTEGER NOT NULL,
-            seed INTEGER NOT NULL,
-            issued_at INTEGER NOT NULL,
-            used_at INTEGER
-        );
-        CREATE INDEX IF NOT EXISTS tickets_by_player ON tickets(player_id, number);
+        {TicketsTable}
         CREATE TABLE IF NOT EXISTS replays (
             leaderboard TEXT NOT NULL,
             player_id INTEGER NOT NULL REFERENCES players(id),

@@ -26,6 +26,11 @@ internal static class PostgresSchema
     /// longer ranked. Then, once, the entries ranked from logs are judged again for a person's pace
     /// (see <see cref="ImplausibleTable"/>).
     /// </para>
+    /// <para>
+    /// A ticket's id is kept only as its SHA-256 hash, as a session's token is. A database whose
+    /// tickets kept their ids in the clear has them hashed in place once, in the same transaction,
+    /// so a ticket issued before the upgrade is still spent with the id its client holds.
+    /// </para>
     /// </summary>
     public static readonly string Statements = $"""
         CREATE TABLE IF NOT EXISTS players (
@@ -105,7 +110,7 @@ internal static class PostgresSchema
         );
         CREATE TABLE IF NOT EXISTS tickets (
             number bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
-            id text NOT NULL UNIQUE,
+            id_hash bytea NOT NULL UNIQUE,
             player_id bigint NOT NULL REFERENCES players(id),
             leaderboard text NOT NULL,
             variant integer NOT NULL,
@@ -114,6 +119,15 @@ internal static class PostgresSchema
             used_at bigint
         );
         CREATE INDEX IF NOT EXISTS tickets_by_player ON tickets (player_id, number);
+        DO $$
+        BEGIN
+            -- Ids kept in the clear before are hashed where they lie, as SecretHash hashes them (SHA-256 of the UTF-8 text).
+            IF EXISTS (SELECT 1 FROM pg_attribute WHERE attrelid = 'tickets'::regclass AND attname = 'id' AND NOT attisdropped) THEN
+                ALTER TABLE tickets ALTER COLUMN id TYPE bytea USING sha256(convert_to(id, 'UTF8'));
+                ALTER TABLE tickets RENAME COLUMN id TO id_hash;
+            END IF;
+        END
+        $$;
         CREATE TABLE IF NOT EXISTS replays (
             leaderboard text NOT NULL,
             player_id bigint NOT NULL REFERENCES players(id),

@@ -1,0 +1,5 @@
+using Backend.Server.Hosting;
+
+namespace Backend.Tests.Server;
+
+public sealed class SqliteTicketIdHashingTests() : TicketIdHashingTests(DatabaseProvider.Sqlite);
