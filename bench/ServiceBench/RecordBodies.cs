@@ -8,8 +8,8 @@ namespace ServiceBench;
 
 /// <summary>
 /// The bodies of record posts: each spends the next of the tickets seeded for its worker's player,
-/// all for one board, and carries a log that wins that board (77 moves on Easy), ending at a
-/// random time that is also the time claimed.
+/// all for one board, and carries a log that wins that board (77 moves on Easy, every one at the
+/// log's end), ending at a random time that is also the time claimed.
 /// </summary>
 internal sealed class RecordBodies(int workers)
 {
@@ -20,7 +20,9 @@ internal sealed class RecordBodies(int workers)
     private const string TicketMark = "TTTTTTTTTTTTTTTTTTTTTT";
     private const long EndMark = 987_654_321;
 
-    private static readonly (string Head, string Middle) Log = Template();
+    private static readonly string EndMarkTicks = (EndMark * PlayTicks.PerMillisecond).ToString(CultureInfo.InvariantCulture);
+
+    private static readonly (string Head, string[] Tail) Log = Template();
 
     private static readonly string BodyHead = $"{{\"eventKey\":\"{BoardLeaderboards.EventKeyOf(BoardGrids.Find(Board)!)}\",\"attributes\":{{\"{BoardLeaderboards.BestRecord}\":";
 
@@ -39,15 +41,16 @@ internal sealed class RecordBodies(int workers)
 
         var ticket = TicketId(worker, used[worker]++);
         var time = score.ToString(CultureInfo.InvariantCulture);
-        var text = BodyHead + time + "},\"moveLog\":" + Log.Head + ticket + Log.Middle + time + "}}";
+        var ticks = (score * PlayTicks.PerMillisecond).ToString(CultureInfo.InvariantCulture);
+        var text = BodyHead + time + "},\"moveLog\":" + Log.Head + ticket + string.Join(ticks, Log.Tail) + "}";
         return new StringContent(text, Encoding.UTF8, "application/json");
     }
 
-    private static (string Head, string Middle) Template()
+    /// <summary>The log's text up to its ticket, and after it cut at every time (the moves' and the end's, all one tick).</summary>
+    private static (string Head, string[] Tail) Template()
     {
         var text = MoveLogFormat.Write(TicketedRecords.WinningLog(Board, Variant, Seed, TicketMark, EndMark));
         var ticketAt = text.IndexOf(TicketMark, StringComparison.Ordinal);
-        var endAt = text.LastIndexOf(EndMark.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        return (text[..ticketAt], text[(ticketAt + TicketMark.Length)..endAt]);
+        return (text[..ticketAt], text[(ticketAt + TicketMark.Length)..].Split(EndMarkTicks));
     }
 }
