@@ -10,9 +10,9 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class QuestionMarkBuilder
 {
-    private const float Width = 0.3f;
-    private const float Height = 0.5f;
-    private const float Bar = 0.08f;
+    private const float Width = 0.36f;
+    private const float Height = 0.6f;
+    private const float Bar = 0.1f;
     private const float Relief = 0.03f;
 
     public static GameObject Build(Transform tile, float standHeight, BoardMaterials m)
