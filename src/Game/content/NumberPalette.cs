@@ -11,8 +11,8 @@ namespace Corvo.MineSweeper.Content;
 /// </summary>
 public static class NumberPalette
 {
-    public static readonly Color LightPlate = Color.FromHex("FFFDF6");
-    public static readonly Color DarkPlate = Color.FromHex("1F232B");
+    private static readonly Color LightPlate = Color.FromHex("FFFDF6");
+    private static readonly Color DarkPlate = Color.FromHex("1F232B");
 
     private static readonly (Color Digit, Color Plate)[] Classic =
     [
