@@ -23,9 +23,10 @@ public static class CameraRig
     /// straight down. Tilted further, the block or the soldier of the row nearer the camera hides
     /// the lower part of the numbers behind it on the far rows; this way the far rows also show
     /// their tiles nearly as large as the near rows do, while the blocks still show their sides.
+    /// Unframed, it shows every board whole below a HUD strip along the top of a tall window.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(0f, 23.21f, 5.09f);
-    public static readonly Vector3 LookTarget = new(0f, 0f, 1f);
+    public static readonly Vector3 CameraPosition = new(0f, 24.25f, 3.15f);
+    public static readonly Vector3 LookTarget = new(0f, 0f, -1.125f);
 
     public static GameObject Build(Transform gameManager)
     {
