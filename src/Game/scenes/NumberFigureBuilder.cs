@@ -11,6 +11,9 @@ namespace Corvo.MineSweeper.Scenes;
 /// </summary>
 internal static class NumberFigureBuilder
 {
+    /// <summary>The name of the plate under each digit's strokes.</summary>
+    public const string PlateName = "Plate";
+
     private const float Width = 0.34f;
     private const float Height = 0.56f;
     private const float Bar = 0.09f;
@@ -74,7 +77,7 @@ internal static class NumberFigureBuilder
 
     /// <summary>The plate the digit lies on, so that it reads against the plate rather than the cracked base around it.</summary>
     private static void AddPlate(Transform figure, Material material) =>
-        Shapes.Box(figure, "Plate", new Vector3(0f, PlateThickness / 2f, 0f), new Vector3(Width + Bar + (2f * PlateMargin), PlateThickness, Height + Bar + (2f * PlateMargin)), material);
+        Shapes.Box(figure, PlateName, new Vector3(0f, PlateThickness / 2f, 0f), new Vector3(Width + Bar + (2f * PlateMargin), PlateThickness, Height + Bar + (2f * PlateMargin)), material);
 
     private static void AddBar(Transform figure, char bar, Material material)
     {

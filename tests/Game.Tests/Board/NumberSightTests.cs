@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvo.MineSweeper.Scenes;
 using Corvo.MineSweeper.Tests.Harness;
 using Engine;
 
@@ -115,7 +116,11 @@ public sealed class NumberSightTests
         return [.. parts];
     }
 
-    /// <summary>The corners and centre of the box that holds all eight number figures of the tile, in world space.</summary>
+    /// <summary>
+    /// The corners and centre of the box that holds the strokes of all eight number figures of the
+    /// tile, in world space. The plate under a digit is its backdrop, not part of it: its margin may
+    /// pass under a neighbour's edge.
+    /// </summary>
     private static Vector3[] FigureBoxPoints(Tile tile)
     {
         var group = tile.Transform.Find(TileChildNames.Numbers)!;
@@ -124,6 +129,11 @@ public sealed class NumberSightTests
         var max = new Vector3(float.MinValue);
         foreach (var shape in group.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
         {
+            if (shape.GameObject.Name == NumberFigureBuilder.PlateName)
+            {
+                continue;
+            }
+
             var toGroupFromShape = shape.Transform.LocalToWorld * toGroup;
             for (var corner = 0; corner < 8; corner++)
             {

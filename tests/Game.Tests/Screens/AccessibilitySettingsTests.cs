@@ -141,8 +141,8 @@ public sealed class AccessibilitySettingsTests
     private static void AssertDrawnIn(NumberStyle style, int number, GameObject figures)
     {
         var drawn = DrawnShapes.Under(figures);
-        Assert.Contains(drawn, shape => shape.Owner.Name == "Plate");
-        Assert.All(drawn, shape => Assert.Equal(shape.Owner.Name == "Plate" ? NumberPalette.PlateOf(number, style) : NumberPalette.Of(number, style), shape.Color));
+        Assert.Contains(drawn, shape => shape.Owner.Name == NumberFigureBuilder.PlateName);
+        Assert.All(drawn, shape => Assert.Equal(shape.Owner.Name == NumberFigureBuilder.PlateName ? NumberPalette.PlateOf(number, style) : NumberPalette.Of(number, style), shape.Color));
     }
 
     private static (int Number, GameObject Figures) OpenANumber(GameHarness game)
