@@ -16,25 +16,8 @@ public sealed class NumberSightTests
     /// <summary>The rockiest variant: its tiles stand at the most different heights and turns.</summary>
     private const int RockiestVariant = 2;
 
-    public static TheoryData<int, int, MapSize> Windows_and_boards
-    {
-        get
-        {
-            var data = new TheoryData<int, int, MapSize>();
-            foreach (var (width, height) in WindowSizes.All)
-            {
-                foreach (var size in new[] { MapSize.Easy, MapSize.Normal, MapSize.Hard })
-                {
-                    data.Add(width, height, size);
-                }
-            }
-
-            return data;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(Windows_and_boards))]
+    [MemberData(nameof(Screens.LayoutTests.Windows_and_boards), MemberType = typeof(Screens.LayoutTests))]
     public void No_raised_tile_flag_or_soldier_around_an_open_tile_hides_its_number(int width, int height, MapSize size)
     {
         using var game = BoardInPlay(width, height, size);
@@ -67,7 +50,7 @@ public sealed class NumberSightTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows_and_boards))]
+    [MemberData(nameof(Screens.LayoutTests.Windows_and_boards), MemberType = typeof(Screens.LayoutTests))]
     public void The_far_rows_show_their_tiles_at_least_three_quarters_as_large_as_the_near_rows(int width, int height, MapSize size)
     {
         using var game = BoardInPlay(width, height, size);
