@@ -1,6 +1,6 @@
 namespace Corvo.MineSweeper.Fixtures;
 
-/// <summary>The window sizes every layout is checked at: tall, wide and square, from 540 pixels to 21:9.</summary>
+/// <summary>The window sizes every layout is checked at: tall, wide and square, from 540 pixels to 21:9, up to an ultra-wide monitor.</summary>
 public static class WindowSizes
 {
     public static IReadOnlyList<(int Width, int Height)> All { get; } =
@@ -13,5 +13,6 @@ public static class WindowSizes
         (1920, 1080),
         (2560, 1080),
         (540, 540),
+        (3440, 1440),
     ];
 }

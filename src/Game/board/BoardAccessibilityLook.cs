@@ -6,8 +6,8 @@ using Engine.Animation;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// On a board: gives its number figures the player's number style (colours and the bars only the
-/// classic digits have) and, with reduced motion, keeps the flag soldiers still and draws no
+/// On a board: gives its number figures the player's number style (colours of digits and plates, and the
+/// bars only the classic digits have) and, with reduced motion, keeps the flag soldiers still and draws no
 /// fireball, so an exploded mine shows opened. The tiles' own state and timing are untouched.
 /// </summary>
 public sealed class BoardAccessibilityLook : Component
@@ -20,6 +20,9 @@ public sealed class BoardAccessibilityLook : Component
 
     /// <summary>The board's shared materials of the numbers 1 to 8, given by the scene.</summary>
     public IReadOnlyList<Material> NumberMaterials { get; set; } = [];
+
+    /// <summary>The board's shared materials of the plates under the numbers 1 to 8, given by the scene.</summary>
+    public IReadOnlyList<Material> PlateMaterials { get; set; } = [];
 
     protected override void OnCreate()
     {
@@ -69,6 +72,11 @@ public sealed class BoardAccessibilityLook : Component
         for (var n = 1; n <= NumberMaterials.Count; n++)
         {
             NumberMaterials[n - 1].Color = NumberPalette.Of(n, style);
+        }
+
+        for (var n = 1; n <= PlateMaterials.Count; n++)
+        {
+            PlateMaterials[n - 1].Color = NumberPalette.PlateOf(n, style);
         }
 
         var classic = style == NumberStyle.Colour;

@@ -87,6 +87,7 @@ public sealed partial class MapManager
         LockInput();
         RaisePreview();
         PlayAfterClear();
+        ShowEveryMineMarked();
         GameManager.Instance?.FinishPlay(GameManager.ClearWindowName);
     }
 
@@ -109,6 +110,15 @@ public sealed partial class MapManager
             {
                 t.Destroy();
             }
+        }
+    }
+
+    /// <summary>The win flagged every mine, so the counter shows none left to mark, as it would had the player planted them.</summary>
+    private void ShowEveryMineMarked()
+    {
+        if (GameManager.Instance?.UI is { } ui)
+        {
+            ui.NoPredictMines = NoMines - DisposalMines;
         }
     }
 

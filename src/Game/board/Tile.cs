@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvo.MineSweeper.Scenes;
 using Engine;
 
 namespace Corvo.MineSweeper;
@@ -21,6 +22,7 @@ public sealed class Tile : Component
     private readonly List<GameObject> numbers = [];
     private Transform? boomb;
     private Transform? tileExp;
+    private BoxCollider? collider;
     private int row;
     private int column;
     private int noAdjacencyMines;
@@ -212,6 +214,7 @@ public sealed class Tile : Component
         Show(tile, false);
         Show(tileDestroy, true);
         IsDestroyed = true;
+        FitColliderToBase();
         ShowQuestionMark(false);
         if (TileType == Type.Adjacency)
         {
@@ -237,6 +240,7 @@ public sealed class Tile : Component
         Show(tileDestroy, true);
         Show(boomb, true);
         IsDestroyed = true;
+        FitColliderToBase();
         Show(flagSoldier, false);
         ShowQuestionMark(false);
     }
@@ -286,6 +290,7 @@ public sealed class Tile : Component
         Show(boomb, false);
         tileExp = Part(TileChildNames.Explosion);
         Show(tileExp, false);
+        collider = GetComponent<BoxCollider>();
     }
 
     protected override void OnStart()
@@ -318,6 +323,19 @@ public sealed class Tile : Component
         if (GameManager.Instance?.UI is { } ui)
         {
             ui.NoPredictMines += change;
+        }
+    }
+
+    /// <summary>
+    /// An open tile is only its sunken base, so the touch ray passes over it to the tile behind, and
+    /// a touch on the base finds this tile rather than the empty space where its block stood.
+    /// </summary>
+    private void FitColliderToBase()
+    {
+        if (collider is not null)
+        {
+            collider.Center = new Vector3(collider.Center.X, TileBuilder.BaseHeight / 2f, collider.Center.Z);
+            collider.Size = new Vector3(collider.Size.X, TileBuilder.BaseHeight, collider.Size.Z);
         }
     }
 

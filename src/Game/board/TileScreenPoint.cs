@@ -13,7 +13,10 @@ public static class TileScreenPoint
     public static Vector2? Of(int row, int column) =>
         MapManager.Instance?.GetTile(row, column) is { } tile ? Of(tile) : null;
 
-    /// <summary>The middle of the tile's top face, in screen pixels from the bottom-left; null while no camera shows it.</summary>
+    /// <summary>
+    /// The middle of the tile's visible top face (the closed block's, or the sunken base's once it is
+    /// open), in screen pixels from the bottom-left; null while no camera shows it.
+    /// </summary>
     public static Vector2? Of(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
@@ -24,7 +27,7 @@ public static class TileScreenPoint
             return null;
         }
 
-        // The collider spans the closed block, so its top is what the ray cast meets first.
+        // The collider spans what shows of the tile (the tile keeps it so), so its top is what the ray cast meets first.
         var screen = camera.WorldToScreenPoint(collider.TopCenter);
         return new Vector2(screen.X, screen.Y);
     }

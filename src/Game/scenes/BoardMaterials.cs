@@ -5,7 +5,8 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The shared materials of one board scene, made once from its palette; nothing animates them.
-/// The number materials take the player's number style (<see cref="BoardAccessibilityLook"/>).
+/// The number materials and their plates take the player's number style (<see cref="BoardAccessibilityLook"/>);
+/// both are unlit, so that the light level cannot take a digit's contrast away.
 /// </summary>
 internal sealed class BoardMaterials
 {
@@ -24,12 +25,15 @@ internal sealed class BoardMaterials
         Trunk = new Material(palette.Trunk);
         Rock = new Material(palette.Rock);
         var numbers = new Material[8];
+        var plates = new Material[8];
         for (var n = 1; n <= 8; n++)
         {
-            numbers[n - 1] = new Material(NumberPalette.Of(n, NumberStyle.Colour));
+            numbers[n - 1] = new Material(NumberPalette.Of(n, NumberStyle.Colour), unlit: true);
+            plates[n - 1] = new Material(NumberPalette.PlateOf(n, NumberStyle.Colour), unlit: true);
         }
 
         Numbers = numbers;
+        NumberPlates = plates;
     }
 
     public BoardPalette Palette { get; }
@@ -57,6 +61,8 @@ internal sealed class BoardMaterials
     public Material Rock { get; }
 
     public IReadOnlyList<Material> Numbers { get; }
+
+    public IReadOnlyList<Material> NumberPlates { get; }
 
     public Material BombShell { get; } = new(Color.FromHex("26262C"));
 

@@ -26,7 +26,9 @@ internal static class BoardSceneBuilder
         map.columns = columns;
         map.rows = rows;
         map.noMines = noMines;
-        board.AddComponent<BoardAccessibilityLook>().NumberMaterials = materials.Numbers;
+        var accessibility = board.AddComponent<BoardAccessibilityLook>();
+        accessibility.NumberMaterials = materials.Numbers;
+        accessibility.PlateMaterials = materials.NumberPlates;
 
         // The scene places its tiles in no particular order; the board sorts them into the grid when it starts.
         var holder = new GameObject("Tiles", board.Transform).Transform;

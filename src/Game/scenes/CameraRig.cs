@@ -6,10 +6,9 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The camera rig "CameraPos" under the game manager: an animator that shakes the rig on the
-/// trigger "Shake" and settles back to rest, and the main camera looking down at the board at a
-/// diorama angle. The placement frames a board of <see cref="BoardSceneBuilder.BoardWorldWidth"/>
-/// world units below the HUD strip at every portrait aspect from 4:3 to 21:9, with the field of
-/// view the panel manager sets for that aspect.
+/// trigger "Shake" and settles back to rest, and the main camera looking down at the board, ten
+/// degrees off straight down. The panel manager frames the board from there at every window size
+/// (<see cref="BoardFraming"/>).
 /// </summary>
 public static class CameraRig
 {
@@ -19,9 +18,15 @@ public static class CameraRig
     public const string ShakeTrigger = "Shake";
     public const float ShakeSeconds = 0.4f;
 
-    /// <summary>Where the camera sits relative to the rig, and the board point it looks at.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 23.21f, 14.4f);
-    public static readonly Vector3 LookTarget = new(0f, 0f, 1f);
+    /// <summary>
+    /// Where the camera sits relative to the rig, and the board point it looks at: ten degrees off
+    /// straight down. Tilted further, the block or the soldier of the row nearer the camera hides
+    /// the lower part of the numbers behind it on the far rows; this way the far rows also show
+    /// their tiles nearly as large as the near rows do, while the blocks still show their sides.
+    /// Unframed, it shows every board whole below a HUD strip along the top of a tall window.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(0f, 24.25f, 3.15f);
+    public static readonly Vector3 LookTarget = new(0f, 0f, -1.125f);
 
     public static GameObject Build(Transform gameManager)
     {

@@ -5,16 +5,23 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// The eight number figures of a tile, "num001" to "num008", each a coloured digit of raised
-/// bars lying on the broken base. The digits read from the camera, whose screen-up is world -z.
+/// bars on a plate of its own, lying on the broken base. The digits read from the camera, whose screen-up is world -z.
 /// Bars under a figure's child <see cref="TileChildNames.ColourOnly"/> are left out in the colour-blind style,
 /// where no figure may turn into another by a single bar that is missed.
 /// </summary>
 internal static class NumberFigureBuilder
 {
+    /// <summary>The name of the plate under each digit's strokes.</summary>
+    public const string PlateName = "Plate";
+
     private const float Width = 0.34f;
     private const float Height = 0.56f;
     private const float Bar = 0.09f;
     private const float Relief = 0.05f;
+
+    // The plate under a digit: a bar's width of margin around it, thin enough for the bars to stand on it.
+    private const float PlateMargin = 0.08f;
+    private const float PlateThickness = 0.02f;
 
     // Bars of a seven-bar digit: top, upper right, lower right, bottom, lower left, upper left, middle.
     private static readonly string[] DigitBars =
@@ -50,6 +57,7 @@ internal static class NumberFigureBuilder
         {
             var figure = Shapes.Group(tileNums, TileChildNames.NumberFigure(n), Vector3.Zero);
             var material = materials.Numbers[n - 1];
+            AddPlate(figure.Transform, materials.NumberPlates[n - 1]);
             foreach (var bar in DigitBars[n])
             {
                 AddBar(figure.Transform, bar, material);
@@ -66,6 +74,10 @@ internal static class NumberFigureBuilder
             }
         }
     }
+
+    /// <summary>The plate the digit lies on, so that it reads against the plate rather than the cracked base around it.</summary>
+    private static void AddPlate(Transform figure, Material material) =>
+        Shapes.Box(figure, PlateName, new Vector3(0f, PlateThickness / 2f, 0f), new Vector3(Width + Bar + (2f * PlateMargin), PlateThickness, Height + Bar + (2f * PlateMargin)), material);
 
     private static void AddBar(Transform figure, char bar, Material material)
     {

@@ -11,8 +11,12 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public static class BoardFraming
 {
-    /// <summary>The vertical angle the free area spans.</summary>
-    private const float FreeAreaDegrees = 44f;
+    /// <summary>
+    /// The vertical angle the free area spans. A narrow view keeps the rays to the far and the
+    /// near rows close to the camera's own tilt, so that no tile's neighbours hide its number and
+    /// the far rows are seen at almost the size of the near ones.
+    /// </summary>
+    private const float FreeAreaDegrees = 28f;
 
     /// <summary>A HUD that takes most of the height must not turn the view into a fish-eye.</summary>
     private const float MaxDegrees = 80f;

@@ -1,3 +1,4 @@
+using Corvo.MineSweeper.Tests.Harness;
 using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper.Tests.Board;
@@ -42,7 +43,23 @@ public sealed class EndingTests
         Assert.All(board.Map.Tiles.Where(t => !t.IsMine), t => Assert.True(t.IsDestroyed));
         Assert.Equal(new TileLooks(false, true, true, false, false, false), TileLooks.Of(board.TileAt(2, 2)));
         Assert.Equal(1, board.Map.DisposalMines);
-        Assert.Equal(1, board.UI.NoPredictMines);
+        Assert.Equal(0, board.UI.NoPredictMines);
+    }
+
+    [Fact]
+    public void The_win_flags_the_mines_left_unflagged_and_the_counter_then_shows_none_left()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.StartGame();
+        var map = game.Map!;
+        var mine = map.Tiles.First(t => t.IsMine);
+        game.RightClickTile(mine.Row, mine.Column);
+        Assert.Equal($"{map.NoMines - 1:00}/{map.NoMines:00}", game.TextOf("Play/Mine"));
+
+        game.TapEverySafeTile();
+
+        Assert.All(map.Tiles.Where(t => t.IsMine), t => Assert.True(t.HasFlag));
+        Assert.Equal($"00/{map.NoMines:00}", game.TextOf("Play/Mine"));
     }
 
     [Fact]

@@ -176,6 +176,43 @@ public sealed class LayoutTests
         Assert.Null(TileScreenPoint.Of(map.rows, 0));
     }
 
+    [Theory]
+    [InlineData("Map_7X11_1", 540, 960)]
+    [InlineData("Map_11X17_3", 960, 540)]
+    [InlineData("Map_11X17_2", 540, 960)]
+    public void An_open_tiles_screen_point_is_the_middle_of_its_sunken_base_and_the_ray_there_finds_the_tile(string scene, int width, int height)
+    {
+        using var board = BoardWorld.Scene(scene, width: width, height: height);
+        var map = board.Map;
+        foreach (var tile in map.Tiles.Where(t => !t.IsMine).ToList())
+        {
+            if (!tile.IsDestroyed)
+            {
+                board.TapTile(tile.Row, tile.Column);
+            }
+        }
+
+        board.RunSeconds(1f);
+        var camera = board.World.MainCamera!;
+
+        // A closed block just nearer the camera may stand in front of the middle; those tiles are left out.
+        var seen = map.Tiles.Where(t => t.IsDestroyed && map.GetTile(t.Row + 1, t.Column) is not { IsDestroyed: false }).ToList();
+        Assert.True(seen.Count > map.Tiles.Count / 2, $"only {seen.Count} open tiles with nothing closed in front");
+        foreach (var tile in seen)
+        {
+            var ray = camera.ScreenPointToRay(TileScreenPoint.Of(tile)!.Value);
+            Assert.True(board.World.Physics.Raycast(ray, out var hit));
+            Assert.Same(tile.GameObject, hit.Collider.GameObject);
+
+            // The ray passes through the middle of the base slab's upper face, not above it.
+            var slab = tile.Transform.Find($"{TileChildNames.BrokenBase}/Slab")!;
+            var faceCentre = Vector3.Transform(new Vector3(0f, 0.5f, 0f), slab.LocalToWorld);
+            var along = Vector3.Dot(faceCentre - ray.Origin, ray.Direction);
+            var miss = Vector3.Distance(faceCentre, ray.GetPoint(along)) / Vector3.TransformNormal(Vector3.UnitX, tile.Transform.LocalToWorld).Length();
+            Assert.True(miss < 0.02f, $"tile ({tile.Row}, {tile.Column}): the ray passes {miss:0.000} cells from its base's middle");
+        }
+    }
+
     [Fact]
     public void The_three_variants_of_a_size_differ_in_mines_and_looks()
     {

@@ -21,6 +21,19 @@ public sealed class NumberPaletteTests
         { "tritanopia", [1.255528, -0.076749, -0.178779, -0.078411, 0.930809, 0.147602, 0.004733, 0.691367, 0.303900] },
     };
 
+    /// <summary>Digits and plates are drawn unlit, so what the palette says is what the screen shows in every light.</summary>
+    [Theory]
+    [InlineData(NumberStyle.Colour)]
+    [InlineData(NumberStyle.ColourBlindSafe)]
+    public void Every_digit_reads_at_more_than_4_5_to_1_on_its_plate_with_room_for_the_edges(NumberStyle style)
+    {
+        for (var n = 1; n <= 8; n++)
+        {
+            var ratio = ContrastRatio.Of(NumberPalette.Of(n, style), NumberPalette.PlateOf(n, style));
+            Assert.True(ratio >= 5.0, $"{n} reads at {ratio:0.00}:1 on its plate in {style}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Visions))]
     public void Every_pair_of_colour_blind_safe_numbers_stays_apart(string vision, double[] matrix)

@@ -37,7 +37,7 @@ public sealed class AccessibilitySettingsTests
         Assert.All(labels, item => Assert.Equal(1.5f, item.TextScale));
 
         var (number, figures) = OpenANumber(game);
-        Assert.All(DrawnShapes.Under(figures), shape => Assert.Equal(NumberPalette.Of(number, NumberStyle.ColourBlindSafe), shape.Color));
+        AssertDrawnIn(NumberStyle.ColourBlindSafe, number, figures);
         Assert.True(RigAnimator(game).HoldsStill);
 
         game.OpenSettings();
@@ -50,14 +50,14 @@ public sealed class AccessibilitySettingsTests
         using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
         game.StartGame();
         var (number, figures) = OpenANumber(game);
-        Assert.All(DrawnShapes.Under(figures), shape => Assert.Equal(NumberPalette.Of(number, NumberStyle.Colour), shape.Color));
+        AssertDrawnIn(NumberStyle.Colour, number, figures);
 
         game.OpenSettings();
         game.Click("Setting/NumberStyle/Colour-blind safe");
         game.Click("Setting/TextSize/125 %");
         game.Step();
 
-        Assert.All(DrawnShapes.Under(figures), shape => Assert.Equal(NumberPalette.Of(number, NumberStyle.ColourBlindSafe), shape.Color));
+        AssertDrawnIn(NumberStyle.ColourBlindSafe, number, figures);
         Assert.All(game.World.EventSystem.DrawList, item => Assert.Equal(1.25f, item.TextScale));
         Assert.Equal((NumberStyle.ColourBlindSafe, 125), (game.Status.Numbers, game.Status.TextSize));
     }
@@ -137,6 +137,14 @@ public sealed class AccessibilitySettingsTests
         game.Game.GameObject.Find(CameraRig.Name)!.GetComponent<Animator>()!;
 
     /// <summary>Opens a number tile that is not a mine and returns its number with its figures' object.</summary>
+    /// <summary>The figure's bars in the number's colour of <paramref name="style"/>, and the plate under them in its plate's.</summary>
+    private static void AssertDrawnIn(NumberStyle style, int number, GameObject figures)
+    {
+        var drawn = DrawnShapes.Under(figures);
+        Assert.Contains(drawn, shape => shape.Owner.Name == NumberFigureBuilder.PlateName);
+        Assert.All(drawn, shape => Assert.Equal(shape.Owner.Name == NumberFigureBuilder.PlateName ? NumberPalette.PlateOf(number, style) : NumberPalette.Of(number, style), shape.Color));
+    }
+
     private static (int Number, GameObject Figures) OpenANumber(GameHarness game)
     {
         var tile = game.Map!.Tiles.First(t => t.IsAdjacencyMines);

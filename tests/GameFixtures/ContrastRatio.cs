@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Corvo.MineSweeper.Tests.Harness;
+namespace Corvo.MineSweeper.Fixtures;
 
 /// <summary>The contrast ratio of two colours as the web's accessibility guidelines define it (1 to 21).</summary>
 public static class ContrastRatio
