@@ -111,6 +111,7 @@ public sealed class GameStateContributor : IStateContributor
             writer.WriteNumber("column", tile.Column);
             writer.WriteBoolean("open", tile.IsDestroyed);
             writer.WriteBoolean("flag", tile.HasFlag);
+            writer.WriteBoolean("questionMark", tile.HasQuestionMark);
             writer.WriteBoolean("mine", tile.IsMine);
             writer.WriteNumber("number", tile.IsAdjacencyMines ? tile.NoAdjacencyMines : 0);
             writer.WriteStartArray("screen");

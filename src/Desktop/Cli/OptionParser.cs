@@ -36,8 +36,9 @@ public static class OptionParser
 
         Keys: Enter starts a game from the title; the arrow keys move the cursor on the board,
         Space or Enter opens the tile under it (or opens around a number), F plants or removes
-        a flag; N starts a new game, P pauses and resumes, Esc closes a window or opens the
-        settings, Left and Right page the help, F11 toggles full screen.
+        a flag (with question marks on, a flag turns into a "?" first); N starts a new game,
+        P pauses and resumes, Esc closes a window or opens the settings, Left and Right page
+        the help, F11 toggles full screen.
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)

@@ -6,7 +6,8 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// The board's touch input: tap to open, hold or drag to flag, press an open number to open its
-/// neighbours (or preview them). Each move goes to the model at the play clock's tick, after the
+/// neighbours (or preview them); a right click changes the flag, through the question mark when
+/// that setting is on. Each move goes to the model at the play clock's tick, after the
 /// wave due until then, and the tiles then show what it opened.
 /// </summary>
 public sealed partial class MapManager
@@ -108,9 +109,9 @@ public sealed partial class MapManager
             EndPress();
         }
 
-        if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { } flagged)
+        if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { } clicked)
         {
-            ToggleFlag(flagged, PlayTicksNow);
+            CycleFlag(clicked, PlayTicksNow);
         }
 
         UpdateKeyboard(takesPresses);
@@ -304,17 +305,45 @@ public sealed partial class MapManager
         ShowModel();
     }
 
-    /// <summary>A player's flag planted or taken off, by touch, mouse or key; an open tile takes none.</summary>
-    private void ToggleFlag(Tile tile, long tick)
+    /// <summary>A player's flag planted or taken off by a hold or a drag; a question mark takes a flag.</summary>
+    private void ToggleFlag(Tile tile, long tick) =>
+        PlayMarkMove(tile, tile.HasFlag ? MoveKind.Unflag : MoveKind.Flag, tick);
+
+    /// <summary>
+    /// A right click or F: with question marks on, a flag turns into one and the next change clears
+    /// it; otherwise the flag toggles.
+    /// </summary>
+    private void CycleFlag(Tile tile, long tick)
     {
-        var kind = tile.HasFlag ? MoveKind.Unflag : MoveKind.Flag;
+        if (GameManager.Instance?.GameStatus is not { QuestionMarks: true })
+        {
+            ToggleFlag(tile, tick);
+            return;
+        }
+
+        var kind = tile.HasFlag ? MoveKind.Mark : tile.HasQuestionMark ? MoveKind.Unmark : MoveKind.Flag;
+        PlayMarkMove(tile, kind, tick);
+    }
+
+    /// <summary>A flag or question-mark move, played on the model, recorded and shown; an open tile takes none.</summary>
+    private void PlayMarkMove(Tile tile, MoveKind kind, long tick)
+    {
         if (tile.IsDestroyed || !model.Apply(kind, tile.Row, tile.Column, tick))
         {
             return;
         }
 
         Record(kind, tile, tick);
-        tile.SetFlag();
+        switch (kind)
+        {
+            case MoveKind.Mark:
+            case MoveKind.Unmark:
+                tile.SetQuestionMark(kind == MoveKind.Mark);
+                break;
+            default:
+                tile.SetFlag();
+                break;
+        }
     }
 
     /// <summary>The crash sound of an opening at (row, column), chosen by how many tiles it breaks.</summary>

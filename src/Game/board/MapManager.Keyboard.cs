@@ -6,7 +6,7 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// Playing the board from the keyboard, and the marks that show where a key or the mouse would
 /// act: the arrow keys move a cursor over the tiles, Space or Enter opens the tile under it (or
-/// opens around a number), F plants or removes its flag; a closed tile under the mouse lights up.
+/// opens around a number), F changes its flag as a right click does; a closed tile under the mouse lights up.
 /// </summary>
 public sealed partial class MapManager
 {
@@ -65,7 +65,7 @@ public sealed partial class MapManager
 
         if (tile is not null && flag && mapState == MapState.Playing)
         {
-            ToggleFlag(tile, PlayTicksNow);
+            CycleFlag(tile, PlayTicksNow);
         }
 
         cursorMarker?.Follow(isCursorShown ? GetTile(cursorRow, cursorColumn) : null);

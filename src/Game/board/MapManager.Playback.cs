@@ -5,7 +5,7 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// Moves of a log played on the board through the same operations the player's input uses, at
 /// the log's own ticks, so that a watched game shows the same openings, wave, flags and explosion
-/// as the game played. While a log is watched its viewer, not the board, moves the wave on.
+/// as the game played, question marks included. While a log is watched its viewer, not the board, moves the wave on.
 /// </summary>
 public sealed partial class MapManager
 {
@@ -36,7 +36,9 @@ public sealed partial class MapManager
                 break;
             case MoveKind.Flag when !tile.HasFlag:
             case MoveKind.Unflag when tile.HasFlag:
-                ToggleFlag(tile, tick);
+            case MoveKind.Mark when tile.HasFlag:
+            case MoveKind.Unmark when tile.HasQuestionMark:
+                PlayMarkMove(tile, move.Kind, tick);
                 break;
             case MoveKind.Chord when tile is { IsDestroyed: true, IsAdjacencyMines: true }:
                 OpenAdjacencyTiles(tile, tick);

@@ -6,8 +6,8 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// One cell of the board: its place in the grid, what it hides (nothing, a number or a mine),
-/// whether it is open ("destroyed") and whether it carries a flag, shown by switching its six
-/// children on and off. Everything involving more than one tile belongs to <see cref="MapManager"/>.
+/// whether it is open ("destroyed") and whether it carries a flag or a question mark, shown by
+/// switching its seven children on and off. Everything involving more than one tile belongs to <see cref="MapManager"/>.
 /// </summary>
 public sealed class Tile : Component
 {
@@ -15,6 +15,7 @@ public sealed class Tile : Component
     public const float PressHeight = 0.5f;
 
     private Transform? flagSoldier;
+    private Transform? questionMark;
     private Transform? tile;
     private Transform? tileDestroy;
     private Transform? tileNumber;
@@ -26,6 +27,7 @@ public sealed class Tile : Component
     private int column;
     private int noAdjacencyMines;
     private bool hasFlag;
+    private bool hasQuestionMark;
     private bool isPointed;
 
     // How many sinkings of the body are not yet matched by a raising, and where it rests without them.
@@ -96,6 +98,9 @@ public sealed class Tile : Component
         set => hasFlag = value;
     }
 
+    /// <summary>The closed tile shows a question mark, which counts as no flag.</summary>
+    public bool HasQuestionMark => hasQuestionMark;
+
     /// <summary>The number figures, entry k showing k + 1.</summary>
     internal IReadOnlyList<GameObject> Numbers => numbers;
 
@@ -115,6 +120,7 @@ public sealed class Tile : Component
     public void SetTileType()
     {
         Show(flagSoldier, false);
+        ShowQuestionMark(false);
         Show(tile, true);
         Show(tileDestroy, false);
         Show(boomb, false);
@@ -161,23 +167,43 @@ public sealed class Tile : Component
         }
         else
         {
+            ShowQuestionMark(false);
             Show(flagSoldier, true);
             hasFlag = true;
             change = -1;
             sound = FXName.FlagInstall;
         }
 
-        if (GameManager.Instance?.UI is { } ui)
+        CountFlags(change);
+        AudioManager.Instance?.PlayFX(sound);
+    }
+
+    /// <summary>
+    /// Turns the flag into a question mark (true), giving its mine back to the counter, or takes the
+    /// question mark off (false); an open tile ignores it.
+    /// </summary>
+    public void SetQuestionMark(bool value)
+    {
+        if (IsDestroyed)
         {
-            ui.NoPredictMines += change;
+            return;
         }
 
-        AudioManager.Instance?.PlayFX(sound);
+        if (value && hasFlag)
+        {
+            Show(flagSoldier, false);
+            hasFlag = false;
+            CountFlags(1);
+        }
+
+        ShowQuestionMark(value);
+        AudioManager.Instance?.PlayFX(FXName.FlagRemove);
     }
 
     /// <summary>Plants a flag without sound or counter change, when a won board flags its mines.</summary>
     public void InstallFlag()
     {
+        ShowQuestionMark(false);
         Show(flagSoldier, true);
         hasFlag = true;
     }
@@ -189,6 +215,7 @@ public sealed class Tile : Component
         Show(tileDestroy, true);
         IsDestroyed = true;
         FitColliderToBase();
+        ShowQuestionMark(false);
         if (TileType == Type.Adjacency)
         {
             Show(tileNumber, true);
@@ -215,6 +242,7 @@ public sealed class Tile : Component
         IsDestroyed = true;
         FitColliderToBase();
         Show(flagSoldier, false);
+        ShowQuestionMark(false);
     }
 
     public void Explosion() => Show(tileExp, true);
@@ -241,6 +269,8 @@ public sealed class Tile : Component
     {
         flagSoldier = Part(TileChildNames.FlagSoldier);
         Show(flagSoldier, false);
+        questionMark = Part(TileChildNames.QuestionMark);
+        ShowQuestionMark(false);
         tile = Part(TileChildNames.Body);
         Show(tile, true);
         tileDestroy = Part(TileChildNames.BrokenBase);
@@ -279,6 +309,20 @@ public sealed class Tile : Component
         if (noMines - 1 < numbers.Count)
         {
             numbers[noMines - 1].SetActive(true);
+        }
+    }
+
+    private void ShowQuestionMark(bool value)
+    {
+        hasQuestionMark = value;
+        Show(questionMark, value);
+    }
+
+    private static void CountFlags(int change)
+    {
+        if (GameManager.Instance?.UI is { } ui)
+        {
+            ui.NoPredictMines += change;
         }
     }
 

@@ -10,6 +10,9 @@ public static class TileChildNames
 {
     public const string FlagSoldier = "FlagSoldier";
 
+    /// <summary>The "?" a closed tile shows in place of a flag the player is unsure of.</summary>
+    public const string QuestionMark = "QuestionMark";
+
     /// <summary>The raised block of a closed tile.</summary>
     public const string Body = "Tile";
 

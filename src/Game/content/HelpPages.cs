@@ -25,7 +25,7 @@ public static class HelpPages
             1),
         new(
             "Win or lose",
-            "Open every tile without a\nmine to win. Open a mine\nand the game is lost.\nKeys: arrows move, Space\nopens, F flags, N new game,\nP pause, Esc settings,\nF11 full screen.",
+            "Open every tile without a\nmine to win. Open a mine\nand the game is lost.\nKeys: arrows move, Space\nopens, F flags (or ?), N new\ngame, P pause, Esc settings,\nF11 full screen.",
             ["1*1", "111", "..."],
             0,
             1),

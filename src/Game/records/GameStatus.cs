@@ -79,6 +79,13 @@ public sealed partial class GameStatus : IGameStatus
         set => Set(Settings.SafeFirstTap, value);
     }
 
+    /// <summary>A flag's next change turns it into a question mark before it clears; off unless the player turns it on.</summary>
+    public bool QuestionMarks
+    {
+        get => IsOn(Settings.QuestionMarks);
+        set => Set(Settings.QuestionMarks, value);
+    }
+
     /// <summary>How the board's numbers are coloured and shaped.</summary>
     public NumberStyle Numbers
     {

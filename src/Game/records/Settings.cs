@@ -38,11 +38,19 @@ public static class Settings
         "TextSize", TextSizes.Default, TextSizes.IsOffered, "a text size",
         control: SettingControl.Choice(SettingGroup.Seeing, "TextSize", "TextSizeLabel", "Text size", TextSizeOptions(), fontSize: 40f));
 
+    /// <summary>
+    /// A flag's next change turns it into a question mark, which counts as no flag; off unless the
+    /// player turns it on. Its switch shares the line of Reduced motion in a tall window and takes the
+    /// free line of the wide window's right column, since the left one has none.
+    /// </summary>
+    public static readonly Setting QuestionMarks = Setting.OfBool(
+        "QuestionMarks", false, control: SettingControl.OnOff(SettingGroup.Seeing, "QuestionMarksToggle", "Question marks"));
+
     public static readonly Setting ReducedMotion = Setting.OfBool(
         "ReducedMotion", false, control: SettingControl.OnOff(SettingGroup.Seeing, "ReducedMotionToggle", "Reduced motion"));
 
     public static IReadOnlyList<Setting> All { get; } =
-        [CurrentMapSize, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, Numbers, TextSize, ReducedMotion];
+        [CurrentMapSize, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, Numbers, TextSize, QuestionMarks, ReducedMotion];
 
     /// <summary>The settings the window shows a row for, in the window's order.</summary>
     public static IReadOnlyList<Setting> WithRows { get; } = [.. All.Where(setting => setting.Control is not null)];

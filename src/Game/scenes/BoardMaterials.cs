@@ -81,4 +81,7 @@ internal sealed class BoardMaterials
     public Material Pole { get; } = new(Color.FromHex("8A6440"));
 
     public Material Flag { get; } = new(Color.FromHex("E0262B"));
+
+    /// <summary>The question mark on a closed tile: dark, to stand out against the light top face.</summary>
+    public Material QuestionMark { get; } = new(Color.FromHex("1B2A5C"));
 }

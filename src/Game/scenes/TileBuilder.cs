@@ -4,9 +4,9 @@ using Engine;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// One tile object: the <see cref="Tile"/> component, its collider and tag, and the six children
+/// One tile object: the <see cref="Tile"/> component, its collider and tag, and the seven children
 /// it switches: the raised block "Tile", the cracked base "Tile_Destroy", the number figures
-/// "Tile_Nums", the bomb "Boomb", the explosion "Tile_Exp" and the "FlagSoldier". Sizes are in
+/// "Tile_Nums", the bomb "Boomb", the explosion "Tile_Exp", the "FlagSoldier" and the "QuestionMark". Sizes are in
 /// the board's local units, one unit per cell.
 /// </summary>
 internal static class TileBuilder
@@ -30,6 +30,7 @@ internal static class TileBuilder
 
         var t = cell.Transform;
         FlagSoldierBuilder.Build(t, BodyHeight, m);
+        QuestionMarkBuilder.Build(t, BodyHeight, m);
         BuildBody(t, m);
         BuildBrokenBase(t, m);
         var numbers = Shapes.Group(t, TileChildNames.Numbers, new Vector3(0f, BaseHeight, 0f));

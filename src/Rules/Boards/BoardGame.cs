@@ -4,7 +4,8 @@ namespace MineSweeper.Rules.Boards;
 /// One game on a laid board, played by moves at play-clock times (<see cref="PlayTicks"/>): the
 /// board scene plays through it, and so does every replay. Opening a closed, unflagged tile (a
 /// mine loses; a blank starts the opening wave), flags on closed tiles, the chord on an open
-/// number whose flags match it (wrong flags open a mine), the safe first tap when it is on, and
+/// number whose flags match it (wrong flags open a mine), question marks on closed tiles (a flag
+/// turned into one; it is no flag, so an opening, the wave and a chord open it), the safe first tap when it is on, and
 /// the win at the tick the last safe tile opens, or at the first opening when that one reaches
 /// every safe tile.
 /// <para>
@@ -28,6 +29,7 @@ public sealed class BoardGame
     private readonly int[] numbers;
     private readonly bool[] open;
     private readonly bool[] flagged;
+    private readonly bool[] marked;
     private readonly bool[] openedByWave;
     private readonly int[] openOrder;
     private readonly int[] neighbours;
@@ -69,6 +71,7 @@ public sealed class BoardGame
         numbers = new int[cells];
         open = new bool[cells];
         flagged = new bool[cells];
+        marked = new bool[cells];
         openedByWave = new bool[cells];
         openOrder = new int[cells];
         for (var i = 0; i < cells; i++)
@@ -144,6 +147,9 @@ public sealed class BoardGame
     /// <summary>The tile carries a flag; a won board shows one on every mine, as the board does.</summary>
     public bool IsFlagged(int row, int column) => Cell(row, column) is var cell and >= 0 && (flagged[cell] || (IsWon && mines[cell]));
 
+    /// <summary>The closed tile carries a question mark.</summary>
+    public bool IsMarked(int row, int column) => Cell(row, column) is var cell and >= 0 && marked[cell] && !IsOpen(row, column);
+
     /// <summary>The tile hides a mine (after the safe first tap has moved one).</summary>
     public bool IsMine(int row, int column) => Cell(row, column) is var cell and >= 0 && mines[cell];
 
@@ -209,6 +215,12 @@ public sealed class BoardGame
             case MoveKind.Flag:
             case MoveKind.Unflag:
                 flagged[cell] = kind == MoveKind.Flag;
+                marked[cell] = false;
+                break;
+            case MoveKind.Mark:
+            case MoveKind.Unmark:
+                flagged[cell] = false;
+                marked[cell] = kind == MoveKind.Mark;
                 break;
             default:
                 Chord(cell, now);
@@ -242,6 +254,8 @@ public sealed class BoardGame
             MoveKind.Open => closedThere && !flagged[cell],
             MoveKind.Flag => closedThere && !flagged[cell],
             MoveKind.Unflag => closedThere && flagged[cell],
+            MoveKind.Mark => closedThere && flagged[cell],
+            MoveKind.Unmark => closedThere && marked[cell],
             MoveKind.Chord => open[cell] && !mines[cell] && numbers[cell] > 0 && FlagsAround(cell) == numbers[cell] && (version1 || HasClosedUnflaggedAround(cell)),
             _ => false,
         };

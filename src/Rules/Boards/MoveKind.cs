@@ -14,4 +14,10 @@ public enum MoveKind
 
     /// <summary>Opened the closed, unflagged neighbours of an open number whose flags match it.</summary>
     Chord = 3,
+
+    /// <summary>Turned the flag on a closed tile into a question mark, which counts as no flag.</summary>
+    Mark = 4,
+
+    /// <summary>Took the question mark off a closed tile.</summary>
+    Unmark = 5,
 }

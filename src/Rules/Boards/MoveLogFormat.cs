@@ -6,8 +6,8 @@ namespace MineSweeper.Rules.Boards;
 
 /// <summary>
 /// A move log as JSON text. The seed travels as decimal text, since JSON numbers above 2⁵³ do
-/// not survive every reader; a move is <c>[time, "open" | "flag" | "unflag" | "chord", row,
-/// column]</c>, a lock change <c>[time, locked]</c>, with times in ticks and the end as
+/// not survive every reader; a move is <c>[time, "open" | "flag" | "unflag" | "chord" | "mark" | "unmark",
+/// row, column]</c>, a lock change <c>[time, locked]</c>, with times in ticks and the end as
 /// <c>endTicks</c> from version 2 on, in milliseconds and <c>endMs</c> in version 1. Reading never throws: anything that is not
 /// a log within the limits is refused with one line saying why. A move takes at least 15 bytes, so
 /// the byte limit alone keeps a readable log below <see cref="MaxMoves"/> moves; the move and lock
@@ -21,7 +21,7 @@ public static class MoveLogFormat
     public const int MaxLeaderboardLength = 64;
     public const int MaxTicketLength = 128;
 
-    private static readonly string[] KindNames = ["open", "flag", "unflag", "chord"];
+    private static readonly string[] KindNames = ["open", "flag", "unflag", "chord", "mark", "unmark"];
     private static readonly byte[][] KindNamesUtf8 = [.. KindNames.Select(System.Text.Encoding.UTF8.GetBytes)];
 
     public static string Write(MoveLog log)
@@ -96,7 +96,7 @@ public static class MoveLogFormat
 
     /// <summary>The kind's name in the log; a value that is no kind (only a log built in memory can hold one) shows as its number.</summary>
     internal static string KindName(MoveKind kind) =>
-        kind is >= MoveKind.Open and <= MoveKind.Chord ? KindNames[(int)kind] : ((int)kind).ToString(CultureInfo.InvariantCulture);
+        kind is >= MoveKind.Open and <= MoveKind.Unmark ? KindNames[(int)kind] : ((int)kind).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads the kind at a string token of the reader (escaped or not).</summary>
     internal static bool TryParseKind(ref Utf8JsonReader reader, out MoveKind kind)

@@ -42,6 +42,17 @@ public sealed class HumanLimitsTests
     }
 
     [Fact]
+    public void Question_mark_moves_count_towards_the_pace_as_any_move()
+    {
+        MoveKind[] cycle = [MoveKind.Flag, MoveKind.Mark, MoveKind.Unmark];
+        var log = PacedLogs.Careful(1, 1, "t") with { Moves = [.. Times(31, everyMs: 32).Select((time, i) => new Move(time, cycle[i % 3], 0, 0))], End = 10_000 };
+
+        var refusal = Defaults.Check(log, new ReplayVerdict(true, null, "won", 0, 5, 0, MoveLog.CurrentVersion));
+
+        Assert.Equal("implausible", refusal?.Code);
+    }
+
+    [Fact]
     public void The_limits_follow_their_settings()
     {
         var strict = new HumanLimits(new BackendOptions { HumanMovesPerWindow = 2, HumanMoveWindow = TimeSpan.FromMilliseconds(100), HumanThreeBVPerSecond = 5, HumanThreeBVFloor = 0 });

@@ -8,7 +8,8 @@ namespace Corvo.MineSweeper.Tests.Board;
 /// <summary>
 /// Seeded random games on the real board scene, at varied paces: waves overlapping, flags set and
 /// taken off in front of them, chords over wrong flags, the pause card and the settings opened
-/// while a wave runs, the safe first tap on and off. After every move the tiles show what the
+/// while a wave runs, the safe first tap on and off, and question marks on every third seed (put on
+/// and cleared by right clicks, opened by taps and waves, flagged by holds). After every move the tiles show what the
 /// game's own log, replayed on a fresh model up to the board's clock, says; a won game's log
 /// replays to its end to the tick, and that end is the time the timer, the statistics and the
 /// best time show. <c>MINESWEEPER_SEEDED_GAMES</c> sets how many games run (100 unless set).
@@ -41,6 +42,7 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
     {
         using var game = GameHarness.Boot(seed, GameHarness.ReturningPlayer());
         game.Status.SafeFirstTap = seed % 2 == 0;
+        game.Status.QuestionMarks = seed % 3 == 0;
         game.StartGame();
         game.RunSeconds(0.5f);
         var map = game.Map!;
@@ -67,10 +69,11 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
         var log = game.Game.LastLog!;
         var verdict = ReplayCheck.Check(log);
         var timer = game.Game.PlayTimer!;
+        var marks = log.Moves.Count(move => move.Kind is MoveKind.Mark or MoveKind.Unmark);
         if (replay.IsLost)
         {
             Assert.Equal((MapState.Fail, ReplayProblem.NotWon), (map.MapState, verdict.Problem));
-            output.WriteLine($"seed {seed}: lost after {moves} moves, {log.Moves.Count} logged");
+            output.WriteLine($"seed {seed}: lost after {moves} moves, {log.Moves.Count} logged, {marks} of them question marks");
             return;
         }
 
@@ -78,7 +81,7 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
         Assert.Equal((replay.WonAt, replay.WonAt, replay.WonAt), (verdict.EndTicks, log.End, timer.Ticks));
         Assert.Equal(timer.Time, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime);
         Assert.All(map.Tiles, tile => Assert.Equal(!tile.IsMine, tile.IsDestroyed));
-        output.WriteLine($"seed {seed}: won after {moves} moves, {log.Moves.Count} logged, at {log.End} ticks");
+        output.WriteLine($"seed {seed}: won after {moves} moves, {log.Moves.Count} logged, {marks} of them question marks, at {log.End} ticks");
     }
 
     /// <summary>One thing a player does: mostly a move on the board, now and then the pause card or the settings in the middle of a wave.</summary>
@@ -103,8 +106,14 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
             return "the settings";
         }
 
-        var (kind, row, column) = ChooseMove(map.Model, choices);
-        if (kind is MoveKind.Flag or MoveKind.Unflag)
+        var (kind, row, column) = ChooseMove(map.Model, choices, game.Status.QuestionMarks);
+        if (kind == MoveKind.Unmark && choices.Next(2) == 0)
+        {
+            game.HoldTile(row, column, MapManager.LongPressTime + 0.05f);
+            return $"a hold on the question mark at ({row}, {column})";
+        }
+
+        if (kind is MoveKind.Flag or MoveKind.Unflag or MoveKind.Mark or MoveKind.Unmark)
         {
             game.RightClickTile(row, column);
         }
@@ -117,7 +126,7 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
     }
 
     /// <summary>Mostly moves that keep the game going, with flags that may be wrong, chords and taps on flags among them.</summary>
-    private static (MoveKind Kind, int Row, int Column) ChooseMove(BoardGame game, BoardRandom choices)
+    private static (MoveKind Kind, int Row, int Column) ChooseMove(BoardGame game, BoardRandom choices, bool questionMarks)
     {
         while (true)
         {
@@ -125,6 +134,7 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
             var column = choices.Next(game.Columns);
             var roll = choices.Next(100);
             var flagged = game.IsFlagged(row, column);
+            var marked = game.IsMarked(row, column);
             if (game.IsOpen(row, column))
             {
                 if (game.NumberAt(row, column) > 0 && roll < 40)
@@ -136,9 +146,9 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
             }
 
             // Flags go mostly on mines; now and then one goes on a safe tile, in front of a wave or beside a number that a chord then trusts.
-            if (roll < 30 && (flagged || game.IsMine(row, column) || roll < 3))
+            if (roll < 30 && (flagged || marked || game.IsMine(row, column) || roll < 3))
             {
-                return (flagged ? MoveKind.Unflag : MoveKind.Flag, row, column);
+                return (RightClickOf(flagged, marked, questionMarks), row, column);
             }
 
             // A tap on a flag does nothing; on a mine it loses, so most taps go to safe tiles.
@@ -148,6 +158,10 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
             }
         }
     }
+
+    /// <summary>What a right click does: the flag's cycle runs through the question mark when they are on.</summary>
+    private static MoveKind RightClickOf(bool flagged, bool marked, bool questionMarks) =>
+        flagged ? (questionMarks ? MoveKind.Mark : MoveKind.Unflag) : marked ? MoveKind.Unmark : MoveKind.Flag;
 
     /// <summary>The moves the board logged since <paramref name="fed"/>, each at its tick, then the wave up to the board's clock.</summary>
     private static int Feed(BoardGame replay, MapManager map, int fed, string what)
@@ -178,6 +192,7 @@ public sealed class BoardGameParityTests(ITestOutputHelper output)
                 var tile = map.GetTile(row, column)!;
                 Assert.True(tile.IsDestroyed == replay.IsOpen(row, column), $"{what}: ({row}, {column}) open on the board: {tile.IsDestroyed}");
                 Assert.True(tile.HasFlag == replay.IsFlagged(row, column), $"{what}: ({row}, {column}) flagged on the board: {tile.HasFlag}");
+                Assert.True(tile.HasQuestionMark == replay.IsMarked(row, column), $"{what}: ({row}, {column}) marked on the board: {tile.HasQuestionMark}");
                 Assert.True(tile.IsMine == replay.IsMine(row, column), $"{what}: ({row}, {column}) a mine on the board: {tile.IsMine}");
             }
         }

@@ -59,6 +59,41 @@ public sealed class PlayStatisticsTests
     }
 
     [Fact]
+    public void With_question_marks_on_each_mark_change_counts_as_a_click_and_a_tap_opens_a_mark()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.Status.QuestionMarks = true;
+        game.StartGame();
+        game.RunSeconds(0.5f);
+        var map = game.Map!;
+
+        // Flag, "?", clear from the keyboard; flag and "?" by the right button on a safe tile, which a tap then opens.
+        game.PressKey(Key.F);
+        game.PressKey(Key.F);
+        game.PressKey(Key.F);
+        var marked = map.Tiles.First(tile => !tile.IsMine && tile.IsAdjacencyMines);
+        game.RightClickTile(marked.Row, marked.Column);
+        game.RightClickTile(marked.Row, marked.Column);
+        Assert.True(marked.HasQuestionMark);
+        Assert.Equal(map.NoMines, game.UI.NoPredictMines);
+        var clicks = 5;
+        foreach (var tile in map.Tiles)
+        {
+            if (!tile.IsMine && !tile.IsDestroyed && map.MapState == MapState.Playing)
+            {
+                var taken = map.Recorder.Moves.Count;
+                game.TapTile(tile.Row, tile.Column);
+                clicks += map.Recorder.Moves.Count - taken;
+                game.RunSeconds(0.1f);
+            }
+        }
+
+        game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+        Assert.True(marked.IsDestroyed);
+        Assert.Equal(new PlayStatistics(map.ThreeBVNow(), clicks, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime), ResultWindowControl.Statistics);
+    }
+
+    [Fact]
     public void A_lost_game_shows_the_boards_3BV_and_no_rates_and_ends_the_streak()
     {
         using var game = GameHarness.Boot(prepareStore: store =>

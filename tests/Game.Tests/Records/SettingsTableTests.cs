@@ -17,6 +17,7 @@ public sealed class SettingsTableTests
         ["ReviewRequested"] = "bool false",
         ["Nickname"] = "string \"\"",
         ["SafeFirstTap"] = "bool false",
+        ["QuestionMarks"] = "bool false",
         ["Numbers"] = "int 0",
         ["TextSize"] = "int 100",
         ["ReducedMotion"] = "bool false",

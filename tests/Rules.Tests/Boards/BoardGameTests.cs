@@ -43,6 +43,13 @@ public sealed class BoardGameTests
         { "chord with its flag", [new(0, MoveKind.Open, 2, 2), new(1, MoveKind.Flag, 1, 2), new(2, MoveKind.Chord, 2, 2)], true },
         { "off the board", [new(0, MoveKind.Open, 3, 0)], false },
         { "after a loss", [new(0, MoveKind.Open, 0, 2), new(1, MoveKind.Open, 2, 2)], false },
+        { "mark no flag", [new(0, MoveKind.Mark, 2, 2)], false },
+        { "mark a mark", [new(0, MoveKind.Flag, 2, 2), new(1, MoveKind.Mark, 2, 2), new(2, MoveKind.Mark, 2, 2)], false },
+        { "unmark a flag", [new(0, MoveKind.Flag, 2, 2), new(1, MoveKind.Unmark, 2, 2)], false },
+        { "unflag a mark", [new(0, MoveKind.Flag, 2, 2), new(1, MoveKind.Mark, 2, 2), new(2, MoveKind.Unflag, 2, 2)], false },
+        { "flag a mark", [new(0, MoveKind.Flag, 2, 2), new(1, MoveKind.Mark, 2, 2), new(2, MoveKind.Flag, 2, 2)], true },
+        { "tap on a mark", [new(0, MoveKind.Flag, 2, 2), new(1, MoveKind.Mark, 2, 2), new(2, MoveKind.Open, 2, 2)], true },
+        { "unmark an opened mark", [new(0, MoveKind.Flag, 2, 2), new(1, MoveKind.Mark, 2, 2), new(2, MoveKind.Open, 2, 2), new(3, MoveKind.Unmark, 2, 2)], false },
     };
 
     [Theory]
@@ -56,6 +63,46 @@ public sealed class BoardGameTests
         }
 
         Assert.True(lastIsLegal == game.Apply(moves[^1]), name);
+    }
+
+    [Fact]
+    public void AFlagTurnsIntoAQuestionMarkAndTheNextChangeClearsIt()
+    {
+        var game = Game(Corner);
+        Assert.True(game.Apply(new Move(0, MoveKind.Flag, 1, 2)));
+        Assert.True(game.Apply(new Move(1, MoveKind.Mark, 1, 2)));
+        Assert.False(game.IsFlagged(1, 2));
+        Assert.True(game.IsMarked(1, 2));
+        Assert.True(game.Apply(new Move(2, MoveKind.Unmark, 1, 2)));
+        Assert.False(game.IsFlagged(1, 2));
+        Assert.False(game.IsMarked(1, 2));
+    }
+
+    [Fact]
+    public void AQuestionMarkIsNoFlagForTheChordAndTheChordOpensIt()
+    {
+        // The 1 at (2, 1) of "..." under "..*" counts the mine at (1, 2); the safe (2, 2) carries the mark.
+        var game = Game(Corner);
+        Assert.True(game.Apply(new Move(0, MoveKind.Open, 2, 1)));
+        Assert.True(game.Apply(new Move(1, MoveKind.Flag, 2, 2)));
+        Assert.True(game.Apply(new Move(2, MoveKind.Mark, 2, 2)));
+        Assert.False(game.Apply(new Move(3, MoveKind.Chord, 2, 1)));
+        Assert.True(game.Apply(new Move(4, MoveKind.Flag, 1, 2)));
+        Assert.True(game.Apply(new Move(5, MoveKind.Chord, 2, 1)));
+        Assert.True(game.IsOpen(2, 2));
+        Assert.False(game.IsMarked(2, 2));
+    }
+
+    [Fact]
+    public void TheWaveOpensAQuestionMarkAsAnyClosedTile()
+    {
+        var game = Game(Corner);
+        Assert.True(game.Apply(new Move(0, MoveKind.Flag, 2, 1)));
+        Assert.True(game.Apply(new Move(1, MoveKind.Mark, 2, 1)));
+        Assert.True(game.Apply(new Move(2, MoveKind.Open, 0, 0)));
+        game.RunWave();
+        Assert.True(game.IsOpen(2, 1));
+        Assert.False(game.IsMarked(2, 1));
     }
 
     [Fact]

@@ -78,6 +78,31 @@ public sealed class ReplayCheckTests
         Assert.Equal(ThreeBV.Of(7, 11, MineLayout.Lay(7, 11, 10, Seed)), verdict.ThreeBV);
     }
 
+    [Fact]
+    public void QuestionMarksGoThroughTheFormatAndReplayToTheSameEnd()
+    {
+        var log = WonLog();
+        var mine = FirstMine(log);
+        var opened = log.Moves[0];
+        Move[] marks =
+        [
+            new(0, MoveKind.Flag, mine / 7, mine % 7), new(1, MoveKind.Mark, mine / 7, mine % 7), new(2, MoveKind.Unmark, mine / 7, mine % 7),
+            new(3, MoveKind.Flag, mine / 7, mine % 7), new(4, MoveKind.Mark, mine / 7, mine % 7), new(5, MoveKind.Flag, mine / 7, mine % 7),
+            new(6, MoveKind.Flag, opened.Row, opened.Column), new(7, MoveKind.Mark, opened.Row, opened.Column),
+        ];
+        var marked = log with { Moves = [.. marks, .. log.Moves] };
+        var text = MoveLogFormat.Write(marked);
+        Assert.Contains("[1,\"mark\",", text, StringComparison.Ordinal);
+        Assert.Contains("[2,\"unmark\",", text, StringComparison.Ordinal);
+        Assert.True(MoveLogFormat.TryRead(System.Text.Encoding.UTF8.GetBytes(text), out var read, out var problem), problem);
+        Assert.Equal(marked.Moves, read!.Moves);
+        var verdict = ReplayCheck.Check(read);
+        Assert.True(verdict.Won, verdict.Detail);
+        Assert.Equal(log.End, verdict.EndTicks);
+        var unmarkedTwice = read with { Moves = [.. marks.Take(3), marks[2], .. log.Moves] };
+        Assert.Equal(ReplayProblem.Illegal, ReplayCheck.Check(unmarkedTwice).Problem);
+    }
+
     public static TheoryData<string, Func<MoveLog, MoveLog>, string> Forgeries()
     {
         return new()
