@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Backend.Server.Hosting;
@@ -30,7 +29,7 @@ public abstract class ImplausibleEntriesTests(DatabaseProvider store)
         await using var service = await TestService.StartAsync(
             store,
             options => (options.HumanMovesPerWindow, options.HumanThreeBVPerSecond) = (defaults.HumanMovesPerWindow, defaults.HumanThreeBVPerSecond),
-            database => database.ExecuteAsync(OldDatabase(database.Provider == DatabaseProvider.Sqlite, bot, person)));
+            database => database.ExecuteAsync(OldDatabase(database.Provider, bot, person)));
         var botToken = await service.RawLoginAsync(BotDevice);
         var personToken = await service.RawLoginAsync(PersonDevice);
 
@@ -49,7 +48,7 @@ public abstract class ImplausibleEntriesTests(DatabaseProvider store)
         // Ranked again by a record made later, the bot's old time is judged no more: the step ran once.
         await service.Database.ExecuteAsync(
             $"INSERT INTO entries (leaderboard, player_id, score, time) SELECT '{Hard}', id, {bot.EndMs}, 30 FROM players WHERE display_name = 'Bot';"
-            + $"INSERT INTO replays (leaderboard, player_id, log) SELECT '{Hard}', id, {Bytes(keptLog, store == DatabaseProvider.Sqlite)} FROM players WHERE display_name = 'Bot';");
+            + $"INSERT INTO replays (leaderboard, player_id, log) SELECT '{Hard}', id, {TestDatabase.BytesLiteral(keptLog, store)} FROM players WHERE display_name = 'Bot';");
         await using (await service.StartPeerAsync())
         {
             Assert.Equal(2, await service.Database.CountAsync("SELECT COUNT(*) FROM entries"));
@@ -57,8 +56,9 @@ public abstract class ImplausibleEntriesTests(DatabaseProvider store)
     }
 
     /// <summary>The tables a ranking needs as the service made them before the pace check, holding the two old entries and their logs.</summary>
-    private static string OldDatabase(bool sqlite, MoveLog bot, MoveLog person)
+    private static string OldDatabase(DatabaseProvider provider, MoveLog bot, MoveLog person)
     {
+        var sqlite = provider == DatabaseProvider.Sqlite;
         var (id, integer, blob, withoutRowId) = sqlite
             ? ("id INTEGER PRIMARY KEY", "INTEGER", "BLOB", "WITHOUT ROWID")
             : ("id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "bigint", "bytea", string.Empty);
@@ -72,25 +72,16 @@ public abstract class ImplausibleEntriesTests(DatabaseProvider store)
             CREATE TABLE replays (
                 leaderboard TEXT NOT NULL, player_id {integer} NOT NULL REFERENCES players(id), log {blob} NOT NULL, PRIMARY KEY (leaderboard, player_id)) {withoutRowId};
             INSERT INTO players (display_name, device_hash, created_at) VALUES
-                ('Bot', {Bytes(DeviceHash(BotDevice), sqlite)}, 0), ('Person', {Bytes(DeviceHash(PersonDevice), sqlite)}, 0);
+                ('Bot', {TestDatabase.HashLiteral(BotDevice, provider)}, 0), ('Person', {TestDatabase.HashLiteral(PersonDevice, provider)}, 0);
             INSERT INTO entries (leaderboard, player_id, score, time, three_bv) SELECT '{Hard}', id, {bot.EndMs}, 10, 40 FROM players WHERE display_name = 'Bot';
             INSERT INTO entries (leaderboard, player_id, score, time, three_bv) SELECT '{Hard}', id, {person.EndMs}, 20, 40 FROM players WHERE display_name = 'Person';
-            INSERT INTO replays (leaderboard, player_id, log) SELECT '{Hard}', id, {Bytes(Stored(bot), sqlite)} FROM players WHERE display_name = 'Bot';
-            INSERT INTO replays (leaderboard, player_id, log) SELECT '{Hard}', id, {Bytes(Stored(person), sqlite)} FROM players WHERE display_name = 'Person';
+            INSERT INTO replays (leaderboard, player_id, log) SELECT '{Hard}', id, {TestDatabase.BytesLiteral(Stored(bot), provider)} FROM players WHERE display_name = 'Bot';
+            INSERT INTO replays (leaderboard, player_id, log) SELECT '{Hard}', id, {TestDatabase.BytesLiteral(Stored(person), provider)} FROM players WHERE display_name = 'Person';
             INSERT INTO score_buckets (leaderboard, bucket, count) VALUES ('{Hard}', {bot.EndMs / 1000}, 1), ('{Hard}', {person.EndMs / 1000}, 1);
             """;
     }
 
     private static byte[] Stored(MoveLog log) => ReplayCompression.Compress(Encoding.UTF8.GetBytes(MoveLogFormat.Write(log)));
-
-    private static byte[] DeviceHash(string device) => SHA256.HashData(Encoding.UTF8.GetBytes(device));
-
-    /// <summary>Bytes as a literal of the store.</summary>
-    private static string Bytes(byte[] data, bool sqlite)
-    {
-        var hex = Convert.ToHexString(data);
-        return sqlite ? $"X'{hex}'" : $"'\\x{hex}'::bytea";
-    }
 
     private static async Task<List<(string Name, int Rank, long Score)>> TopAsync(TestService service, string token, string list = "top")
     {

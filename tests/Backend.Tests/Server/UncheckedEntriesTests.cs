@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Net.Http.Json;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Backend.Server.Hosting;
 using Backend.Tests.Support;
@@ -71,21 +69,14 @@ public abstract class UncheckedEntriesTests(DatabaseProvider store)
             CREATE TABLE replays (
                 leaderboard TEXT NOT NULL, player_id {integer} NOT NULL REFERENCES players(id), log {blob} NOT NULL, PRIMARY KEY (leaderboard, player_id)) {withoutRowId};
             INSERT INTO players (display_name, device_hash, created_at) VALUES
-                ('Checked', {DeviceHash(CheckedDevice, sqlite)}, 0), ('Unchecked', {DeviceHash(UncheckedDevice, sqlite)}, 0), ('Late', {DeviceHash(LateDevice, sqlite)}, 0);
+                ('Checked', {TestDatabase.HashLiteral(CheckedDevice, provider)}, 0), ('Unchecked', {TestDatabase.HashLiteral(UncheckedDevice, provider)}, 0), ('Late', {TestDatabase.HashLiteral(LateDevice, provider)}, 0);
             INSERT INTO entries (leaderboard, player_id, score, time) SELECT '{Easy}', id, 5000, 10 FROM players WHERE display_name = 'Checked';
             INSERT INTO entries (leaderboard, player_id, score, time) SELECT '{Easy}', id, 3000, 20 FROM players WHERE display_name = 'Unchecked';
             INSERT INTO entries (leaderboard, player_id, score, time) SELECT '{Easy}', id, 7000, 30 FROM players WHERE display_name = 'Late';
             INSERT INTO entries (leaderboard, player_id, score, time) SELECT '{Normal}', id, 2500, 40 FROM players WHERE display_name = 'Checked';
-            INSERT INTO replays (leaderboard, player_id, log) SELECT '{Easy}', id, {DeviceHash("a log", sqlite)} FROM players WHERE display_name IN ('Checked', 'Late');
+            INSERT INTO replays (leaderboard, player_id, log) SELECT '{Easy}', id, {TestDatabase.HashLiteral("a log", provider)} FROM players WHERE display_name IN ('Checked', 'Late');
             INSERT INTO score_buckets (leaderboard, bucket, count) VALUES ('{Easy}', 3, 1), ('{Easy}', 5, 1), ('{Easy}', 7, 1), ('{Normal}', 2, 1);
             """;
-    }
-
-    /// <summary>How the service keeps a device id (its SHA-256), as a literal of the store's bytes.</summary>
-    private static string DeviceHash(string text, bool sqlite)
-    {
-        var hex = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
-        return sqlite ? $"X'{hex}'" : $"'\\x{hex}'::bytea";
     }
 
     private static async Task<List<(string Name, int Rank, long Score, bool HasThreeBV)>> TopAsync(TestService service, string token, string board) =>

@@ -63,10 +63,16 @@ internal sealed class TestDatabase : IAsyncDisposable
     }
 
     /// <summary>How the service keeps a secret (a device id, a ticket id: its SHA-256), as a literal of this store's bytes.</summary>
-    public string HashLiteral(string secret)
+    public string HashLiteral(string secret) => HashLiteral(secret, Provider);
+
+    /// <summary>How the service keeps a secret, as a literal of the bytes of <paramref name="provider"/>'s store.</summary>
+    public static string HashLiteral(string secret, DatabaseProvider provider) => BytesLiteral(Backend.Server.Security.SecretHash.Of(secret), provider);
+
+    /// <summary>Bytes as a literal of <paramref name="provider"/>'s store.</summary>
+    public static string BytesLiteral(byte[] data, DatabaseProvider provider)
     {
-        var hex = Convert.ToHexString(Backend.Server.Security.SecretHash.Of(secret));
-        return Provider == DatabaseProvider.Sqlite ? $"X'{hex}'" : $"'\\x{hex}'::bytea";
+        var hex = Convert.ToHexString(data);
+        return provider == DatabaseProvider.Sqlite ? $"X'{hex}'" : $"'\\x{hex}'::bytea";
     }
 
     /// <summary>One number from the test's database, for checks the service does not answer.</summary>
