@@ -72,7 +72,7 @@ public sealed class SettingWindowControl : Component
             }
         }
 
-        if (status.ReviewRequested)
+        if (status.ReviewRequested || !StorePage.IsKnown(World))
         {
             parts.ReviewButton.GameObject.SetActive(false);
         }
