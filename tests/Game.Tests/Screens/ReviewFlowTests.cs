@@ -109,5 +109,16 @@ public sealed class ReviewFlowTests
         game.OpenSettings();
         Assert.False(game.IsActive("Setting/EtcIcon/ButtonReview"));
         Assert.Empty(game.OpenedAddresses);
+
+        // The two buttons left close up around the row's centre.
+        var row = CentreX(game, "Setting/EtcIcon");
+        Assert.Equal(row - CentreX(game, "Setting/EtcIcon/ButtonRanking"), CentreX(game, "Setting/EtcIcon/ButtonAchievement") - row, 0.5f);
+    }
+
+    private static float CentreX(GameHarness game, string path)
+    {
+        game.Step();
+        var rect = game.UIObject(path).GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        return rect.X + (rect.Width / 2f);
     }
 }
