@@ -27,6 +27,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     /// <summary>The panels' objects, in the order of <see cref="Panels.All"/>.</summary>
     private GameObject?[] panels = [];
     private Label? startText;
+    private GameObject? startPlate;
     private Button? touchScreen;
     private GameObject? loadingScreen;
     private Button? setupButton;
@@ -229,6 +230,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         touchScreen.OnClick.AddListener(OnClickButtonTouchScreen);
         touchScreen.GameObject.SetActive(false);
         startText = parts.Title.StartText;
+        startPlate = parts.Title.StartPlate;
         loadingScreen = parts.LoadingScreen;
         loadingScreen.SetActive(false);
         var hud = parts.Hud;
@@ -257,7 +259,10 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             return;
         }
 
+        // A blink stopped by the last start may have left the text and its pill hidden.
         var label = startText;
+        label.GameObject.SetActive(true);
+        startPlate?.SetActive(true);
         label.Color = label.Color.WithAlpha(0f);
         var fade = World.Tweens.Start(this, 0f, 1f, 1.5f, Easing.OutCubic, alpha => label.Color = label.Color.WithAlpha(alpha));
         fade.OnComplete = () =>
@@ -275,6 +280,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             if (startText is not null)
             {
                 startText.GameObject.SetActive(!startText.GameObject.ActiveSelf);
+                startPlate?.SetActive(startText.GameObject.ActiveSelf);
             }
         }
     }
