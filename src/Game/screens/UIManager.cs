@@ -57,11 +57,13 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             noPredictMines = value;
             if (noMineText is not null)
             {
-                var total = MapManager.Instance?.NoMines ?? 0;
-                noMineText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", value, total);
+                noMineText.Text = MineCountText(value, MapManager.Instance?.NoMines ?? 0);
             }
         }
     }
+
+    /// <summary>The counter as the bars show it: the mines left to flag over the board's mines.</summary>
+    public static string MineCountText(int left, int total) => string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", left, total);
 
     public override void ChangePanel(GameState state)
     {
