@@ -7,7 +7,7 @@ public static class HelpPages
     [
         new(
             "Open a tile",
-            "Tap a closed tile to open it.\nA number counts the mines\nin the eight tiles around it.\nAn empty tile opens its\nneighbours by itself.",
+            "Click a closed tile to open it.\nA number counts the mines\nin the eight tiles around it.\nAn empty tile opens its\nneighbours by itself.",
             ["##1.", "#21.", "#1.."],
             2,
             3),

@@ -34,12 +34,7 @@ internal static class PlayHudBuilder
         Fill(bar, Palette.Hud, cornerRadius: 50f, shadow: 12f, takesTouches: false);
         Wide(bar, TopLeft, new Vector2(ColumnX, -395f), new Vector2(ColumnWidth, 750f));
 
-        var mine = Node(play.Transform, PlayHudParts.MineName, Top, new Vector2(-340f, -85f), new Vector2(300f, 110f));
-        Fill(mine, Palette.Bad.Shade(0.9f), cornerRadius: 40f, takesTouches: false);
-        Wide(mine, TopLeft, new Vector2(ColumnX, -110f), WideButtonSize);
-        Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
-        Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
-        var count = Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
+        var count = MineCounterBuilder.Build(play.Transform, PlayHudParts.MineName, new Vector2(-340f, -85f), new Vector2(300f, 110f), new Vector2(ColumnX, -110f), WideButtonSize);
 
         var playTime = Node(play.Transform, PlayHudParts.PlayTimeName, Top, new Vector2(0f, -95f), new Vector2(340f, 100f));
         Wide(playTime, TopLeft, new Vector2(ColumnX, -250f), new Vector2(340f, 100f));

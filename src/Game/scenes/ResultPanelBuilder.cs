@@ -46,8 +46,9 @@ internal static class ResultPanelBuilder
         var bombDisposal = Wide(Text(window.Transform, ResultWindowParts.BombDisposalName, Top, new Vector2(60f, -680f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
         var safeStart = Wide(Text(window.Transform, ResultWindowParts.SafeStartName, Top, new Vector2(0f, -750f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
         var bestRecord = Wide(BestRecordEffect(window.Transform), Top, new Vector2(WideRightX, -310f), new Vector2(760f, 170f));
-        var watch = Wide(Button(window.Transform, ResultWindowParts.WatchButtonName, Bottom, new Vector2(-235f, 110f), new Vector2(300f, 150f), "Watch", Palette.Button), Bottom, new Vector2(WideRightX - 170f, 110f), new Vector2(260f, 150f));
-        var replay = Wide(Button(window.Transform, ResultWindowParts.ReplayButtonName, Bottom, new Vector2(165f, 110f), new Vector2(440f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX + 120f, 110f), new Vector2(280f, 150f));
+        // "Replay" starts the next game; the game just played is watched again under a label that cannot be taken for it.
+        var watch = Wide(Button(window.Transform, ResultWindowParts.WatchButtonName, Bottom, new Vector2(-205f, 110f), new Vector2(360f, 150f), "Watch replay", Palette.Button, fontSize: 42f), Bottom, new Vector2(WideRightX - 150f, 110f), new Vector2(300f, 150f));
+        var replay = Wide(Button(window.Transform, ResultWindowParts.ReplayButtonName, Bottom, new Vector2(195f, 110f), new Vector2(380f, 150f), "Replay", Palette.Accent), Bottom, new Vector2(WideRightX + 165f, 110f), new Vector2(290f, 150f));
         var review = ReviewDialog(windowObject.Transform);
         windowObject.AddComponent<ResultWindowControl>().Parts = new ResultWindowParts(
             replay,

@@ -33,7 +33,6 @@ internal static class SettingPanelBuilder
     private const float WideRightFirstY = 445f;
 
     private static readonly Vector2 ToggleSize = new(270f, RowHeight);
-    private static readonly Vector2 EtcSize = new(270f, 90f);
 
     private static readonly SettingColumn TallColumn = new(0f, RowWidth, SizeRowY - SettingLayout.TallSpacing.RowToLabel);
     private static readonly SettingColumn WideLeftColumn = new(WideLeftX, RowWidth, WideLeftFirstY);
@@ -58,9 +57,10 @@ internal static class SettingPanelBuilder
 
         // The same row of three under the choices in both layouts.
         var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -517f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -105f), new Vector2(880f, 90f));
-        var review = Button(etc.Transform, "ButtonReview", Left, new Vector2(140f, 0f), EtcSize, "Review", Palette.Button, fontSize: 44f);
-        var ranking = Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, EtcSize, "Ranking", Palette.Button, fontSize: 44f);
-        var achievement = Button(etc.Transform, "ButtonAchievement", Right, new Vector2(-140f, 0f), EtcSize, "Awards", Palette.Button, fontSize: 44f);
+        var review = Button(etc.Transform, "ButtonReview", Center, Vector2.Zero, LinkButtonRow.ButtonSize, "Review", Palette.Button, fontSize: 44f);
+        var ranking = Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, LinkButtonRow.ButtonSize, "Ranking", Palette.Button, fontSize: 44f);
+        var achievement = Button(etc.Transform, "ButtonAchievement", Center, Vector2.Zero, LinkButtonRow.ButtonSize, "Awards", Palette.Button, fontSize: 44f);
+        LinkButtonRow.Arrange([review, ranking, achievement]);
 
         var help = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -633f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -200f), new Vector2(WideRightWidth, 110f));
         var close = Wide(Button(setting.Transform, SettingWindowParts.CloseButtonName, Center, new Vector2(0f, -764f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -360f), new Vector2(WideRightWidth, 130f));

@@ -35,24 +35,6 @@ public static class UiFactory
         return node;
     }
 
-    /// <summary>
-    /// Gives <paramref name="node"/> a placement of its own on wide screens: as wide as the screen
-    /// right of <paramref name="left"/> canvas units, <paramref name="height"/> high, its centre
-    /// <paramref name="y"/> from the anchor line at <paramref name="anchorY"/> (a fraction of the height).
-    /// </summary>
-    public static GameObject WideRightOf(GameObject node, float left, float anchorY, float y, float height)
-    {
-        ArgumentNullException.ThrowIfNull(node);
-        node.AddComponent<WidePlacement>().Set(rect =>
-        {
-            rect.Place(new Vector2(0.5f, anchorY), new Vector2(0f, y), new Vector2(0f, height));
-            rect.AnchorMin = new Vector2(0f, anchorY);
-            rect.AnchorMax = new Vector2(1f, anchorY);
-            rect.OffsetMin = new Vector2(left, rect.OffsetMin.Y);
-        });
-        return node;
-    }
-
     /// <summary>Gives the object of <paramref name="component"/> a placement of its own on wide screens.</summary>
     public static T Wide<T>(T component, Vector2 anchor, Vector2 position, Vector2 size)
         where T : Component

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
 
@@ -152,7 +153,7 @@ public sealed class ResultWindowControl : Component
         AudioManager.Instance?.PlayFX(FXName.Button);
         var gameManager = GameManager.Instance;
         var status = gameManager?.GameStatus;
-        if (GameObject.Name == GameManager.ClearWindowName && status is { ReviewRequested: false } && mapSize == MapSize.Normal)
+        if (GameObject.Name == GameManager.ClearWindowName && status is { ReviewRequested: false } && mapSize == MapSize.Normal && StorePage.IsKnown(World))
         {
             CallReviewRequest();
             return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvo.MineSweeper.Content;
+using Corvo.MineSweeper.Scenes;
 using Engine;
 using Engine.UI;
 
@@ -72,9 +73,10 @@ public sealed class SettingWindowControl : Component
             }
         }
 
-        if (status.ReviewRequested)
+        if (status.ReviewRequested || !StorePage.IsKnown(World))
         {
             parts.ReviewButton.GameObject.SetActive(false);
+            LinkButtonRow.Arrange([parts.ReviewButton, parts.RankingButton, parts.AchievementButton]);
         }
     }
 

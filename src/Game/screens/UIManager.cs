@@ -27,6 +27,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     /// <summary>The panels' objects, in the order of <see cref="Panels.All"/>.</summary>
     private GameObject?[] panels = [];
     private Label? startText;
+    private GameObject? startPlate;
     private Button? touchScreen;
     private GameObject? loadingScreen;
     private Button? setupButton;
@@ -56,11 +57,13 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             noPredictMines = value;
             if (noMineText is not null)
             {
-                var total = MapManager.Instance?.NoMines ?? 0;
-                noMineText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", value, total);
+                noMineText.Text = MineCountText(value, MapManager.Instance?.NoMines ?? 0);
             }
         }
     }
+
+    /// <summary>The counter as the bars show it: the mines left to flag over the board's mines.</summary>
+    public static string MineCountText(int left, int total) => string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", left, total);
 
     public override void ChangePanel(GameState state)
     {
@@ -229,6 +232,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         touchScreen.OnClick.AddListener(OnClickButtonTouchScreen);
         touchScreen.GameObject.SetActive(false);
         startText = parts.Title.StartText;
+        startPlate = parts.Title.StartPlate;
         loadingScreen = parts.LoadingScreen;
         loadingScreen.SetActive(false);
         var hud = parts.Hud;
@@ -257,7 +261,10 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             return;
         }
 
+        // A blink stopped by the last start may have left the text and its pill hidden.
         var label = startText;
+        label.GameObject.SetActive(true);
+        startPlate?.SetActive(true);
         label.Color = label.Color.WithAlpha(0f);
         var fade = World.Tweens.Start(this, 0f, 1f, 1.5f, Easing.OutCubic, alpha => label.Color = label.Color.WithAlpha(alpha));
         fade.OnComplete = () =>
@@ -275,6 +282,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             if (startText is not null)
             {
                 startText.GameObject.SetActive(!startText.GameObject.ActiveSelf);
+                startPlate?.SetActive(startText.GameObject.ActiveSelf);
             }
         }
     }

@@ -21,6 +21,8 @@ public sealed class WatchControl : Component
 
     private readonly List<Toggle> speedToggles = [];
     private Label? timeText;
+    private Label? minesText;
+    private (int Left, int Total) shownMines = (int.MinValue, int.MinValue);
     private Label? pauseCaption;
     private float speed = 1f;
     private bool isPaused;
@@ -50,6 +52,7 @@ public sealed class WatchControl : Component
         }
 
         timeText = parts.TimeText;
+        minesText = parts.MinesText;
         parts.CloseButton.OnClick.AddListener(OnClickClose);
         parts.PauseButton.OnClick.AddListener(OnClickPause);
         pauseCaption = parts.PauseCaption;
@@ -106,6 +109,7 @@ public sealed class WatchControl : Component
         }
 
         ShowTime(PlayTicks.ToMilliseconds(now));
+        ShowMines(map);
     }
 
     /// <summary>
@@ -175,6 +179,17 @@ public sealed class WatchControl : Component
         if (pauseCaption is not null)
         {
             pauseCaption.Text = isPaused ? ResumeCaption : PauseCaption;
+        }
+    }
+
+    /// <summary>The play bar's counter, as the watched moves change it; written only when it changes.</summary>
+    private void ShowMines(MapManager map)
+    {
+        var mines = (UIManager.Instance?.NoPredictMines ?? map.NoMines, map.NoMines);
+        if (minesText is not null && mines != shownMines)
+        {
+            shownMines = mines;
+            minesText.Text = UIManager.MineCountText(mines.Item1, mines.Item2);
         }
     }
 

@@ -8,10 +8,12 @@ namespace Corvo.MineSweeper;
 /// The speed toggles follow the order of <see cref="WatchControl.Speeds"/>; the pause caption is
 /// the pause button's label, which reads "Play" while paused.
 /// </summary>
-public sealed record WatchParts(Label TimeText, Button CloseButton, Button PauseButton, Label PauseCaption, IReadOnlyList<Toggle> SpeedToggles)
+public sealed record WatchParts(Label TimeText, Label MinesText, Button CloseButton, Button PauseButton, Label PauseCaption, IReadOnlyList<Toggle> SpeedToggles)
 {
     public const string BarName = "Bar";
     public const string TimeName = "Time";
+    public const string WatchingName = "Watching";
+    public const string MinesName = "Mines";
     public const string CloseButtonName = "ButtonClose";
     public const string PauseButtonName = "ButtonPause";
 

@@ -58,7 +58,7 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal(["Main"], root.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
             Assert.Equal("Title", root.GetProperty("gameState").GetString());
             var ui = root.GetProperty("ui").EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!);
-            Assert.Equal("Touch to start", ui["Title/Start"].GetProperty("text").GetString());
+            Assert.Equal("Click or press Enter", ui["Title/Start"].GetProperty("text").GetString());
             Assert.Equal("button", ui["Title/TouchScreen"].GetProperty("kind").GetString());
         }
 

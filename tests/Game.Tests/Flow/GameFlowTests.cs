@@ -29,6 +29,18 @@ public sealed class GameFlowTests
         Assert.Equal(GameState.Title, game.Game.State);
     }
 
+    [Fact]
+    public void The_start_text_blinks_with_its_pill_so_no_empty_plate_is_left()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
+        game.RunUntil(() => game.IsActive("Title/TouchScreen"), what: "the title's touch area");
+
+        game.RunUntil(() => !game.IsActive("Title/Start"), what: "the blink's dark half");
+        Assert.False(game.IsActive("Title/StartPlate"));
+        game.RunUntil(() => game.IsActive("Title/Start"), what: "the blink's light half");
+        Assert.True(game.IsActive("Title/StartPlate"));
+    }
+
     [Theory]
     [InlineData(MapSize.Easy, "Map_7X11_")]
     [InlineData(MapSize.Normal, "Map_9X14_")]

@@ -82,6 +82,16 @@ public sealed partial class GameHarness : GameDriver, IDisposable
         store.SetBool("HelpPlayed", true);
     };
 
+    /// <summary>The store page a distributor's build names, for the tests of the rating request.</summary>
+    public const string StoreAddress = "https://store.example/apps/minesweeper-3d";
+
+    /// <summary>A returning player at <paramref name="size"/> whose settings name a store page.</summary>
+    public static Action<KeyValueStore> WithStorePage(MapSize size = MapSize.Easy) => store =>
+    {
+        ReturningPlayer(size)(store);
+        store.SetString(StorePage.Key, StoreAddress);
+    };
+
     /// <summary>Waits for the title's touch area, touches it, and waits until the board and HUD are set up.</summary>
     public void StartGame()
     {

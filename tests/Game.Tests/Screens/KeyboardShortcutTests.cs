@@ -80,7 +80,7 @@ public sealed class KeyboardShortcutTests
     [Fact]
     public void Escape_on_the_review_dialog_is_its_close_button_and_replays()
     {
-        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Normal));
+        using var game = GameHarness.Boot(prepareStore: GameHarness.WithStorePage(MapSize.Normal));
         game.StartGame();
         game.FinishGame(GameManager.ClearWindowName);
         game.PressKey(Key.Escape);

@@ -44,6 +44,19 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void The_title_stands_in_the_middle_of_the_window(int width, int height)
+    {
+        using var game = GameHarness.Boot(width: width, height: height);
+
+        foreach (var path in new[] { "Title/Logo/NamePlate", "Title/StartPlate", "Title/Start" })
+        {
+            var rect = game.UIObject(path).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.Equal(width / 2f, rect.X + (rect.Width / 2f), 1f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void Every_text_fits_its_box(int width, int height)
     {
         using var game = GameHarness.Boot(width: width, height: height, prepareStore: store =>

@@ -1,4 +1,3 @@
-using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Tests.Harness;
 
 namespace Corvo.MineSweeper.Tests.Screens;
@@ -12,7 +11,7 @@ public sealed class ReviewFlowTests
     [Fact]
     public void The_first_win_at_normal_opens_the_review_dialog_instead_of_the_next_game_and_only_once()
     {
-        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Normal));
+        using var game = GameHarness.Boot(prepareStore: GameHarness.WithStorePage(MapSize.Normal));
         game.StartGame();
         game.FinishGame(GameManager.ClearWindowName);
         Assert.False(game.IsActive(Review));
@@ -41,7 +40,7 @@ public sealed class ReviewFlowTests
     [Fact]
     public void Rating_opens_the_store_page_and_returns_to_the_title_with_no_board_loaded()
     {
-        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Normal));
+        using var game = GameHarness.Boot(prepareStore: GameHarness.WithStorePage(MapSize.Normal));
         game.StartGame();
         game.FinishGame(GameManager.ClearWindowName);
         game.Click(ClearReplay);
@@ -49,7 +48,7 @@ public sealed class ReviewFlowTests
         game.Click($"{Review}/RequestButton");
         game.Step();
 
-        Assert.Equal([StorePage.DefaultAddress], game.OpenedAddresses);
+        Assert.Equal([GameHarness.StoreAddress], game.OpenedAddresses);
         Assert.Equal(GameState.Title, game.Game.State);
         Assert.True(game.IsActive("Title"));
         Assert.False(game.HasBoardScene);
@@ -69,7 +68,7 @@ public sealed class ReviewFlowTests
     [InlineData(MapSize.Normal, GameManager.FailWindowName)]
     public void Other_endings_replay_at_once(MapSize size, string window)
     {
-        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(size));
+        using var game = GameHarness.Boot(prepareStore: GameHarness.WithStorePage(size));
         game.StartGame();
         game.FinishGame(window);
 
@@ -93,5 +92,33 @@ public sealed class ReviewFlowTests
         Assert.Equal(shown, game.IsActive($"Result/{window}/Window/BestRecord"));
         Assert.Equal("Easy", game.TextOf($"Result/{window}/Window/TileSize"));
         Assert.Equal($"0 / {game.Map!.NoMines}", game.TextOf($"Result/{window}/Window/BombDisposal"));
+    }
+
+    [Fact]
+    public void Without_a_store_page_the_first_win_at_normal_replays_at_once_and_the_settings_offer_no_review()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Normal));
+        game.StartGame();
+        game.FinishGame(GameManager.ClearWindowName);
+
+        game.Click(ClearReplay);
+
+        Assert.Equal(GameState.Play, game.Game.State);
+        Assert.False(game.IsActive(Review));
+        Assert.False(game.Status.ReviewRequested);
+        game.OpenSettings();
+        Assert.False(game.IsActive("Setting/EtcIcon/ButtonReview"));
+        Assert.Empty(game.OpenedAddresses);
+
+        // The two buttons left close up around the row's centre.
+        var row = CentreX(game, "Setting/EtcIcon");
+        Assert.Equal(row - CentreX(game, "Setting/EtcIcon/ButtonRanking"), CentreX(game, "Setting/EtcIcon/ButtonAchievement") - row, 0.5f);
+    }
+
+    private static float CentreX(GameHarness game, string path)
+    {
+        game.Step();
+        var rect = game.UIObject(path).GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        return rect.X + (rect.Width / 2f);
     }
 }

@@ -1,4 +1,3 @@
-using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Tests.Harness;
 using Engine.Platform;
 using Engine.Storage;
@@ -175,25 +174,16 @@ public sealed class SettingWindowTests
         Assert.Equal(0.25f, game.World.Lights[0].Intensity);
     }
 
-    [Theory]
-    [InlineData(null, StorePage.DefaultAddress)]
-    [InlineData("https://store.example/apps/minesweeper-3d", "https://store.example/apps/minesweeper-3d")]
-    public void The_review_button_opens_the_store_page_from_the_settings_file_and_is_hidden_from_then_on(string? stored, string expected)
+    [Fact]
+    public void The_review_button_opens_the_store_page_from_the_settings_file_and_is_hidden_from_then_on()
     {
-        using var game = GameHarness.Boot(prepareStore: store =>
-        {
-            GameHarness.ReturningPlayer()(store);
-            if (stored is not null)
-            {
-                store.SetString(StorePage.Key, stored);
-            }
-        });
+        using var game = GameHarness.Boot(prepareStore: GameHarness.WithStorePage());
         game.StartGame();
         game.OpenSettings();
 
         game.Click("Setting/EtcIcon/ButtonReview");
 
-        Assert.Equal([expected], game.OpenedAddresses);
+        Assert.Equal([GameHarness.StoreAddress], game.OpenedAddresses);
         Assert.True(game.Status.ReviewRequested);
         Assert.True(game.IsActive("Setting/EtcIcon/ButtonReview"));
         game.Click("Setting/ButtonClose");

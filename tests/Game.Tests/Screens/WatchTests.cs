@@ -20,6 +20,10 @@ public sealed class WatchTests
 
         Assert.Equal(played, Tiles(game));
         Assert.Equal(TimeText.FormatMilliseconds(endMs), game.TextOf("Watch/Time"));
+
+        // The bar says a game is being watched, and its counter ends as the won game's did: every mine marked.
+        Assert.True(game.IsActive("Watch/Time/Watching"));
+        Assert.Equal(UIManager.MineCountText(0, game.Map!.NoMines), game.TextOf("Watch/Mines"));
         Assert.Equal((GameState.Watch, 1, 1, record.bestPlayTime), (game.Game.State, game.Status.GetMapRecord(MapSize.Easy).playCount, Directory.GetFiles(game.ReplaysPath, "game-*").Length, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime));
 
         game.Click("Watch/ButtonClose");
