@@ -11,8 +11,8 @@ internal sealed class CaseFigures(BoardCase board, int capacity)
     private int proven;
 
     public static string Header =>
-        "| board | mines | density | boards | proven | p50 ms | p99 ms | max ms | attempts p50 / p99 / max | steps p99 |\n" +
-        "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
+        "| board | mines | density | boards | proven | p50 ms | p99 ms | max ms | attempts p50 / p99 / max | steps p99 | steps an attempt |\n" +
+        "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
 
     public void Add(double ms, bool wasProven, int attemptCount, long stepCount)
     {
@@ -32,7 +32,7 @@ internal sealed class CaseFigures(BoardCase board, int capacity)
             c,
             $"| {board.Name} ({board.Columns} × {board.Rows}) | {board.Mines} | {board.Density * 100:0.0} % | {milliseconds.Count} | {100.0 * proven / milliseconds.Count:0.0} % | " +
             $"{Percentile(milliseconds, 0.50):0.00} | {Percentile(milliseconds, 0.99):0.00} | {milliseconds[^1]:0.00} | " +
-            $"{Percentile(attempts, 0.50)} / {Percentile(attempts, 0.99)} / {attempts[^1]} | {Percentile(steps, 0.99)} |");
+            $"{Percentile(attempts, 0.50)} / {Percentile(attempts, 0.99)} / {attempts[^1]} | {Percentile(steps, 0.99)} | {(double)steps.Sum() / attempts.Sum():0} |");
     }
 
     /// <summary>The nearest-rank percentile of sorted values.</summary>

@@ -8,20 +8,25 @@ using NoGuessBench;
 // the step budget. The first taps are drawn from a stream of their own, so corners, edges and the
 // middle all come up. --short lays fewer boards (its figures do not count).
 var quick = args.Contains("--short");
-var boards = quick ? 100 : 2000;
+var boards = quick ? 50 : 1000;
 BoardCase[] cases =
 [
     new("Beginner", 9, 9, 10),
     new("Intermediate", 16, 16, 40),
     new("Expert", 30, 16, 99),
+    new("custom", 5, 5, 5),
+    new("custom", 5, 5, 10),
+    new("custom", 16, 16, 50),
+    new("custom", 16, 16, 60),
     new("custom", 30, 16, 110),
     new("custom", 30, 16, 120),
+    new("custom", 30, 16, 125),
     new("custom", 30, 16, 130),
     new("custom", 30, 16, 145),
-    new("custom", 5, 5, 5),
     new("custom", 50, 50, 250),
-    new("custom", 50, 50, 400),
     new("custom", 50, 50, 500),
+    new("custom", 50, 50, 560),
+    new("custom", 50, 50, 625),
 ];
 
 // The JIT and the tiered compiler settle on the first boards; none of these count.

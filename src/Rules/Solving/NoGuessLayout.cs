@@ -24,8 +24,9 @@ namespace MineSweeper.Rules.Solving;
 public static class NoGuessLayout
 {
     /// <summary>
-    /// The solver steps one board may take over all its attempts: on Expert (30 × 16, 99 mines) a
-    /// failed attempt costs about two thousand and a cleared one about five thousand.
+    /// The solver steps one board may take over all its attempts: about 1 800 Expert attempts
+    /// (30 × 16, 99 mines; some 1 100 steps each), where a thousand Expert boards needed 54 at
+    /// most; spent in full, 40–55 ms of one thread (docs/benchmarks.md, NoGuessBench).
     /// </summary>
     public const long StepBudget = 2_000_000;
 
