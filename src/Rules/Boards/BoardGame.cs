@@ -191,11 +191,8 @@ public sealed class BoardGame
     /// </summary>
     public static BoardGame ForNoGuess(int columns, int rows, int mines, ulong seed)
     {
-        if (!NoGuessLayout.Fits(columns, rows, mines))
-        {
-            throw new ArgumentOutOfRangeException(nameof(mines), mines, $"a board of {columns} × {rows} is laid no-guess with 0 to {NoGuessLayout.MaxMines(columns, rows)} mines");
-        }
-
+        // Refused here rather than at the first opening, where the game is under way.
+        NoGuessLayout.ThrowUnlessFits(columns, rows, mines);
         return new(columns, rows, new bool[columns * rows], safeFirstTap: false, version1: false, mines, seed);
     }
 

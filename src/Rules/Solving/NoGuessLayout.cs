@@ -43,11 +43,7 @@ public static class NoGuessLayout
     /// <summary>The board with this seed whose first opening is (<paramref name="firstRow"/>, <paramref name="firstColumn"/>).</summary>
     public static NoGuessBoard Lay(int columns, int rows, int mines, ulong seed, int firstRow, int firstColumn)
     {
-        if (!Fits(columns, rows, mines))
-        {
-            throw new ArgumentOutOfRangeException(nameof(mines), mines, $"a board of {columns} × {rows} is laid no-guess with 0 to {MaxMines(columns, rows)} mines");
-        }
-
+        ThrowUnlessFits(columns, rows, mines);
         ArgumentOutOfRangeException.ThrowIfNegative(firstRow);
         ArgumentOutOfRangeException.ThrowIfNegative(firstColumn);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(firstRow, rows);
@@ -81,6 +77,15 @@ public static class NoGuessLayout
         }
 
         return new NoGuessBoard(best, false, attempts, steps);
+    }
+
+    /// <summary>Refuses, as a caller's fault, a grid and count that do not <see cref="Fits"/>.</summary>
+    internal static void ThrowUnlessFits(int columns, int rows, int mines)
+    {
+        if (!Fits(columns, rows, mines))
+        {
+            throw new ArgumentOutOfRangeException(nameof(mines), mines, $"a board of {columns} × {rows} is laid no-guess with 0 to {MaxMines(columns, rows)} mines");
+        }
     }
 
     /// <summary>The cells, row by row, that are neither the first opening nor one of its neighbours.</summary>
