@@ -15,8 +15,8 @@ namespace MineSweeper.Rules.Solving;
 /// <item>The mine count, only when both others are stuck: with no mine left every closed cell is
 /// safe; otherwise numbers whose closed cells do not overlap, picked row by row, hold exactly the
 /// mines they lack, so when those add up to the mines left every closed cell outside them is safe,
-/// and when the cells outside them are as many as the mines left over, they are all mines. No
-/// enumeration of the frontier: that is what would make a solve cost more than a few steps.</item>
+/// and when the cells outside them are as many as the mines left over, they are all mines. The
+/// frontier is never enumerated, so no solve costs more than a pass over the board per finding.</item>
 /// </list>
 /// <para>
 /// Safe cells open by the board's own rule (<see cref="BoardGame"/>): an opened cell with no mine
@@ -93,10 +93,6 @@ public sealed class NoGuessSolver
         flood = new int[cells];
         packed = new int[cells];
     }
-
-    public int Columns => columns;
-
-    public int Rows => rows;
 
     /// <summary>
     /// Plays the board with these mines (row-major) from the opening of (<paramref name="firstRow"/>,
