@@ -1,3 +1,5 @@
+using MineSweeper.Rules.Solving;
+
 namespace MineSweeper.Rules.Boards;
 
 /// <summary>
@@ -20,6 +22,11 @@ namespace MineSweeper.Rules.Boards;
 /// the model takes a move on a tile its wave opened already as made before the wave reached it, and
 /// <see cref="Lock"/> lets the wave finish at once.
 /// </para>
+/// <para>
+/// A game on a no-guess board (<see cref="ForNoGuess"/>) starts with no mine laid: the first
+/// opening lays them around itself (<see cref="NoGuessLayout"/>), so it opens a blank and the safe
+/// first tap has nothing to move. Moves before it (flags, marks) stand as they were.
+/// </para>
 /// </summary>
 public sealed class BoardGame
 {
@@ -35,6 +42,8 @@ public sealed class BoardGame
     private readonly int[] neighbours;
     private readonly WaveQueue wave;
     private readonly bool version1;
+    private readonly int noGuessMines;
+    private readonly ulong noGuessSeed;
     private bool safeFirstTap;
     private long now;
     private long lastMoveTicks;
@@ -46,11 +55,11 @@ public sealed class BoardGame
     private bool anyOpened;
 
     public BoardGame(int columns, int rows, bool[] mines, bool safeFirstTap)
-        : this(columns, rows, mines, safeFirstTap, version1: false)
+        : this(columns, rows, mines, safeFirstTap, version1: false, noGuessMines: -1, noGuessSeed: 0)
     {
     }
 
-    private BoardGame(int columns, int rows, bool[] mines, bool safeFirstTap, bool version1)
+    private BoardGame(int columns, int rows, bool[] mines, bool safeFirstTap, bool version1, int noGuessMines, ulong noGuessSeed)
     {
         ArgumentNullException.ThrowIfNull(mines);
         ArgumentOutOfRangeException.ThrowIfNegative(columns);
@@ -65,6 +74,8 @@ public sealed class BoardGame
         this.mines = (bool[])mines.Clone();
         this.safeFirstTap = safeFirstTap;
         this.version1 = version1;
+        this.noGuessMines = noGuessMines;
+        this.noGuessSeed = noGuessSeed;
         neighbours = NeighbourTable.For(columns, rows);
         var cells = mines.Length;
         wave = new WaveQueue(cells);
@@ -125,6 +136,16 @@ public sealed class BoardGame
         }
     }
 
+    /// <summary>The board is laid no-guess at the first opening; its mines are none before it.</summary>
+    public bool IsNoGuess => noGuessMines >= 0;
+
+    /// <summary>
+    /// After the first opening of a no-guess board: the solver cleared it from there. False when
+    /// the layout's budget ran out and it fell back to a board that may need a guess, and before
+    /// the first opening.
+    /// </summary>
+    public bool IsNoGuessProven { get; private set; }
+
     /// <summary>True once a tile was opened in this game.</summary>
     public bool IsAnyOpened => anyOpened;
 
@@ -161,7 +182,19 @@ public sealed class BoardGame
 
     /// <summary>The game of a version-1 log, whose times are whole milliseconds and whose wave the frames timed.</summary>
     public static BoardGame ForVersion1Log(int columns, int rows, bool[] mines, bool safeFirstTap) =>
-        new(columns, rows, mines, safeFirstTap, version1: true);
+        new(columns, rows, mines, safeFirstTap, version1: true, noGuessMines: -1, noGuessSeed: 0);
+
+    /// <summary>
+    /// The game of a no-guess board of <paramref name="mines"/> mines laid from
+    /// <paramref name="seed"/> at the first opening; the grid and count must be ones
+    /// <see cref="NoGuessLayout.Fits"/>.
+    /// </summary>
+    public static BoardGame ForNoGuess(int columns, int rows, int mines, ulong seed)
+    {
+        // Refused here rather than at the first opening, where the game is under way.
+        NoGuessLayout.ThrowUnlessFits(columns, rows, mines);
+        return new(columns, rows, new bool[columns * rows], safeFirstTap: false, version1: false, mines, seed);
+    }
 
     /// <summary>Runs every wave step due at or before <paramref name="tick"/>; the clock never goes back.</summary>
     public void AdvanceTo(long tick)
@@ -266,7 +299,11 @@ public sealed class BoardGame
         if (!anyOpened)
         {
             anyOpened = true;
-            if (safeFirstTap && mines[cell])
+            if (IsNoGuess)
+            {
+                LayNoGuess(cell);
+            }
+            else if (safeFirstTap && mines[cell])
             {
                 MoveMineAway(cell);
             }
@@ -417,6 +454,18 @@ public sealed class BoardGame
 
                 return;
             }
+        }
+    }
+
+    private void LayNoGuess(int cell)
+    {
+        var laid = NoGuessLayout.Lay(columns, rows, noGuessMines, noGuessSeed, cell / columns, cell % columns);
+        laid.Mines.CopyTo(mines, 0);
+        IsNoGuessProven = laid.Proven;
+        closedSafe = mines.Length - noGuessMines;
+        for (var i = 0; i < mines.Length; i++)
+        {
+            numbers[i] = CountMinesAround(i);
         }
     }
 

@@ -6,6 +6,11 @@ namespace MineSweeper.Rules.Boards;
 /// locked and unlocked, and the play time at the end. A log of <see cref="CurrentVersion"/> counts
 /// its times in play-clock ticks and says exactly what happened; one of version 1 counts them in
 /// whole milliseconds, truncated as the score is, and leaves the wave's timing open.
+/// <para>
+/// <see cref="NoGuess"/> says the board was laid no-guess at the first opening: its mines follow
+/// from the seed and the first move's cell, as <see cref="BoardGame.ForNoGuess"/> lays them. Such
+/// a game is never ranked.
+/// </para>
 /// </summary>
 public sealed record MoveLog(
     int Version,
@@ -26,6 +31,9 @@ public sealed record MoveLog(
 
     /// <summary>The version of the first logs, still read for watching and for the replays kept of them.</summary>
     public const int Version1 = 1;
+
+    /// <summary>The board was laid no-guess at its first opening; false for every log written before there were such boards.</summary>
+    public bool NoGuess { get; init; }
 
     /// <summary>Ticks in one unit of the log's times.</summary>
     public long TicksPerUnit => Version == Version1 ? PlayTicks.PerMillisecond : 1;

@@ -8,7 +8,9 @@ namespace MineSweeper.Rules.Boards;
 /// A move log as JSON text. The seed travels as decimal text, since JSON numbers above 2⁵³ do
 /// not survive every reader; a move is <c>[time, "open" | "flag" | "unflag" | "chord" | "mark" | "unmark",
 /// row, column]</c>, a lock change <c>[time, locked]</c>, with times in ticks and the end as
-/// <c>endTicks</c> from version 2 on, in milliseconds and <c>endMs</c> in version 1. Reading never throws: anything that is not
+/// <c>endTicks</c> from version 2 on, in milliseconds and <c>endMs</c> in version 1. A no-guess
+/// board adds <c>"noGuess": true</c> after <c>safeFirstTap</c>; other logs are written without the
+/// key, as they were before there were such boards, and read as false without it. Reading never throws: anything that is not
 /// a log within the limits is refused with one line saying why. A move takes at least 15 bytes, so
 /// the byte limit alone keeps a readable log below <see cref="MaxMoves"/> moves; the move and lock
 /// limits hold for logs built in memory, which <see cref="ReplayCheck"/> refuses beyond them.
@@ -48,6 +50,11 @@ public static class MoveLogFormat
             }
 
             writer.WriteBoolean("safeFirstTap", log.SafeFirstTap);
+            if (log.NoGuess)
+            {
+                writer.WriteBoolean("noGuess", true);
+            }
+
             writer.WriteStartArray("moves");
             foreach (var move in log.Moves)
             {

@@ -26,6 +26,8 @@ internal ref struct MoveLogReader
     private ulong? seed;
     private ReadField<string> ticket;
     private bool? safeFirstTap;
+    private bool noGuessGiven;
+    private bool? noGuess;
     private long? endMs;
     private long? endTicks;
     private ReadField<Move[]> moves;
@@ -121,6 +123,11 @@ internal ref struct MoveLogReader
         {
             safeFirstTap = NextBool();
         }
+        else if (reader.ValueTextEquals("noGuess"u8))
+        {
+            noGuessGiven = true;
+            noGuess = NextBool();
+        }
         else if (reader.ValueTextEquals("endMs"u8))
         {
             endMs = NextTime();
@@ -181,6 +188,18 @@ internal ref struct MoveLogReader
             return Missing("safeFirstTap");
         }
 
+        // Logs from before no-guess boards have no such key: their boards were laid at the start.
+        if (noGuessGiven && noGuess is null)
+        {
+            return Missing("noGuess (true or false)");
+        }
+
+        var isNoGuess = noGuess ?? false;
+        if (isNoGuess && v == MoveLog.Version1)
+        {
+            return "a log of version 1 holds no no-guess board";
+        }
+
         var end = v == MoveLog.Version1 ? endMs : endTicks;
         if (end is null)
         {
@@ -197,7 +216,10 @@ internal ref struct MoveLogReader
             return locks.Problem ?? Missing("locks");
         }
 
-        log = new MoveLog(v, leaderboard.Value, variant.Value, columns.Value, rows.Value, mines.Value, seed.Value, ticket.Value, safeFirstTap.Value, moves.Value!, locks.Value!, end.Value);
+        log = new MoveLog(v, leaderboard.Value, variant.Value, columns.Value, rows.Value, mines.Value, seed.Value, ticket.Value, safeFirstTap.Value, moves.Value!, locks.Value!, end.Value)
+        {
+            NoGuess = isNoGuess,
+        };
         return null;
     }
 

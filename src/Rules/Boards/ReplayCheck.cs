@@ -1,3 +1,5 @@
+using MineSweeper.Rules.Solving;
+
 namespace MineSweeper.Rules.Boards;
 
 /// <summary>
@@ -6,6 +8,11 @@ namespace MineSweeper.Rules.Boards;
 /// board. A log of the current version says exactly what happened: its end must be the tick the
 /// replay wins at. A version-1 log leaves the wave's timing open, so its end must only be no
 /// earlier than the last move plus the steps the opening wave still needed after it.
+/// <para>
+/// A no-guess log is laid as the game laid it, at its first opening (<see cref="BoardGame.ForNoGuess"/>),
+/// and played like any other; one that wins is still refused with <see cref="ReplayProblem.NoGuess"/>,
+/// with the figures of its win, since such a game is never ranked.
+/// </para>
 /// </summary>
 public static class ReplayCheck
 {
@@ -23,6 +30,11 @@ public static class ReplayCheck
         if (problem is not null)
         {
             return problem;
+        }
+
+        if (log.NoGuess)
+        {
+            return CheckExactly(log, BoardGame.ForNoGuess(log.Columns, log.Rows, log.Mines, log.Seed));
         }
 
         var mines = MineLayout.Lay(log.Columns, log.Rows, log.Mines, log.Seed);
@@ -55,7 +67,9 @@ public static class ReplayCheck
             return new ReplayVerdict(false, ReplayProblem.TimeMismatch, $"the game ends at {log.End} ticks, but its moves win it at {won}", PlayTicks.ToMilliseconds(won), 0, won, log.Version);
         }
 
-        return new ReplayVerdict(true, null, "won", PlayTicks.ToMilliseconds(won), game.ThreeBVNow, won, log.Version);
+        return log.NoGuess
+            ? new ReplayVerdict(false, ReplayProblem.NoGuess, "the board was laid no-guess, and no-guess games are not ranked", PlayTicks.ToMilliseconds(won), game.ThreeBVNow, won, log.Version)
+            : new ReplayVerdict(true, null, "won", PlayTicks.ToMilliseconds(won), game.ThreeBVNow, won, log.Version);
     }
 
     private static ReplayVerdict CheckVersion1(MoveLog log, BoardGame game)
@@ -139,6 +153,11 @@ public static class ReplayCheck
         if (log.Columns != grid.Columns || log.Rows != grid.Rows || log.Mines != grid.MinesOf(log.Variant))
         {
             return ReplayVerdict.Refused(ReplayProblem.Illegal, $"a board of {log.Columns} × {log.Rows} with {log.Mines} mines is not {log.Leaderboard} variant {log.Variant}", log.Version);
+        }
+
+        if (log.NoGuess && (log.Version != MoveLog.CurrentVersion || !NoGuessLayout.Fits(log.Columns, log.Rows, log.Mines)))
+        {
+            return ReplayVerdict.Refused(ReplayProblem.Illegal, $"a board of {log.Columns} × {log.Rows} with {log.Mines} mines in a log of version {log.Version} cannot have been laid no-guess", log.Version);
         }
 
         return log.Moves.Count > MoveLogFormat.MaxMoves || log.Locks.Count > MoveLogFormat.MaxLocks

@@ -14,4 +14,7 @@ public static class ReplayProblem
 
     /// <summary>A version-1 log ends before the board could have been won.</summary>
     public const string TooFast = "too_fast";
+
+    /// <summary>The log's board was laid no-guess: however it was played, such a game is not ranked.</summary>
+    public const string NoGuess = "no_guess_board";
 }

@@ -37,6 +37,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         { "an end shifted by one tick", 422, "time_mismatch", "spent" },
         { "an end shifted by one millisecond, the time with it", 422, "time_mismatch", "spent" },
         { "a lock and an unlock in the millisecond of the taps", 422, "time_mismatch", "spent" },
+        { "a won game on a board laid no-guess", 422, "no_guess_board", "spent" },
         { "a log of version 1", 422, "old_log_version", "unspent" },
         { "a move whose row is text", 422, "replay_illegal", "unspent" },
         { "a log of another board", 422, "replay_illegal", "spent" },
@@ -97,6 +98,7 @@ public abstract class RecordCheckTests(DatabaseProvider store)
             "an end shifted by one millisecond, the time with it" => RecordPosts.Body(Board, Time + 1, log with { End = log.End + PlayTicks.PerMillisecond }),
             "a lock and an unlock in the millisecond of the taps" => RecordPosts.Body(Board, 0, LazyLog(ticket, 0) with { Locks = [new LockChange(0, true), new LockChange(0, false)] }),
             "a log of version 1" => RecordPosts.Body(Board, Time, log with { Version = MoveLog.Version1, Moves = [.. log.Moves.Select(static move => move with { Time = move.Time / PlayTicks.PerMillisecond })], End = Time }),
+            "a won game on a board laid no-guess" => RecordPosts.Body(Board, Time, NoGuessLog(log)),
             "a move whose row is text" => WithRowAsText(RecordPosts.Body(Board, Time, log)),
             "a log of another board" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, ticket.Variant, ticket.Seed + 1, ticket.Id, Time)),
             "a log of another variant" => RecordPosts.Body(Board, Time, TicketedRecords.WinningLog(Board, (ticket.Variant % 3) + 1, ticket.Seed, ticket.Id, Time)),
@@ -269,6 +271,26 @@ public abstract class RecordCheckTests(DatabaseProvider store)
     }
 
     /// <summary>The log without the last move whose tile nothing else opens.</summary>
+    /// <summary>The ticket's board laid no-guess at a first opening in its middle, every safe tile then opened at the log's end.</summary>
+    private static MoveLog NoGuessLog(MoveLog log)
+    {
+        var game = BoardGame.ForNoGuess(log.Columns, log.Rows, log.Mines, log.Seed);
+        var moves = new List<Move>();
+        var first = (log.Rows / 2 * log.Columns) + (log.Columns / 2);
+        for (var i = 0; i < log.Columns * log.Rows; i++)
+        {
+            var cell = (first + i) % (log.Columns * log.Rows);
+            var open = new Move(log.End, MoveKind.Open, cell / log.Columns, cell % log.Columns);
+            if (!game.IsMine(open.Row, open.Column) && game.Apply(open))
+            {
+                moves.Add(open);
+            }
+        }
+
+        Assert.True(game.IsWon);
+        return log with { Moves = moves, NoGuess = true };
+    }
+
     private static MoveLog WithoutANeededMove(MoveLog log)
     {
         for (var i = log.Moves.Count - 1; i >= 0; i--)

@@ -43,6 +43,19 @@ public sealed class MoveLogFormatTests
         Assert.Null(read!.Ticket);
     }
 
+    [Fact]
+    public void ALogOfTheCurrentVersionWrittenBeforeNoGuessBoardsReadsAndWritesAsItWas()
+    {
+        const string kept = "{\"version\":2,\"leaderboard\":\"HARD_LEADERBOARD\",\"variant\":2,\"columns\":11,\"rows\":17,\"mines\":38,\"seed\":\"18446744073709551615\",\"ticket\":\"t-123\",\"safeFirstTap\":true,\"moves\":[[0,\"open\",3,4],[812,\"flag\",0,10]],\"locks\":[[1000,true]],\"endTicks\":91234}";
+        Assert.True(MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(kept), out var read, out var problem), problem);
+        Assert.False(read!.NoGuess);
+        Assert.Equal(kept, MoveLogFormat.Write(read));
+
+        var saidFalse = kept.Replace("\"safeFirstTap\":true", "\"safeFirstTap\":true,\"noGuess\":false", StringComparison.Ordinal);
+        Assert.True(MoveLogFormat.TryRead(Encoding.UTF8.GetBytes(saidFalse), out read, out problem), problem);
+        Assert.Equal((false, kept), (read!.NoGuess, MoveLogFormat.Write(read)));
+    }
+
     public static TheoryData<string, string, string> BadLogs()
     {
         var good = MoveLogFormat.Write(Sample);
@@ -72,6 +85,8 @@ public sealed class MoveLogFormatTests
             { "moves as an object", good.Replace("\"moves\":[", "\"moves\":{\"a\":[", StringComparison.Ordinal).Replace("],\"locks\"", "]},\"locks\"", StringComparison.Ordinal), "moves" },
             { "a good key again with a bad value", good.Replace("{\"version\":1", "{\"version\":1,\"version\":\"1\"", StringComparison.Ordinal), "version" },
             { "a bad move after broken JSON", good.Replace("[812,", "[-812,", StringComparison.Ordinal) + "}", "not valid JSON" },
+            { "noGuess as text", good.Replace("\"safeFirstTap\":true", "\"safeFirstTap\":true,\"noGuess\":\"yes\"", StringComparison.Ordinal), "noGuess" },
+            { "a no-guess board in a version-1 log", good.Replace("\"safeFirstTap\":true", "\"safeFirstTap\":true,\"noGuess\":true", StringComparison.Ordinal), "version 1 holds no no-guess board" },
             { "too deep", "{\"a\":" + string.Concat(Enumerable.Repeat("[", 20)) + string.Concat(Enumerable.Repeat("]", 20)) + "}", "not valid JSON" },
         };
     }
