@@ -7,8 +7,8 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// The board's touch input: tap to open, hold or drag to flag, press an open number to open its
 /// neighbours (or preview them); a right click changes the flag, through the question mark when
-/// that setting is on (a right drag pans instead). Each move goes to the model at the play clock's tick, after the
-/// wave due until then, and the tiles then show what it opened.
+/// that setting is on (a right drag pans instead). Each move goes to the model at the play
+/// clock's tick, after the wave due until then, and the tiles then show what it opened.
 /// </summary>
 public sealed partial class MapManager
 {

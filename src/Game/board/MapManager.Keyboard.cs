@@ -5,8 +5,9 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// Playing the board from the keyboard, and the marks that show where a key or the mouse would
-/// act: the arrow keys move a cursor over the tiles in their directions on the screen (pulling the view along), Space or Enter opens the tile under it (or
-/// opens around a number), F changes its flag as a right click does; a closed tile under the mouse lights up.
+/// act: the arrow keys move a cursor over the tiles in their directions on the screen (pulling
+/// the view along), Space or Enter opens the tile under it (or opens around a number), F changes
+/// its flag as a right click does; a closed tile under the mouse lights up.
 /// </summary>
 public sealed partial class MapManager
 {

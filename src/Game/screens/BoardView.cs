@@ -130,6 +130,12 @@ public sealed class BoardView : Component
 
     private void Reframe()
     {
+        // A layout in the frame the board was unloaded frames what follows it, not the board.
+        if (board is { IsDestroyed: true })
+        {
+            board = null;
+        }
+
         camera ??= GetComponent<Camera>();
         if (camera is null || free.Width <= 0f || free.Height <= 0f)
         {
