@@ -140,6 +140,36 @@ public abstract class GameDriver
         Step();
     }
 
+    /// <summary>
+    /// Presses the right (or the middle) button at <paramref name="from"/>, moves it evenly to
+    /// <paramref name="to"/> over <paramref name="frames"/> frames held, and releases it there in
+    /// one more, as the desktop program reports it: a right button's release is its click.
+    /// </summary>
+    public void SecondaryDrag(Vector2 from, Vector2 to, int frames, bool middle = false)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            input.PointerPosition = Vector2.Lerp(from, to, frames > 1 ? frame / (float)(frames - 1) : 1f);
+            input.SecondaryHeld = !middle;
+            input.MiddleHeld = middle;
+            Step();
+        }
+
+        input.PointerPosition = to;
+        input.SecondaryHeld = false;
+        input.MiddleHeld = false;
+        input.SecondaryClick = !middle;
+        Step();
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="screenPoint"/>.</summary>
+    public void Wheel(float notches, Vector2 screenPoint)
+    {
+        input.PointerPosition = screenPoint;
+        input.Scroll = notches;
+        Step();
+    }
+
     public void PressKey(Key key)
     {
         input.KeysPressed.Add(key);

@@ -34,11 +34,13 @@ public static class OptionParser
           --version           show the version
           --help              show this text
 
-        Keys: Enter starts a game from the title; the arrow keys move the cursor on the board,
-        Space or Enter opens the tile under it (or opens around a number), F plants or removes
-        a flag (with question marks on, a flag turns into a "?" first); N starts a new game,
-        P pauses and resumes, Esc closes a window or opens the settings, Left and Right page
-        the help, F11 toggles full screen.
+        Keys: Enter starts a game from the title; the arrow keys move the cursor on the board
+        (the view follows it), Space or Enter opens the tile under it (or opens around a
+        number), F plants or removes a flag (with question marks on, a flag turns into a "?"
+        first); + and - zoom a board too large to show whole, as the mouse wheel does, and a
+        drag with the right or middle button pans it; N starts a new game, P pauses and
+        resumes, Esc closes a window or opens the settings, Left and Right page the help, F11
+        toggles full screen.
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)

@@ -8,8 +8,9 @@ namespace Desktop.Input;
 /// <summary>
 /// The player at the window: reads Raylib's mouse, touch and keyboard into the engine's
 /// <see cref="InputFrame"/> (the first touch or the left button is the primary pointer in
-/// bottom-left pixels, the right button a secondary click, the wheel a scroll, typed characters
-/// text), and sends the game to the background while the window has no focus or is minimised.
+/// bottom-left pixels, the right button a secondary click at its release, the right and middle
+/// buttons held, the wheel a scroll, typed characters text; the =/+ key and the keypad's +
+/// are both Plus), and sends the game to the background while the window has no focus or is minimised.
 /// </summary>
 internal sealed class RaylibInput : IFrameSource
 {
@@ -33,6 +34,10 @@ internal sealed class RaylibInput : IFrameSource
         (KeyboardKey.F, Key.F, false),
         (KeyboardKey.N, Key.N, false),
         (KeyboardKey.P, Key.P, false),
+        (KeyboardKey.Equal, Key.Plus, true),
+        (KeyboardKey.KpAdd, Key.Plus, true),
+        (KeyboardKey.Minus, Key.Minus, true),
+        (KeyboardKey.KpSubtract, Key.Minus, true),
         (KeyboardKey.F11, Key.F11, false),
     ];
 
@@ -51,7 +56,10 @@ internal sealed class RaylibInput : IFrameSource
         input.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SecondaryClick = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        // The right click is taken at its release, so that a press that turns into a drag pans instead.
+        input.SecondaryClick = Raylib.IsMouseButtonReleased(MouseButton.Right);
+        input.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        input.MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle);
         input.Scroll = Raylib.GetMouseWheelMove();
         foreach (var (raylibKey, engineKey, repeats) in Keys)
         {

@@ -24,6 +24,9 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     public Key Key { get; init; }
 
+    /// <summary>The notches a wheel command turns, positive away from the player.</summary>
+    public float Notches { get; init; }
+
     /// <summary>The window size a resize asks for, in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; }
 

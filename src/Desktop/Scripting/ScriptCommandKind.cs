@@ -11,6 +11,8 @@ public enum ScriptCommandKind
     Hold,
     Drag,
     Right,
+    Pan,
+    Wheel,
     TapTile,
     HoldTile,
     RightTile,

@@ -119,6 +119,13 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.Right:
                 RightClick(input, command.From);
                 break;
+            case ScriptCommandKind.Pan:
+                var panPoint = command.Frames > 1 ? Vector2.Lerp(command.From, command.To, frame / (float)(command.Frames - 1)) : command.To;
+                RightDrag(input, panPoint, last);
+                break;
+            case ScriptCommandKind.Wheel:
+                input.Scroll = command.Notches;
+                break;
             case ScriptCommandKind.Key:
                 input.KeysPressed.Add(command.Key);
                 break;
@@ -174,6 +181,14 @@ public sealed class ScriptPlayer
         {
             Release(input, point);
         }
+    }
+
+    /// <summary>One frame of a right-button drag: held until the last frame, whose release is the button's click, as the window reports it.</summary>
+    private void RightDrag(InputFrame input, Vector2 point, bool last)
+    {
+        input.PointerPosition = ToEngine(point);
+        input.SecondaryHeld = !last;
+        input.SecondaryClick = last;
     }
 
     private void RightClick(InputFrame input, Vector2 point)

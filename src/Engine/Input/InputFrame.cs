@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>
 /// One frame of input as the host (or a test) saw it. Screen positions are pixels with the
 /// origin at the bottom-left corner, y up. The host reuses one instance: <see cref="Clear"/>
-/// keeps the position and whether the pointer is held.
+/// keeps the position and which buttons are held.
 /// </summary>
 public sealed class InputFrame
 {
@@ -21,8 +21,14 @@ public sealed class InputFrame
 
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>The secondary (right) mouse button was clicked this frame.</summary>
+    /// <summary>The secondary (right) mouse button was clicked this frame: released, after its press.</summary>
     public bool SecondaryClick { get; set; }
+
+    /// <summary>The secondary (right) mouse button is down at the end of this frame.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>The middle mouse button (the wheel pressed) is down at the end of this frame.</summary>
+    public bool MiddleHeld { get; set; }
 
     /// <summary>Wheel movement this frame; positive scrolls content up.</summary>
     public float Scroll { get; set; }

@@ -19,6 +19,10 @@ public sealed class InputState
 
     public bool SecondaryClick { get; private set; }
 
+    public bool SecondaryHeld { get; private set; }
+
+    public bool MiddleHeld { get; private set; }
+
     public float Scroll { get; private set; }
 
     public IReadOnlyList<Key> KeysPressed => keys;
@@ -26,8 +30,8 @@ public sealed class InputState
     /// <summary>Characters typed this frame; the event system hands them to the focused field.</summary>
     public StringBuilder Text => text;
 
-    /// <summary>Whether this frame brought a press, a release, a held pointer, a secondary click, a scroll, a key or text (pointer movement alone is not counted).</summary>
-    public bool HasAny => PointerDown || PointerUp || PointerHeld || SecondaryClick || Scroll != 0f || keys.Count > 0 || text.Length > 0;
+    /// <summary>Whether this frame brought a press, a release, a held button, a secondary click, a scroll, a key or text (pointer movement alone is not counted).</summary>
+    public bool HasAny => PointerDown || PointerUp || PointerHeld || SecondaryClick || SecondaryHeld || MiddleHeld || Scroll != 0f || keys.Count > 0 || text.Length > 0;
 
     public bool WasPressed(Key key)
     {
@@ -60,6 +64,8 @@ public sealed class InputState
         PointerHeld = frame.PointerHeld;
         PointerPosition = frame.PointerPosition;
         SecondaryClick = frame.SecondaryClick;
+        SecondaryHeld = frame.SecondaryHeld;
+        MiddleHeld = frame.MiddleHeld;
         Scroll = frame.Scroll;
         keys.AddRange(frame.KeysPressed);
         text.Append(frame.Text);

@@ -18,5 +18,7 @@ public enum Key
     F,
     N,
     P,
+    Plus,
+    Minus,
     F11,
 }

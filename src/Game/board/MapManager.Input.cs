@@ -7,8 +7,8 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// The board's touch input: tap to open, hold or drag to flag, press an open number to open its
 /// neighbours (or preview them); a right click changes the flag, through the question mark when
-/// that setting is on. Each move goes to the model at the play clock's tick, after the
-/// wave due until then, and the tiles then show what it opened.
+/// that setting is on (a right drag pans instead). Each move goes to the model at the play
+/// clock's tick, after the wave due until then, and the tiles then show what it opened.
 /// </summary>
 public sealed partial class MapManager
 {
@@ -109,7 +109,8 @@ public sealed partial class MapManager
             EndPress();
         }
 
-        if (takesPresses && input.SecondaryClick && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { } clicked)
+        var endedPan = takesPresses && UpdateView(input);
+        if (takesPresses && input.SecondaryClick && !endedPan && GetRaycastHitTile(new Vector3(input.PointerPosition, 0f)) is { } clicked)
         {
             CycleFlag(clicked, PlayTicksNow);
         }
@@ -141,10 +142,11 @@ public sealed partial class MapManager
         }
     }
 
+    /// <summary>The tile under the pointer; none where the HUD lies over a board panned under it.</summary>
     private Tile? GetRaycastHitTile(Vector3 mousePosition)
     {
         var camera = World.MainCamera;
-        if (camera is null)
+        if (camera is null || View is { } view && !view.Shows(new Vector2(mousePosition.X, mousePosition.Y)))
         {
             return null;
         }

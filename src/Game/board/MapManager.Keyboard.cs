@@ -5,8 +5,9 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// Playing the board from the keyboard, and the marks that show where a key or the mouse would
-/// act: the arrow keys move a cursor over the tiles, Space or Enter opens the tile under it (or
-/// opens around a number), F changes its flag as a right click does; a closed tile under the mouse lights up.
+/// act: the arrow keys move a cursor over the tiles in their directions on the screen (pulling
+/// the view along), Space or Enter opens the tile under it (or opens around a number), F changes
+/// its flag as a right click does; a closed tile under the mouse lights up.
 /// </summary>
 public sealed partial class MapManager
 {
@@ -71,16 +72,23 @@ public sealed partial class MapManager
         cursorMarker?.Follow(isCursorShown ? GetTile(cursorRow, cursorColumn) : null);
     }
 
-    /// <summary>Moves the cursor one cell per arrow key, stopping at the edges; true when an arrow was pressed.</summary>
+    /// <summary>
+    /// Moves the cursor one cell per arrow key in that direction on the screen, however the board
+    /// lies, stopping at the edges, and pulls the view along; true when an arrow was pressed.
+    /// </summary>
     private bool MoveCursor(InputState input)
     {
-        var rowStep = (input.WasPressed(Key.Down) ? 1 : 0) - (input.WasPressed(Key.Up) ? 1 : 0);
-        var columnStep = (input.WasPressed(Key.Right) ? 1 : 0) - (input.WasPressed(Key.Left) ? 1 : 0);
+        var down = (input.WasPressed(Key.Down) ? 1 : 0) - (input.WasPressed(Key.Up) ? 1 : 0);
+        var right = (input.WasPressed(Key.Right) ? 1 : 0) - (input.WasPressed(Key.Left) ? 1 : 0);
         var arrow = input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.Left) || input.WasPressed(Key.Right);
+        var step = BoardLayout.GridStep(right, down, IsTurned);
+        cursorRow = Math.Clamp(cursorRow + step.Row, 0, Math.Max(rows - 1, 0));
+        cursorColumn = Math.Clamp(cursorColumn + step.Column, 0, Math.Max(columns - 1, 0));
+        if (arrow)
+        {
+            RevealCursor();
+        }
 
-        // Row 0 lies farthest from the camera, at the top of the screen, so Up goes to lower rows.
-        cursorRow = Math.Clamp(cursorRow + rowStep, 0, Math.Max(rows - 1, 0));
-        cursorColumn = Math.Clamp(cursorColumn + columnStep, 0, Math.Max(columns - 1, 0));
         return arrow;
     }
 

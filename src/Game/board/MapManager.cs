@@ -11,7 +11,7 @@ namespace Corvo.MineSweeper;
 /// <see cref="BoardGame"/>, whose openings, wave, flags, win and loss the tiles show; the wave
 /// runs on the play clock. It announces the win at the clear test every 0.33 s, ends the game as
 /// won or lost, and locks its input while windows cover it. This file holds the grid, the mine
-/// laying and the model; the input, the showing and the endings have files of their own.
+/// laying and the model; the input, the view, the showing and the endings have files of their own.
 /// </summary>
 public sealed partial class MapManager : MonoSingleton<MapManager>
 {
@@ -213,6 +213,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         }
 
         SortTiles();
+        StartView();
         recorder = new MoveRecorder(tiles.Count);
         LandMines();
         model = NewGame();

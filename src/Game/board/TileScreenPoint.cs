@@ -15,7 +15,8 @@ public static class TileScreenPoint
 
     /// <summary>
     /// The middle of the tile's visible top face (the closed block's, or the sunken base's once it is
-    /// open), in screen pixels from the bottom-left; null while no camera shows it.
+    /// open), in screen pixels from the bottom-left, however the board lies; null while no camera
+    /// shows it. On a board shown in part, a tile out of view has its point outside the board's area.
     /// </summary>
     public static Vector2? Of(Tile tile)
     {

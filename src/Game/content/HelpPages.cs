@@ -25,7 +25,7 @@ public static class HelpPages
             1),
         new(
             "Win or lose",
-            "Open every tile without a\nmine to win. Open a mine\nand the game is lost.\nKeys: arrows move, Space\nopens, F flags (or ?), N new\ngame, P pause, Esc settings,\nF11 full screen.",
+            "Open every safe tile to win;\na mine loses. Keys: arrows\nmove, Space opens, F flags\n(or ?), N new game, P pause,\nEsc settings, + and - zoom,\na right drag pans, F11 full\nscreen.",
             ["1*1", "111", "..."],
             0,
             1),

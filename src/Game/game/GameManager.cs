@@ -93,14 +93,11 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     /// <summary>Loads the board of <paramref name="mapSize"/> given by its variant and seed (and ticket, for a ranked one), in place of the current one.</summary>
     public void LoadMap(MapSize mapSize, int variant, ulong seed, string? ticket = null)
     {
-        UI?.SetActiveLoadingScreen(true);
-        World.Scenes.SceneLoaded += OnMapSceneLoaded;
         var size = BoardSizes.Find(mapSize);
         if (size is null)
         {
             // Nothing will load, so the loading screen must not wait for it.
             World.Log.Error($"Cannot load a board of size {mapSize}; back to the title");
-            World.Scenes.SceneLoaded -= OnMapSceneLoaded;
             UI?.SetActiveLoadingScreen(false);
             TransitionState(GameState.Title);
             return;
@@ -112,8 +109,19 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
             variant = 1;
         }
 
+        LoadBoardScene(size.SceneName(variant), mapSize, variant, seed, ticket);
+    }
+
+    /// <summary>
+    /// Loads the board scene <paramref name="sceneName"/>, counted as a game of
+    /// <paramref name="mapSize"/>, in place of the current one: the load of every board, and the
+    /// way a test plays a board scene of a grid that no size has.
+    /// </summary>
+    internal void LoadBoardScene(string sceneName, MapSize mapSize, int variant, ulong seed, string? ticket = null)
+    {
+        UI?.SetActiveLoadingScreen(true);
+        World.Scenes.SceneLoaded += OnMapSceneLoaded;
         ChooseBoard(variant, seed, ticket);
-        var sceneName = size.SceneName(BoardVariant);
         if (currentSceneName.Length > 0)
         {
             World.Scenes.UnloadSceneAsync(currentSceneName);

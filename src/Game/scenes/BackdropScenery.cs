@@ -28,7 +28,8 @@ public static class BackdropScenery
         var meadow = new GameObject("BackMesh", background);
         meadow.AddComponent<backMeshPos>().tr = cameraRig;
         Shape(meadow.Transform, "Ground", Primitive.Box, new Vector3(0f, GroundTop - 0.5f, 0f), new Vector3(80f, 1f, 80f), Meadow);
-        BuildWindmill(meadow.Transform, new Vector3(-8.4f, GroundTop, -3.5f));
+        // Beyond the longest board's end, so that a board turned across a wide window never has it in front.
+        BuildWindmill(meadow.Transform, new Vector3(-(BoardSceneBuilder.BoardWorldLength / 2f) - 2f, GroundTop, -3.5f));
         BuildClouds(meadow.Transform);
         background.GameObject.AddComponent<DecorationRest>();
     }

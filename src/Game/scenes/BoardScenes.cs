@@ -10,8 +10,8 @@ namespace Corvo.MineSweeper.Scenes;
 public static class BoardScenes
 {
     /// <summary>
-    /// The box that holds the tiles of every board, centred under the board's origin: the common
-    /// width, the highest top face of the largest tiles and the depth of the deepest board.
+    /// The box that holds the tiles of every board of the size list, upright, centred under the
+    /// board's origin: what the camera frames while no board is loaded.
     /// </summary>
     public static Vector3 TileBounds
     {
@@ -21,11 +21,11 @@ public static class BoardScenes
             foreach (var size in BoardSizes.All)
             {
                 var grid = size.Grid;
-                var scale = BoardSceneBuilder.BoardWorldWidth / grid.Columns;
+                var scale = BoardSceneBuilder.CellSize(grid.Columns, grid.Rows);
                 for (var variant = 1; variant <= grid.Variants; variant++)
                 {
                     var top = (TileBuilder.BodyHeight + BoardVariantLook.ForVariant(variant).HeightJitter) * scale;
-                    bounds = Vector3.Max(bounds, new Vector3(BoardSceneBuilder.BoardWorldWidth, top, grid.Rows * scale));
+                    bounds = Vector3.Max(bounds, new Vector3(grid.Columns * scale, top, grid.Rows * scale));
                 }
             }
 

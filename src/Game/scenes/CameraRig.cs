@@ -7,8 +7,8 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>
 /// The camera rig "CameraPos" under the game manager: an animator that shakes the rig on the
 /// trigger "Shake" and settles back to rest, and the main camera looking down at the board, ten
-/// degrees off straight down. The panel manager frames the board from there at every window size
-/// (<see cref="BoardFraming"/>).
+/// degrees off straight down, with the <see cref="BoardView"/> that frames, pans and zooms the
+/// board from there at every window size.
 /// </summary>
 public static class CameraRig
 {
@@ -41,6 +41,7 @@ public static class CameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.Background = Color.FromHex("9FC7E6");
         camera.FarClip = 200f;
+        cameraObject.AddComponent<BoardView>();
         return rig;
     }
 

@@ -14,6 +14,9 @@ internal static class NumberFigureBuilder
     /// <summary>The name of the plate under each digit's strokes.</summary>
     public const string PlateName = "Plate";
 
+    /// <summary>How tall a digit's strokes stand on its tile, in cells: the view keeps a digit readable by it.</summary>
+    public const float FigureHeight = Height + Bar;
+
     private const float Width = 0.34f;
     private const float Height = 0.56f;
     private const float Bar = 0.09f;

@@ -6,17 +6,24 @@ namespace Corvo.MineSweeper.Scenes;
 /// <summary>The landscape around a board, in world units: the ground, the plinth the tiles sit on, and a few props.</summary>
 internal static class SceneryBuilder
 {
+    /// <summary>The largest of the usual portrait boards the props were placed around, in world units.</summary>
+    private static readonly Vector2 UsualSize = new(11f, 17.5f);
+
     public static void Build(Transform scenery, BoardVariantLook look, Vector2 boardSize, BoardMaterials m)
     {
         Shapes.Part(scenery, "Ground", Primitive.Plane, new Vector3(0f, -0.3f, 0f), new Vector3(40f, 1f, 48f), m.Ground);
         Shapes.Box(scenery, "Plinth", new Vector3(0f, -0.15f, 0f), new Vector3(boardSize.X + 0.5f, 0.3f, boardSize.Y + 0.5f), m.GroundEdge);
         var halfX = (boardSize.X / 2f) + 1.1f;
         var halfZ = (boardSize.Y / 2f) + 1.2f;
+
+        // The props along an edge spread with a board longer than the usual ones, so they still surround it.
+        var alongX = MathF.Max(1f, boardSize.X / UsualSize.X);
+        var alongZ = MathF.Max(1f, boardSize.Y / UsualSize.Y);
         Vector2[] spots =
         [
-            new(-4.4f, -halfZ), new(-1.2f, -halfZ - 0.6f), new(2.3f, -halfZ - 0.2f), new(4.9f, -halfZ - 0.8f),
-            new(-halfX, -5.5f), new(halfX, -2.5f), new(-halfX, 3.5f), new(halfX, 6f),
-            new(-4.6f, halfZ), new(4.2f, halfZ + 0.3f),
+            new(-4.4f * alongX, -halfZ), new(-1.2f * alongX, -halfZ - 0.6f), new(2.3f * alongX, -halfZ - 0.2f), new(4.9f * alongX, -halfZ - 0.8f),
+            new(-halfX, -5.5f * alongZ), new(halfX, -2.5f * alongZ), new(-halfX, 3.5f * alongZ), new(halfX, 6f * alongZ),
+            new(-4.6f * alongX, halfZ), new(4.2f * alongX, halfZ + 0.3f),
         ];
         for (var i = 0; i < spots.Length; i++)
         {

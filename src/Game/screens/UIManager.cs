@@ -201,21 +201,18 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
     }
 
     /// <summary>
-    /// Frames the board beside the HUD's bar, which holds every control of the HUD, from the
-    /// camera's resting place, so a resize frames it as a fresh start at that size does.
+    /// Frames the board beside the HUD's bar, which holds every control of the HUD; the view
+    /// frames afresh, so a resize frames it as a fresh start at that size does.
     /// </summary>
     private void FrameBoard()
     {
-        var camera = World.MainCamera;
-        if (camera is null || hudBar is null)
+        if (World.MainCamera?.GetComponent<BoardView>() is not { } view || hudBar is null)
         {
             return;
         }
 
         var screen = World.Screen;
-        var free = BoardFraming.FreeArea(new Rect(0f, 0f, screen.Width, screen.Height), hudBar.ScreenRect);
-        camera.Transform.LocalPosition = Scenes.CameraRig.CameraPosition;
-        BoardFraming.Frame(camera, free, screen.Width, screen.Height, Scenes.BoardScenes.TileBounds);
+        view.Frame(BoardFraming.FreeArea(new Rect(0f, 0f, screen.Width, screen.Height), hudBar.ScreenRect));
     }
 
     private static void SetTopOffset(GameObject? panel, float y)

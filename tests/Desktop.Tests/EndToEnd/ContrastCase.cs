@@ -42,21 +42,24 @@ public sealed record ContrastCase(string Name, IReadOnlyDictionary<int, double> 
     public override string ToString() =>
         $"{Name}: lowest {Lowest:0.00} ({string.Join(", ", LowestByNumber.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key}: {p.Value:0.00}")))}); worst {Worst}";
 
-    /// <summary>The median distances between the points of neighbouring tiles that are both open, across and down the window.</summary>
+    /// <summary>
+    /// The median distances between the points of neighbouring tiles that are both open, across
+    /// and down the window, whichever way the board lies.
+    /// </summary>
     private static (double Across, double Down) Spacing(BoardState board)
     {
         var across = new List<double>();
         var down = new List<double>();
         foreach (var tile in board.Tiles.Where(t => t.Open))
         {
-            if (tile.Column + 1 < board.Columns && board[tile.Row, tile.Column + 1] is { Open: true } right)
+            foreach (var next in new[] { (Row: tile.Row, Column: tile.Column + 1), (Row: tile.Row + 1, Column: tile.Column) })
             {
-                across.Add(Math.Abs(right.ScreenX - tile.ScreenX));
-            }
-
-            if (tile.Row + 1 < board.Rows && board[tile.Row + 1, tile.Column] is { Open: true } below)
-            {
-                down.Add(Math.Abs(below.ScreenY - tile.ScreenY));
+                if (next.Row < board.Rows && next.Column < board.Columns && board[next.Row, next.Column] is { Open: true } neighbour)
+                {
+                    var dx = Math.Abs(neighbour.ScreenX - tile.ScreenX);
+                    var dy = Math.Abs(neighbour.ScreenY - tile.ScreenY);
+                    (dx > dy ? across : down).Add(Math.Max(dx, dy));
+                }
             }
         }
 
@@ -65,8 +68,23 @@ public sealed record ContrastCase(string Name, IReadOnlyDictionary<int, double> 
 
     private static string Hex(Engine.Color c) => string.Create(CultureInfo.InvariantCulture, $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}");
 
-    /// <summary>A closed block just nearer the camera stands in front of part of the digit: what shows beside it there is the block, not the face.</summary>
-    private static bool BehindABlock(BoardState board, TileState tile) => tile.Row + 1 < board.Rows && !board[tile.Row + 1, tile.Column].Open;
+    /// <summary>
+    /// A closed block just nearer the camera (the neighbour below it on the screen, however the
+    /// board lies) stands in front of part of the digit: what shows beside it there is the block, not the face.
+    /// </summary>
+    private static bool BehindABlock(BoardState board, TileState tile)
+    {
+        foreach (var (row, column) in new[] { (tile.Row + 1, tile.Column), (tile.Row - 1, tile.Column), (tile.Row, tile.Column + 1), (tile.Row, tile.Column - 1) })
+        {
+            if (row >= 0 && column >= 0 && row < board.Rows && column < board.Columns && board[row, column] is { Open: false } block
+                && block.ScreenY - tile.ScreenY > Math.Abs(block.ScreenX - tile.ScreenX))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool Covered(GameSnapshot snapshot, TileState tile) =>
         snapshot.Ui.Any(e => tile.ScreenX >= e.X && tile.ScreenX <= e.X + e.Width && tile.ScreenY >= e.Y && tile.ScreenY <= e.Y + e.Height);

@@ -111,6 +111,34 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_pan_holds_the_right_button_while_it_moves_and_its_release_is_the_click()
+    {
+        var player = Play("pan 0 0 30 60 0.05");
+        var frames = new List<(Vector2 Point, bool Held, bool Click)>();
+        while (!player.IsFinished)
+        {
+            player.NextFrame(input, after, Height);
+            frames.Add((input.PointerPosition, input.SecondaryHeld, input.SecondaryClick));
+            Assert.False(input.PointerDown || input.PointerHeld);
+        }
+
+        Assert.Equal([(new(0f, 960f), true, false), (new(10f, 940f), true, false), (new(20f, 920f), true, false), (new(30f, 900f), false, true)], frames);
+    }
+
+    [Fact]
+    public void A_wheel_turns_for_one_frame_where_the_pointer_is()
+    {
+        var player = Play("move 40 50\nwheel -2\nwait 0.02");
+
+        player.NextFrame(input, after, Height);
+        player.NextFrame(input, after, Height);
+        Assert.Equal((-2f, new Vector2(40f, 910f)), (input.Scroll, input.PointerPosition));
+
+        player.NextFrame(input, after, Height);
+        Assert.Equal(0f, input.Scroll);
+    }
+
+    [Fact]
     public void Keys_text_and_right_clicks_last_one_frame()
     {
         var player = Play("key enter\ntype hé\nright 5 5");

@@ -6,9 +6,10 @@ using Engine;
 namespace Corvo.MineSweeper.Tests.Board;
 
 /// <summary>
-/// What the camera sees of the board at every window size: no raised tile, flag or soldier
-/// around an open tile hides any part of its number, and the far rows show as large as the near
-/// ones, within a third.
+/// What the camera sees of the board on every grid at every window size, turned or upright,
+/// whole or panned: no raised tile, flag or soldier around an open tile hides any part of its
+/// number, the far rows show as large as the near ones, within a third, and the digits stay
+/// readable.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class NumberSightTests
@@ -17,32 +18,48 @@ public sealed class NumberSightTests
     private const int RockiestVariant = 2;
 
     [Theory]
-    [MemberData(nameof(Screens.LayoutTests.Windows_and_boards), MemberType = typeof(Screens.LayoutTests))]
-    public void No_raised_tile_flag_or_soldier_around_an_open_tile_hides_its_number(int width, int height, MapSize size)
+    [MemberData(nameof(BoardViewTests.Windows_and_grids), MemberType = typeof(BoardViewTests))]
+    public void No_raised_tile_flag_or_soldier_around_an_open_tile_hides_its_number(int width, int height, int columns, int rows)
     {
-        using var game = BoardInPlay(width, height, size);
+        using var game = BoardViewTests.GridInPlay(width, height, columns, rows, RockiestVariant);
         var map = game.Map!;
         var camera = game.World.MainCamera!;
+        var view = BoardViewTests.ViewOf(game);
         var occluders = new Dictionary<Tile, BoxCollider[]>();
         foreach (var tile in map.Tiles)
         {
             occluders[tile] = RaisedAndFlagged(tile);
         }
 
-        // Each tile in turn is the open one, every tile around it closed with a soldier on its flag.
-        foreach (var tile in map.Tiles)
+        // Seen as it starts and, for a board shown in part, panned to its first and its last corner.
+        Tile?[] reveals = view.ZoomLevel > 1f ? [null, map.Tiles[0], map.Tiles[^1]] : [null];
+        foreach (var reveal in reveals)
         {
-            foreach (var point in FigureBoxPoints(tile))
+            if (reveal is not null)
             {
-                var screen = camera.WorldToScreenPoint(point);
-                var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-                var reach = Vector3.Distance(ray.Origin, point) - 1e-4f;
-                foreach (var neighbour in map.GetAdjacencyTiles(tile))
+                view.Reveal(reveal);
+            }
+
+            // Each tile in view in turn is the open one, every tile around it closed with a soldier on its flag.
+            foreach (var tile in map.Tiles)
+            {
+                if (!BoardViewTests.IsShown(game, tile))
                 {
-                    foreach (var part in occluders[neighbour])
+                    continue;
+                }
+
+                foreach (var point in FigureBoxPoints(tile))
+                {
+                    var screen = camera.WorldToScreenPoint(point);
+                    var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+                    var reach = Vector3.Distance(ray.Origin, point) - 1e-4f;
+                    foreach (var neighbour in map.GetAdjacencyTiles(tile))
                     {
-                        var hides = part.Intersect(ray, out var distance) && distance < reach;
-                        Assert.False(hides, $"{part.GameObject.Name} of tile ({neighbour.Row}, {neighbour.Column}) hides the number of tile ({tile.Row}, {tile.Column}) at {width}x{height}");
+                        foreach (var part in occluders[neighbour])
+                        {
+                            var hides = part.Intersect(ray, out var distance) && distance < reach;
+                            Assert.False(hides, $"{part.GameObject.Name} of tile ({neighbour.Row}, {neighbour.Column}) hides the number of tile ({tile.Row}, {tile.Column}) of {columns}x{rows} at {width}x{height}");
+                        }
                     }
                 }
             }
@@ -50,31 +67,53 @@ public sealed class NumberSightTests
     }
 
     [Theory]
-    [MemberData(nameof(Screens.LayoutTests.Windows_and_boards), MemberType = typeof(Screens.LayoutTests))]
-    public void The_far_rows_show_their_tiles_at_least_three_quarters_as_large_as_the_near_rows(int width, int height, MapSize size)
+    [MemberData(nameof(BoardViewTests.Windows_and_grids), MemberType = typeof(BoardViewTests))]
+    public void The_far_rows_show_their_tiles_at_least_three_quarters_as_large_as_the_near_rows(int width, int height, int columns, int rows)
     {
-        using var game = BoardInPlay(width, height, size);
+        using var game = BoardViewTests.GridInPlay(width, height, columns, rows, RockiestVariant);
         var camera = game.World.MainCamera!;
         var smallest = float.MaxValue;
         var largest = 0f;
         foreach (var tile in game.Map!.Tiles)
         {
-            var shown = TopFaceSide(camera, tile);
-            smallest = MathF.Min(smallest, shown);
-            largest = MathF.Max(largest, shown);
+            if (BoardViewTests.IsShown(game, tile))
+            {
+                var shown = TopFaceSide(camera, tile);
+                smallest = MathF.Min(smallest, shown);
+                largest = MathF.Max(largest, shown);
+            }
         }
 
-        Assert.True(largest <= smallest * 4f / 3f, $"tiles span {smallest:0.#} to {largest:0.#} px at {width}x{height}");
+        Assert.True(largest <= smallest * 4f / 3f, $"tiles of {columns}x{rows} span {smallest:0.#} to {largest:0.#} px at {width}x{height}");
     }
 
-    private static GameHarness BoardInPlay(int width, int height, MapSize size)
+    [Theory]
+    [InlineData(960, 540, 30, 16)]
+    [InlineData(540, 960, 30, 16)]
+    [InlineData(540, 540, 50, 50)]
+    public void Every_digit_in_view_stands_at_least_12_px_tall(int width, int height, int columns, int rows)
     {
-        var game = GameHarness.Boot(width: width, height: height, prepareStore: GameHarness.ReturningPlayer(size));
-        game.StartGame();
-        var started = game.Map;
-        game.Game.LoadMap(size, RockiestVariant, 7UL);
-        game.RunUntil(() => game.Map is not null && game.Map != started && !game.Game.IsLoadingMap, what: "the rockiest board to load");
-        return game;
+        using var game = BoardViewTests.GridInPlay(width, height, columns, rows, RockiestVariant);
+        var camera = game.World.MainCamera!;
+        var shortest = float.MaxValue;
+        foreach (var tile in game.Map!.Tiles)
+        {
+            if (BoardViewTests.IsShown(game, tile))
+            {
+                var top = float.MinValue;
+                var bottom = float.MaxValue;
+                foreach (var point in FigureBoxPoints(tile))
+                {
+                    var y = camera.WorldToScreenPoint(point).Y;
+                    top = MathF.Max(top, y);
+                    bottom = MathF.Min(bottom, y);
+                }
+
+                shortest = MathF.Min(shortest, top - bottom);
+            }
+        }
+
+        Assert.True(shortest >= BoardView.MinDigitPixels, $"a digit shows {shortest:0.#} px tall at {width}x{height}");
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
 using Engine;
@@ -98,6 +99,20 @@ public sealed partial class GameHarness : GameDriver, IDisposable
         RunUntil(() => IsActive("Title/TouchScreen"), what: "the title's touch area");
         Click("Title/TouchScreen");
         RunUntil(() => Map is not null && !IsActive("LoadingScreen"), what: "the board to load");
+    }
+
+    /// <summary>
+    /// Plays a board of any grid and mine count, built as the board scenes are, through the game
+    /// manager's board load, counted as a game of the chosen size; returns when it is in play.
+    /// </summary>
+    public void PlayGrid(int columns, int rows, int noMines, int variant = 1, ulong seed = 7UL)
+    {
+        var name = string.Create(CultureInfo.InvariantCulture, $"TestGrid_{columns}X{rows}_{noMines}_{variant}");
+        var look = BoardVariantLook.ForVariant(variant);
+        World.Scenes.Register(name, _ => BoardSceneBuilder.Build(columns, rows, noMines, look));
+        var started = Map;
+        Game.LoadBoardScene(name, Status.CurrentMapSize, variant, seed);
+        RunUntil(() => Map is not null && Map != started && !Game.IsLoadingMap && !IsActive("LoadingScreen"), what: $"the {columns}x{rows} board to load");
     }
 
     public void Dispose()
