@@ -37,7 +37,7 @@ public static class Program
             options = OptionParser.Parse(args);
             if (options.ShowHelp || options.ShowVersion)
             {
-                Console.Out.Write(options.ShowHelp ? OptionParser.HelpText : VersionPrint.Text(AppVersion.Of(typeof(Program).Assembly)) + Environment.NewLine);
+                Console.Out.WriteLine(options.ShowHelp ? OptionParser.HelpText : VersionPrint.Text(AppVersion.Of(typeof(Program).Assembly)));
                 return 0;
             }
 
