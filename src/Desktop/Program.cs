@@ -92,6 +92,8 @@ public static class Program
             log.Warning($"The data folder could not be locked ({lockProblem}); a second instance on it would not be kept out.");
         }
 
+        using var signals = CloseSignals.Listen(log);
+
         // The world, the service and the scenes are made on another thread while the window opens on this one.
         var starting = Task.Run(() => Start(options, dataDir, log, watched));
         var host = new GameHost(options, script, log);
@@ -99,6 +101,7 @@ public static class Program
         host.TileLocator = TileLocator.WindowPointOf;
         host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
+        host.CloseSignals = signals;
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)
         {

@@ -45,6 +45,9 @@ public sealed class GameHost
     /// <summary>The file the window's size and place are kept in between runs; null keeps nothing.</summary>
     public WindowMemory? WindowMemory { get; set; }
 
+    /// <summary>Signals that ask the program to end; the loop then closes as if the window had been closed.</summary>
+    internal CloseSignals? CloseSignals { get; set; }
+
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
@@ -114,7 +117,7 @@ public sealed class GameHost
         while (!last)
         {
             stats.BeginFrame();
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || CloseSignals?.Requested == true)
             {
                 renderer.Prepare(world);
                 Present(renderer, world, drawnFor: null, exiting: true);
