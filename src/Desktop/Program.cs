@@ -57,9 +57,9 @@ public static class Program
             return UsageExitCode;
         }
 
-        if (options.IconPath is { } iconPath)
+        if (options.IconThemePath is { } themePath)
         {
-            return WriteIcon(iconPath);
+            return WriteIcons(themePath);
         }
 
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
@@ -111,16 +111,21 @@ public static class Program
         return exitCode;
     }
 
-    private static int WriteIcon(string path)
+    /// <summary>Writes the icon theme's files and lists them, one a line, so that the installer can remove exactly those.</summary>
+    private static int WriteIcons(string themePath)
     {
         try
         {
-            WindowIcon.SavePng(path);
+            foreach (var written in WindowIcon.SaveTheme(themePath))
+            {
+                Console.Out.WriteLine(written);
+            }
+
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"minesweeper: the icon cannot be written to {path}: {e.Message}");
+            Console.Error.WriteLine($"minesweeper: the icons cannot be written into {themePath}: {e.Message}");
             return EnvironmentExitCode;
         }
     }

@@ -23,6 +23,13 @@ namespace Desktop.Hosting;
 public sealed class GameHost
 {
     public const string Title = "MineSweeper 3D";
+
+    /// <summary>
+    /// The window's class (both parts of WM_CLASS), which docks match against the menu entry's
+    /// StartupWMClass; install.sh names the entry and the icon the same.
+    /// </summary>
+    public const string WindowClass = "minesweeper-3d";
+
     private const int TargetFps = 60;
 
     private readonly HostOptions options;
@@ -75,8 +82,11 @@ public sealed class GameHost
         // Finding the fonts asks fontconfig (three runs of fc-match, some 30 ms) and needs no
         // window, so it happens while the window opens.
         var systemFonts = Task.Run(SystemFonts.Find);
-        Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        // GLFW names the window's class after the title the window is made with, and Raylib passes
+        // on no hint for it; so the window is made hidden under the class's name, then titled and shown.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (is there a display? Under Xvfb set DISPLAY).");
@@ -85,6 +95,8 @@ public sealed class GameHost
 
         try
         {
+            Raylib.SetWindowTitle(Title);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
             Raylib.SetTargetFPS(0);
