@@ -82,7 +82,9 @@ public static class Program
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.HeldElsewhere)
         {
-            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.");
+            // Started from the menu, this line goes unseen: the running window coming forward is what the player sees.
+            var asked = ComeForwardRequest.Send(dataDir) ? " The running window was asked to come forward." : "";
+            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.{asked}");
             return DataFolderInUseExitCode;
         }
 
@@ -93,6 +95,7 @@ public static class Program
         }
 
         using var signals = CloseSignals.Listen(log);
+        using var comeForward = ComeForwardListener.Start(dataDir, log);
 
         // The world, the service and the scenes are made on another thread while the window opens on this one.
         var starting = Task.Run(() => Start(options, dataDir, log, watched));
@@ -102,6 +105,7 @@ public static class Program
         host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
         host.CloseSignals = signals;
+        host.ComeForward = comeForward;
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)
         {

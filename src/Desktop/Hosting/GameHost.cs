@@ -55,6 +55,9 @@ public sealed class GameHost
     /// <summary>Signals that ask the program to end; the loop then closes as if the window had been closed.</summary>
     internal CloseSignals? CloseSignals { get; set; }
 
+    /// <summary>Requests from a second start to bring the window forward; null when there is no socket for them.</summary>
+    internal ComeForwardListener? ComeForward { get; set; }
+
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
@@ -144,6 +147,12 @@ public sealed class GameHost
                 onScreen = null;
             }
 
+            if (ComeForward?.TakeRequest() == true)
+            {
+                window.BringForward();
+            }
+
+            window.FollowUp();
             source.Read(input, world.Screen.Height);
 
             // The window's own key: the game gives F11 no meaning of its own.

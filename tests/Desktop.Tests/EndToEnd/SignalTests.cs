@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Desktop.Hosting;
 
 namespace Desktop.Tests.EndToEnd;
 
@@ -53,5 +54,6 @@ public sealed class SignalTests : IDisposable
         }
 
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the store was not saved");
+        Assert.False(File.Exists(Path.Combine(data, ComeForwardListener.FileName)), "the window's socket was left behind");
     }
 }

@@ -40,6 +40,13 @@ public sealed class X11Window
         throw new TimeoutException($"no window of process {pid} appeared on {display}");
     }
 
+    /// <summary>Whether this window lies above <paramref name="other"/> among the root's children (xwininfo lists them top first).</summary>
+    public bool IsAbove(X11Window other)
+    {
+        var order = Run(display, "xwininfo", "-root", "-children").Split('\n').Select(line => line.Trim().Split(' ', 2)[0]).ToList();
+        return order.IndexOf(id) < order.IndexOf(other.id);
+    }
+
     /// <summary>A property as xprop prints it, e.g. <c>WM_CLASS(STRING) = "a", "b"</c>.</summary>
     public string Property(string name) => Run(display, "xprop", "-id", id, name).Trim();
 
