@@ -76,7 +76,7 @@ public sealed class GameHost
     internal int Run(Task<GameSession> session)
     {
         RaylibLogRouting.RouteTo(log);
-        AlsaMessages.RouteTo(log);
+        AlsaMessages.Quiet();
         if (SoftwareRasterThreads.Choose() is { } threads)
         {
             log.Info($"{SoftwareRasterThreads.Variable}={threads} for Mesa's software rasteriser (other renderers ignore it).");
