@@ -6,8 +6,9 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// The window's place on the desktop: it opens where the last run left it (unless a size was
-/// asked for, or that place is off every screen now), F11 switches full screen on and off, and
-/// at exit the windowed place is saved, also when the run ends in full screen.
+/// asked for, or that place is off every screen now), F11 switches full screen on and off, a
+/// second start brings it forward, and at exit the windowed place is saved, also when the run
+/// ends in full screen.
 /// </summary>
 internal sealed class WindowKeeper(WindowMemory? memory, PlatformLog log)
 {
