@@ -85,6 +85,7 @@ public sealed class GameHost
         // Finding the fonts asks fontconfig (three runs of fc-match, some 30 ms) and needs no
         // window, so it happens while the window opens.
         var systemFonts = Task.Run(SystemFonts.Find);
+        var icon = Task.Run(WindowIcon.PaintForWindow);
         // GLFW names the window's class after the title the window is made with, and Raylib passes
         // on no hint for it; so the window is made hidden under the class's name, then titled and shown.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -105,7 +106,7 @@ public sealed class GameHost
             Raylib.SetTargetFPS(0);
             var window = new WindowKeeper(WindowMemory, log);
             window.Open(options);
-            return Loop(session, systemFonts.GetAwaiter().GetResult(), window);
+            return Loop(session, systemFonts.GetAwaiter().GetResult(), icon, window);
         }
         finally
         {
@@ -113,7 +114,7 @@ public sealed class GameHost
         }
     }
 
-    private int Loop(Task<GameSession> session, SystemFonts systemFonts, WindowKeeper window)
+    private int Loop(Task<GameSession> session, SystemFonts systemFonts, Task<byte[][]> icon, WindowKeeper window)
     {
         // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
         var scripted = script is not null;
@@ -174,9 +175,9 @@ public sealed class GameHost
                 stats.FrameDrawn(showsScene, renderer.DrawCalls);
                 if (showsScene && !firstPictureShown)
                 {
-                    // Until the first picture is up the window has the cores; then the icon is set
-                    // and the music is made, the title's first.
-                    WindowIcon.Apply();
+                    // Until the first picture is up the window has the cores; then the icon (painted
+                    // on the pool meanwhile) is set and the music is made, the title's first.
+                    WindowIcon.Apply(icon.GetAwaiter().GetResult());
                     audio.MakeInBackground(started.Sounds.Music);
                     firstPictureShown = true;
                 }

@@ -32,20 +32,30 @@ internal static unsafe class WindowIcon
     private static readonly Vector4 Pole = Of(FlagColours.Pole);
     private static readonly Vector4 Cloth = Of(FlagColours.Cloth);
 
-    /// <summary>Sets the icon of the open window, in every theme size up to <see cref="LargestWindowSize"/>.</summary>
-    public static void Apply()
+    /// <summary>The window's sizes (every theme size up to <see cref="LargestWindowSize"/>), painted; needs no window, so it can run on any thread.</summary>
+    public static byte[][] PaintForWindow()
     {
         var sizes = Array.FindAll(Sizes, static size => size <= LargestWindowSize);
         var pixels = new byte[sizes.Length][];
-        var handles = new GCHandle[sizes.Length];
-        var images = new Image[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            pixels[i] = Paint(sizes[i]);
+        }
+
+        return pixels;
+    }
+
+    /// <summary>Sets the icon of the open window from what <see cref="PaintForWindow"/> made.</summary>
+    public static void Apply(byte[][] painted)
+    {
+        var handles = new GCHandle[painted.Length];
+        var images = new Image[painted.Length];
         try
         {
-            for (var i = 0; i < sizes.Length; i++)
+            for (var i = 0; i < painted.Length; i++)
             {
-                pixels[i] = Paint(sizes[i]);
-                handles[i] = GCHandle.Alloc(pixels[i], GCHandleType.Pinned);
-                images[i] = ImageOf((byte*)handles[i].AddrOfPinnedObject(), sizes[i]);
+                handles[i] = GCHandle.Alloc(painted[i], GCHandleType.Pinned);
+                images[i] = ImageOf((byte*)handles[i].AddrOfPinnedObject(), (int)Math.Sqrt(painted[i].Length / 4));
             }
 
             fixed (Image* first = images)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Desktop.Hosting;
 
 namespace Desktop.Tests.EndToEnd;
@@ -11,7 +12,7 @@ public sealed class WindowClassTests(DisplayFixture display) : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void The_window_carries_the_entry_s_class_and_the_game_s_title()
+    public void The_window_carries_the_entry_s_class_the_game_s_title_and_its_icon_in_every_size_up_to_256()
     {
         Skip.If(display.Display is null, display.Unavailable);
         Skip.If(X11Window.Unavailable is not null, X11Window.Unavailable);
@@ -24,6 +25,18 @@ public sealed class WindowClassTests(DisplayFixture display) : IDisposable
 
             Assert.Equal($"WM_CLASS(STRING) = \"{GameHost.WindowClass}\", \"{GameHost.WindowClass}\"", window.Property("WM_CLASS"));
             Assert.Equal($"_NET_WM_NAME(UTF8_STRING) = \"{GameHost.Title}\"", window.Property("_NET_WM_NAME"));
+
+            // The icon is set once the first picture is up.
+            var icon = window.Property("_NET_WM_ICON");
+            for (var waited = 0; !icon.Contains("Icon (", StringComparison.Ordinal) && waited < 600; waited++)
+            {
+                Thread.Sleep(100);
+                icon = window.Property("_NET_WM_ICON");
+            }
+
+            Assert.Equal(
+                WindowIcon.Sizes.Where(size => size <= 256).Select(size => $"Icon ({size} x {size})"),
+                Regex.Matches(icon, @"Icon \(\d+ x \d+\)").Select(match => match.Value));
         }
         finally
         {

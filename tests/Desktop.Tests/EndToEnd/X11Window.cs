@@ -47,8 +47,8 @@ public sealed class X11Window
         return order.IndexOf(id) < order.IndexOf(other.id);
     }
 
-    /// <summary>A property as xprop prints it, e.g. <c>WM_CLASS(STRING) = "a", "b"</c>.</summary>
-    public string Property(string name) => Run(display, "xprop", "-id", id, name).Trim();
+    /// <summary>A property as xprop prints it, e.g. <c>WM_CLASS(STRING) = "a", "b"</c>, whole however long.</summary>
+    public string Property(string name) => Run(display, "xprop", "-len", "100000000", "-id", id, name).Trim();
 
     private static string Run(string display, string program, params string[] args)
     {
