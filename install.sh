@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Installs MineSweeper 3D for the current user, in the XDG folders: the published native build
 # (no .NET needed to run it) in ~/.local/share/minesweeper-3d, the command `minesweeper` in
-# ~/.local/bin, a menu entry and its icon. `install.sh --uninstall` removes exactly those; the
-# game's own data (settings, statistics, log) in ~/.local/share/minesweeper stays.
+# ~/.local/bin, a menu entry and its icon in every usual size. `install.sh --uninstall` removes
+# exactly those; the game's own data (settings, statistics, log) in ~/.local/share/minesweeper stays.
 #
 #   ./install.sh                  publish (dotnet publish src/Desktop -c Release) and install
 #   ./install.sh --from DIR       install a build already published into DIR
@@ -15,7 +15,11 @@ app_dir="$data_home/minesweeper-3d"
 bin_dir="$HOME/.local/bin"
 launcher="$bin_dir/minesweeper"
 entry="$data_home/applications/minesweeper-3d.desktop"
-icon="$data_home/icons/hicolor/256x256/apps/minesweeper-3d.png"
+icon_theme="$data_home/icons/hicolor"
+# The icon files an install wrote, one a line, as the program listed them; kept with the build.
+icon_list="$app_dir/icons.list"
+# What installs before the list was kept put in the theme.
+old_icon="$icon_theme/256x256/apps/minesweeper-3d.png"
 
 usage() {
     sed -n '2,10s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"
@@ -26,16 +30,34 @@ refresh_menus() {
     if command -v update-desktop-database >/dev/null; then
         update-desktop-database -q "$data_home/applications" 2>/dev/null || true
     fi
-    if command -v gtk-update-icon-cache >/dev/null && [ -e "$data_home/icons/hicolor/index.theme" ]; then
-        gtk-update-icon-cache -q -t "$data_home/icons/hicolor" 2>/dev/null || true
+    if command -v gtk-update-icon-cache >/dev/null && [ -e "$icon_theme/index.theme" ]; then
+        gtk-update-icon-cache -q -t "$icon_theme" 2>/dev/null || true
     fi
+}
+
+remove_icons() {
+    local file
+    if [ -f "$icon_list" ]; then
+        while IFS= read -r file; do
+            # Only the theme's files of our name, whatever the list holds.
+            case "$file" in
+                "$icon_theme"/*/apps/minesweeper-3d.png)
+                    rm -f "$file"
+                    # The size's folders go too when nothing else is in them.
+                    rmdir "$(dirname "$file")" "$(dirname "$(dirname "$file")")" 2>/dev/null || true
+                    ;;
+            esac
+        done <"$icon_list"
+    fi
+    rm -f "$old_icon"
 }
 
 uninstall() {
     if [ -L "$launcher" ] && [ "$(readlink "$launcher")" = "$app_dir/minesweeper" ]; then
         rm -f "$launcher"
     fi
-    rm -f "$entry" "$icon"
+    rm -f "$entry"
+    remove_icons
     rm -rf "$app_dir"
     refresh_menus
     echo "MineSweeper 3D removed. Its data (settings, statistics) stays in ${XDG_DATA_HOME:-$HOME/.local/share}/minesweeper."
@@ -52,15 +74,16 @@ install_from() {
         exit 1
     fi
 
-    mkdir -p "$data_home" "$bin_dir" "$(dirname "$entry")" "$(dirname "$icon")"
+    mkdir -p "$data_home" "$bin_dir" "$(dirname "$entry")"
     # Copied beside the old one and swapped in, so a failed copy leaves the old install working.
     local staging="$app_dir.new"
     rm -rf "$staging"
     cp -R "$build" "$staging"
+    remove_icons
     rm -rf "$app_dir"
     mv "$staging" "$app_dir"
     ln -sfn "$app_dir/minesweeper" "$launcher"
-    "$app_dir/minesweeper" --write-icon "$icon"
+    "$app_dir/minesweeper" --write-icons "$icon_theme" >"$icon_list"
     cat >"$entry" <<EOF
 [Desktop Entry]
 Type=Application
@@ -71,6 +94,7 @@ Comment=Clear a board of raised blocks without opening a mine
 Exec="$app_dir/minesweeper"
 TryExec=$app_dir/minesweeper
 Icon=minesweeper-3d
+StartupWMClass=minesweeper-3d
 Terminal=false
 Categories=Game;LogicGame;
 Keywords=mines;puzzle;board;

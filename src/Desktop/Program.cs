@@ -37,7 +37,7 @@ public static class Program
             options = OptionParser.Parse(args);
             if (options.ShowHelp || options.ShowVersion)
             {
-                Console.Out.Write(options.ShowHelp ? OptionParser.HelpText : VersionPrint.Text(AppVersion.Of(typeof(Program).Assembly)) + Environment.NewLine);
+                Console.Out.WriteLine(options.ShowHelp ? OptionParser.HelpText : VersionPrint.Text(AppVersion.Of(typeof(Program).Assembly)));
                 return 0;
             }
 
@@ -57,9 +57,9 @@ public static class Program
             return UsageExitCode;
         }
 
-        if (options.IconPath is { } iconPath)
+        if (options.IconThemePath is { } themePath)
         {
-            return WriteIcon(iconPath);
+            return WriteIcons(themePath);
         }
 
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
@@ -82,7 +82,9 @@ public static class Program
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.HeldElsewhere)
         {
-            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.");
+            // Started from the menu, this line goes unseen: the running window coming forward is what the player sees.
+            var asked = ComeForwardRequest.Send(dataDir) ? " The running window was asked to come forward." : "";
+            Console.Error.WriteLine($"minesweeper: another instance is using the data folder {dataDir}; close it first, or give this one its own --data-dir.{asked}");
             return DataFolderInUseExitCode;
         }
 
@@ -92,6 +94,9 @@ public static class Program
             log.Warning($"The data folder could not be locked ({lockProblem}); a second instance on it would not be kept out.");
         }
 
+        using var signals = CloseSignals.Listen(log);
+        using var comeForward = ComeForwardListener.Start(dataDir, log);
+
         // The world, the service and the scenes are made on another thread while the window opens on this one.
         var starting = Task.Run(() => Start(options, dataDir, log, watched));
         var host = new GameHost(options, script, log);
@@ -99,6 +104,8 @@ public static class Program
         host.TileLocator = TileLocator.WindowPointOf;
         host.SceneryOnly = static () => GameManager.Instance?.State == GameState.Title;
         host.WindowMemory = new WindowMemory(Path.Combine(dataDir, DataFolder.WindowFileName), log);
+        host.CloseSignals = signals;
+        host.ComeForward = comeForward;
         var exitCode = host.Run(starting);
         if (starting.IsCompletedSuccessfully)
         {
@@ -108,16 +115,21 @@ public static class Program
         return exitCode;
     }
 
-    private static int WriteIcon(string path)
+    /// <summary>Writes the icon theme's files and lists them, one a line, so that the installer can remove exactly those.</summary>
+    private static int WriteIcons(string themePath)
     {
         try
         {
-            WindowIcon.SavePng(path);
+            foreach (var written in WindowIcon.SaveTheme(themePath))
+            {
+                Console.Out.WriteLine(written);
+            }
+
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"minesweeper: the icon cannot be written to {path}: {e.Message}");
+            Console.Error.WriteLine($"minesweeper: the icons cannot be written into {themePath}: {e.Message}");
             return EnvironmentExitCode;
         }
     }

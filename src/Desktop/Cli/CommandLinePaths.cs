@@ -15,7 +15,7 @@ public static class CommandLinePaths
             ?? Problem("--screenshot", options.ScreenshotPath, isFolder: false)
             ?? Problem("--stats", options.StatsPath, isFolder: false)
             ?? Problem("--scene-dump", options.SceneDumpPath, isFolder: false)
-            ?? Problem("--write-icon", options.IconPath, isFolder: false);
+            ?? Problem("--write-icons", options.IconThemePath, isFolder: true);
     }
 
     private static string? Problem(string option, string? path, bool isFolder)

@@ -57,8 +57,8 @@ public sealed record HostOptions
     /// <summary>The 3D draw list of the last frame is written here as JSON at exit (what the bare benchmark loop draws).</summary>
     public string? SceneDumpPath { get; init; }
 
-    /// <summary>The program's icon is written here as a PNG, and nothing else is done (the installer's menu entry uses it).</summary>
-    public string? IconPath { get; init; }
+    /// <summary>The program's icon is written into this icon theme folder in every size, and nothing else is done (the installer's menu entry uses it).</summary>
+    public string? IconThemePath { get; init; }
 
     /// <summary>Four-sample antialiasing; off by default because software renderers pay dearly for it.</summary>
     public bool Msaa { get; init; }

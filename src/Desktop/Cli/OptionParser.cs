@@ -28,7 +28,9 @@ public static class OptionParser
           --msaa              four-sample antialiasing (costly under software rendering)
           --draw-per-shape    draw each 3D shape in a call of its own (a reference for
                               the picture and the cost of batching)
-          --write-icon FILE   write the program's icon (PNG) to FILE and exit
+          --write-icons DIR   write the program's icon in every size into the icon theme
+                              folder DIR (DIR/NxN/apps/minesweeper-3d.png), list the
+                              files written and exit
           --verbose           show every log line on standard output, not only warnings,
                               errors and the start and exit lines
           --version           show the version
@@ -64,7 +66,7 @@ public static class OptionParser
                 "--stats" => options with { StatsPath = Value(args, ref i) },
                 "--stats-after" => options with { StatsAfter = ParseInt(name, Value(args, ref i), allowNegative: false) },
                 "--scene-dump" => options with { SceneDumpPath = Value(args, ref i) },
-                "--write-icon" => options with { IconPath = Value(args, ref i) },
+                "--write-icons" => options with { IconThemePath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--backend" => options with { BackendUrl = ParseUrl(Value(args, ref i)) },
                 "--seed" => options with { Seed = ParseInt(name, Value(args, ref i), allowNegative: true) },

@@ -23,6 +23,13 @@ namespace Desktop.Hosting;
 public sealed class GameHost
 {
     public const string Title = "MineSweeper 3D";
+
+    /// <summary>
+    /// The window's class (both parts of WM_CLASS), which docks match against the menu entry's
+    /// StartupWMClass; install.sh names the entry and the icon the same.
+    /// </summary>
+    public const string WindowClass = "minesweeper-3d";
+
     private const int TargetFps = 60;
 
     private readonly HostOptions options;
@@ -45,6 +52,12 @@ public sealed class GameHost
     /// <summary>The file the window's size and place are kept in between runs; null keeps nothing.</summary>
     public WindowMemory? WindowMemory { get; set; }
 
+    /// <summary>Signals that ask the program to end; the loop then closes as if the window had been closed.</summary>
+    internal CloseSignals? CloseSignals { get; set; }
+
+    /// <summary>Requests from a second start to bring the window forward; null when there is no socket for them.</summary>
+    internal ComeForwardListener? ComeForward { get; set; }
+
     /// <summary>Where a script's tile commands aim: the window point (top-left pixels) of a board cell.</summary>
     public Func<int, int, Vector2?>? TileLocator { get; set; }
 
@@ -63,7 +76,7 @@ public sealed class GameHost
     internal int Run(Task<GameSession> session)
     {
         RaylibLogRouting.RouteTo(log);
-        AlsaMessages.RouteTo(log);
+        AlsaMessages.Quiet();
         if (SoftwareRasterThreads.Choose() is { } threads)
         {
             log.Info($"{SoftwareRasterThreads.Variable}={threads} for Mesa's software rasteriser (other renderers ignore it).");
@@ -72,8 +85,12 @@ public sealed class GameHost
         // Finding the fonts asks fontconfig (three runs of fc-match, some 30 ms) and needs no
         // window, so it happens while the window opens.
         var systemFonts = Task.Run(SystemFonts.Find);
-        Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        var icon = Task.Run(WindowIcon.PaintForWindow);
+        // GLFW names the window's class after the title the window is made with, and Raylib passes
+        // on no hint for it; so the window is made hidden under the class's name, then titled and shown.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (is there a display? Under Xvfb set DISPLAY).");
@@ -82,12 +99,14 @@ public sealed class GameHost
 
         try
         {
+            Raylib.SetWindowTitle(Title);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
             Raylib.SetTargetFPS(0);
             var window = new WindowKeeper(WindowMemory, log);
             window.Open(options);
-            return Loop(session, systemFonts.GetAwaiter().GetResult(), window);
+            return Loop(session, systemFonts.GetAwaiter().GetResult(), icon, window);
         }
         finally
         {
@@ -95,7 +114,7 @@ public sealed class GameHost
         }
     }
 
-    private int Loop(Task<GameSession> session, SystemFonts systemFonts, WindowKeeper window)
+    private int Loop(Task<GameSession> session, SystemFonts systemFonts, Task<byte[][]> icon, WindowKeeper window)
     {
         // A script runs as fast as the machine allows unless asked to keep time; its game time is fixed per frame anyway.
         var scripted = script is not null;
@@ -114,7 +133,7 @@ public sealed class GameHost
         while (!last)
         {
             stats.BeginFrame();
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || CloseSignals?.Requested == true)
             {
                 renderer.Prepare(world);
                 Present(renderer, world, drawnFor: null, exiting: true);
@@ -129,6 +148,12 @@ public sealed class GameHost
                 onScreen = null;
             }
 
+            if (ComeForward?.TakeRequest() == true)
+            {
+                window.BringForward();
+            }
+
+            window.FollowUp();
             source.Read(input, world.Screen.Height);
 
             // The window's own key: the game gives F11 no meaning of its own.
@@ -150,9 +175,9 @@ public sealed class GameHost
                 stats.FrameDrawn(showsScene, renderer.DrawCalls);
                 if (showsScene && !firstPictureShown)
                 {
-                    // Until the first picture is up the window has the cores; then the icon is set
-                    // and the music is made, the title's first.
-                    WindowIcon.Apply();
+                    // Until the first picture is up the window has the cores; then the icon (painted
+                    // on the pool meanwhile) is set and the music is made, the title's first.
+                    WindowIcon.Apply(icon.GetAwaiter().GetResult());
                     audio.MakeInBackground(started.Sounds.Music);
                     firstPictureShown = true;
                 }

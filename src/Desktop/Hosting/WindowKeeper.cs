@@ -6,12 +6,17 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// The window's place on the desktop: it opens where the last run left it (unless a size was
-/// asked for, or that place is off every screen now), F11 switches full screen on and off, and
-/// at exit the windowed place is saved, also when the run ends in full screen.
+/// asked for, or that place is off every screen now), F11 switches full screen on and off, a
+/// second start brings it forward, and at exit the windowed place is saved, also when the run
+/// ends in full screen.
 /// </summary>
 internal sealed class WindowKeeper(WindowMemory? memory, PlatformLog log)
 {
+    /// <summary>How long a window asked forward may take to get the focus before it asks for attention instead (some window managers keep focus where it is).</summary>
+    private const int FocusWaitFrames = 30;
+
     private WindowPlacement windowed;
+    private int focusWait;
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -47,6 +52,38 @@ internal sealed class WindowKeeper(WindowMemory? memory, PlatformLog log)
         }
 
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Restores a minimised window and asks for the focus; <see cref="FollowUp"/> sees whether it came.</summary>
+    public void BringForward()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+        focusWait = FocusWaitFrames;
+    }
+
+    /// <summary>Called once a frame: a window still without the focus some frames after <see cref="BringForward"/> asks for the user's attention instead.</summary>
+    public void FollowUp()
+    {
+        if (focusWait == 0)
+        {
+            return;
+        }
+
+        if (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized())
+        {
+            focusWait = 0;
+            log.Info("The window came forward.");
+        }
+        else if (--focusWait == 0)
+        {
+            log.Info("The window manager kept the focus elsewhere; the window asks for attention.");
+            WindowAttention.Request(log);
+        }
     }
 
     public void Save() => memory?.Save(IsFullScreen ? windowed : Current());

@@ -1,20 +1,18 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Engine.Platform;
 
 namespace Desktop.Logging;
 
 /// <summary>
 /// ALSA prints a few dozen lines to standard error when it finds no sound card. Its error handler
-/// is replaced by one that puts each message in the log file instead; the audio mirror then says
-/// in one warning that the game runs silent.
+/// is replaced by one that drops them: the handler is variadic, and C# cannot read the arguments
+/// after the format, so each line would be a bare format ("cannot find card '%s'"). The audio
+/// mirror says in one warning that there is no sound device and the game runs silent.
 /// </summary>
 internal static unsafe class AlsaMessages
 {
-    private static PlatformLog? target;
-
     /// <summary>Installs the handler when the ALSA library is present; without it there is nothing to quiet.</summary>
-    public static void RouteTo(PlatformLog log)
+    public static void Quiet()
     {
         if (!OperatingSystem.IsLinux()
             || !NativeLibrary.TryLoad("libasound.so.2", out var library)
@@ -23,15 +21,11 @@ internal static unsafe class AlsaMessages
             return;
         }
 
-        target = log;
-        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&Receive);
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&Drop);
     }
 
-    // ALSA's handler is variadic; the arguments after the format are not read, so the format stands for the message.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Receive(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    private static void Drop(sbyte* file, int line, sbyte* function, int error, sbyte* format)
     {
-        var where = $"{Marshal.PtrToStringUTF8((IntPtr)file)}:{line} ({Marshal.PtrToStringUTF8((IntPtr)function)})";
-        target?.Info($"ALSA: {where}: {Marshal.PtrToStringUTF8((IntPtr)format)} (error {error})");
     }
 }

@@ -78,9 +78,9 @@ internal sealed class BoardMaterials
 
     public Material Skin { get; } = new(Color.FromHex("F1C7A0"));
 
-    public Material Pole { get; } = new(Color.FromHex("8A6440"));
+    public Material Pole { get; } = new(FlagColours.Pole);
 
-    public Material Flag { get; } = new(Color.FromHex("E0262B"));
+    public Material Flag { get; } = new(FlagColours.Cloth);
 
     /// <summary>The question mark on a closed tile: dark, to stand out against the light top face.</summary>
     public Material QuestionMark { get; } = new(Color.FromHex("1B2A5C"));

@@ -1,5 +1,7 @@
 using Backend.Server.Hosting;
+using Backend.Tests.Support;
 
 namespace Backend.Tests.Server;
 
+[NeedsPostgres]
 public sealed class PostgresRankingTests() : RankingTests(DatabaseProvider.Postgres);

@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Net;
 using System.Net.Http.Json;
-using System.Text.Json;
+using System.Net;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Backend.Server.Hosting;
 using Backend.Server.Storage.Postgres;
 using Backend.Server.Storage.Sql;
@@ -11,6 +11,7 @@ using Backend.Tests.Support;
 namespace Backend.Tests.Server;
 
 /// <summary>Several service processes on one PostgreSQL database serve one leaderboard, one set of login limits and one set of sessions.</summary>
+[NeedsPostgres]
 public sealed class SharedDatabaseTests
 {
     private const string Board = "NORMAL_LEADERBOARD";

@@ -9,7 +9,7 @@ namespace Backend.Tests.Support;
 /// <summary>
 /// A database of one test's own: a SQLite file in the test's folder, or a fresh schema in the
 /// PostgreSQL database that MINESWEEPER_TEST_POSTGRES names, dropped again afterwards. Without
-/// that variable the PostgreSQL variants are skipped.
+/// that variable the PostgreSQL variants are left out (<see cref="NeedsPostgresAttribute"/>).
 /// </summary>
 internal sealed class TestDatabase : IAsyncDisposable
 {
@@ -26,6 +26,9 @@ internal sealed class TestDatabase : IAsyncDisposable
         this.serverConnection = serverConnection;
     }
 
+    /// <summary>The connection string the variable gives; null when it is unset or blank.</summary>
+    public static string? PostgresServer => Environment.GetEnvironmentVariable(Variable) is { } server && !string.IsNullOrWhiteSpace(server) ? server : null;
+
     public DatabaseProvider Provider { get; }
 
     /// <summary>The SQLite file or the PostgreSQL connection string, with the test's schema as search path.</summary>
@@ -38,10 +41,8 @@ internal sealed class TestDatabase : IAsyncDisposable
             return new TestDatabase(provider, Path.Combine(folder, "backend.db"), schema: null, serverConnection: "");
         }
 
-        var server = Environment.GetEnvironmentVariable(Variable);
-        Skip.If(
-            string.IsNullOrWhiteSpace(server),
-            $"PostgreSQL variant skipped: set {Variable} to a connection string to run it, e.g. eval \"$(bash .ci/postgres.sh start)\".");
+        var server = PostgresServer;
+        Skip.If(server is null, $"PostgreSQL variant skipped: set {Variable} to a connection string to run it.");
         var schema = "test_" + Guid.NewGuid().ToString("N");
         await ExecuteAsync(server!, $"CREATE SCHEMA {schema}");
         var location = new NpgsqlConnectionStringBuilder(server) { SearchPath = schema }.ToString();

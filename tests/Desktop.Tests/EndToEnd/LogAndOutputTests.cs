@@ -35,6 +35,10 @@ public sealed class LogAndOutputTests : IDisposable
         Assert.DoesNotContain("ALSA", run.Error, StringComparison.Ordinal);
         var logged = File.ReadAllLines(LogFile);
         Assert.Contains(logged, line => line.Contains("Load Setting", StringComparison.Ordinal));
+
+        // ALSA's own lines could only be kept as bare formats ("cannot find card '%s'"); one warning says it instead.
+        Assert.DoesNotContain(logged, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("%s", StringComparison.Ordinal));
+        Assert.True(logged.Count(line => line.Contains("No sound device", StringComparison.Ordinal)) <= 1, string.Join('\n', logged));
         Assert.Equal(lines, logged.Where(lines.Contains));
     }
 

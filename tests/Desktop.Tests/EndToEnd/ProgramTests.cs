@@ -137,11 +137,12 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_the_options_and_exits_0()
+    public void Help_lists_the_options_ends_its_last_line_and_exits_0()
     {
         var run = ProgramRun.Start(null, "--help");
 
         Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"\S\n$", run.Output);
         foreach (var option in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--frames", "--screenshot", "--script", "--backend", "--verbose", "--version", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);

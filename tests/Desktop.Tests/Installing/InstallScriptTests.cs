@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Desktop.Hosting;
 using Desktop.Tests.EndToEnd;
 
 namespace Desktop.Tests.Installing;
@@ -36,7 +37,7 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
     }
 
     [SkippableFact]
-    public void The_build_installs_with_its_menu_entry_and_icon_runs_without_dotnet_and_uninstalls_leaving_the_data()
+    public void The_build_installs_with_its_menu_entry_and_icons_runs_without_dotnet_and_uninstalls_exactly_that_leaving_the_data()
     {
         var published = Environment.GetEnvironmentVariable(PublishedVariable);
         Skip.If(string.IsNullOrEmpty(published), $"{PublishedVariable} is not set: publish with 'dotnet publish src/Desktop -c Release -o DIR' and set it to DIR");
@@ -45,7 +46,11 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         var program = Path.Combine(share, "minesweeper-3d", "minesweeper");
         var launcher = Path.Combine(home, ".local", "bin", "minesweeper");
         var entry = Path.Combine(share, "applications", "minesweeper-3d.desktop");
-        var icon = Path.Combine(share, "icons", "hicolor", "256x256", "apps", "minesweeper-3d.png");
+        var theme = Path.Combine(share, "icons", "hicolor");
+        var icons = WindowIcon.Sizes.Select(size => (size, Path: Path.Combine(theme, $"{size}x{size}", "apps", "minesweeper-3d.png"))).ToList();
+        var neighbour = Path.Combine(theme, "48x48", "apps", "another-game.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(neighbour)!);
+        File.WriteAllText(neighbour, "another program's icon");
 
         var install = Run(InstallScript, SystemPath, "--from", published!);
         Assert.True(install.ExitCode == 0, install.Error);
@@ -53,10 +58,14 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
         var lines = File.ReadAllLines(entry);
         Assert.Contains($"Exec=\"{program}\"", lines);
         Assert.Contains("Icon=minesweeper-3d", lines);
+        Assert.Contains($"StartupWMClass={GameHost.WindowClass}", lines);
         Assert.Contains("Type=Application", lines);
-        var (width, height, colours) = PngProbe.Inspect(icon);
-        Assert.Equal((256, 256), (width, height));
-        Assert.True(colours > 20, $"the icon has {colours} colours");
+        foreach (var (size, path) in icons)
+        {
+            var (width, height, colours) = PngProbe.Inspect(path);
+            Assert.Equal((size, size), (width, height));
+            Assert.True(colours > 10, $"the {size} px icon has {colours} colours");
+        }
 
         // The build is a native program with the runtime compiled in: no assembly for a .NET host
         // to load and no runtime settings for one to read (a framework-dependent build would find
@@ -71,7 +80,9 @@ public sealed class InstallScriptTests(DisplayFixture display) : IDisposable
 
         var uninstall = Run(InstallScript, SystemPath, "--uninstall");
         Assert.True(uninstall.ExitCode == 0, uninstall.Error);
-        Assert.All([launcher, entry, icon], path => Assert.False(File.Exists(path), path));
+        Assert.All([launcher, entry, .. icons.Select(icon => icon.Path)], path => Assert.False(File.Exists(path), path));
+        Assert.Equal([neighbour], Directory.EnumerateFiles(theme, "*", SearchOption.AllDirectories));
+        Assert.Equal([Path.Combine(theme, "48x48")], Directory.EnumerateDirectories(theme));
         Assert.False(Directory.Exists(Path.GetDirectoryName(program)));
         Assert.True(File.Exists(store), "the player's data must stay");
     }
