@@ -14,23 +14,30 @@ internal sealed class FontFace
     private HarfBuzzSharp.Font? font;
     private bool loadFailed;
 
-    private FontFace(FontCandidate source, CharacterMap characters, int ascent, int descent)
+    private FontFace(FontCandidate source, CharacterMap characters, int ascent, int descent, int unitsPerEm)
     {
         Source = source;
         Characters = characters;
         Ascent = ascent;
         Descent = descent;
+        UnitsPerEm = unitsPerEm;
     }
 
     public FontCandidate Source { get; }
 
     public CharacterMap Characters { get; }
 
-    /// <summary>Height above the baseline in font units (text scales a face so that ascent minus descent is the pixel size).</summary>
+    /// <summary>Height above the baseline in font units (the UI face is scaled so that its ascent minus its descent is the pixel size).</summary>
     public int Ascent { get; }
 
     /// <summary>Depth below the baseline in font units, negative.</summary>
     public int Descent { get; }
+
+    /// <summary>The em square in font units: every face is drawn at the UI face's em size, so a fallback's letters match the UI face's whatever its line height.</summary>
+    public int UnitsPerEm { get; }
+
+    /// <summary>The em in parts of the face's line (ascent minus descent).</summary>
+    public float EmPerLine => (float)UnitsPerEm / (Ascent - Descent);
 
     /// <summary>Reads a face's directory, character map and metrics; null when the file cannot be read, is damaged, or has no outlines to draw (bitmap-only colour emoji, say).</summary>
     public static FontFace? Read(FontCandidate source)
@@ -58,7 +65,15 @@ internal sealed class FontFace
 
             var ascent = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(4));
             var descent = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(6));
-            return ascent - descent <= 0 ? null : new FontFace(source, CharacterMap.Read(cmap), ascent, descent);
+            if (ascent - descent <= 0)
+            {
+                return null;
+            }
+
+            // A face without a usable em (16 to 16384 units) is measured by its line instead.
+            var head = SfntDirectory.ReadTable(file, directory.Find("head"));
+            var em = head is { Length: >= 20 } ? BinaryPrimitives.ReadUInt16BigEndian(head.AsSpan(18)) : 0;
+            return new FontFace(source, CharacterMap.Read(cmap), ascent, descent, em is >= 16 and <= 16384 ? em : ascent - descent);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

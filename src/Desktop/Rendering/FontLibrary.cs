@@ -150,7 +150,7 @@ internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
             : Missing;
     }
 
-    /// <summary>A glyph of a face at the atlas's size, the face scaled so that its ascent minus its descent is the pixel size and its baseline put on the UI face's.</summary>
+    /// <summary>A glyph of a face at the atlas's size (see <see cref="GlyphFaces.HeightPerUnit"/>), its baseline put on the UI face's.</summary>
     private bool TryRasterise(FontFace face, uint id, GlyphAtlas atlas, out GlyphPicture picture)
     {
         picture = default;
@@ -159,7 +159,7 @@ internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
             return false;
         }
 
-        picture = outliner.Rasterise(font, id, (float)atlas.PixelSize / (face.Ascent - face.Descent), atlas.Baseline);
+        picture = outliner.Rasterise(font, id, atlas.PixelSize * faces.HeightPerUnit(face, atlas.IsBold), atlas.Baseline);
         return true;
     }
 

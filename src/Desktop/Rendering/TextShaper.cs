@@ -189,7 +189,7 @@ internal sealed partial class TextShaper : IDisposable
 
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
-        var perUnit = 1f / (face!.Ascent - face.Descent);
+        var perUnit = faces.HeightPerUnit(face!, into.Bold);
         for (var n = 0; n < infos.Length; n++)
         {
             // HarfBuzz answers a right-to-left run in visual order; runs are gathered in logical order and reordered as a whole.
