@@ -33,6 +33,9 @@ internal sealed class TextDrawer
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
+    /// <summary>The lines of the last <see cref="LayOut"/>.</summary>
+    public int LineCount => lines.Count;
+
     /// <summary>Draws <paramref name="text"/> in <paramref name="area"/> (window pixels, top-left origin).</summary>
     public void Draw(ReadOnlySpan<char> text, TextStyle style, Rectangle area, RColor color)
     {
@@ -41,14 +44,8 @@ internal sealed class TextDrawer
             return;
         }
 
-        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : WrappedSize(text, style, area);
+        var size = LayOut(text, style, area);
         var atlas = fonts.Atlas(size, style.Bold);
-        BreakLines(text, style.Bold, size, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
-        if (style.Overflow == TextOverflow.Shrink)
-        {
-            CutToWidth(text, style.Bold, size, area.Width);
-        }
-
         var blockHeight = size + ((lines.Count - 1) * size * LineSpacing);
         var top = style.Alignment switch
         {
@@ -58,7 +55,7 @@ internal sealed class TextDrawer
         };
         for (var i = 0; i < lines.Count; i++)
         {
-            var shaped = ShapeLine(text, lines[i], style.Bold);
+            var shaped = Line(text, i, style.Bold);
             var width = shaped.Width * size;
             var left = style.Alignment switch
             {
@@ -69,6 +66,27 @@ internal sealed class TextDrawer
             var position = new Vector2(MathF.Round(left), MathF.Round(top + (i * size * LineSpacing)));
             DrawLine(shaped, atlas, size, position, color);
         }
+    }
+
+    /// <summary>Breaks, sizes and cuts <paramref name="text"/> for <paramref name="area"/> as it would be drawn; returns the size it is drawn at.</summary>
+    public float LayOut(ReadOnlySpan<char> text, TextStyle style, Rectangle area)
+    {
+        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : WrappedSize(text, style, area);
+        BreakLines(text, style.Bold, size, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
+        if (style.Overflow == TextOverflow.Shrink)
+        {
+            CutToWidth(text, style.Bold, size, area.Width);
+        }
+
+        return size;
+    }
+
+    /// <summary>Line <paramref name="index"/> of the last <see cref="LayOut"/> of <paramref name="text"/>, shaped, with its ellipsis if it was cut.</summary>
+    public ShapedText Line(ReadOnlySpan<char> text, int index, bool bold)
+    {
+        var line = lines[index];
+        var span = text.Slice(line.Start, line.Length);
+        return fonts.Shape(line.Ellipsis ? WithEllipsis(span) : span, bold);
     }
 
     /// <summary>The width in pixels of one line of text, as it would be drawn <paramref name="size"/> high.</summary>
@@ -192,12 +210,6 @@ internal sealed class TextDrawer
         kept.CopyTo(cut);
         cut[kept.Length] = Ellipsis;
         return cut.AsSpan(0, kept.Length + 1);
-    }
-
-    private ShapedText ShapeLine(ReadOnlySpan<char> text, LineSpan line, bool bold)
-    {
-        var span = text.Slice(line.Start, line.Length);
-        return fonts.Shape(line.Ellipsis ? WithEllipsis(span) : span, bold);
     }
 
     private float WidestLine(ReadOnlySpan<char> text, float size, bool bold)
