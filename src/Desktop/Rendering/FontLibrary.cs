@@ -113,7 +113,7 @@ internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
         return glyph;
     }
 
-    public int CountMissing(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    public int CountMissing(ReadOnlySpan<char> text, bool bold)
     {
         var missing = 0;
         foreach (var line in text.Split('\n'))
