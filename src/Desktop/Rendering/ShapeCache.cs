@@ -3,12 +3,13 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Shaped lines by text and weight, so a text is shaped once when it changes, not every frame. A
 /// fixed number of entries is kept; a new text takes the place of one not used since the clock
-/// hand last passed it (the second-chance rule), and reuses that entry's buffers, so a text
-/// changing every frame (the play timer) costs a shaping but no allocation once warm.
+/// hand last passed it (the second-chance rule), and reuses that entry's buffers. The entries
+/// are made up front, so a text changing every frame (the play timer) costs a shaping but no
+/// allocation, except to grow an entry for a text longer than it held.
 /// </summary>
 internal sealed class ShapeCache
 {
-    public const int Capacity = 512;
+    public const int Capacity = 256;
 
     private readonly ShapedText[] entries = new ShapedText[Capacity];
     private readonly int[] buckets = new int[Capacity * 2];
@@ -18,6 +19,10 @@ internal sealed class ShapeCache
     public ShapeCache()
     {
         buckets.AsSpan().Fill(-1);
+        for (var i = 0; i < Capacity; i++)
+        {
+            entries[i] = new ShapedText();
+        }
     }
 
     /// <summary>The shaped line of <paramref name="text"/>, or null when it is not kept.</summary>
@@ -36,14 +41,13 @@ internal sealed class ShapeCache
         return null;
     }
 
-    /// <summary>An entry reset for <paramref name="text"/>, to be shaped into: a free one, or the first the clock hand finds not recently used.</summary>
+    /// <summary>An entry reset for <paramref name="text"/>, to be shaped into: one not used yet, or the first the clock hand finds not recently used.</summary>
     public ShapedText Take(ReadOnlySpan<char> text, bool bold, int hash)
     {
         int index;
         if (used < Capacity)
         {
             index = used++;
-            entries[index] = new ShapedText();
         }
         else
         {

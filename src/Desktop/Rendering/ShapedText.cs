@@ -7,8 +7,8 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class ShapedText
 {
-    private char[] text = new char[32];
-    private ShapedGlyph[] glyphs = new ShapedGlyph[32];
+    private char[] text = new char[16];
+    private ShapedGlyph[] glyphs = new ShapedGlyph[16];
 
     public int Length { get; private set; }
 
