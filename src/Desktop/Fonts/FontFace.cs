@@ -86,16 +86,18 @@ internal sealed class FontFace
     {
         if (font is null && !loadFailed)
         {
-            using var blob = HarfBuzzSharp.Blob.FromFile(Source.Path);
-            using var face = new HarfBuzzSharp.Face(blob, Source.Index);
-            if (face.GlyphCount > 0)
+            try
             {
-                font = new HarfBuzzSharp.Font(face);
+                using var blob = HarfBuzzSharp.Blob.FromFile(Source.Path);
+                using var face = new HarfBuzzSharp.Face(blob, Source.Index);
+                font = face.GlyphCount > 0 ? new HarfBuzzSharp.Font(face) : null;
             }
-            else
+            catch (IOException)
             {
-                loadFailed = true;
+                // The file went away since it was read: its characters show as boxes.
             }
+
+            loadFailed = font is null;
         }
 
         return font;

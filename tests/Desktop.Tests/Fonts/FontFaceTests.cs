@@ -55,6 +55,16 @@ public sealed class FontFaceTests : IDisposable
         Assert.Equal((true, false), (font.TryGetNominalGlyph(0x3A3, out _), font.TryGetNominalGlyph('A', out _)));
     }
 
+    [Fact]
+    public void A_face_whose_file_went_away_after_it_was_read_has_no_font_to_shape_with()
+    {
+        var path = Write(SfntBuilder.Face([('A', 'Z')]));
+        var face = FontFace.Read(new FontCandidate(path, 0))!;
+        File.Delete(path);
+
+        Assert.Null(face.Shaping());
+    }
+
     private static byte[] ClaimFaces(byte[] collection, uint count)
     {
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(8), count);
