@@ -63,6 +63,16 @@ uninstall() {
     echo "MineSweeper 3D removed. Its data (settings, statistics) stays in ${XDG_DATA_HOME:-$HOME/.local/share}/minesweeper."
 }
 
+# The game orders right-to-left names with the system's FriBidi; without it they show in typed order.
+ensure_fribidi() {
+    [ -n "$({ ldconfig -p || /sbin/ldconfig -p; } 2>/dev/null | grep 'libfribidi\.so\.0 ')" ] && return
+    if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null; then
+        apt-get install -y -qq libfribidi0 >/dev/null || echo "Note: could not install libfribidi0; right-to-left names show in the order they were typed."
+    else
+        echo "Note: libfribidi.so.0 is missing; install it (apt-get install libfribidi0) so that right-to-left names read in their order."
+    fi
+}
+
 install_from() {
     local build="$1"
     if [ ! -x "$build/minesweeper" ]; then
@@ -83,6 +93,7 @@ install_from() {
     rm -rf "$app_dir"
     mv "$staging" "$app_dir"
     ln -sfn "$app_dir/minesweeper" "$launcher"
+    ensure_fribidi
     "$app_dir/minesweeper" --write-icons "$icon_theme" >"$icon_list"
     cat >"$entry" <<EOF
 [Desktop Entry]

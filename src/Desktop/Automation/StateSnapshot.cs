@@ -105,7 +105,7 @@ public static class StateSnapshot
         if (text is not null)
         {
             writer.WriteString("text", text);
-            var missing = shown is null ? 0 : glyphs.CountMissing(text, shown.FontSize * place.Scale, shown.Bold);
+            var missing = shown is null ? 0 : glyphs.CountMissing(text, shown.Bold);
             writer.WriteNumber("missingGlyphs", missing);
         }
 

@@ -30,6 +30,13 @@ internal sealed class GlyphFaces
 
     public FontFace? Bold { get; }
 
+    /// <summary>
+    /// How many parts of the text's height one font unit of <paramref name="face"/> is: the UI
+    /// face of the weight fills the height with its ascent and descent, and every other face is
+    /// drawn at the same em size.
+    /// </summary>
+    public float HeightPerUnit(FontFace face, bool bold) => ((bold ? Bold : Regular) ?? face).EmPerLine / face.UnitsPerEm;
+
     /// <summary>The face to draw <paramref name="codepoint"/> with, or null when no face on the system has it.</summary>
     public FontFace? FaceFor(int codepoint, bool bold)
     {

@@ -5,7 +5,7 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Raylib's own pixel font, the last resort on a machine without a single font file: its
 /// characters (ASCII and most of Latin-1) scaled up without smoothing to an atlas's size, with a
-/// pixel of air after each, as that font is meant to be drawn.
+/// pixel of air after each, as that font is meant to be drawn. It is not shaped: one glyph a character.
 /// </summary>
 internal sealed unsafe class BuiltInGlyphs : IDisposable
 {
@@ -13,16 +13,31 @@ internal sealed unsafe class BuiltInGlyphs : IDisposable
     private bool loaded;
     private byte[] coverage = new byte[1024];
 
+    public static bool Has(int codepoint)
+    {
+        var font = Raylib.GetFontDefault();
+        return font.Glyphs[Raylib.GetGlyphIndex(font, codepoint)].Value == codepoint;
+    }
+
+    /// <summary>How far the pen moves after <paramref name="codepoint"/>, in parts of the text's height.</summary>
+    public static float Advance(int codepoint)
+    {
+        var font = Raylib.GetFontDefault();
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        return ((font.Glyphs[index].AdvanceX != 0 ? font.Glyphs[index].AdvanceX : font.Recs[index].Width) + 1) / font.BaseSize;
+    }
+
     /// <summary>The coverage (one byte a pixel) of <paramref name="codepoint"/> at <paramref name="pixelSize"/>; false when the font does not have it.</summary>
     public bool TryRasterise(int codepoint, int pixelSize, out GlyphPicture picture)
     {
         picture = default;
-        var font = Raylib.GetFontDefault();
-        var index = Raylib.GetGlyphIndex(font, codepoint);
-        if (font.Glyphs[index].Value != codepoint)
+        if (!Has(codepoint))
         {
             return false;
         }
+
+        var font = Raylib.GetFontDefault();
+        var index = Raylib.GetGlyphIndex(font, codepoint);
 
         if (!loaded)
         {
@@ -49,8 +64,7 @@ internal sealed unsafe class BuiltInGlyphs : IDisposable
         }
 
         Raylib.UnloadImage(glyph);
-        var advance = (font.Glyphs[index].AdvanceX != 0 ? font.Glyphs[index].AdvanceX : source.Width) + 1;
-        picture = new GlyphPicture(coverage, width, height, font.Glyphs[index].OffsetX * scale, font.Glyphs[index].OffsetY * scale, MathF.Round(advance * scale));
+        picture = new GlyphPicture(coverage, width, height, font.Glyphs[index].OffsetX * scale, font.Glyphs[index].OffsetY * scale);
         return true;
     }
 

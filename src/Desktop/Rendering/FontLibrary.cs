@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The UI's glyphs, rasterised the first time a character is shown, at a few pixel sizes (the
-/// nearest at or above the one asked for is drawn scaled). A character comes from the system's
-/// sans-serif face, or, where it lacks one, from the first face on the system that has it (see
-/// <see cref="GlyphFaces"/>); a character that no face has is drawn as a box. On a machine without
-/// any font, Raylib's built-in pixel font stands in for the characters it has.
+/// The UI's text: lines shaped once when they change (<see cref="TextShaper"/>, kept in a
+/// <see cref="ShapeCache"/>), and their glyphs rasterised the first time one is shown, at a few
+/// pixel sizes (the nearest at or above the one asked for is drawn scaled). A character comes
+/// from the system's sans-serif face, or, where it lacks one, from the first face on the system
+/// that has it (see <see cref="GlyphFaces"/>); a character that no face has is drawn as a box. On
+/// a machine without any font, Raylib's built-in pixel font stands in for the characters it has.
 /// </summary>
-internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
+internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
 {
     private static readonly int[] Sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128];
 
@@ -20,7 +21,9 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     private readonly GlyphAtlas?[] regular = new GlyphAtlas?[Sizes.Length];
     private readonly GlyphAtlas?[] bold = new GlyphAtlas?[Sizes.Length];
     private readonly BuiltInGlyphs builtIn = new();
-    private byte[] coverage = new byte[4096];
+    private readonly GlyphOutliner outliner = new();
+    private readonly ShapeCache shaped = new();
+    private readonly TextShaper shaper;
     private byte[] whiteAlpha = new byte[8192];
     private bool reportedFull;
 
@@ -28,6 +31,8 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     {
         this.log = log;
         faces = new GlyphFaces(fonts);
+        var bidi = new BidiLevels();
+        shaper = new TextShaper(faces, bidi);
         if (faces.Regular is null)
         {
             log.Warning($"No usable sans-serif font was found ({fonts.Source}); text uses Raylib's built-in pixel font. Install fontconfig and fonts-dejavu-core.");
@@ -35,6 +40,11 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         else
         {
             log.Info($"UI font: {faces.Regular.Source.Path} (bold: {faces.Bold?.Source.Path}), other faces from {fonts.Source} ({fonts.Fallbacks.Count} to try)");
+        }
+
+        if (!bidi.IsAvailable)
+        {
+            log.Warning("FriBidi (libfribidi.so.0) could not be loaded; text that runs right to left is shown in the order it was typed. Install libfribidi0.");
         }
     }
 
@@ -55,48 +65,60 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         return atlases[index] ??= new GlyphAtlas(Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
     }
 
-    /// <summary>The glyph of <paramref name="codepoint"/> in <paramref name="atlas"/>, rasterised and added the first time it is asked for (while the atlas has room).</summary>
-    public Glyph Get(GlyphAtlas atlas, int codepoint)
+    /// <summary>The shaped line of <paramref name="text"/> (no line breaks), shaped now if it is not kept.</summary>
+    public ShapedText Shape(ReadOnlySpan<char> text, bool isBold)
     {
-        if (atlas.TryGet(codepoint, out var glyph))
+        if (shaped.Find(text, isBold, out var hash) is { } found)
         {
-            return glyph;
+            return found;
         }
 
-        if (Codepoints.IsInvisible(codepoint))
+        var entry = shaped.Take(text, isBold, hash);
+        shaper.Shape(text, isBold, entry);
+        return entry;
+    }
+
+    /// <summary>The picture of a shaped glyph in <paramref name="atlas"/>, rasterised and added the first time it is asked for (while the atlas has room).</summary>
+    public Glyph Get(GlyphAtlas atlas, in ShapedGlyph shapedGlyph)
+    {
+        if (shapedGlyph.Kind == GlyphKind.Invisible)
         {
             return default;
         }
 
-        // A full atlas takes no more glyphs; a character new to it costs a look-up, not a rasterisation.
-        if (atlas.IsFull)
+        if (shapedGlyph.Kind == GlyphKind.Missing)
         {
-            return Missing(atlas);
+            return Missing;
         }
 
-        glyph = Rasterise(atlas, codepoint);
-        atlas.Remember(codepoint, glyph);
+        if (atlas.TryGet(shapedGlyph.Face, shapedGlyph.Id, out var glyph))
+        {
+            return glyph;
+        }
+
+        // A full atlas takes no more glyphs; a glyph new to it costs a look-up, not a rasterisation.
+        if (atlas.IsFull)
+        {
+            return Missing;
+        }
+
+        glyph = Rasterise(atlas, shapedGlyph);
+        atlas.Remember(shapedGlyph.Face, shapedGlyph.Id, glyph);
         if (atlas.IsFull && !reportedFull)
         {
             reportedFull = true;
-            log.Warning($"The glyph atlas for {atlas.PixelSize} px text is full; further new characters at that size are drawn as boxes.");
+            log.Warning($"The glyph atlas for {atlas.PixelSize} px text is full; further new glyphs at that size are drawn as boxes.");
         }
 
         return glyph;
     }
 
-    public int CountMissing(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    public int CountMissing(ReadOnlySpan<char> text, bool bold)
     {
-        var atlas = Atlas(pixelSize, bold);
         var missing = 0;
-        for (var i = 0; i < text.Length;)
+        foreach (var line in text.Split('\n'))
         {
-            if (Get(atlas, Codepoints.At(text, i, out var units)).IsMissing)
-            {
-                missing++;
-            }
-
-            i += units;
+            missing += Shape(text[line], bold).MissingCount();
         }
 
         return missing;
@@ -107,70 +129,38 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         Unload(regular);
         Unload(bold);
         builtIn.Dispose();
+        outliner.Dispose();
+        shaper.Dispose();
     }
 
     /// <summary>The rasteriser scales a face so that its ascent minus its descent is the pixel size, and puts the baseline the ascent below the top.</summary>
     private static float Baseline(FontFace? face, int pixelSize) =>
         face is null ? MathF.Round(pixelSize * 0.8f) : (int)((float)face.Ascent * pixelSize / (face.Ascent - face.Descent));
 
-    private static Glyph Missing(GlyphAtlas atlas) => new(default, 0f, 0f, MathF.Round(atlas.PixelSize * 0.6f), IsMissing: true);
+    private static Glyph Missing => new(default, 0f, 0f, IsMissing: true);
 
-    private Glyph Rasterise(GlyphAtlas atlas, int codepoint)
+    private Glyph Rasterise(GlyphAtlas atlas, in ShapedGlyph shapedGlyph)
     {
-        if (codepoint == Codepoints.LoneSurrogate)
-        {
-            return Missing(atlas);
-        }
-
-        var face = faces.FaceFor(codepoint, atlas.IsBold);
         var picture = default(GlyphPicture);
-        var found = face is null
-            ? faces.Regular is null && builtIn.TryRasterise(codepoint, atlas.PixelSize, out picture)
-            : TryRasterise(face, codepoint, atlas, out picture);
+        var found = shapedGlyph.Face is not { } face
+            ? builtIn.TryRasterise((int)shapedGlyph.Id, atlas.PixelSize, out picture)
+            : TryRasterise(face, shapedGlyph.Id, atlas, out picture);
         return found && Place(atlas, picture, out var source)
-            ? new Glyph(source, picture.OffsetX, picture.OffsetY, picture.Advance, IsMissing: false)
-            : Missing(atlas);
+            ? new Glyph(source, picture.OffsetX, picture.OffsetY, IsMissing: false)
+            : Missing;
     }
 
-    /// <summary>A character of a face at the atlas's size, its baseline moved onto the UI face's.</summary>
-    private bool TryRasterise(FontFace face, int codepoint, GlyphAtlas atlas, out GlyphPicture picture)
+    /// <summary>A glyph of a face at the atlas's size (see <see cref="GlyphFaces.HeightPerUnit"/>), its baseline put on the UI face's.</summary>
+    private bool TryRasterise(FontFace face, uint id, GlyphAtlas atlas, out GlyphPicture picture)
     {
         picture = default;
-        var data = face.Data();
-        if (data is null)
+        if (face.Shaping() is not { } font)
         {
             return false;
         }
 
-        GlyphInfo* info;
-        fixed (byte* bytes = data)
-        {
-            info = Raylib.LoadFontData(bytes, data.Length, atlas.PixelSize, &codepoint, 1, FontType.Default);
-        }
-
-        if (info is null)
-        {
-            return false;
-        }
-
-        try
-        {
-            var image = info->Image;
-            var count = image.Data is null ? 0 : image.Width * image.Height;
-            if (coverage.Length < count)
-            {
-                coverage = new byte[count];
-            }
-
-            new ReadOnlySpan<byte>(image.Data, count).CopyTo(coverage);
-            var offsetY = info->OffsetY + atlas.Baseline - Baseline(face, atlas.PixelSize);
-            picture = new GlyphPicture(coverage, count == 0 ? 0 : image.Width, count == 0 ? 0 : image.Height, info->OffsetX, offsetY, info->AdvanceX);
-            return true;
-        }
-        finally
-        {
-            Raylib.UnloadFontData(info, 1);
-        }
+        picture = outliner.Rasterise(font, id, atlas.PixelSize * faces.HeightPerUnit(face, atlas.IsBold), atlas.Baseline);
+        return true;
     }
 
     /// <summary>Puts a picture into the atlas; a blank one (a space) takes no room there.</summary>

@@ -1,9 +1,11 @@
+using Desktop.Fonts;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The glyphs of one pixel size and weight, packed in rows into one texture that starts small and
+/// The glyphs of one pixel size and weight, by face and glyph id (for the pixel font, by
+/// character), packed in rows into one texture that starts small and
 /// doubles when full, up to <see cref="MaxSide"/>; past that no glyph is added. A copy of the
 /// pixels stays in memory, to grow the texture and to compose text into pictures of its own.
 /// White with the glyph's coverage as alpha, so the colour a glyph is drawn with tints it.
@@ -12,13 +14,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int MaxSide = 2048;
 
-    /// <summary>Glyphs remembered, found or not: a flood of distinct characters that no font has stops here.</summary>
+    /// <summary>Glyphs remembered, drawn or not: a flood of distinct glyphs stops here.</summary>
     private const int MaxGlyphs = 16_384;
 
     private const int FirstSide = 256;
     private const int Padding = 1;
 
-    private readonly Dictionary<int, Glyph> glyphs = [];
+    private readonly Dictionary<(FontFace? Face, uint Id), Glyph> glyphs = [];
     private Image pixels;
     private Texture2D texture;
     private bool created;
@@ -58,11 +60,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>The width of the box's outline.</summary>
     public float MissingBoxLine(float scale) => MathF.Max(1f, PixelSize * scale / 14f);
 
-    public bool TryGet(int codepoint, out Glyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
+    public bool TryGet(FontFace? face, uint id, out Glyph glyph) => glyphs.TryGetValue((face, id), out glyph);
 
-    public void Remember(int codepoint, Glyph glyph)
+    public void Remember(FontFace? face, uint id, Glyph glyph)
     {
-        glyphs[codepoint] = glyph;
+        glyphs[(face, id)] = glyph;
         IsFull |= glyphs.Count >= MaxGlyphs;
     }
 

@@ -6,11 +6,13 @@ using RColor = Raylib_cs.Color;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws a label's text inside its rectangle, glyph by glyph from the font library's atlases:
+/// Draws a label's text inside its rectangle from shaped lines (<see cref="FontLibrary.Shape"/>):
 /// lines break at '\n' and, when the text wraps, at spaces when too wide; text that shrinks is
 /// drawn smaller until its widest line fits, but not so small that it cannot be read: a line
-/// still too wide then ends in an ellipsis. The block is placed by the label's alignment. A
-/// character without a glyph is an outlined box. Reuses its buffers, so drawing allocates nothing.
+/// still too wide then ends in an ellipsis after the last whole cluster that leaves room for it.
+/// Every width is the shaped one. The block is placed by the label's alignment; each line reads
+/// left to right, with right-to-left runs inside it reordered. A character without a glyph is an
+/// outlined box. Reuses its buffers, so drawing allocates nothing.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -21,12 +23,18 @@ internal sealed class TextDrawer
 
     private const float SmallestShrunk = 12f;
 
-    private const int Ellipsis = 0x2026;
+    private const char Ellipsis = '\u2026';
 
     private readonly FontLibrary fonts;
     private readonly List<LineSpan> lines = [];
+    private float[] advances = new float[64];
+    private bool[] clusterStarts = new bool[64];
+    private char[] cut = new char[64];
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>The lines of the last <see cref="LayOut"/>.</summary>
+    public int LineCount => lines.Count;
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="area"/> (window pixels, top-left origin).</summary>
     public void Draw(ReadOnlySpan<char> text, TextStyle style, Rectangle area, RColor color)
@@ -36,15 +44,8 @@ internal sealed class TextDrawer
             return;
         }
 
-        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : WrappedSize(text, style, area);
+        var size = LayOut(text, style, area);
         var atlas = fonts.Atlas(size, style.Bold);
-        var scale = size / atlas.PixelSize;
-        BreakLines(text, atlas, scale, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
-        if (style.Overflow == TextOverflow.Shrink)
-        {
-            CutToWidth(text, atlas, scale, area.Width);
-        }
-
         var blockHeight = size + ((lines.Count - 1) * size * LineSpacing);
         var top = style.Alignment switch
         {
@@ -54,9 +55,8 @@ internal sealed class TextDrawer
         };
         for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            var ellipsis = line.Ellipsis ? fonts.Get(atlas, Ellipsis).Advance * scale : 0f;
-            var width = Measure(text.Slice(line.Start, line.Length), atlas, scale) + ellipsis;
+            var shaped = Line(text, i, style.Bold);
+            var width = shaped.Width * size;
             var left = style.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => area.X,
@@ -64,44 +64,46 @@ internal sealed class TextDrawer
                 _ => area.X + ((area.Width - width) * 0.5f),
             };
             var position = new Vector2(MathF.Round(left), MathF.Round(top + (i * size * LineSpacing)));
-            var end = DrawLine(text.Slice(line.Start, line.Length), atlas, scale, position, color);
-            if (line.Ellipsis)
-            {
-                DrawGlyph(fonts.Get(atlas, Ellipsis), atlas, scale, position with { X = end }, color);
-            }
+            DrawLine(shaped, atlas, size, position, color);
         }
     }
 
-    /// <summary>The width in pixels of one line of text, as it would be drawn <paramref name="size"/> high.</summary>
-    public float MeasureLine(ReadOnlySpan<char> text, float size, bool bold)
+    /// <summary>Breaks, sizes and cuts <paramref name="text"/> for <paramref name="area"/> as it would be drawn; returns the size it is drawn at.</summary>
+    public float LayOut(ReadOnlySpan<char> text, TextStyle style, Rectangle area)
     {
-        var atlas = fonts.Atlas(size, bold);
-        return Measure(text, atlas, size / atlas.PixelSize);
+        var size = style.Overflow == TextOverflow.Shrink ? FittingSize(text, style.Size, style.Bold, area) : WrappedSize(text, style, area);
+        BreakLines(text, style.Bold, size, style.Overflow == TextOverflow.Wrap ? area.Width : 0f);
+        if (style.Overflow == TextOverflow.Shrink)
+        {
+            CutToWidth(text, style.Bold, size, area.Width);
+        }
+
+        return size;
     }
+
+    /// <summary>Line <paramref name="index"/> of the last <see cref="LayOut"/> of <paramref name="text"/>, shaped, with its ellipsis if it was cut.</summary>
+    public ShapedText Line(ReadOnlySpan<char> text, int index, bool bold)
+    {
+        var line = lines[index];
+        var span = text.Slice(line.Start, line.Length);
+        return fonts.Shape(line.Ellipsis ? WithEllipsis(span) : span, bold);
+    }
+
+    /// <summary>The width in pixels of one line of text, as it would be drawn <paramref name="size"/> high.</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float size, bool bold) => fonts.Shape(text, bold).Width * size;
 
     /// <summary>
     /// The largest size up to <paramref name="size"/> at which every line fits the width and the
-    /// lines the height, but no smaller than the least shrink allows. Widths do not scale exactly
-    /// (each atlas size rounds its own advances), so a second pass corrects the first.
+    /// lines the height, but no smaller than the least shrink allows. Shaped widths are in parts
+    /// of the height, so they scale with the size.
     /// </summary>
     private float FittingSize(ReadOnlySpan<char> text, float size, bool bold, Rectangle area)
     {
         var lineCount = text.Count('\n') + 1;
-        var fitted = size;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var widest = WidestLine(text, fitted, bold);
-            var height = fitted * (1f + ((lineCount - 1) * LineSpacing));
-            var factor = MathF.Min(widest > area.Width ? area.Width / widest : 1f, height > area.Height ? area.Height / height : 1f);
-            if (factor >= 1f)
-            {
-                break;
-            }
-
-            fitted *= factor;
-        }
-
-        return MathF.Max(fitted, MathF.Min(size, MathF.Max(size * LeastShrink, SmallestShrunk)));
+        var widest = WidestLine(text, size, bold);
+        var height = size * (1f + ((lineCount - 1) * LineSpacing));
+        var factor = MathF.Min(widest > area.Width ? area.Width / widest : 1f, height > area.Height ? area.Height / height : 1f);
+        return MathF.Max(size * factor, MathF.Min(size, MathF.Max(size * LeastShrink, SmallestShrunk)));
     }
 
     /// <summary>
@@ -121,9 +123,7 @@ internal sealed class TextDrawer
 
     private bool WrapsInside(ReadOnlySpan<char> text, float size, bool bold, Rectangle area)
     {
-        var atlas = fonts.Atlas(size, bold);
-        var scale = size / atlas.PixelSize;
-        BreakLines(text, atlas, scale, area.Width);
+        BreakLines(text, bold, size, area.Width);
         if (size + ((lines.Count - 1) * size * LineSpacing) > area.Height)
         {
             return false;
@@ -131,7 +131,7 @@ internal sealed class TextDrawer
 
         for (var i = 0; i < lines.Count; i++)
         {
-            if (Measure(text.Slice(lines[i].Start, lines[i].Length), atlas, scale) > area.Width)
+            if (MeasureLine(text.Slice(lines[i].Start, lines[i].Length), size, bold) > area.Width)
             {
                 return false;
             }
@@ -140,39 +140,76 @@ internal sealed class TextDrawer
         return true;
     }
 
-    /// <summary>Ends each line wider than <paramref name="maxWidth"/> at the last character after which an ellipsis still fits; a mark stays with its letter.</summary>
-    private void CutToWidth(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, float maxWidth)
+    /// <summary>
+    /// Ends each line wider than <paramref name="maxWidth"/> at the last cluster boundary after
+    /// which the shaped line with its ellipsis still fits (a letter keeps its marks, a conjunct
+    /// its parts); the shaped cut line is measured, since a letter's form changes at the cut.
+    /// </summary>
+    private void CutToWidth(ReadOnlySpan<char> text, bool bold, float size, float maxWidth)
     {
-        var room = maxWidth - (fonts.Get(atlas, Ellipsis).Advance * scale);
+        var room = maxWidth - MeasureLine([Ellipsis], size, bold);
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             var span = text.Slice(line.Start, line.Length);
-            if (Measure(span, atlas, scale) <= maxWidth)
+            if (MeasureLine(span, size, bold) <= maxWidth)
             {
                 continue;
             }
 
+            LogicalAdvances(span, bold, size);
             var width = 0f;
-            var cut = 0;
-            for (var i = 0; i < span.Length;)
+            var end = 0;
+            for (var i = 0; i < span.Length && width + advances[i] <= room; i++)
             {
-                var codepoint = Codepoints.At(span, i, out var units);
-                width += fonts.Get(atlas, codepoint).Advance * scale;
-                if (width > room)
+                width += advances[i];
+                if (i + 1 == span.Length || (clusterStarts[i + 1] && !Codepoints.IsMark(Codepoints.At(span, i + 1, out _))))
                 {
-                    break;
-                }
-
-                i += units;
-                if (i >= span.Length || !Codepoints.IsMark(Codepoints.At(span, i, out _)))
-                {
-                    cut = i;
+                    end = i + 1;
                 }
             }
 
-            lines[l] = new LineSpan(line.Start, cut, Ellipsis: true);
+            while (end > 0 && MeasureLine(WithEllipsis(span[..end]), size, bold) > maxWidth)
+            {
+                end--;
+                while (end > 0 && !clusterStarts[end])
+                {
+                    end--;
+                }
+            }
+
+            lines[l] = new LineSpan(line.Start, end, Ellipsis: true);
         }
+    }
+
+    /// <summary>Each character's share of the shaped line's width (a cluster's on its first character) and where clusters start, in logical order.</summary>
+    private void LogicalAdvances(ReadOnlySpan<char> line, bool bold, float size)
+    {
+        if (advances.Length < line.Length)
+        {
+            advances = new float[Math.Max(line.Length, 2 * advances.Length)];
+            clusterStarts = new bool[advances.Length];
+        }
+
+        var shaped = fonts.Shape(line, bold);
+        shaped.AddAdvances(advances, size);
+        clusterStarts.AsSpan(0, line.Length).Clear();
+        foreach (var glyph in shaped.Glyphs)
+        {
+            clusterStarts[glyph.Cluster] = true;
+        }
+    }
+
+    private ReadOnlySpan<char> WithEllipsis(ReadOnlySpan<char> kept)
+    {
+        if (cut.Length < kept.Length + 1)
+        {
+            cut = new char[Math.Max(kept.Length + 1, 2 * cut.Length)];
+        }
+
+        kept.CopyTo(cut);
+        cut[kept.Length] = Ellipsis;
+        return cut.AsSpan(0, kept.Length + 1);
     }
 
     private float WidestLine(ReadOnlySpan<char> text, float size, bool bold)
@@ -186,7 +223,7 @@ internal sealed class TextDrawer
         return widest;
     }
 
-    private void BreakLines(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, float maxWidth)
+    private void BreakLines(ReadOnlySpan<char> text, bool bold, float size, float maxWidth)
     {
         lines.Clear();
         var start = 0;
@@ -194,31 +231,41 @@ internal sealed class TextDrawer
         {
             var found = text[start..].IndexOf('\n');
             var end = found < 0 ? text.Length : start + found;
-            Wrap(text, start, end, atlas, scale, maxWidth);
+            if (maxWidth > 0f)
+            {
+                Wrap(text, start, end, bold, size, maxWidth);
+            }
+            else
+            {
+                lines.Add(new LineSpan(start, end - start));
+            }
+
             start = end + 1;
         }
     }
 
-    private void Wrap(ReadOnlySpan<char> text, int start, int end, GlyphAtlas atlas, float scale, float maxWidth)
+    /// <summary>Breaks one paragraph by its shaped widths: at the last space before the line grows too wide, or inside a word longer than the line.</summary>
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, bool bold, float size, float maxWidth)
     {
+        LogicalAdvances(text[start..end], bold, size);
         var lineStart = start;
         var lastSpace = -1;
         var width = 0f;
-        for (var i = start; i < end;)
+        for (var i = start; i < end; i++)
         {
-            var advance = fonts.Get(atlas, Codepoints.At(text, i, out var units)).Advance * scale;
+            var advance = advances[i - start];
             if (text[i] == ' ')
             {
                 lastSpace = i;
             }
 
-            if (maxWidth > 0f && width + advance > maxWidth && i > lineStart && text[i] != ' ')
+            if (width + advance > maxWidth && i > lineStart && text[i] != ' ' && clusterStarts[i - start])
             {
                 if (lastSpace > lineStart)
                 {
                     lines.Add(new LineSpan(lineStart, lastSpace - lineStart));
                     lineStart = lastSpace + 1;
-                    width = Measure(text[lineStart..i], atlas, scale);
+                    width = Sum(lineStart - start, i - start);
                 }
                 else
                 {
@@ -231,51 +278,44 @@ internal sealed class TextDrawer
             }
 
             width += advance;
-            i += units;
         }
 
         lines.Add(new LineSpan(lineStart, end - lineStart));
     }
 
-    private float Measure(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale)
+    private float Sum(int from, int to)
     {
-        var width = 0f;
-        for (var i = 0; i < text.Length;)
+        var sum = 0f;
+        for (var i = from; i < to; i++)
         {
-            width += fonts.Get(atlas, Codepoints.At(text, i, out var units)).Advance;
-            i += units;
+            sum += advances[i];
         }
 
-        return width * scale;
+        return sum;
     }
 
-    /// <summary>Draws one line from <paramref name="position"/> and returns where its pen ends.</summary>
-    private float DrawLine(ReadOnlySpan<char> text, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
+    /// <summary>Draws one shaped line with its pen starting at <paramref name="position"/>; each glyph lands on a whole pixel across.</summary>
+    private void DrawLine(ShapedText shaped, GlyphAtlas atlas, float size, Vector2 position, RColor color)
     {
+        var scale = size / atlas.PixelSize;
         var pen = position.X;
-        for (var i = 0; i < text.Length;)
+        foreach (ref readonly var shapedGlyph in shaped.Glyphs)
         {
-            pen = DrawGlyph(fonts.Get(atlas, Codepoints.At(text, i, out var units)), atlas, scale, position with { X = pen }, color);
-            i += units;
-        }
+            var glyph = fonts.Get(atlas, shapedGlyph);
+            var x = pen + (shapedGlyph.OffsetX * size);
+            var y = position.Y + (shapedGlyph.OffsetY * size);
+            if (glyph.IsMissing)
+            {
+                Raylib.DrawRectangleLinesEx(atlas.MissingBox(x, y, scale), atlas.MissingBoxLine(scale), color);
+            }
+            else if (glyph.Source.Width > 0f)
+            {
+                var target = new Rectangle(MathF.Round(x + (glyph.OffsetX * scale)), y + (glyph.OffsetY * scale), glyph.Source.Width * scale, glyph.Source.Height * scale);
+                Raylib.DrawTexturePro(atlas.Texture, glyph.Source, target, Vector2.Zero, 0f, color);
+            }
 
-        return pen;
-    }
-
-    /// <summary>Draws one glyph with the pen at <paramref name="position"/> and returns where the pen goes next.</summary>
-    private static float DrawGlyph(Glyph glyph, GlyphAtlas atlas, float scale, Vector2 position, RColor color)
-    {
-        if (glyph.IsMissing)
-        {
-            Raylib.DrawRectangleLinesEx(atlas.MissingBox(position.X, position.Y, scale), atlas.MissingBoxLine(scale), color);
+            pen += shapedGlyph.Advance * size;
         }
-        else if (glyph.Source.Width > 0f)
-        {
-            var target = new Rectangle(position.X + (glyph.OffsetX * scale), position.Y + (glyph.OffsetY * scale), glyph.Source.Width * scale, glyph.Source.Height * scale);
-            Raylib.DrawTexturePro(atlas.Texture, glyph.Source, target, Vector2.Zero, 0f, color);
-        }
-
-        return position.X + (glyph.Advance * scale);
     }
 
     private readonly record struct LineSpan(int Start, int Length, bool Ellipsis = false);

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// White text rendered once per distinct string into a mipmapped texture, for text lying in
+/// White text shaped and rendered once per distinct string into a mipmapped texture, for text lying in
 /// the 3D scene; the material colour tints it when drawn. The glyphs are copied from the bold
 /// atlas of the font library.
 /// </summary>
@@ -14,14 +14,9 @@ internal sealed class TextTextureCache : IDisposable
     private const int MaxEntries = 512;
 
     private readonly FontLibrary fonts;
-    private readonly TextDrawer measure;
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
 
-    public TextTextureCache(FontLibrary fonts)
-    {
-        this.fonts = fonts;
-        measure = new TextDrawer(fonts);
-    }
+    public TextTextureCache(FontLibrary fonts) => this.fonts = fonts;
 
     public Texture2D Get(string text)
     {
@@ -37,24 +32,26 @@ internal sealed class TextTextureCache : IDisposable
         }
 
         var atlas = fonts.Atlas(PixelSize, isBold: true);
-        var width = measure.MeasureLine(text, PixelSize, bold: true) + (2 * Margin);
+        var shaped = fonts.Shape(text, isBold: true);
+        var width = (shaped.Width * atlas.PixelSize) + (2 * Margin);
         var image = Raylib.GenImageColor(Math.Max(1, (int)MathF.Ceiling(width)), atlas.PixelSize, new Color(255, 255, 255, 0));
         var pen = (float)Margin;
-        for (var i = 0; i < text.Length;)
+        foreach (ref readonly var shapedGlyph in shaped.Glyphs)
         {
-            var glyph = fonts.Get(atlas, Codepoints.At(text, i, out var units));
+            var glyph = fonts.Get(atlas, shapedGlyph);
+            var x = pen + (shapedGlyph.OffsetX * atlas.PixelSize);
+            var y = shapedGlyph.OffsetY * atlas.PixelSize;
             if (glyph.IsMissing)
             {
-                Raylib.ImageDrawRectangleLines(ref image, atlas.MissingBox(pen, 0f, 1f), (int)atlas.MissingBoxLine(1f), Color.White);
+                Raylib.ImageDrawRectangleLines(ref image, atlas.MissingBox(x, y, 1f), (int)atlas.MissingBoxLine(1f), Color.White);
             }
             else if (glyph.Source.Width > 0f)
             {
-                var target = new Rectangle(pen + glyph.OffsetX, glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
+                var target = new Rectangle(MathF.Round(x + glyph.OffsetX), y + glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
                 Raylib.ImageDraw(ref image, atlas.Pixels, glyph.Source, target, Color.White);
             }
 
-            pen += glyph.Advance;
-            i += units;
+            pen += shapedGlyph.Advance * atlas.PixelSize;
         }
 
         var texture = Raylib.LoadTextureFromImage(image);

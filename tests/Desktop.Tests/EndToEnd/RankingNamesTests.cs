@@ -11,11 +11,13 @@ namespace Desktop.Tests.EndToEnd;
 [Collection(DisplayCollection.Name)]
 public sealed class RankingNamesTests
 {
-    /// <summary>An emoji and a precomposed accented letter, sixteen characters as a reader counts them.</summary>
-    private const string OwnName = "Zoë 🙂 de la Cruz";
-
+    /// <summary>Ranked first, so that every size shows them without scrolling: joined letters right to left, digits among them, conjuncts and stacked marks.</summary>
     private static readonly string[] OtherNames =
     [
+        "محمد الأحمد",
+        "דוד כהן 2",
+        "अमित शर्मा",
+        "สมชาย ใจดี",
         "Łukasz Żółć",
         "Nguyễn Thị Ánh",
         "Αλέξανδρος",
@@ -24,6 +26,9 @@ public sealed class RankingNamesTests
         "가나다라마바사아자차카타파하거너",
         "王小明李华张伟刘洋陈静杨帆赵磊周",
     ];
+
+    /// <summary>A tall, two wide and a large window: the rows are laid out anew at each.</summary>
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (960, 540), (1920, 1080), (3440, 1440)];
 
     private readonly DisplayFixture display;
     private readonly WonGame won;
@@ -34,11 +39,17 @@ public sealed class RankingNamesTests
         this.won = won;
     }
 
-    [SkippableFact]
-    public async Task Names_in_any_script_show_with_their_own_glyphs_on_one_line_of_their_rows()
+    /// <summary>The own name as typed: an emoji and a precomposed accented letter, sixteen characters as a reader counts them; then one name of each script that is shaped.</summary>
+    [SkippableTheory]
+    [InlineData("Zoë 🙂 de la Cruz")]
+    [InlineData("ليلى بن علي")]
+    [InlineData("שרה לוי 7")]
+    [InlineData("प्रिया क्षत्रिय")]
+    [InlineData("น้ำฝน ที่รัก")]
+    public async Task Names_in_any_script_show_with_their_own_glyphs_on_one_line_of_their_rows(string ownName)
     {
         Skip.If(display.Display is null, display.Unavailable);
-        var lacking = FontGaps.Lacking([OwnName, .. OtherNames]);
+        var lacking = FontGaps.Lacking([ownName, .. OtherNames]);
         Skip.If(lacking is not null, lacking);
         won.PlayOnce(display.Display);
         var folder = Directory.CreateTempSubdirectory("names-service-").FullName;
@@ -48,7 +59,7 @@ public sealed class RankingNamesTests
             var address = service.BaseAddress;
             await AddPlayersAsync(address);
             using var session = won.Session.Fork("--backend", address.ToString());
-            Look(session);
+            Look(session, ownName);
         }
         finally
         {
@@ -56,21 +67,26 @@ public sealed class RankingNamesTests
         }
     }
 
-    private void Look(ScriptedSession session)
+    private void Look(ScriptedSession session, string ownName)
     {
         var clear = won.Session.Snapshot("clear");
         var rankingButton = clear.Element("Result/ButtonRanking");
         var script = won.Script.Copy().Tap(rankingButton, 1).State("nickname");
         session.Replay(script);
         var nickname = session.Snapshot("nickname");
-        script.Tap(nickname.Element("Ranking/NicknamePanel/InputField"), 0.1).Type(OwnName).Wait(0.1).State("typed").Screenshot("typed")
+        script.Tap(nickname.Element("Ranking/NicknamePanel/InputField"), 0.1).Type(ownName).Wait(0.1).State("typed").Screenshot("typed")
             .Tap(nickname.Element("Ranking/NicknamePanel/ButtonSubmit"), 1)
             .Tap(nickname.Element("Ranking/ButtonClose")).Tap(rankingButton, 1).State("leaderboard").Screenshot("leaderboard");
+        foreach (var (width, height) in Sizes)
+        {
+            script.Resize(width, height).Wait(0.5).State($"leaderboard-{width}x{height}").Screenshot($"leaderboard-{width}x{height}");
+        }
+
         session.Replay(script);
 
         var typed = session.Snapshot("typed");
         var field = typed.Element("Ranking/NicknamePanel/InputField");
-        Assert.Equal((OwnName, 0), (field.Text, field.MissingGlyphs));
+        Assert.Equal((ownName, 0), (field.Text, field.MissingGlyphs));
         AssertOneLine(session.Screenshot("typed"), typed.Element("Ranking/NicknamePanel/InputField/Text"), 52, typed);
 
         var leaderboard = session.Snapshot("leaderboard");
@@ -79,24 +95,32 @@ public sealed class RankingNamesTests
         Assert.All(OtherNames, name => Assert.Contains(name, names));
 
         // The win came before the nickname, so before the login: it stays local, and the own row shows only the name.
-        Assert.Equal(OwnName, leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname"));
-        var boxed = leaderboard.Ui.Where(e => e.Path.StartsWith("Ranking/", StringComparison.Ordinal) && e.MissingGlyphs > 0).Select(e => $"{e.Path} '{e.Text}': {e.MissingGlyphs}");
-        Assert.Empty(boxed);
-        foreach (var row in leaderboard.Ui.Where(e => e.Path.EndsWith("/Row/Nickname", StringComparison.Ordinal)))
+        Assert.Equal(ownName, leaderboard.TextAt("Ranking/LeaderboardPanel/MyRank/Nickname"));
+        foreach (var shot in Sizes.Select(size => $"leaderboard-{size.Width}x{size.Height}").Prepend("leaderboard"))
         {
-            AssertOneLine(session.Screenshot("leaderboard"), row, 42, leaderboard);
+            var shown = session.Snapshot(shot);
+            var boxed = shown.Ui.Where(e => e.Path.StartsWith("Ranking/", StringComparison.Ordinal) && e.MissingGlyphs > 0).Select(e => $"{e.Path} '{e.Text}': {e.MissingGlyphs}");
+            Assert.Empty(boxed);
+            foreach (var row in shown.Ui.Where(e => e.Path.EndsWith("/Row/Nickname", StringComparison.Ordinal)))
+            {
+                AssertOneLine(session.Screenshot(shot), row, 42, shown);
+            }
+
+            
+            // The own row's time follows the name closely: only the name's own rectangle is looked at.
+            AssertOneLine(session.Screenshot(shot), shown.Element("Ranking/LeaderboardPanel/MyRank/Nickname"), 46, shown, beyond: 0);
         }
     }
 
-    /// <summary>The ink of a label stays inside its rectangle across and is no taller than one line of its font size (accents and descenders included).</summary>
-    private static void AssertOneLine(string screenshot, UiElement label, double fontSize, GameSnapshot snapshot)
+    /// <summary>The ink of a label, looked for up to <paramref name="beyond"/> pixels past its right edge, stays inside its rectangle across and is no taller than one line of its font size (accents, descenders, the tall letters and dots of Arabic, stacked Thai marks included; two lines would be 2.2 lines tall).</summary>
+    private static void AssertOneLine(string screenshot, UiElement label, double fontSize, GameSnapshot snapshot, int beyond = 12)
     {
         var line = fontSize * snapshot.Window.Height / 1920.0;
         var (x, y, width, height) = ((int)label.X, (int)(label.CentreY - line), (int)label.Width, (int)(2 * line));
-        var box = PngProbe.InkBox(screenshot, x - 2, y, width + 12, height);
+        var box = PngProbe.InkBox(screenshot, x - 2, y, width + beyond, height);
         Assert.True(box is not null, $"'{label.Text}' shows nothing in {screenshot}");
         var (left, top, right, bottom) = box.Value;
-        Assert.True(bottom - top + 1 <= 1.45 * line, $"'{label.Text}' is {bottom - top + 1} px tall, more than a line of {line:0.#} px, in {screenshot}");
+        Assert.True(bottom - top + 1 <= 1.6 * line, $"'{label.Text}' is {bottom - top + 1} px tall, more than a line of {line:0.#} px, in {screenshot}");
         Assert.True(left >= x - 1 && right <= x + width + 1, $"'{label.Text}' runs from {left} to {right}, outside {x} to {x + width}, in {screenshot}");
     }
 

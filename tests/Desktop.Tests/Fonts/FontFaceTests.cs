@@ -42,19 +42,27 @@ public sealed class FontFaceTests : IDisposable
     public void A_missing_file_is_no_face() => Assert.Null(FontFace.Read(new FontCandidate(Path.Combine(folder, "gone.ttf"), 0)));
 
     [Fact]
-    public void A_face_of_a_collection_reads_as_itself_and_is_copied_out_as_a_file_of_its_own()
+    public void A_face_of_a_collection_reads_as_itself_and_is_opened_as_itself_for_shaping()
     {
         var latin = SfntBuilder.Face([('A', 'Z')]);
         var greek = SfntBuilder.Face([(0x391, 0x3A9)]);
         var collection = new FontCandidate(Write(SfntBuilder.Collection(latin, greek), ".ttc"), 1);
 
         var face = FontFace.Read(collection)!;
-        var copy = face.Data()!;
-        var again = FontFace.Read(new FontCandidate(Write(copy), 0))!;
+        var font = face.Shaping()!;
 
         Assert.Equal((true, false, 800, -200), (face.Characters.Contains(0x3A3), face.Characters.Contains('A'), face.Ascent, face.Descent));
-        Assert.Equal(greek.Length, copy.Length);
-        Assert.Equal((true, false), (again.Characters.Contains(0x3A3), again.Characters.Contains('A')));
+        Assert.Equal((true, false), (font.TryGetNominalGlyph(0x3A3, out _), font.TryGetNominalGlyph('A', out _)));
+    }
+
+    [Fact]
+    public void A_face_whose_file_went_away_after_it_was_read_has_no_font_to_shape_with()
+    {
+        var path = Write(SfntBuilder.Face([('A', 'Z')]));
+        var face = FontFace.Read(new FontCandidate(path, 0))!;
+        File.Delete(path);
+
+        Assert.Null(face.Shaping());
     }
 
     private static byte[] ClaimFaces(byte[] collection, uint count)

@@ -12,6 +12,7 @@ public static class SfntBuilder
         {
             ["cmap"] = CharacterMap12(characters),
             ["hhea"] = Hhea(ascent: 800, descent: -200),
+            ["maxp"] = GlyphCount(characters.Sum(range => range.End - range.Start + 1) + 1),
         };
         if (outlines)
         {
@@ -19,6 +20,15 @@ public static class SfntBuilder
         }
 
         return Single(tables);
+    }
+
+    /// <summary>A version 0.5 'maxp' table: only the number of glyphs.</summary>
+    private static byte[] GlyphCount(int glyphs)
+    {
+        var table = new byte[6];
+        BinaryPrimitives.WriteUInt32BigEndian(table, 0x00005000);
+        BinaryPrimitives.WriteUInt16BigEndian(table.AsSpan(4), (ushort)Math.Min(glyphs, ushort.MaxValue));
+        return table;
     }
 
     /// <summary>A collection (.ttc) of single-face files, with each face's tables moved to where they land in it.</summary>
