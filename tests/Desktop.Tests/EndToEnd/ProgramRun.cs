@@ -19,6 +19,13 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <summary>Starts the program and hands back the running process, for a test that stops it itself.</summary>
     public static Process Launch(string? display, params string[] args) => LaunchIn(null, display, args);
 
+    /// <summary>
+    /// <see cref="Launch"/> with every signal at its default disposition, as a desktop launcher
+    /// starts a program: a test run started in the background (nohup, or a script's <c>&amp;</c>)
+    /// hands its children SIGHUP and SIGINT ignored, and an ignored signal never reaches them.
+    /// </summary>
+    public static Process LaunchWithDefaultSignals(string? display, params string[] args) => LaunchIn(null, display, args, defaultSignals: true);
+
     private static ProgramRun Finish(Process started, string[] args)
     {
         using var process = started;
@@ -33,15 +40,21 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
         return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
 
-    private static Process LaunchIn(string? workingDirectory, string? display, string[] args, bool withoutDisplay = false)
+    private static Process LaunchIn(string? workingDirectory, string? display, string[] args, bool withoutDisplay = false, bool defaultSignals = false)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
             WorkingDirectory = workingDirectory ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (defaultSignals)
+        {
+            info.ArgumentList.Add("--default-signal");
+            info.ArgumentList.Add("dotnet");
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "minesweeper.dll"));
         foreach (var arg in args)
         {

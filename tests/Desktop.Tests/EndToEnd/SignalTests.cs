@@ -24,7 +24,7 @@ public sealed class SignalTests : IDisposable
         Skip.If(display.Display is null, display.Unavailable);
         var data = Path.Combine(folder, "data");
         var log = Path.Combine(data, "minesweeper.log");
-        using var process = ProgramRun.Launch(display.Display, "--data-dir", data, "--mute", "--window", "480x800");
+        using var process = ProgramRun.LaunchWithDefaultSignals(display.Display, "--data-dir", data, "--mute", "--window", "480x800");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
 
