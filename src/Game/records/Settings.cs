@@ -15,13 +15,16 @@ public static class Settings
 
     /// <summary>The last custom board's width, height and mines; the mines' range hangs on the other two, so the status checks them together after loading.</summary>
     public static readonly Setting CustomWidth = Setting.OfInt(
-        "CustomWidth", 9, CustomGrids.IsSide, "a custom board's width", report: SettingReport.Load);
+        "CustomWidth", 9, CustomGrids.IsSide, "a custom board's width", report: SettingReport.Load,
+        control: SettingControl.Number(SettingGroup.Board, "CustomWidth", "Width", _ => (CustomGrids.MinSide, CustomGrids.MaxSide)));
 
     public static readonly Setting CustomHeight = Setting.OfInt(
-        "CustomHeight", 9, CustomGrids.IsSide, "a custom board's height", report: SettingReport.Load);
+        "CustomHeight", 9, CustomGrids.IsSide, "a custom board's height", report: SettingReport.Load,
+        control: SettingControl.Number(SettingGroup.Board, "CustomHeight", "Height", _ => (CustomGrids.MinSide, CustomGrids.MaxSide)));
 
     public static readonly Setting CustomMines = Setting.OfInt(
-        "CustomMines", 10, value => value >= CustomGrids.MinMines && value <= CustomGrids.MaxMines(CustomGrids.MaxSide, CustomGrids.MaxSide), "a custom board's mine count", report: SettingReport.Load);
+        "CustomMines", 10, value => value >= CustomGrids.MinMines && value <= CustomGrids.MaxMines(CustomGrids.MaxSide, CustomGrids.MaxSide), "a custom board's mine count", report: SettingReport.Load,
+        control: SettingControl.Number(SettingGroup.Board, "CustomMines", "Mines", status => (CustomGrids.MinMines, CustomGrids.MaxMines(status.CustomBoard.Width, status.CustomBoard.Height))));
 
     public static readonly Setting LightLevel = Setting.OfInt(
         "LightLevel", 1, value => value is >= 0 and < GameStatus.LightLevelCount, "a light level", report: SettingReport.LoadAndSave,

@@ -2,14 +2,18 @@ using System.Globalization;
 using Corvo.MineSweeper.Content;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The settings window over a running game: board size for the next board, a row for each
-/// setting of <see cref="Settings.WithRows"/>, the statistics of a size, and the buttons to the
-/// store page, ranking, achievements and help. The size toggles are bound to their handler by the
-/// scene; the window binds the settings' rows itself, each change going to the player status.
+/// The settings window over a running game: board size for the next board, with the custom
+/// board's numbers while Custom is chosen and else a line telling the chosen board, a row for each
+/// setting of <see cref="Settings.WithRows"/>, the statistics of a size (of the custom board the
+/// numbers make, for Custom), and the buttons to the store page, ranking, achievements and help.
+/// The size toggles are bound to their handler by the scene; the window binds the settings' rows
+/// itself, each change going to the player status. A number stepped beyond its range, or left
+/// beyond it by another's step, is kept at its end, and the size's caption says so.
 /// </summary>
 public sealed class SettingWindowControl : Component
 {
@@ -19,6 +23,7 @@ public sealed class SettingWindowControl : Component
     private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}\nBest 3BV/s: {4}\nWin streak: {5} (best {6})";
     private const string NoRecord = "No Record";
+    private const string SizeCaptionText = "Board size";
 
     private SettingWindowParts? parts;
     private MapSize selectedMapSize;
@@ -33,6 +38,21 @@ public sealed class SettingWindowControl : Component
         var bestRate = mapRecord.bestThreeBVPerSecond > 0f ? PlayStatistics.RateText(mapRecord.bestThreeBVPerSecond) : NoRecord;
         return string.Format(
             CultureInfo.InvariantCulture, StatisticFormat, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime), bestRate, mapRecord.winStreak, mapRecord.bestWinStreak);
+    }
+
+    /// <summary>A size's grid, mines and clock, as the line under the size toggles tells them: "9 × 9, 10 mines · clock from first opening"; empty for Custom, whose numbers show there.</summary>
+    public static string BoardFactsOf(MapSize mapSize)
+    {
+        if (BoardSizes.Find(mapSize)?.Grid is not { } grid)
+        {
+            return string.Empty;
+        }
+
+        var fewest = grid.VariantMines.Min();
+        var most = grid.VariantMines.Max();
+        var mines = fewest == most ? fewest.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, "{0} to {1}", fewest, most);
+        var clock = grid.Clock == BoardClock.FromFirstOpening ? "first opening" : "set-up";
+        return string.Format(CultureInfo.InvariantCulture, "{0} × {1}, {2} mines · clock from {3}", grid.Columns, grid.Rows, mines, clock);
     }
 
     /// <summary>Hours, minutes and seconds without leading zeros; whole days are dropped.</summary>
@@ -59,8 +79,10 @@ public sealed class SettingWindowControl : Component
         }
 
         selectedMapSize = status.CurrentMapSize;
-        SwitchOn(parts.MapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
+        SwitchOn(parts.MapSizeToggles, BoardSizes.OfferedIndexOf(selectedMapSize));
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
+        SayCaption(null);
+        ShowBoard(selectedMapSize);
         foreach (var row in parts.Rows)
         {
             Show(row, status);
@@ -91,9 +113,79 @@ public sealed class SettingWindowControl : Component
     {
         AudioManager.Instance?.PlayFX(FXName.Toggle);
         selectedMapSize = mapSize;
+        ShowBoard(mapSize);
         if (GameManager.Instance?.GameStatus is { } status)
         {
             UpdateMapRecord(status.GetMapRecord(mapSize));
+        }
+    }
+
+    /// <summary>A number's − or + button: the step, kept within the number's range, then every other number kept within its own, which the step may have narrowed.</summary>
+    public void Step(Setting setting, int delta)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        if (GameManager.Instance?.GameStatus is not { } status || parts is null)
+        {
+            return;
+        }
+
+        var kept = KeepInRange(status, setting, status.Get(setting) + delta);
+        foreach (var row in parts.Rows)
+        {
+            if (row.Number is not null && row.Setting != setting)
+            {
+                kept ??= KeepInRange(status, row.Setting, status.Get(row.Setting));
+            }
+        }
+
+        SayCaption(kept);
+        foreach (var row in parts.Rows)
+        {
+            Show(row, status);
+        }
+
+        UpdateMapRecord(status.GetMapRecord(MapSize.Custom));
+    }
+
+    /// <summary>Sets <paramref name="setting"/> to <paramref name="wanted"/> within its range; the message saying so when it was not, else null.</summary>
+    private static string? KeepInRange(GameStatus status, Setting setting, int wanted)
+    {
+        var control = setting.Control!;
+        var (min, max) = control.Range!(status);
+        var kept = Math.Clamp(wanted, min, max);
+        if (kept != status.Get(setting))
+        {
+            status.Change(setting, kept);
+        }
+
+        return kept == wanted ? null : string.Format(CultureInfo.InvariantCulture, "{0} kept at {1}: it takes {2} to {3}", control.LabelText, kept, min, max);
+    }
+
+    /// <summary>The size's caption, or in its place the message of a number kept within its range.</summary>
+    private void SayCaption(string? kept)
+    {
+        if (parts is not null)
+        {
+            parts.SizeCaption.Text = kept ?? SizeCaptionText;
+            parts.SizeCaption.Color = kept is null ? Palette.InkSoft : Palette.Bad;
+        }
+    }
+
+    /// <summary>The custom board's numbers while Custom is chosen; else the line that tells the chosen board.</summary>
+    private void ShowBoard(MapSize mapSize)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        var custom = mapSize == MapSize.Custom;
+        parts.BoardFacts.Text = BoardFactsOf(mapSize);
+        parts.BoardFacts.GameObject.SetActive(!custom);
+        foreach (var row in parts.Rows)
+        {
+            row.Number?.Row.SetActive(custom);
         }
     }
 
@@ -139,6 +231,12 @@ public sealed class SettingWindowControl : Component
     {
         var control = row.Setting.Control!;
         var value = status.Get(row.Setting);
+        if (row.Number is { } number)
+        {
+            number.Value.Text = value.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
         if (control.Kind == SettingControlKind.OnOff)
         {
             row.Toggles[0].IsOn = value != 0;
@@ -154,10 +252,17 @@ public sealed class SettingWindowControl : Component
         }
     }
 
-    private static void Bind(SettingRowParts row)
+    private void Bind(SettingRowParts row)
     {
         var setting = row.Setting;
         var control = setting.Control!;
+        if (row.Number is { } number)
+        {
+            number.Minus.OnClick.AddListener(() => Step(setting, -1));
+            number.Plus.OnClick.AddListener(() => Step(setting, 1));
+            return;
+        }
+
         if (control.Kind == SettingControlKind.OnOff)
         {
             row.Toggles[0].OnValueChanged.AddListener(on => Choose(setting, on ? 1 : 0));
@@ -227,6 +332,10 @@ public sealed class SettingWindowControl : Component
         GameManager.Instance?.TransitionState(GameState.Help);
     }
 
+    /// <summary>The board in play is a custom one, and the numbers now make another.</summary>
+    private static bool IsOtherCustomBoard(GameStatus status) =>
+        status.CurrentMapSize == MapSize.Custom && MapManager.Instance is { } map && new CustomBoard(map.columns, map.rows, map.NoMines) != status.CustomBoard;
+
     private void OnClickButtonClose()
     {
         AudioManager.Instance?.PlayFX(FXName.Button);
@@ -238,7 +347,7 @@ public sealed class SettingWindowControl : Component
         }
 
         gameManager.UI?.ChangePanel(GameState.Play);
-        if (status.CurrentMapSize == selectedMapSize)
+        if (status.CurrentMapSize == selectedMapSize && !IsOtherCustomBoard(status))
         {
             gameManager.PlayTimer?.Resume();
             MapManager.Instance?.UnlockDelayedInput(UnlockDelay);
