@@ -129,6 +129,30 @@ public sealed class LeaderboardViewTests : IDisposable
         Assert.Contains(AudioManager.Instance!.FXAudioSources, source => source.IsPlaying && source.GameObject.Name == "Toggle");
     }
 
+    [Theory]
+    [InlineData(MapSize.Easy, "EASY_LEADERBOARD")]
+    [InlineData(MapSize.Hard, "HARD_LEADERBOARD")]
+    [InlineData(MapSize.Beginner, "BEGINNER_LEADERBOARD")]
+    [InlineData(MapSize.Intermediate, "INTERMEDIATE_LEADERBOARD")]
+    [InlineData(MapSize.Expert, "EXPERT_LEADERBOARD")]
+    public void Each_ranked_board_has_a_tab_that_draws_its_own_leaderboard(MapSize size, string code)
+    {
+        var label = BoardSizes.Find(size)!.Label;
+        game.Leaderboard.AddRankers(code, Rankers(2));
+        game.Leaderboard.AddMyRecord(code, new UserRecord(code, 2, "61500"));
+        if (size != MapSize.Easy)
+        {
+            game.Click("Ranking/LeaderboardPanel/LevelToggleGroup/" + label);
+        }
+
+        game.Leaderboard.Draw();
+        Assert.Equal(size, game.Leaderboard.CurrentMapSize);
+        Assert.Equal(6, game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.ChildCount);
+        Assert.True(game.IsActive(Rows + "Ranker001"));
+        Assert.False(game.IsActive(Rows + "Ranker002"));
+        Assert.Equal("player2(You)", game.TextOf(Rows + "Ranker001/Nickname"));
+    }
+
     [Fact]
     public void A_row_shows_the_3BV_per_second_of_its_time_under_it_only_when_the_3BV_is_known()
     {

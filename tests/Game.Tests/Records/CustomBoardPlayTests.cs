@@ -58,6 +58,23 @@ public sealed class CustomBoardPlayTests
     }
 
     [Fact]
+    public void A_custom_game_is_watched_on_its_own_board_and_counts_nothing_more()
+    {
+        using var game = GameHarness.Boot(prepareStore: CustomPlayer(6, 5, 4));
+        game.StartGame();
+        game.TapEverySafeTileToTheResult();
+        (bool Open, bool Flag)[] played = [.. game.Map!.Tiles.Select(tile => (tile.IsDestroyed, tile.HasFlag))];
+
+        Assert.True(game.Game.Watch(game.Game.LastLog!, GameState.Result));
+        game.RunUntil(() => !game.Game.IsLoadingMap, maxFrames: 120, what: "the watched board");
+        game.RunUntil(() => game.Map is { MapState: MapState.Clear }, maxFrames: 3600, what: "the watched board's win");
+
+        Assert.Equal((6, 5, BoardSizes.CustomSceneName), (game.Map!.columns, game.Map.rows, game.Game.CurrentSceneName));
+        Assert.Equal(played, game.Map.Tiles.Select(tile => (tile.IsDestroyed, tile.HasFlag)));
+        Assert.Equal(1, game.Status.CustomBoards.Get(new CustomBoard(6, 5, 4)).playCount);
+    }
+
+    [Fact]
     public void Stored_custom_settings_beyond_the_ranges_load_as_the_nearest_board_with_a_warning()
     {
         using var game = GameHarness.Boot(prepareStore: CustomPlayer(6, 5, 2000));
