@@ -42,7 +42,7 @@ internal static class PlayHudBuilder
         Wide(mine, TopLeft, new Vector2(ColumnX, -110f), WideButtonSize);
         Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
         Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
-        var count = Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
+        var count = Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", PlayHudParts.MineCountFontSize, Palette.HudText, bold: true);
 
         var playTime = Node(play.Transform, PlayHudParts.PlayTimeName, Top, new Vector2(0f, -95f), new Vector2(340f, 100f));
         Wide(playTime, TopLeft, new Vector2(ColumnX, -250f), new Vector2(340f, 100f));

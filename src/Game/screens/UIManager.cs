@@ -58,6 +58,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             {
                 var total = MapManager.Instance?.NoMines ?? 0;
                 noMineText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", value, total);
+                noMineText.FontSize = PlayHudParts.MineCountFontSizeFor(noMineText.Text.Length);
             }
         }
     }
