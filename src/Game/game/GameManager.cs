@@ -69,6 +69,9 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     /// <summary>The service's ticket of the board loaded last, or null when this game chose the board.</summary>
     public string? BoardTicket { get; private set; }
 
+    /// <summary>The grid and mines of the board loaded last; a custom board's scene is built from it.</summary>
+    public BoardGrid? BoardGrid { get; private set; }
+
     /// <summary>
     /// Loads a board of <paramref name="mapSize"/>. Logged in, the game asks the service for the
     /// board, so that it can be ranked, and the loading screen waits up to
@@ -132,9 +135,6 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
         World.Scenes.LoadSceneAsync(sceneName);
     }
-
-    /// <summary>The grid and mines of the board loaded last; a custom board's scene is built from it.</summary>
-    public BoardGrid? BoardGrid { get; private set; }
 
     /// <summary>A size's grid; a custom board's is the watched log's, or else the one the settings hold; null for no size.</summary>
     private BoardGrid? GridOf(MapSize mapSize)

@@ -85,7 +85,7 @@ internal static class SettingPanelBuilder
     /// <summary>The board size for the next board, one toggle per size on its line of <see cref="SizeLines"/>, in the order of <see cref="BoardSizes.Offered"/>; the window applies it when it closes.</summary>
     private static (Toggle[] Toggles, Label Caption) BuildSizes(Transform setting, SettingWindowControl control)
     {
-        var caption = SectionLabel(setting, "SizeLabel", new SettingBox(new Vector2(0f, SizeLabelY), new Vector2(860f, 50f)), new SettingBox(new Vector2(WideLeftX, WideSizeLabelY), new Vector2(860f, 50f)), "Board size");
+        var caption = SectionLabel(setting, "SizeLabel", new SettingBox(new Vector2(0f, SizeLabelY), new Vector2(860f, 50f)), new SettingBox(new Vector2(WideLeftX, WideSizeLabelY), new Vector2(860f, 50f)), SettingWindowControl.SizeCaptionText);
         var tiles = Wide(Node(setting, "TileSelect", Center, new Vector2(0f, SizeRowY - (RowHeight / 2f)), new Vector2(RowWidth, 2f * RowHeight)), Center, new Vector2(WideLeftX, WideSizeRowY - (RowHeight / 2f)), new Vector2(RowWidth, 2f * RowHeight));
         var tileGroup = tiles.AddComponent<ToggleGroup>();
         var sizes = BoardSizes.Offered;

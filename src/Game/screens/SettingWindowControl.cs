@@ -20,10 +20,12 @@ public sealed class SettingWindowControl : Component
     /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
     public const float UnlockDelay = 0.333f;
 
+    /// <summary>The caption over the size toggles, which a number kept within its range replaces for a while.</summary>
+    public const string SizeCaptionText = "Board size";
+
     private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}\nBest 3BV/s: {4}\nWin streak: {5} (best {6})";
     private const string NoRecord = "No Record";
-    private const string SizeCaptionText = "Board size";
 
     private SettingWindowParts? parts;
     private MapSize selectedMapSize;
@@ -135,7 +137,8 @@ public sealed class SettingWindowControl : Component
         {
             if (row.Number is not null && row.Setting != setting)
             {
-                kept ??= KeepInRange(status, row.Setting, status.Get(row.Setting));
+                var narrowed = KeepInRange(status, row.Setting, status.Get(row.Setting));
+                kept ??= narrowed;
             }
         }
 
