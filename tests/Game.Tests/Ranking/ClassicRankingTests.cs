@@ -36,4 +36,25 @@ public sealed class ClassicRankingTests : IAsyncLifetime
         Assert.True(log.EndMs < 3000, $"a time of {log.EndMs} ms counts the wait before the first opening");
         Assert.Empty(game.Game.Leaderboard.LeaderboardRankers[BoardGrids.Easy.Leaderboard]);
     }
+
+    [Fact]
+    public void A_custom_win_while_logged_in_asks_for_no_ticket_and_posts_nothing()
+    {
+        using var game = GameHarness.BootWithBackend(service.Client(), prepareStore: GameHarness.WithNickname("yoon", store =>
+        {
+            store.SetInt(Settings.CurrentMapSize.Key, (int)MapSize.Custom);
+            store.SetInt(Settings.CustomWidth.Key, 6);
+            store.SetInt(Settings.CustomHeight.Key, 5);
+            store.SetInt(Settings.CustomMines.Key, 4);
+        }));
+        game.StartRankedGame();
+        Assert.Null(game.Map!.BoardTicket);
+
+        game.TapEverySafeTile();
+        game.RunUntil(() => game.IsActive("Result/ButtonRanking"), what: "the result panel");
+
+        Assert.True(game.HasLogLine("The best time of Custom is of a board no leaderboard ranks; it stays local"));
+        Assert.False(game.HasLogLine("기록 전송"));
+        Assert.Equal(CustomGrids.Code, game.Game.LastLog!.Leaderboard);
+    }
 }
