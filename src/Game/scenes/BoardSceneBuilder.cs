@@ -5,12 +5,13 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// Builds one board scene: the landscape, and the board object "Map" with its
-/// <see cref="MapManager"/> and one tile per cell. Every board is scaled to the same world width,
-/// so one camera frames all three sizes.
+/// <see cref="MapManager"/> and one tile per cell. Every size's board is scaled to the same world
+/// width, and a custom one to no more than that width and the deepest size's depth
+/// (<see cref="BoardScenes.ScaleOf"/>), so one camera frames them all.
 /// </summary>
 internal static class BoardSceneBuilder
 {
-    /// <summary>World width of every board, whatever its number of columns.</summary>
+    /// <summary>World width of every size's board, whatever its number of columns; a custom board's widest.</summary>
     public const float BoardWorldWidth = 11f;
 
     public static GameObject Build(int columns, int rows, int noMines, BoardVariantLook look)

@@ -57,4 +57,24 @@ public sealed class BoardGridsTests
         Assert.Null(BoardGrids.OfLog(log with { Mines = 242 }));
         Assert.Same(BoardGrids.Expert, BoardGrids.OfLog(log with { Leaderboard = BoardGrids.Expert.Leaderboard }));
     }
+
+    /// <summary>At the most mines a custom grid takes, the safe first tap still finds a free cell away from the tile and its neighbours, wherever the tap is.</summary>
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(50, 5)]
+    [InlineData(7, 6)]
+    public void The_safe_first_tap_has_room_on_the_fullest_custom_board(int columns, int rows)
+    {
+        var mines = CustomGrids.MaxMines(columns, rows);
+        for (var seed = 1UL; seed <= 4; seed++)
+        {
+            var laid = MineLayout.Lay(columns, rows, mines, seed);
+            for (var cell = 0; cell < laid.Length; cell++)
+            {
+                var game = new BoardGame(columns, rows, laid, safeFirstTap: true);
+                Assert.True(game.Apply(new Move(0, MoveKind.Open, cell / columns, cell % columns)));
+                Assert.False(game.IsLost, $"seed {seed}, first tap on cell {cell}");
+            }
+        }
+    }
 }
