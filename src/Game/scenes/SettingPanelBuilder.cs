@@ -25,6 +25,9 @@ internal static class SettingPanelBuilder
     /// <summary>A number's caption over its value: the smallest that still reads in a 960 × 540 window.</summary>
     private const float NumberCaptionFontSize = 28f;
 
+    /// <summary>The most digits a number row takes: the largest custom board's mines have four.</summary>
+    private const int NumberDigits = 4;
+
     /// <summary>The centre lines of the size's caption, its two lines of toggles and the board line under them: tall, and on the left of a wide card.</summary>
     private const float SizeLabelY = 767f;
     private const float SizeRowY = 689f;
@@ -174,7 +177,13 @@ internal static class SettingPanelBuilder
 
         Text(value.Transform, "Caption", Top, new Vector2(0f, -16f), new Vector2(valueBox.Size.X, 32f), row.LabelText ?? string.Empty, NumberCaptionFontSize, Palette.InkSoft, bold: true);
         var number = Text(value.Transform, "Number", Bottom, new Vector2(0f, 26f), new Vector2(valueBox.Size.X, 50f), string.Empty, TypeScale.Small, Palette.Ink, bold: true);
-        return new SettingNumberParts(node, minus, number, plus);
+
+        // A press on the value focuses it for typed digits.
+        Fill(value, Palette.Card, cornerRadius: 20f);
+        var field = value.AddComponent<InputField>();
+        field.CharacterLimit = NumberDigits;
+        field.TextComponent = number;
+        return new SettingNumberParts(node, minus, field, plus);
     }
 
     private static Label SectionLabel(Transform parent, string name, SettingBox tall, SettingBox wide, string text) =>

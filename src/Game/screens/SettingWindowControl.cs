@@ -127,15 +127,49 @@ public sealed class SettingWindowControl : Component
     {
         ArgumentNullException.ThrowIfNull(setting);
         AudioManager.Instance?.PlayFX(FXName.Toggle);
-        if (GameManager.Instance?.GameStatus is not { } status || parts is null)
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            var kept = KeepInRange(status, setting, status.Get(setting) + delta);
+            Settle(status, setting, kept, showChanged: true);
+        }
+    }
+
+    /// <summary>
+    /// Digits typed into a number: a value within its range is taken at once (and the others kept
+    /// within theirs); any other text is left to be typed on, the setting as it was, and the
+    /// caption says what the number takes.
+    /// </summary>
+    public void Type(Setting setting, string text)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        if (GameManager.Instance?.GameStatus is not { } status)
         {
             return;
         }
 
-        var kept = KeepInRange(status, setting, status.Get(setting) + delta);
+        var control = setting.Control!;
+        var (min, max) = control.Range!(status);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            SayCaption(string.Format(CultureInfo.InvariantCulture, "{0} takes {1} to {2}", control.LabelText, min, max));
+            return;
+        }
+
+        status.Change(setting, value);
+        Settle(status, setting, null, showChanged: false);
+    }
+
+    /// <summary>After a change of <paramref name="changed"/>: every other number kept within its range, the caption, the values shown (the changed one's only when asked, so typing is not disturbed) and the custom board's statistics.</summary>
+    private void Settle(GameStatus status, Setting changed, string? kept, bool showChanged)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
         foreach (var row in parts.Rows)
         {
-            if (row.Number is not null && row.Setting != setting)
+            if (row.Number is not null && row.Setting != changed)
             {
                 var narrowed = KeepInRange(status, row.Setting, status.Get(row.Setting));
                 kept ??= narrowed;
@@ -145,7 +179,10 @@ public sealed class SettingWindowControl : Component
         SayCaption(kept);
         foreach (var row in parts.Rows)
         {
-            Show(row, status);
+            if (row.Number is not null && (showChanged || row.Setting != changed))
+            {
+                Show(row, status);
+            }
         }
 
         UpdateMapRecord(status.GetMapRecord(MapSize.Custom));
@@ -236,7 +273,7 @@ public sealed class SettingWindowControl : Component
         var value = status.Get(row.Setting);
         if (row.Number is { } number)
         {
-            number.Value.Text = value.ToString(CultureInfo.InvariantCulture);
+            number.Value.SetTextWithoutNotify(value.ToString(CultureInfo.InvariantCulture));
             return;
         }
 
@@ -263,6 +300,7 @@ public sealed class SettingWindowControl : Component
         {
             number.Minus.OnClick.AddListener(() => Step(setting, -1));
             number.Plus.OnClick.AddListener(() => Step(setting, 1));
+            number.Value.OnValueChanged.AddListener(text => Type(setting, text));
             return;
         }
 

@@ -1,4 +1,5 @@
 using Corvo.MineSweeper.Tests.Harness;
+using Engine;
 using Engine.Storage;
 
 namespace Corvo.MineSweeper.Tests.Screens;
@@ -70,6 +71,29 @@ public sealed class BoardChoiceTests
         Assert.Equal((5, 6, 16), (reread.GetInt(Settings.CustomWidth.Key, 0), reread.GetInt(Settings.CustomHeight.Key, 0), reread.GetInt(Settings.CustomMines.Key, 0)));
 
         string Value(string row) => game.TextOf($"Setting/{row}/Value/Number");
+    }
+
+    [Fact]
+    public void Digits_typed_into_a_number_are_taken_once_within_its_range()
+    {
+        using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer(MapSize.Custom));
+        game.StartGame();
+        game.OpenSettings();
+        game.Click("Setting/CustomWidth/Value");
+
+        game.PressKey(Key.Backspace);
+        game.Type("1");
+        Assert.Equal((9, "Width takes 5 to 50"), (game.Status.CustomBoard.Width, game.TextOf("Setting/SizeLabel")));
+        game.Type("2");
+        Assert.Equal((12, "Board size"), (game.Status.CustomBoard.Width, game.TextOf("Setting/SizeLabel")));
+        game.Type("0");
+        Assert.Equal((12, "120"), (game.Status.CustomBoard.Width, game.TextOf("Setting/CustomWidth/Value/Number")));
+
+        // Leaving the field and opening the window again shows the value taken.
+        game.Click("Setting/ButtonClose");
+        game.RunUntil(() => game.Map is { columns: 12 } && !game.IsActive("LoadingScreen"), what: "the new custom board");
+        game.OpenSettings();
+        Assert.Equal("12", game.TextOf("Setting/CustomWidth/Value/Number"));
     }
 
     [Fact]
