@@ -25,6 +25,9 @@ internal static class SettingLayout
 
     private const float StepButtonWidth = 84f;
 
+    /// <summary>The gap between a number's value and each of its buttons.</summary>
+    private const float StepButtonGap = 6f;
+
     private static readonly Vector2 SwitchSize = new(SwitchWidth, OptionHeight);
     private static readonly Vector2 ToggleSize = new(270f, OptionHeight);
 
@@ -74,7 +77,7 @@ internal static class SettingLayout
         return new SettingRowBoxes(
             null,
             node,
-            [new SettingBox(new Vector2(-offset, 0f), button), new SettingBox(Vector2.Zero, new Vector2(width - (2f * StepButtonWidth), OptionHeight)), new SettingBox(new Vector2(offset, 0f), button)]);
+            [new SettingBox(new Vector2(-offset, 0f), button), new SettingBox(Vector2.Zero, new Vector2(width - (2f * (StepButtonWidth + StepButtonGap)), OptionHeight)), new SettingBox(new Vector2(offset, 0f), button)]);
     }
 
     private static Dictionary<Setting, SettingRowBoxes> Flow(IReadOnlyList<Setting> rows, SettingColumn column, SettingSpacing spacing)
