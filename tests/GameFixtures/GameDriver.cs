@@ -56,9 +56,12 @@ public abstract class GameDriver
         (MapManager.Instance ?? throw new InvalidOperationException("No board is loaded")).GetTile(row, column)
         ?? throw new ArgumentOutOfRangeException(nameof(row), $"The board has no tile ({row}, {column})");
 
-    /// <summary>Where the player would touch the tile at (row, column): the middle of its top face on the screen.</summary>
-    public Vector2 TilePoint(int row, int column) =>
-        TileScreenPoint.Of(TileAt(row, column)) ?? throw new InvalidOperationException($"No camera shows the tile ({row}, {column})");
+    /// <summary>Where the player would touch the tile at (row, column): the middle of its top face on the screen, once the view has panned to it.</summary>
+    public Vector2 TilePoint(int row, int column)
+    {
+        TileAt(row, column);
+        return TileScreenPoint.Reach(row, column) ?? throw new InvalidOperationException($"No camera shows the tile ({row}, {column})");
+    }
 
     public void TapTile(int row, int column)
     {

@@ -14,6 +14,22 @@ public static class TileScreenPoint
         MapManager.Instance?.GetTile(row, column) is { } tile ? Of(tile) : null;
 
     /// <summary>
+    /// Where a player would touch the tile at (row, column): on a board shown in part the view
+    /// first pans as little as it takes to show the tile, as the player would pan to it; then as
+    /// <see cref="Of(Tile)"/>.
+    /// </summary>
+    public static Vector2? Reach(int row, int column)
+    {
+        if (MapManager.Instance?.GetTile(row, column) is not { } tile)
+        {
+            return null;
+        }
+
+        tile.World.MainCamera?.GetComponent<BoardView>()?.Reveal(tile);
+        return Of(tile);
+    }
+
+    /// <summary>
     /// The middle of the tile's visible top face (the closed block's, or the sunken base's once it is
     /// open), in screen pixels from the bottom-left, however the board lies; null while no camera
     /// shows it. On a board shown in part, a tile out of view has its point outside the board's area.

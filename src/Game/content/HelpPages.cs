@@ -1,6 +1,6 @@
 namespace Corvo.MineSweeper.Content;
 
-/// <summary>The four pages of the help slideshow, in the order they are shown.</summary>
+/// <summary>The five pages of the help slideshow, in the order they are shown.</summary>
 public static class HelpPages
 {
     public static IReadOnlyList<HelpPage> All { get; } =
@@ -29,5 +29,11 @@ public static class HelpPages
             ["1*1", "111", "..."],
             0,
             1),
+        new(
+            "Boards and the clock",
+            "Easy, Normal and Hard time\nyou from the board's start.\nBeginner 9 × 9, Intermediate\n16 × 16, Expert 30 × 16 and\nCustom (5 to 50 a side)\nstart the clock at your\nfirst opening.",
+            ["..1", ".1#", "1##"],
+            0,
+            0),
     ];
 }

@@ -69,6 +69,9 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     /// <summary>The service's ticket of the board loaded last, or null when this game chose the board.</summary>
     public string? BoardTicket { get; private set; }
 
+    /// <summary>The grid and mines of the board loaded last; a custom board's scene is built from it.</summary>
+    public BoardGrid? BoardGrid { get; private set; }
+
     /// <summary>
     /// Loads a board of <paramref name="mapSize"/>. Logged in, the game asks the service for the
     /// board, so that it can be ranked, and the loading screen waits up to
@@ -93,8 +96,8 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     /// <summary>Loads the board of <paramref name="mapSize"/> given by its variant and seed (and ticket, for a ranked one), in place of the current one.</summary>
     public void LoadMap(MapSize mapSize, int variant, ulong seed, string? ticket = null)
     {
-        var size = BoardSizes.Find(mapSize);
-        if (size is null)
+        var grid = GridOf(mapSize);
+        if (grid is null)
         {
             // Nothing will load, so the loading screen must not wait for it.
             World.Log.Error($"Cannot load a board of size {mapSize}; back to the title");
@@ -103,25 +106,27 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        if (!size.Grid.HasVariant(variant))
+        if (!grid.HasVariant(variant))
         {
             World.Log.Warning($"A board of size {mapSize} has no variant {variant}; variant 1 is played");
             variant = 1;
         }
 
-        LoadBoardScene(size.SceneName(variant), mapSize, variant, seed, ticket);
+        var sceneName = BoardSizes.Find(mapSize)?.SceneName(variant) ?? BoardSizes.CustomSceneName;
+        LoadBoardScene(sceneName, grid, mapSize, variant, seed, ticket);
     }
 
     /// <summary>
-    /// Loads the board scene <paramref name="sceneName"/>, counted as a game of
-    /// <paramref name="mapSize"/>, in place of the current one: the load of every board, and the
-    /// way a test plays a board scene of a grid that no size has.
+    /// Loads the board scene <paramref name="sceneName"/> of <paramref name="grid"/>, counted as a
+    /// game of <paramref name="mapSize"/>, in place of the current one: the load of every board,
+    /// and the way a test plays a board scene of a grid that no size has.
     /// </summary>
-    internal void LoadBoardScene(string sceneName, MapSize mapSize, int variant, ulong seed, string? ticket = null)
+    internal void LoadBoardScene(string sceneName, BoardGrid grid, MapSize mapSize, int variant, ulong seed, string? ticket = null)
     {
         UI?.SetActiveLoadingScreen(true);
         World.Scenes.SceneLoaded += OnMapSceneLoaded;
         ChooseBoard(variant, seed, ticket);
+        BoardGrid = grid;
         if (currentSceneName.Length > 0)
         {
             World.Scenes.UnloadSceneAsync(currentSceneName);
@@ -140,6 +145,23 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         World.Scenes.LoadSceneAsync(sceneName);
     }
 
+    /// <summary>A size's grid; a custom board's is the watched log's, or else the one the settings hold; null for no size.</summary>
+    private BoardGrid? GridOf(MapSize mapSize)
+    {
+        if (mapSize != MapSize.Custom)
+        {
+            return BoardSizes.Find(mapSize)?.Grid;
+        }
+
+        if (WatchedLog is { } log)
+        {
+            return BoardGrids.OfLog(log);
+        }
+
+        var board = GameStatus!.CustomBoard;
+        return board.IsPlayable ? CustomGrids.Of(board.Width, board.Height, board.Mines) : null;
+    }
+
     /// <summary>Sets what the next board to start reads; the loads above, and test worlds that load a board scene themselves.</summary>
     internal void ChooseBoard(int variant, ulong seed, string? ticket = null)
     {
@@ -150,7 +172,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
     private void LoadLocalMap(MapSize mapSize)
     {
-        var variants = BoardSizes.Find(mapSize)?.Grid.Variants ?? 1;
+        var variants = GridOf(mapSize)?.Variants ?? 1;
         LoadMap(mapSize, World.Random.Range(1, variants + 1), World.Random.NextBits64());
     }
 
@@ -243,7 +265,8 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         var seconds = playTimer?.Time ?? 0f;
         var map = MapManager.Instance;
         var statistics = map?.StatisticsAt(seconds) ?? new PlayStatistics(0, 0, seconds);
-        return new FinishedGame(size, won, statistics, map?.CompleteLog(playTimer?.Ticks ?? 0));
+        var board = map is null ? default : new CustomBoard(map.columns, map.rows, map.noMines);
+        return new FinishedGame(size, won, statistics, map?.CompleteLog(playTimer?.Ticks ?? 0), board);
     }
 
     /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>
@@ -355,7 +378,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
         playTimer?.OnUpdateUI?.Invoke();
         UI?.SetMapInfo(map.MapSize);
-        playTimer?.Init();
+        playTimer?.Init(BoardSizes.ClockOf(map.MapSize));
         audio?.StopFX();
         audio?.PlayBGMByStage();
         if (!status.HelpPlayed && !IsWatching)

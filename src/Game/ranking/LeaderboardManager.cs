@@ -42,12 +42,18 @@ public sealed class LeaderboardManager : Brae.Server.LeaderboardManager
 
     /// <summary>
     /// Sends a best time in whole milliseconds with its game's log; negative or absurdly long
-    /// times, and times the service cannot rank, are not sent.
+    /// times, times of a custom board and times the service cannot rank are not sent.
     /// </summary>
     public void PostBestRecord(MapSize mapSize, float playTime, MoveLog? log)
     {
         if (playTime < 0f || playTime > LongestPostedTime)
         {
+            return;
+        }
+
+        if (BoardSizes.IndexOf(mapSize) < 0)
+        {
+            World.Log.Info($">> The best time of {mapSize} is of a board no leaderboard ranks; it stays local");
             return;
         }
 

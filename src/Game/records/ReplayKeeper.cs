@@ -36,12 +36,16 @@ public sealed class ReplayKeeper(FileShelf shelf)
         return logs;
     }
 
-    /// <summary>Keeps a finished game's log among the latest ones, and as its size's best when it set a new best time.</summary>
+    /// <summary>
+    /// Keeps a finished game's log among the latest ones, and as its size's best when it set a new
+    /// best time; the bests, which the ranking posts, are kept only for the ranked sizes, so a
+    /// custom board's log is kept among the latest alone.
+    /// </summary>
     public void Keep(MoveLog log, bool newBest)
     {
         ArgumentNullException.ThrowIfNull(log);
         var text = MoveLogFormat.Write(log);
-        if (newBest)
+        if (newBest && BoardGrids.Find(log.Leaderboard) is not null)
         {
             shelf.TryWrite(BestPrefix + log.Leaderboard, text);
         }

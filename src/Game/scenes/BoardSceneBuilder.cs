@@ -5,9 +5,9 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// Builds one board scene: the landscape, and the board object "Map" with its
-/// <see cref="MapManager"/> and one tile per cell. Every board is scaled to about the same world
-/// size, so the landscape's props stand beside any board as they do beside the others; the
-/// camera frames each board by its own size.
+/// <see cref="MapManager"/> and one tile per cell. Every board, of a size or custom, is scaled to
+/// about the same world size, so the landscape's props stand beside any board as they do beside
+/// the others; the camera frames each board by its own size.
 /// </summary>
 internal static class BoardSceneBuilder
 {

@@ -4,8 +4,9 @@ using Engine;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The board scenes: each size's variants. The scene fixes the grid and the mine count; each
-/// variant of a size has a landscape and a mine count of its own.
+/// The board scenes: each size's variants, and one for custom boards. The scene fixes the grid
+/// and the mine count; each variant of a size has a landscape and a mine count of its own, and a
+/// custom board is built from the grid the game manager chose for it.
 /// </summary>
 public static class BoardScenes
 {
@@ -45,6 +46,17 @@ public static class BoardScenes
                 var look = BoardVariantLook.ForVariant(variant);
                 scenes.Register(size.SceneName(variant), _ => BoardSceneBuilder.Build(grid.Columns, grid.Rows, noMines, look));
             }
+        }
+
+        scenes.Register(BoardSizes.CustomSceneName, BuildCustom);
+    }
+
+    /// <summary>The custom board the game manager chose; without one the scene stays empty, and the game manager logs that it has no board.</summary>
+    private static void BuildCustom(Scene scene)
+    {
+        if (GameManager.Instance?.BoardGrid is { } grid)
+        {
+            BoardSceneBuilder.Build(grid.Columns, grid.Rows, grid.MinesOf(1), BoardVariantLook.ForVariant(1));
         }
     }
 }

@@ -8,7 +8,7 @@ using static Corvo.MineSweeper.Scenes.UiFactory;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The help slideshow: four pages, each a heading, a sketch of tiles and a few lines, with back,
+/// The help slideshow: five pages, each a heading, a sketch of tiles and a few lines, with back,
 /// next and close. On a wide screen the sketch stands left of the lines.
 /// </summary>
 internal static class HelpPanelBuilder

@@ -18,6 +18,6 @@ internal static class MineCounterBuilder
         Wide(mine, TopLeft, widePosition, wideSize);
         Circle(mine.Transform, "Icon", Left, new Vector2(50f, -4f), 52f, Palette.Mine);
         Circle(mine.Transform, "Spark", Left, new Vector2(70f, 24f), 16f, Palette.Gold);
-        return Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", 56f, Palette.HudText, bold: true);
+        return Text(Node(mine.Transform, "Count", Right, new Vector2(-105f, 0f), new Vector2(200f, 100f)), "00/00", PlayHudParts.MineCountFontSize, Palette.HudText, bold: true);
     }
 }

@@ -34,7 +34,15 @@ internal static class RankingPanelBuilder
     private const float TimeX = -285f;
     private const float TimeWidth = 210f;
 
-    private static readonly Vector2 TabSize = new(270f, 100f);
+    /// <summary>A tab, and the distance from one line of tabs (or, wide, one tab) to the next.</summary>
+    private const float TabPitch = 92f;
+    private const float TabFontSize = 38f;
+
+    /// <summary>The wide layout's column of tabs, right of the list, from the panel's centre line.</summary>
+    private const float WideTabsX = 650f;
+
+    private static readonly Vector2 TabSize = new(270f, 84f);
+    private static readonly Vector2 WideTabSize = new(300f, 80f);
     private static readonly Vector2 WatchButtonSize = new(160f, 70f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
@@ -104,19 +112,24 @@ internal static class RankingPanelBuilder
         var view = panel.AddComponent<LeaderboardView>();
         view.PlayerItemTemplate = Row;
 
-        var tabs = Node(panel.Transform, LeaderboardParts.LevelToggleGroupName, Top, new Vector2(0f, -55f), new Vector2(ListWidth, 110f));
+        // Tall, the tabs take two lines over the list, three to a line; wide, they stand one under another right of it, above the close button.
+        var tabs = Wide(Node(panel.Transform, LeaderboardParts.LevelToggleGroupName, Top, new Vector2(0f, -100f), new Vector2(ListWidth, 2f * TabPitch)), Top, new Vector2(WideTabsX, -10f - (BoardSizes.All.Count * TabPitch / 2f)), new Vector2(WideTabSize.X, BoardSizes.All.Count * TabPitch));
         var group = tabs.AddComponent<ToggleGroup>();
         var sizes = BoardSizes.All;
+        var perLine = (sizes.Count + 1) / 2;
         var tabToggles = new List<Toggle>(sizes.Count);
         for (var i = 0; i < sizes.Count; i++)
         {
-            tabToggles.Add(Tab(tabs.Transform, sizes[i].Label, ToggleRow.Position(i, sizes.Count, ListWidth), ToggleRow.Size(sizes.Count, ListWidth, TabSize), group, view, sizes[i].MapSize));
+            var line = i / perLine;
+            var position = ToggleRow.Position(i % perLine, perLine, ListWidth) + new Vector2(0f, (TabPitch / 2f) - (line * TabPitch));
+            var tab = Tab(tabs.Transform, sizes[i].Label, position, ToggleRow.Size(perLine, ListWidth, TabSize), group, view, sizes[i].MapSize);
+            tabToggles.Add(Wide(tab, Center, new Vector2(0f, (((sizes.Count - 1) / 2f) - i) * TabPitch), WideTabSize));
         }
 
-        var header = Node(panel.Transform, "Header", Top, new Vector2(0f, -155f), new Vector2(ListWidth, 60f));
+        var header = Wide(Node(panel.Transform, "Header", Top, new Vector2(0f, -225f), new Vector2(ListWidth, 60f)), Top, new Vector2(0f, -50f), new Vector2(ListWidth, 60f));
         Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true, RankWidth);
 
-        var scroll = Wide(Node(panel.Transform, LeaderboardParts.ScrollRectName, Top, new Vector2(0f, -625f), new Vector2(ListWidth, 860f)), Top, new Vector2(0f, -390f), new Vector2(ListWidth, 400f));
+        var scroll = Wide(Node(panel.Transform, LeaderboardParts.ScrollRectName, Top, new Vector2(0f, -660f), new Vector2(ListWidth, 790f)), Top, new Vector2(0f, -340f), new Vector2(ListWidth, 500f));
         Fill(scroll, ListColor, cornerRadius: 28f);
         var scrollRect = scroll.AddComponent<ScrollRect>();
         var viewport = Node(scroll.Transform, "Viewport");
@@ -155,7 +168,7 @@ internal static class RankingPanelBuilder
     /// <summary>A level tab; pressing an unlit one shows its size.</summary>
     private static Toggle Tab(Transform tabs, string name, Vector2 position, Vector2 size, ToggleGroup group, LeaderboardView view, MapSize mapSize)
     {
-        var toggle = Toggle(tabs, name, Center, position, size, name, group);
+        var toggle = Toggle(tabs, name, Center, position, size, name, group, fontSize: TabFontSize);
         toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)

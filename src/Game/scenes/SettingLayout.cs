@@ -8,7 +8,9 @@ namespace Corvo.MineSweeper.Scenes;
 /// <see cref="SettingGroup"/> a column of its own. Down a column a choice shows its caption,
 /// then its toggles; switches go two to a line where the column is wide enough. A choice's
 /// toggles spread out from the ends of a wide column (two to a line when their captions are
-/// long); in a narrow column they fill it side by side, or stack one to a line when long.
+/// long); in a narrow column they fill it side by side, or stack one to a line when long. The
+/// numbers of <see cref="SettingGroup.Board"/> share one line of their own in both layouts, each
+/// a − button, its caption over its value, and a + button.
 /// </summary>
 internal static class SettingLayout
 {
@@ -21,26 +23,61 @@ internal static class SettingLayout
     private const float LabelWidth = 860f;
     private const float LabelHeight = 50f;
 
+    private const float StepButtonWidth = 84f;
+
+    /// <summary>The gap between a number's value and each of its buttons.</summary>
+    private const float StepButtonGap = 6f;
+
     private static readonly Vector2 SwitchSize = new(SwitchWidth, OptionHeight);
     private static readonly Vector2 ToggleSize = new(270f, OptionHeight);
 
     public static readonly SettingSpacing TallSpacing = new(LabelToRow: 78f, LabelToFilledRow: 78f, RowToLabel: 86f, RowToRow: 106f, SpreadRowHeight: OptionHeight);
     public static readonly SettingSpacing WideSpacing = new(LabelToRow: 80f, LabelToFilledRow: 75f, RowToLabel: 85f, RowToRow: 105f, SpreadRowHeight: 100f);
 
-    /// <summary>Every row of <paramref name="rows"/> (<see cref="Settings.WithRows"/>) placed in <paramref name="tall"/>, and in the wide column of its group.</summary>
-    public static IReadOnlyList<SettingRowPlacement> Arrange(IReadOnlyList<Setting> rows, SettingColumn tall, Func<SettingGroup, SettingColumn> wideColumnOf)
+    /// <summary>
+    /// Every row of <paramref name="rows"/> (<see cref="Settings.WithRows"/>) placed in
+    /// <paramref name="tall"/>, and in the wide column of its group; the board's numbers on the
+    /// line <paramref name="boardLine"/> gives for either layout (tall first).
+    /// </summary>
+    public static IReadOnlyList<SettingRowPlacement> Arrange(IReadOnlyList<Setting> rows, SettingColumn tall, Func<SettingGroup, SettingColumn> wideColumnOf, (SettingColumn Tall, SettingColumn Wide) boardLine)
     {
-        var tallBoxes = Flow(rows, tall, TallSpacing);
+        Setting[] numbers = [.. rows.Where(row => ControlOf(row).Group == SettingGroup.Board)];
+        var tallBoxes = Flow([.. rows.Where(row => ControlOf(row).Group != SettingGroup.Board)], tall, TallSpacing);
         var wideBoxes = new Dictionary<Setting, SettingRowBoxes>();
         foreach (var group in Enum.GetValues<SettingGroup>())
         {
+            if (group == SettingGroup.Board)
+            {
+                continue;
+            }
+
             foreach (var (setting, boxes) in Flow([.. rows.Where(row => ControlOf(row).Group == group)], wideColumnOf(group), WideSpacing))
             {
                 wideBoxes[setting] = boxes;
             }
         }
 
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            tallBoxes[numbers[i]] = NumberBoxes(i, numbers.Length, boardLine.Tall);
+            wideBoxes[numbers[i]] = NumberBoxes(i, numbers.Length, boardLine.Wide);
+        }
+
         return [.. rows.Select(row => new SettingRowPlacement(row, tallBoxes[row], wideBoxes[row]))];
+    }
+
+    /// <summary>The <paramref name="index"/>th of <paramref name="count"/> numbers on one line: its object, and the −, value and + boxes within it.</summary>
+    private static SettingRowBoxes NumberBoxes(int index, int count, SettingColumn line)
+    {
+        var pitch = line.Width / count;
+        var width = pitch - FilledGap;
+        var node = new SettingBox(new Vector2(line.X - (line.Width / 2f) + (pitch * (index + 0.5f)), line.FirstY), new Vector2(width, OptionHeight));
+        var button = new Vector2(StepButtonWidth, OptionHeight);
+        var offset = (width - StepButtonWidth) / 2f;
+        return new SettingRowBoxes(
+            null,
+            node,
+            [new SettingBox(new Vector2(-offset, 0f), button), new SettingBox(Vector2.Zero, new Vector2(width - (2f * (StepButtonWidth + StepButtonGap)), OptionHeight)), new SettingBox(new Vector2(offset, 0f), button)]);
     }
 
     private static Dictionary<Setting, SettingRowBoxes> Flow(IReadOnlyList<Setting> rows, SettingColumn column, SettingSpacing spacing)

@@ -7,7 +7,7 @@ namespace Corvo.MineSweeper;
 /// The play HUD's parts as its builder made them: the panel manager fills the counters and the
 /// size label, <see cref="PlayControl"/> runs new game and pause. The names are the children of
 /// the "Play" panel they sit on, which tests, scripts and the state snapshot reach them by.
-/// The size labels on the settings button follow the order of <see cref="BoardSizes.All"/>. The
+/// The size labels on the settings button follow the order of <see cref="BoardSizes.Offered"/>. The
 /// bar is the HUD's backdrop, which holds every control of the HUD: the board is framed beside it.
 /// </summary>
 public sealed record PlayHudParts(
@@ -41,4 +41,15 @@ public sealed record PlayHudParts(
 
     /// <summary>The path of the resume button under the panel.</summary>
     public const string ResumeButtonPath = PauseCardName + "/" + ResumeButtonName;
+
+    /// <summary>The mines counter's size for "10/10"; the counts of a large custom board take a smaller one to stay on one line.</summary>
+    public const float MineCountFontSize = 56f;
+
+    /// <summary>The mines counter's font size for a text of <paramref name="characters"/>: "99/99" at full size, "300/300" and "2491/2491" smaller.</summary>
+    public static float MineCountFontSizeFor(int characters) => characters switch
+    {
+        <= 5 => MineCountFontSize,
+        <= 7 => 44f,
+        _ => 34f,
+    };
 }

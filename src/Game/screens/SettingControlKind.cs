@@ -1,6 +1,6 @@
 namespace Corvo.MineSweeper;
 
-/// <summary>How the settings window shows a setting; a new kind (a number field, say) is a value here, its case in the layout and builder, and its binding in the window.</summary>
+/// <summary>How the settings window shows a setting; a new kind is a value here, its case in the layout and builder, and its binding in the window.</summary>
 public enum SettingControlKind
 {
     /// <summary>One switch, on or off.</summary>
@@ -8,4 +8,7 @@ public enum SettingControlKind
 
     /// <summary>A row of toggles under a caption, one of them on: each toggle is one value.</summary>
     Choice,
+
+    /// <summary>A whole number between a − and a + button, kept within its range.</summary>
+    Number,
 }

@@ -8,4 +8,7 @@ public enum SettingGroup
 
     /// <summary>How the game is seen: numbers, text size, motion.</summary>
     Seeing,
+
+    /// <summary>The custom board's numbers, side by side on the line under the board size in either layout, shown while Custom is chosen.</summary>
+    Board,
 }

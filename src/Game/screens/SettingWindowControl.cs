@@ -3,19 +3,26 @@ using Corvo.MineSweeper.Content;
 using Corvo.MineSweeper.Scenes;
 using Engine;
 using Engine.UI;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The settings window over a running game: board size for the next board, a row for each
-/// setting of <see cref="Settings.WithRows"/>, the statistics of a size, and the buttons to the
-/// store page, ranking, achievements and help. The size toggles are bound to their handler by the
-/// scene; the window binds the settings' rows itself, each change going to the player status.
+/// The settings window over a running game: board size for the next board, with the custom
+/// board's numbers while Custom is chosen and else a line telling the chosen board, a row for each
+/// setting of <see cref="Settings.WithRows"/>, the statistics of a size (of the custom board the
+/// numbers make, for Custom), and the buttons to the store page, ranking, achievements and help.
+/// The size toggles are bound to their handler by the scene; the window binds the settings' rows
+/// itself, each change going to the player status. A number stepped beyond its range, or left
+/// beyond it by another's step, is kept at its end, and the size's caption says so.
 /// </summary>
 public sealed class SettingWindowControl : Component
 {
     /// <summary>Seconds from closing a window over a running game until the board takes touches again.</summary>
     public const float UnlockDelay = 0.333f;
+
+    /// <summary>The caption over the size toggles, which a number kept within its range replaces for a while.</summary>
+    public const string SizeCaptionText = "Board size";
 
     private const string SoundOffCaption = "Sound (off this run)";
     private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}\nBest 3BV/s: {4}\nWin streak: {5} (best {6})";
@@ -34,6 +41,21 @@ public sealed class SettingWindowControl : Component
         var bestRate = mapRecord.bestThreeBVPerSecond > 0f ? PlayStatistics.RateText(mapRecord.bestThreeBVPerSecond) : NoRecord;
         return string.Format(
             CultureInfo.InvariantCulture, StatisticFormat, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime), bestRate, mapRecord.winStreak, mapRecord.bestWinStreak);
+    }
+
+    /// <summary>A size's grid, mines and clock, as the line under the size toggles tells them: "9 × 9, 10 mines · clock from first opening"; empty for Custom, whose numbers show there.</summary>
+    public static string BoardFactsOf(MapSize mapSize)
+    {
+        if (BoardSizes.Find(mapSize)?.Grid is not { } grid)
+        {
+            return string.Empty;
+        }
+
+        var fewest = grid.VariantMines.Min();
+        var most = grid.VariantMines.Max();
+        var mines = fewest == most ? fewest.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, "{0} to {1}", fewest, most);
+        var clock = grid.Clock == BoardClock.FromFirstOpening ? "first opening" : "set-up";
+        return string.Format(CultureInfo.InvariantCulture, "{0} × {1}, {2} mines · clock from {3}", grid.Columns, grid.Rows, mines, clock);
     }
 
     /// <summary>Hours, minutes and seconds without leading zeros; whole days are dropped.</summary>
@@ -60,8 +82,10 @@ public sealed class SettingWindowControl : Component
         }
 
         selectedMapSize = status.CurrentMapSize;
-        SwitchOn(parts.MapSizeToggles, BoardSizes.IndexOf(selectedMapSize));
+        SwitchOn(parts.MapSizeToggles, BoardSizes.OfferedIndexOf(selectedMapSize));
         UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
+        SayCaption(null);
+        ShowBoard(selectedMapSize);
         foreach (var row in parts.Rows)
         {
             Show(row, status);
@@ -93,9 +117,117 @@ public sealed class SettingWindowControl : Component
     {
         AudioManager.Instance?.PlayFX(FXName.Toggle);
         selectedMapSize = mapSize;
+        ShowBoard(mapSize);
         if (GameManager.Instance?.GameStatus is { } status)
         {
             UpdateMapRecord(status.GetMapRecord(mapSize));
+        }
+    }
+
+    /// <summary>A number's − or + button: the step, kept within the number's range, then every other number kept within its own, which the step may have narrowed.</summary>
+    public void Step(Setting setting, int delta)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        AudioManager.Instance?.PlayFX(FXName.Toggle);
+        if (GameManager.Instance?.GameStatus is { } status)
+        {
+            var kept = KeepInRange(status, setting, status.Get(setting) + delta);
+            Settle(status, setting, kept, showChanged: true);
+        }
+    }
+
+    /// <summary>
+    /// Digits typed into a number: a value within its range is taken at once (and the others kept
+    /// within theirs); any other text is left to be typed on, the setting as it was, and the
+    /// caption says what the number takes.
+    /// </summary>
+    public void Type(Setting setting, string text)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        if (GameManager.Instance?.GameStatus is not { } status)
+        {
+            return;
+        }
+
+        var control = setting.Control!;
+        var (min, max) = control.Range!(status);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            SayCaption(string.Format(CultureInfo.InvariantCulture, "{0} takes {1} to {2}", control.LabelText, min, max));
+            return;
+        }
+
+        status.Change(setting, value);
+        Settle(status, setting, null, showChanged: false);
+    }
+
+    /// <summary>After a change of <paramref name="changed"/>: every other number kept within its range, the caption, the values shown (the changed one's only when asked, so typing is not disturbed) and the custom board's statistics.</summary>
+    private void Settle(GameStatus status, Setting changed, string? kept, bool showChanged)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        foreach (var row in parts.Rows)
+        {
+            if (row.Number is not null && row.Setting != changed)
+            {
+                var narrowed = KeepInRange(status, row.Setting, status.Get(row.Setting));
+                kept ??= narrowed;
+            }
+        }
+
+        SayCaption(kept);
+        foreach (var row in parts.Rows)
+        {
+            if (row.Number is not null && (showChanged || row.Setting != changed))
+            {
+                Show(row, status);
+            }
+        }
+
+        UpdateMapRecord(status.GetMapRecord(MapSize.Custom));
+    }
+
+    /// <summary>Sets <paramref name="setting"/> to <paramref name="wanted"/> within its range; the message saying so when it was not, else null.</summary>
+    private static string? KeepInRange(GameStatus status, Setting setting, int wanted)
+    {
+        var control = setting.Control!;
+        var (min, max) = control.Range!(status);
+        var kept = Math.Clamp(wanted, min, max);
+        if (kept != status.Get(setting))
+        {
+            status.Change(setting, kept);
+        }
+
+        return kept == wanted ? null : string.Format(CultureInfo.InvariantCulture, "{0} kept at {1}: it takes {2} to {3}", control.LabelText, kept, min, max);
+    }
+
+    /// <summary>The size's caption, or in its place the message of a number kept within its range.</summary>
+    private void SayCaption(string? kept)
+    {
+        if (parts is not null)
+        {
+            parts.SizeCaption.Text = kept ?? SizeCaptionText;
+            parts.SizeCaption.Color = kept is null ? Palette.InkSoft : Palette.Bad;
+        }
+    }
+
+    /// <summary>The custom board's numbers while Custom is chosen; else the line that tells the chosen board.</summary>
+    private void ShowBoard(MapSize mapSize)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        var custom = mapSize == MapSize.Custom;
+        parts.BoardFacts.Text = BoardFactsOf(mapSize);
+        parts.BoardFacts.GameObject.SetActive(!custom);
+        foreach (var row in parts.Rows)
+        {
+            row.Number?.Row.SetActive(custom);
         }
     }
 
@@ -141,6 +273,12 @@ public sealed class SettingWindowControl : Component
     {
         var control = row.Setting.Control!;
         var value = status.Get(row.Setting);
+        if (row.Number is { } number)
+        {
+            number.Value.SetTextWithoutNotify(value.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
         if (control.Kind == SettingControlKind.OnOff)
         {
             row.Toggles[0].IsOn = value != 0;
@@ -156,10 +294,18 @@ public sealed class SettingWindowControl : Component
         }
     }
 
-    private static void Bind(SettingRowParts row)
+    private void Bind(SettingRowParts row)
     {
         var setting = row.Setting;
         var control = setting.Control!;
+        if (row.Number is { } number)
+        {
+            number.Minus.OnClick.AddListener(() => Step(setting, -1));
+            number.Plus.OnClick.AddListener(() => Step(setting, 1));
+            number.Value.OnValueChanged.AddListener(text => Type(setting, text));
+            return;
+        }
+
         if (control.Kind == SettingControlKind.OnOff)
         {
             row.Toggles[0].OnValueChanged.AddListener(on => Choose(setting, on ? 1 : 0));
@@ -229,6 +375,10 @@ public sealed class SettingWindowControl : Component
         GameManager.Instance?.TransitionState(GameState.Help);
     }
 
+    /// <summary>The board in play is a custom one, and the numbers now make another.</summary>
+    private static bool IsOtherCustomBoard(GameStatus status) =>
+        status.CurrentMapSize == MapSize.Custom && MapManager.Instance is { } map && new CustomBoard(map.columns, map.rows, map.NoMines) != status.CustomBoard;
+
     private void OnClickButtonClose()
     {
         AudioManager.Instance?.PlayFX(FXName.Button);
@@ -240,7 +390,7 @@ public sealed class SettingWindowControl : Component
         }
 
         gameManager.UI?.ChangePanel(GameState.Play);
-        if (status.CurrentMapSize == selectedMapSize)
+        if (status.CurrentMapSize == selectedMapSize && !IsOtherCustomBoard(status))
         {
             gameManager.PlayTimer?.Resume();
             MapManager.Instance?.UnlockDelayedInput(UnlockDelay);

@@ -57,13 +57,21 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             noPredictMines = value;
             if (noMineText is not null)
             {
-                noMineText.Text = MineCountText(value, MapManager.Instance?.NoMines ?? 0);
+                ShowMineCount(noMineText, value, MapManager.Instance?.NoMines ?? 0);
             }
         }
     }
 
     /// <summary>The counter as the bars show it: the mines left to flag over the board's mines.</summary>
     public static string MineCountText(int left, int total) => string.Format(CultureInfo.InvariantCulture, "{0:00}/{1:00}", left, total);
+
+    /// <summary>Writes the counter into <paramref name="label"/>, smaller for the long counts of a large board so it stays on one line.</summary>
+    public static void ShowMineCount(Label label, int left, int total)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.Text = MineCountText(left, total);
+        label.FontSize = PlayHudParts.MineCountFontSizeFor(label.Text.Length);
+    }
 
     public override void ChangePanel(GameState state)
     {
@@ -109,7 +117,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             label?.SetActive(false);
         }
 
-        var index = BoardSizes.IndexOf(mapSize);
+        var index = BoardSizes.OfferedIndexOf(mapSize);
         if (index >= 0 && index < playMapSize.Length)
         {
             playMapSize[index]?.SetActive(true);

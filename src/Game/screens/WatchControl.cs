@@ -189,7 +189,7 @@ public sealed class WatchControl : Component
         if (minesText is not null && mines != shownMines)
         {
             shownMines = mines;
-            minesText.Text = UIManager.MineCountText(mines.Item1, mines.Item2);
+            UIManager.ShowMineCount(minesText, mines.Item1, mines.Item2);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class FirstLaunchTests : IDisposable
         session.Replay(script);
         var help = session.Snapshot("help");
         Assert.Equal(("Help", "Help"), (help.GameState, help.Panel));
-        Assert.Equal("1 / 4", help.TextAt("Help/Guide/Background/step1/Page"));
+        Assert.Equal("1 / 5", help.TextAt("Help/Guide/Background/step1/Page"));
         Assert.True(help.Status.GetProperty("HelpPlayed").GetBoolean());
 
         // The help's board is the one played: one flag by holding on a mine, one by a right
@@ -61,8 +61,8 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.Equal($"1 / {board.NoMines}", fail.TextAt("Result/FailWindow/Window/BombDisposal"));
         Assert.Equal("Easy", fail.TextAt("Result/FailWindow/Window/TileSize"));
         Assert.False(fail.Shows("Result/ClearWindow/Window"));
-        Assert.Equal([1, 0, 0], fail.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
-        Assert.Equal([0, 0, 0], fail.Status.GetProperty("PlayWin").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1, 0, 0, 0, 0, 0], fail.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([0, 0, 0, 0, 0, 0], fail.Status.GetProperty("PlayWin").EnumerateArray().Select(e => e.GetInt32()));
 
         script.Tap(fail.Element("Result/FailWindow/Window/ReplayButton"), settle: 0.6).State("replayed");
         session.Replay(script);

@@ -48,7 +48,7 @@ public sealed class KillAfterGameTests : IDisposable
         Run(data, "after", $"wait 0.1\nstate {after}\n");
         using var restarted = JsonDocument.Parse(File.ReadAllText(after));
         var status = restarted.RootElement.GetProperty("status");
-        Assert.Equal([1, 0, 0], status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1, 0, 0, 0, 0, 0], status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
         Assert.True(status.GetProperty("TotalPlayTime")[0].GetDouble() > 0.0, "the lost game's time was not kept");
     }
 

@@ -70,7 +70,7 @@ public sealed class ProgramTests : IDisposable
             Assert.StartsWith("Map_7X11_", board.GetProperty("scene").GetString(), StringComparison.Ordinal);
             Assert.Equal("Easy", board.GetProperty("mapSize").GetString());
             Assert.True(root.GetProperty("status").GetProperty("HelpPlayed").GetBoolean());
-            Assert.Equal([-1.0, -1.0, -1.0], root.GetProperty("status").GetProperty("BestPlayTime").EnumerateArray().Select(e => e.GetDouble()));
+            Assert.Equal([-1.0, -1.0, -1.0, -1.0, -1.0, -1.0], root.GetProperty("status").GetProperty("BestPlayTime").EnumerateArray().Select(e => e.GetDouble()));
         }
 
         Assert.True(File.Exists(Path.Combine(folder, "data", "minesweeper.log")), "the log file was not written");

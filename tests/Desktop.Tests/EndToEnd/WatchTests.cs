@@ -40,7 +40,7 @@ public sealed class WatchTests
 
         // The log's end, truncated to milliseconds as the score is, where the result window rounds.
         Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{endMs / 60000 % 60:00}:{endMs / 1000 % 60:00}:{endMs % 1000 / 10:00}"), watched.TextAt("Watch/Time"));
-        Assert.Equal([1, 0, 0], watched.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1, 0, 0, 0, 0, 0], watched.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
         var moves = file.RootElement.GetProperty("moves").GetArrayLength();
         Assert.Equal((moves, endMs), (watched.Watch.GetProperty("movesPlayed").GetInt32(), watched.Watch.GetProperty("endMs").GetInt64()));
         Assert.Single(Directory.GetFiles(Path.Combine(watching.DataDir, "replays"), "game-*"));

@@ -30,8 +30,8 @@ public sealed class WinTests
         Assert.Equal(("Result", "Result", "ClearWindow", "Clear"), (clear.GameState, clear.Panel, clear.ResultWindow, clear.InPlay.MapState));
         Assert.Equal("NEW BEST!", clear.TextAt("Result/ClearWindow/Window/BestRecord/Badge/Text"));
         Assert.Equal("11 / 11", clear.TextAt("Result/ClearWindow/Window/BombDisposal"));
-        Assert.Equal([1, 0, 0], clear.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
-        Assert.Equal([1, 0, 0], clear.Status.GetProperty("PlayWin").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1, 0, 0, 0, 0, 0], clear.Status.GetProperty("PlayCount").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1, 0, 0, 0, 0, 0], clear.Status.GetProperty("PlayWin").EnumerateArray().Select(e => e.GetInt32()));
         Assert.InRange(clear.Status.GetProperty("BestPlayTime")[0].GetDouble(), 3.0, 30.0);
         var time = clear.TextAt("Result/ClearWindow/Window/Time")!;
         var (width, height, colours) = PngProbe.Inspect(session.Screenshot("clear"));

@@ -4,6 +4,7 @@ using Corvo.MineSweeper.Scenes;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper.Tests.Harness;
 
@@ -102,17 +103,42 @@ public sealed partial class GameHarness : GameDriver, IDisposable
     }
 
     /// <summary>
-    /// Plays a board of any grid and mine count, built as the board scenes are, through the game
-    /// manager's board load, counted as a game of the chosen size; returns when it is in play.
+    /// Plays a custom board of any grid and mine count, built as the board scenes are but in the
+    /// look of <paramref name="variant"/>, through the game manager's board load; returns when it
+    /// is in play.
     /// </summary>
     public void PlayGrid(int columns, int rows, int noMines, int variant = 1, ulong seed = 7UL)
     {
         var name = string.Create(CultureInfo.InvariantCulture, $"TestGrid_{columns}X{rows}_{noMines}_{variant}");
         var look = BoardVariantLook.ForVariant(variant);
         World.Scenes.Register(name, _ => BoardSceneBuilder.Build(columns, rows, noMines, look));
+        Status.Set(Corvo.MineSweeper.Settings.CustomWidth, columns);
+        Status.Set(Corvo.MineSweeper.Settings.CustomHeight, rows);
+        Status.Set(Corvo.MineSweeper.Settings.CustomMines, noMines);
         var started = Map;
-        Game.LoadBoardScene(name, Status.CurrentMapSize, variant, seed);
+        Game.LoadBoardScene(name, CustomGrids.Of(columns, rows, noMines), MapSize.Custom, variant, seed);
         RunUntil(() => Map is not null && Map != started && !Game.IsLoadingMap && !IsActive("LoadingScreen"), what: $"the {columns}x{rows} board to load");
+    }
+
+    /// <summary>Taps every safe tile still closed, in grid order, until the result window shows; answers the clicks the board counted.</summary>
+    public int TapEverySafeTileToTheResult()
+    {
+        var map = Map ?? throw new InvalidOperationException("No board is loaded");
+        var clicks = 0;
+        foreach (var tile in map.Tiles)
+        {
+            if (!tile.IsMine && !tile.IsDestroyed && map.MapState == MapState.Playing)
+            {
+                // The frame's wave comes before its tap: a tile it opens there was no click.
+                var taken = map.Recorder.Moves.Count;
+                TapTile(tile.Row, tile.Column);
+                clicks += map.Recorder.Moves.Count - taken;
+                RunSeconds(0.1f);
+            }
+        }
+
+        RunUntil(() => Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+        return clicks;
     }
 
     public void Dispose()

@@ -95,10 +95,11 @@ public sealed class LeaderboardViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Hard,Normal,Easy")]
-    [InlineData(1, "Easy,Hard,Normal")]
-    [InlineData(2, "Easy,Normal,Hard")]
-    [InlineData(3, "Easy,Normal,Hard")]
+    [InlineData(0, "Expert,Intermediate,Beginner,Hard,Normal,Easy")]
+    [InlineData(1, "Expert,Intermediate,Beginner,Easy,Hard,Normal")]
+    [InlineData(3, "Easy,Normal,Expert,Hard,Intermediate,Beginner")]
+    [InlineData(5, "Easy,Normal,Hard,Beginner,Intermediate,Expert")]
+    [InlineData(6, "Expert,Easy,Intermediate,Normal,Beginner,Hard")]
     public void Restacking_puts_the_selected_tab_on_top_and_its_neighbours_above_the_farther_ones(int toggleId, string order)
     {
         var tabs = game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform;
@@ -115,17 +116,41 @@ public sealed class LeaderboardViewTests : IDisposable
         const string Tabs = "Ranking/LeaderboardPanel/LevelToggleGroup/";
         game.Leaderboard.AddRankers("HARD_LEADERBOARD", Rankers(4));
         Assert.False(game.UIObject(Tabs + "Easy").GetComponent<Image>()!.RaycastTarget);
-        Assert.Equal(2, game.UIObject(Tabs + "Easy").Transform.GetSiblingIndex());
+        Assert.Equal(5, game.UIObject(Tabs + "Easy").Transform.GetSiblingIndex());
 
         game.Click(Tabs + "Hard");
 
         Assert.Equal(MapSize.Hard, game.Leaderboard.CurrentMapSize);
-        Assert.Equal(["Easy", "Normal", "Hard"], Enumerable.Range(0, 3).Select(i => game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.GetChild(i).GameObject.Name));
+        Assert.Equal(["Expert", "Easy", "Intermediate", "Normal", "Beginner", "Hard"], Enumerable.Range(0, 6).Select(i => game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.GetChild(i).GameObject.Name));
         Assert.False(game.UIObject(Tabs + "Hard").GetComponent<Image>()!.RaycastTarget);
         Assert.True(game.UIObject(Tabs + "Easy").GetComponent<Image>()!.RaycastTarget);
         Assert.True(game.UIObject(Tabs + "Hard").GetComponent<Toggle>()!.IsOn);
         Assert.True(game.IsActive(Rows + "Ranker003"));
         Assert.Contains(AudioManager.Instance!.FXAudioSources, source => source.IsPlaying && source.GameObject.Name == "Toggle");
+    }
+
+    [Theory]
+    [InlineData(MapSize.Easy, "EASY_LEADERBOARD")]
+    [InlineData(MapSize.Hard, "HARD_LEADERBOARD")]
+    [InlineData(MapSize.Beginner, "BEGINNER_LEADERBOARD")]
+    [InlineData(MapSize.Intermediate, "INTERMEDIATE_LEADERBOARD")]
+    [InlineData(MapSize.Expert, "EXPERT_LEADERBOARD")]
+    public void Each_ranked_board_has_a_tab_that_draws_its_own_leaderboard(MapSize size, string code)
+    {
+        var label = BoardSizes.Find(size)!.Label;
+        game.Leaderboard.AddRankers(code, Rankers(2));
+        game.Leaderboard.AddMyRecord(code, new UserRecord(code, 2, "61500"));
+        if (size != MapSize.Easy)
+        {
+            game.Click("Ranking/LeaderboardPanel/LevelToggleGroup/" + label);
+        }
+
+        game.Leaderboard.Draw();
+        Assert.Equal(size, game.Leaderboard.CurrentMapSize);
+        Assert.Equal(6, game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.ChildCount);
+        Assert.True(game.IsActive(Rows + "Ranker001"));
+        Assert.False(game.IsActive(Rows + "Ranker002"));
+        Assert.Equal("player2(You)", game.TextOf(Rows + "Ranker001/Nickname"));
     }
 
     [Fact]

@@ -76,14 +76,39 @@ public sealed class LayoutTests
         {
             foreach (var label in game.UIObject(panel).GetComponentsInChildren<Label>())
             {
-                var rect = label.GameObject.GetComponent<RectTransform>()!.ScreenRect;
-                var lines = label.Text.Split('\n');
-                var needed = lines.Max(line => line.Length) * CharacterWidth * label.FontSize;
-                var where = $"{PathOf(label)} \"{label.Text}\"";
-                Assert.True(needed <= (rect.Width / scale) + 0.5f, $"{where} needs {needed} wide, has {rect.Width / scale}");
-                Assert.True(lines.Length * label.FontSize <= (rect.Height / scale) + 0.5f, $"{where} needs {lines.Length * label.FontSize} high, has {rect.Height / scale}");
+                AssertFits(label, scale);
             }
         }
+    }
+
+    /// <summary>The largest custom board's counts, "2491/2491" and "-10/2491", stay on one line of the mines counter.</summary>
+    [Theory]
+    [InlineData(2491)]
+    [InlineData(-10)]
+    public void The_mines_counter_of_the_largest_custom_board_fits_its_box(int left)
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            GameHarness.ReturningPlayer(MapSize.Custom)(store);
+            store.SetInt(Settings.CustomWidth.Key, 50);
+            store.SetInt(Settings.CustomHeight.Key, 50);
+            store.SetInt(Settings.CustomMines.Key, 2491);
+        });
+        game.StartGame();
+
+        game.UI.NoPredictMines = left;
+
+        AssertFits(game.UIObject("Play/" + PlayHudParts.MineName + "/Count").GetComponent<Label>()!, game.UI.GetComponent<Canvas>()!.ScaleFactor);
+    }
+
+    private static void AssertFits(Label label, float scale)
+    {
+        var rect = label.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var lines = label.Text.Split('\n');
+        var needed = lines.Max(line => line.Length) * CharacterWidth * label.FontSize;
+        var where = $"{PathOf(label)} \"{label.Text}\"";
+        Assert.True(needed <= (rect.Width / scale) + 0.5f, $"{where} needs {needed} wide, has {rect.Width / scale}");
+        Assert.True(lines.Length * label.FontSize <= (rect.Height / scale) + 0.5f, $"{where} needs {lines.Length * label.FontSize} high, has {rect.Height / scale}");
     }
 
     [Fact]

@@ -69,6 +69,8 @@ public sealed class WatchTests
     [InlineData("EASY_LEADERBOARD", 9, 0, 0)]
     [InlineData("EASY_LEADERBOARD", 1, 1, 0)]
     [InlineData("EASY_LEADERBOARD", 1, 0, 1)]
+    [InlineData("CUSTOM", 2, 0, 0)]
+    [InlineData("CUSTOM", 1, 0, 68)]
     public void A_log_of_a_board_this_game_does_not_have_is_not_watched(string leaderboard, int variant, int extraColumns, int extraMines)
     {
         using var game = GameHarness.Boot(prepareStore: GameHarness.ReturningPlayer());
