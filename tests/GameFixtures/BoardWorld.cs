@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using Brae.Core;
 using Corvo.MineSweeper.Scenes;
 using Engine;
@@ -40,7 +41,7 @@ public sealed class BoardWorld : GameDriver, IDisposable
         Step();
 
         // The play clock starts as the board is set up; the board's wave runs on it.
-        Game.PlayTimer!.Init();
+        Game.PlayTimer!.Init(BoardClock.FromSetUp);
     }
 
     public override World World { get; }

@@ -15,7 +15,8 @@ public static class TicketedRecords
 {
     /// <summary>
     /// Every safe tile opened in reading order at <paramref name="endMs"/>: the board is won by the
-    /// last of them, at that very tick, where the log ends.
+    /// last of them, at that very tick, where the log ends. A clock that starts at the first
+    /// opening has that opening at 0: a number, so that no wave runs on past the end.
     /// </summary>
     public static MoveLog WinningLog(string leaderboard, int variant, ulong seed, string? ticket, long endMs)
     {
@@ -24,6 +25,13 @@ public static class TicketedRecords
         var mines = MineLayout.Lay(grid.Columns, grid.Rows, grid.MinesOf(variant), seed);
         var game = new BoardGame(grid.Columns, grid.Rows, mines, safeFirstTap: false);
         var moves = new List<Move>();
+        if (grid.Clock == BoardClock.FromFirstOpening)
+        {
+            var number = Enumerable.Range(0, mines.Length).First(cell => !mines[cell] && game.NumberAt(cell / grid.Columns, cell % grid.Columns) > 0);
+            moves.Add(new Move(0, MoveKind.Open, number / grid.Columns, number % grid.Columns));
+            game.Apply(moves[0]);
+        }
+
         for (var cell = 0; cell < mines.Length; cell++)
         {
             var open = new Move(end, MoveKind.Open, cell / grid.Columns, cell % grid.Columns);

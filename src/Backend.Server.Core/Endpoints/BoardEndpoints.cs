@@ -4,6 +4,7 @@ using Backend.Contract.Answers;
 using Backend.Server.Http;
 using Backend.Server.Leaderboards;
 using Backend.Server.Tickets;
+using MineSweeper.Rules.Boards;
 
 namespace Backend.Server.Endpoints;
 
@@ -30,7 +31,7 @@ internal static class BoardEndpoints
         var board = catalog.FindByCode(body.Leaderboard);
         if (board is null)
         {
-            return Problems.UnknownLeaderboard(body.Leaderboard);
+            return body.Leaderboard == CustomGrids.Code ? Problems.Unranked(body.Leaderboard) : Problems.UnknownLeaderboard(body.Leaderboard);
         }
 
         var ticket = await tickets.IssueAsync(CurrentPlayer.Find(context)!.Value, catalog.GridOf(board), ct);

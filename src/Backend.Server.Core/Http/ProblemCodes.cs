@@ -15,6 +15,7 @@ internal static class ProblemCodes
     public const string UserNameTaken = "user_name_taken";
     public const string UnknownLeaderboard = "unknown_leaderboard";
     public const string UnknownEvent = "unknown_event";
+    public const string Unranked = "board_unranked";
     public const string RateLimited = "rate_limited";
     public const string NotFound = "not_found";
     public const string MethodNotAllowed = "method_not_allowed";

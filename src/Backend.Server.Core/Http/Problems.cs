@@ -63,6 +63,10 @@ internal static class Problems
     public static IResult UnknownLeaderboard(string code) =>
         Create(StatusCodes.Status404NotFound, ProblemCodes.UnknownLeaderboard, "Unknown leaderboard", $"There is no leaderboard '{Printable(code)}'.");
 
+    /// <summary>A board the game plays but no leaderboard ranks: a custom one.</summary>
+    public static IResult Unranked(string code) =>
+        Create(StatusCodes.Status404NotFound, ProblemCodes.Unranked, "Unranked board", $"The board '{Printable(code)}' is a custom board, which is not ranked.");
+
     public static IResult UnknownEvent(string key) =>
         Create(StatusCodes.Status400BadRequest, ProblemCodes.UnknownEvent, "Unknown event", $"There is no event '{Printable(key)}'.");
 

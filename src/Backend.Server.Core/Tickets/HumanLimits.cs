@@ -12,6 +12,8 @@ namespace Backend.Server.Tickets;
 /// for each 3BV above <see cref="BackendOptions.HumanThreeBVFloor"/>. Small boards are left free
 /// below the floor, since a person clears a board of 3BV 3 in a few tenths of a second. A window
 /// rather than a least gap between two moves, since a flag followed at once by a chord is honest.
+/// On a board whose clock starts at the first opening, the moves before that opening are untimed
+/// (all at 0), so the window starts at the opening.
 /// These bound a person's pace, not a program's: a program that knows the board can play at them.
 /// </summary>
 internal sealed class HumanLimits
@@ -41,9 +43,9 @@ internal sealed class HumanLimits
         ArgumentNullException.ThrowIfNull(won);
         // The moves are in time order (the replay saw to it), so the window slides in one pass.
         var moves = log.Moves;
-        var first = 0;
-        var firstMs = moves.Count > 0 ? PlayTime.Ms(log, moves[0]) : 0;
-        for (var last = 0; last < moves.Count; last++)
+        var first = BoardGrids.OfLog(log)?.Clock == BoardClock.FromFirstOpening ? log.FirstOpening() : 0;
+        var firstMs = first < moves.Count ? PlayTime.Ms(log, moves[first]) : 0;
+        for (var last = first; last < moves.Count; last++)
         {
             var lastMs = PlayTime.Ms(log, moves[last]);
             while (lastMs - firstMs >= windowMs)

@@ -34,6 +34,11 @@ internal sealed class RecordReferee(BoardTickets tickets, HumanLimits humanLimit
             return new(ProblemCodes.OldLogVersion, $"A record is ranked only with a move log of version {MoveLog.CurrentVersion}, whose times say exactly what happened; this one is of version {log.Version}.");
         }
 
+        if (log.Leaderboard == CustomGrids.Code)
+        {
+            return new(ProblemCodes.Unranked, $"The move log is of a custom board ({log.Columns} × {log.Rows}, {log.Mines} mines), which is not ranked.");
+        }
+
         if (log.Ticket is null)
         {
             return new(ProblemCodes.TicketUnknown, "The move log names no ticket: its board was not one the service chose.");

@@ -25,9 +25,9 @@ public sealed class AudioManager : Brae.Core.AudioManager
     public void PlayBGMByStage()
     {
         var mapSize = GameManager.Instance?.GameStatus?.CurrentMapSize ?? MapSize.Easy;
-        if (BoardSizes.Find(mapSize) is { } size)
+        if (BoardSizes.MusicOf(mapSize) is { } music)
         {
-            PlayBGM(size.Music);
+            PlayBGM(music);
         }
     }
 

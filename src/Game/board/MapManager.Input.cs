@@ -297,6 +297,7 @@ public sealed partial class MapManager
         Record(MoveKind.Open, tile, tick);
         if (first)
         {
+            GameManager.Instance?.PlayTimer?.StartClock();
             IsSafeStart = model.SafeFirstTap;
             ShowMovedMine();
         }

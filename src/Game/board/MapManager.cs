@@ -162,14 +162,14 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>The log of this board's game, ending at <paramref name="endTicks"/>; null for a board of no known size.</summary>
     public MoveLog? CompleteLog(long endTicks)
     {
-        if (BoardSizes.Find(MapSize) is not { } size)
+        if (BoardSizes.CodeOf(MapSize) is not { } code)
         {
             return null;
         }
 
         var safe = model.IsAnyOpened ? IsSafeStart : SafeFirstTapSetting;
         return new MoveLog(
-            MoveLog.CurrentVersion, size.LeaderboardCode, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
+            MoveLog.CurrentVersion, code, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
             [.. recorder.Moves], [.. recorder.Locks], endTicks);
     }
 

@@ -25,14 +25,15 @@ public sealed partial class GameManager
     public bool Watch(MoveLog log, GameState returnTo)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (BoardSizes.FindByLeaderboard(log.Leaderboard) is not { } size || !IsBoardOf(size.Grid, log))
+        var size = BoardSizes.FindByLeaderboard(log.Leaderboard)?.MapSize ?? (log.Leaderboard == CustomGrids.Code ? MapSize.Custom : MapSize.NoMapType);
+        if (BoardGrids.OfLog(log) is not { } grid || !IsBoardOf(grid, log))
         {
             World.Log.Warning($"A move log of {log.Leaderboard} variant {log.Variant} ({log.Columns} × {log.Rows}, {log.Mines} mines) names no board of this game; it cannot be watched");
             return false;
         }
 
         WatchedLog = log;
-        watchedSize = size.MapSize;
+        watchedSize = size;
         watchReturnState = returnTo;
         TransitionState(GameState.Watch);
         return true;

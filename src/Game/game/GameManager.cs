@@ -95,8 +95,8 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     {
         UI?.SetActiveLoadingScreen(true);
         World.Scenes.SceneLoaded += OnMapSceneLoaded;
-        var size = BoardSizes.Find(mapSize);
-        if (size is null)
+        var grid = GridOf(mapSize);
+        if (grid is null)
         {
             // Nothing will load, so the loading screen must not wait for it.
             World.Log.Error($"Cannot load a board of size {mapSize}; back to the title");
@@ -106,14 +106,15 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
             return;
         }
 
-        if (!size.Grid.HasVariant(variant))
+        if (!grid.HasVariant(variant))
         {
             World.Log.Warning($"A board of size {mapSize} has no variant {variant}; variant 1 is played");
             variant = 1;
         }
 
         ChooseBoard(variant, seed, ticket);
-        var sceneName = size.SceneName(BoardVariant);
+        BoardGrid = grid;
+        var sceneName = BoardSizes.Find(mapSize)?.SceneName(BoardVariant) ?? BoardSizes.CustomSceneName;
         if (currentSceneName.Length > 0)
         {
             World.Scenes.UnloadSceneAsync(currentSceneName);
@@ -132,6 +133,26 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         World.Scenes.LoadSceneAsync(sceneName);
     }
 
+    /// <summary>The grid and mines of the board loaded last; a custom board's scene is built from it.</summary>
+    public BoardGrid? BoardGrid { get; private set; }
+
+    /// <summary>A size's grid; a custom board's is the watched log's, or else the one the settings hold; null for no size.</summary>
+    private BoardGrid? GridOf(MapSize mapSize)
+    {
+        if (mapSize != MapSize.Custom)
+        {
+            return BoardSizes.Find(mapSize)?.Grid;
+        }
+
+        if (WatchedLog is { } log)
+        {
+            return BoardGrids.OfLog(log);
+        }
+
+        var board = GameStatus!.CustomBoard;
+        return board.IsPlayable ? CustomGrids.Of(board.Width, board.Height, board.Mines) : null;
+    }
+
     /// <summary>Sets what the next board to start reads; the loads above, and test worlds that load a board scene themselves.</summary>
     internal void ChooseBoard(int variant, ulong seed, string? ticket = null)
     {
@@ -142,7 +163,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
     private void LoadLocalMap(MapSize mapSize)
     {
-        var variants = BoardSizes.Find(mapSize)?.Grid.Variants ?? 1;
+        var variants = GridOf(mapSize)?.Variants ?? 1;
         LoadMap(mapSize, World.Random.Range(1, variants + 1), World.Random.NextBits64());
     }
 
@@ -235,7 +256,8 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         var seconds = playTimer?.Time ?? 0f;
         var map = MapManager.Instance;
         var statistics = map?.StatisticsAt(seconds) ?? new PlayStatistics(0, 0, seconds);
-        return new FinishedGame(size, won, statistics, map?.CompleteLog(playTimer?.Ticks ?? 0));
+        var board = map is null ? default : new CustomBoard(map.columns, map.rows, map.noMines);
+        return new FinishedGame(size, won, statistics, map?.CompleteLog(playTimer?.Ticks ?? 0), board);
     }
 
     /// <summary>The log of the game that just ended goes to the replay shelf, as its size's best when it set one.</summary>
@@ -347,7 +369,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
 
         playTimer?.OnUpdateUI?.Invoke();
         UI?.SetMapInfo(map.MapSize);
-        playTimer?.Init();
+        playTimer?.Init(BoardSizes.ClockOf(map.MapSize));
         audio?.StopFX();
         audio?.PlayBGMByStage();
         if (!status.HelpPlayed && !IsWatching)

@@ -16,9 +16,6 @@ public sealed record BoardSize(MapSize MapSize, string Label, BoardGrid Grid, st
     /// <summary>The event that posts a best time of this size.</summary>
     public string EventKey => BoardLeaderboards.EventKeyOf(Grid);
 
-    /// <summary>The HUD's label object of this size, under the Setup button.</summary>
-    public string HudLabelName => "Text" + Label;
-
     /// <summary>The board scene of <paramref name="variant"/>, counted from 1.</summary>
     public string SceneName(int variant) => string.Format(CultureInfo.InvariantCulture, SceneNameFormat, variant);
 }

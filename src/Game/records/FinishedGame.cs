@@ -4,11 +4,12 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// A game as it ended, made once when it ends: its size, whether it was won, how it was played
-/// (3BV, clicks and time) and its move log, which names the service's board ticket when the
+/// (3BV, clicks and time), the grid and mines it was played on (which key a custom board's
+/// record) and its move log, which names the service's board ticket when the
 /// service chose the board. The statistics count it, the replay shelf keeps its log and a new
 /// best is posted from it.
 /// </summary>
-public sealed record FinishedGame(MapSize Size, bool Won, PlayStatistics Statistics, MoveLog? Log)
+public sealed record FinishedGame(MapSize Size, bool Won, PlayStatistics Statistics, MoveLog? Log, CustomBoard Board = default)
 {
     /// <summary>The play time in seconds, as the timer stopped.</summary>
     public float Seconds => Statistics.Seconds;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Platform;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -43,6 +44,18 @@ public sealed partial class GameStatus
         }
 
         return record;
+    }
+
+    /// <summary>The custom mines within what the stored width and height take, which no one row's check can know.</summary>
+    private void CheckCustomMines(PlatformLog log)
+    {
+        var board = CustomBoard;
+        var most = CustomGrids.MaxMines(board.Width, board.Height);
+        if (board.Mines > most)
+        {
+            log.Warning($"The stored \"{Settings.CustomMines.Key}\" {board.Mines.ToString(CultureInfo.InvariantCulture)} is more than a {board.Width} × {board.Height} board takes; using {most.ToString(CultureInfo.InvariantCulture)}.");
+            Set(Settings.CustomMines, most);
+        }
     }
 
     private static int Checked(Setting setting, int stored, PlatformLog log)

@@ -36,6 +36,9 @@ public sealed partial class GameStatus : IGameStatus
     /// <summary>The records of boards outside the size list.</summary>
     public CustomBoardRecords CustomBoards { get; } = new();
 
+    /// <summary>The custom board the settings hold: the one a custom game plays next.</summary>
+    public CustomBoard CustomBoard => new(Get(Settings.CustomWidth), Get(Settings.CustomHeight), Get(Settings.CustomMines));
+
     public MapSize CurrentMapSize
     {
         get => (MapSize)Get(Settings.CurrentMapSize);
@@ -140,6 +143,8 @@ public sealed partial class GameStatus : IGameStatus
             Read(store, setting, log);
         }
 
+        CheckCustomMines(log);
+
         // A missing list, or one written by something other than this game, may be short: missing sizes take their defaults.
         var stored = MapRecordFields.Read(store, string.Empty, BoardSizes.All.Count);
         mapRecords.Clear();
@@ -182,12 +187,17 @@ public sealed partial class GameStatus : IGameStatus
         }
     }
 
-    /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size.</summary>
+    /// <summary>A copy of a size's record; <see cref="MapSize.NoMapType"/> means the current size, and <see cref="MapSize.Custom"/> the record of the custom board the settings hold.</summary>
     public MapRecord GetMapRecord(MapSize mapSize)
     {
         if (mapSize == MapSize.NoMapType)
         {
             mapSize = CurrentMapSize;
+        }
+
+        if (mapSize == MapSize.Custom)
+        {
+            return CustomBoards.Get(CustomBoard);
         }
 
         return mapRecords.TryGetValue(mapSize, out var record) ? record : default;
@@ -197,6 +207,20 @@ public sealed partial class GameStatus : IGameStatus
     public bool UpdateResult(FinishedGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (game.Size == MapSize.Custom)
+        {
+            if (!game.Board.IsPlayable)
+            {
+                World.Log.Warning($"A custom game on {game.Board} is of no board the game offers; it is not counted");
+                return false;
+            }
+
+            var custom = CustomBoards.Get(game.Board);
+            var isNewCustomBest = Count(ref custom, game);
+            CustomBoards.Set(game.Board, custom);
+            return isNewCustomBest;
+        }
+
         if (!mapRecords.TryGetValue(game.Size, out var record))
         {
             World.Log.Warning($"A game of size {game.Size} has no record to count in; it is not counted");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MineSweeper.Rules.Boards;
 
 namespace Corvo.MineSweeper;
 
@@ -10,7 +11,17 @@ namespace Corvo.MineSweeper;
 public static class Settings
 {
     public static readonly Setting CurrentMapSize = Setting.OfInt(
-        "CurrentMapSize", (int)MapSize.Easy, value => BoardSizes.IndexOf((MapSize)value) >= 0, "a board size", value => ((MapSize)value).ToString(), SettingReport.LoadAndSave);
+        "CurrentMapSize", (int)MapSize.Easy, value => BoardSizes.OfferedIndexOf((MapSize)value) >= 0, "a board size", value => ((MapSize)value).ToString(), SettingReport.LoadAndSave);
+
+    /// <summary>The last custom board's width, height and mines; the mines' range hangs on the other two, so the status checks them together after loading.</summary>
+    public static readonly Setting CustomWidth = Setting.OfInt(
+        "CustomWidth", 9, CustomGrids.IsSide, "a custom board's width", report: SettingReport.Load);
+
+    public static readonly Setting CustomHeight = Setting.OfInt(
+        "CustomHeight", 9, CustomGrids.IsSide, "a custom board's height", report: SettingReport.Load);
+
+    public static readonly Setting CustomMines = Setting.OfInt(
+        "CustomMines", 10, value => value >= CustomGrids.MinMines && value <= CustomGrids.MaxMines(CustomGrids.MaxSide, CustomGrids.MaxSide), "a custom board's mine count", report: SettingReport.Load);
 
     public static readonly Setting LightLevel = Setting.OfInt(
         "LightLevel", 1, value => value is >= 0 and < GameStatus.LightLevelCount, "a light level", report: SettingReport.LoadAndSave,
@@ -50,7 +61,7 @@ public static class Settings
         "ReducedMotion", false, control: SettingControl.OnOff(SettingGroup.Seeing, "ReducedMotionToggle", "Reduced motion"));
 
     public static IReadOnlyList<Setting> All { get; } =
-        [CurrentMapSize, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, Numbers, TextSize, QuestionMarks, ReducedMotion];
+        [CurrentMapSize, CustomWidth, CustomHeight, CustomMines, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, Numbers, TextSize, QuestionMarks, ReducedMotion];
 
     /// <summary>The settings the window shows a row for, in the window's order.</summary>
     public static IReadOnlyList<Setting> WithRows { get; } = [.. All.Where(setting => setting.Control is not null)];

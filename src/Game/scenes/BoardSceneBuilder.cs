@@ -15,7 +15,7 @@ internal static class BoardSceneBuilder
 
     public static GameObject Build(int columns, int rows, int noMines, BoardVariantLook look)
     {
-        var scale = BoardWorldWidth / columns;
+        var scale = BoardScenes.ScaleOf(columns, rows);
         var materials = new BoardMaterials(look.Palette);
         var scenery = new GameObject("Scenery");
         SceneryBuilder.Build(scenery.Transform, look, new Vector2(BoardWorldWidth, rows * scale), materials);

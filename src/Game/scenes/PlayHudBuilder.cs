@@ -24,6 +24,9 @@ internal static class PlayHudBuilder
     /// <summary>Where the wide layout's column ends, from the left edge: the board and the title stand right of it.</summary>
     public const float WideColumnRight = ColumnX + (ColumnWidth / 2f);
 
+    /// <summary>The longest size label the Setup button shows at button size; a longer one takes the smaller size.</summary>
+    private const int LongSizeLabel = 8;
+
     private static readonly Vector2 WideButtonSize = new(300f, 110f);
     private static readonly Vector2 WideSmallButtonSize = new(300f, 90f);
 
@@ -45,10 +48,12 @@ internal static class PlayHudBuilder
         Text(Node(best.Transform, "Caption", Left, new Vector2(58f, 0f), new Vector2(96f, 56f)), "BEST", 30f, Palette.Ink, bold: true);
 
         var setup = Wide(Button(play.Transform, PlayHudParts.SetupButtonName, Top, new Vector2(340f, -85f), new Vector2(300f, 110f), null, Palette.Button), TopLeft, new Vector2(ColumnX, -460f), WideButtonSize);
-        var sizeLabels = new List<GameObject>(BoardSizes.All.Count);
-        foreach (var size in BoardSizes.All)
+        var sizeLabels = new List<GameObject>(BoardSizes.Offered.Count);
+        foreach (var size in BoardSizes.Offered)
         {
-            sizeLabels.Add(Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true).GameObject);
+            // "Intermediate" takes the smaller size to fit the button.
+            var label = BoardSizes.LabelOf(size);
+            sizeLabels.Add(Text(Node(setup.Transform, BoardSizes.HudLabelNameOf(size)), label, label.Length > LongSizeLabel ? TypeScale.Small : TypeScale.Button, Color.White, bold: true).GameObject);
         }
 
         var newGame = Wide(Button(play.Transform, PlayHudParts.NewGameButtonName, Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);

@@ -7,7 +7,7 @@ namespace Corvo.MineSweeper;
 /// The play HUD's parts as its builder made them: the panel manager fills the counters and the
 /// size label, <see cref="PlayControl"/> runs new game and pause. The names are the children of
 /// the "Play" panel they sit on, which tests, scripts and the state snapshot reach them by.
-/// The size labels on the settings button follow the order of <see cref="BoardSizes.All"/>. The
+/// The size labels on the settings button follow the order of <see cref="BoardSizes.Offered"/>. The
 /// bar is the HUD's backdrop, which holds every control of the HUD: the board is framed beside it.
 /// </summary>
 public sealed record PlayHudParts(

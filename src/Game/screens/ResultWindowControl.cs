@@ -175,9 +175,9 @@ public sealed class ResultWindowControl : Component
     private static Dictionary<MapSize, string> SizeLabels()
     {
         var labels = new Dictionary<MapSize, string>();
-        foreach (var size in BoardSizes.All)
+        foreach (var size in BoardSizes.Offered)
         {
-            labels[size.MapSize] = size.Label;
+            labels[size] = BoardSizes.LabelOf(size);
         }
 
         return labels;

@@ -109,7 +109,7 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             label?.SetActive(false);
         }
 
-        var index = BoardSizes.IndexOf(mapSize);
+        var index = BoardSizes.OfferedIndexOf(mapSize);
         if (index >= 0 && index < playMapSize.Length)
         {
             playMapSize[index]?.SetActive(true);

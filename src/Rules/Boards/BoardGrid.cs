@@ -1,10 +1,10 @@
 namespace MineSweeper.Rules.Boards;
 
 /// <summary>
-/// The rules' facts of one board size: the leaderboard it ranks on, its grid and the mine count
-/// of each variant, variant 1 first.
+/// The rules' facts of one board size: the leaderboard it ranks on, its grid, the mine count
+/// of each variant, variant 1 first, and when its play clock starts.
 /// </summary>
-public sealed record BoardGrid(string Leaderboard, int Columns, int Rows, IReadOnlyList<int> VariantMines)
+public sealed record BoardGrid(string Leaderboard, int Columns, int Rows, IReadOnlyList<int> VariantMines, BoardClock Clock = BoardClock.FromSetUp)
 {
     public int Variants => VariantMines.Count;
 

@@ -46,4 +46,18 @@ public sealed record MoveLog(
 
     /// <summary>A time of this log in ticks.</summary>
     public long TicksOf(long time) => time * TicksPerUnit;
+
+    /// <summary>The index of the first opening among the moves, or the move count when there is none: a clock that starts there has timed no move before it.</summary>
+    public int FirstOpening()
+    {
+        for (var i = 0; i < Moves.Count; i++)
+        {
+            if (Moves[i].Kind == MoveKind.Open)
+            {
+                return i;
+            }
+        }
+
+        return Moves.Count;
+    }
 }

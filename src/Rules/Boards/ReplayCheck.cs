@@ -5,7 +5,8 @@ namespace MineSweeper.Rules.Boards;
 /// <summary>
 /// What a move log alone can tell about its game: it is of a size's board, its times are in
 /// order and within the end, every move is one the board would have taken, and the moves win the
-/// board. A log of the current version says exactly what happened: its end must be the tick the
+/// board. On a board whose clock starts at the first opening, no move up to that opening has a
+/// time. A log of the current version says exactly what happened: its end must be the tick the
 /// replay wins at. A version-1 log leaves the wave's timing open, so its end must only be no
 /// earlier than the last move plus the steps the opening wave still needed after it.
 /// <para>
@@ -26,7 +27,7 @@ public static class ReplayCheck
     public static ReplayVerdict Check(MoveLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var problem = BoardProblem(log) ?? TimeProblem(log);
+        var problem = BoardProblem(log) ?? TimeProblem(log) ?? ClockProblem(log);
         if (problem is not null)
         {
             return problem;
@@ -144,10 +145,10 @@ public static class ReplayCheck
 
     private static ReplayVerdict? BoardProblem(MoveLog log)
     {
-        var grid = BoardGrids.Find(log.Leaderboard);
+        var grid = BoardGrids.OfLog(log);
         if (grid is null || !grid.HasVariant(log.Variant))
         {
-            return ReplayVerdict.Refused(ReplayProblem.Illegal, $"'{log.Leaderboard}' variant {log.Variant} is no board size", log.Version);
+            return ReplayVerdict.Refused(ReplayProblem.Illegal, $"'{log.Leaderboard}' variant {log.Variant} ({log.Columns} × {log.Rows}, {log.Mines} mines) is no board size", log.Version);
         }
 
         if (log.Columns != grid.Columns || log.Rows != grid.Rows || log.Mines != grid.MinesOf(log.Variant))
@@ -163,6 +164,26 @@ public static class ReplayCheck
         return log.Moves.Count > MoveLogFormat.MaxMoves || log.Locks.Count > MoveLogFormat.MaxLocks
             ? ReplayVerdict.Refused(ReplayProblem.Illegal, "the log has more moves or lock changes than a log may", log.Version)
             : null;
+    }
+
+    /// <summary>A clock that starts at the first opening stood at 0 until then, so a move timed before it was played on another clock.</summary>
+    private static ReplayVerdict? ClockProblem(MoveLog log)
+    {
+        if (BoardGrids.OfLog(log)?.Clock != BoardClock.FromFirstOpening)
+        {
+            return null;
+        }
+
+        var opening = Math.Min(log.FirstOpening(), log.Moves.Count - 1);
+        for (var i = 0; i <= opening; i++)
+        {
+            if (log.Moves[i].Time != 0)
+            {
+                return ReplayVerdict.Refused(ReplayProblem.TimeMismatch, $"move {i + 1} is at {log.Moves[i].Time}, but the clock of {log.Leaderboard} starts at the first opening, so no move up to it has a time", log.Version);
+            }
+        }
+
+        return null;
     }
 
     private static ReplayVerdict? TimeProblem(MoveLog log)

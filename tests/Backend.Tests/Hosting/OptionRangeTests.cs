@@ -64,7 +64,7 @@ public sealed class OptionRangeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Leaderboards:0:Code", "NOPE", "Backend:Leaderboards:0:Code 'NOPE' is none of the board sizes (EASY_LEADERBOARD, NORMAL_LEADERBOARD, HARD_LEADERBOARD).")]
+    [InlineData("Leaderboards:0:Code", "NOPE", "Backend:Leaderboards:0:Code 'NOPE' is none of the board sizes (EASY_LEADERBOARD, NORMAL_LEADERBOARD, HARD_LEADERBOARD, BEGINNER_LEADERBOARD, INTERMEDIATE_LEADERBOARD, EXPERT_LEADERBOARD).")]
     [InlineData("Leaderboards:1:Code", "EASY_LEADERBOARD", "Backend:Leaderboards:1 repeats the Code or EventKey of another leaderboard.")]
     public async Task A_leaderboard_that_cannot_be_served_stops_the_start(string key, string code, string line)
     {

@@ -12,6 +12,9 @@ public sealed class DefaultLeaderboardsTests
                 ("EASY_LEADERBOARD", "EASY_LEADERBOARD_RECORD", "BEST_RECORD"),
                 ("NORMAL_LEADERBOARD", "NORMAL_LEADERBOARD_RECORD", "BEST_RECORD"),
                 ("HARD_LEADERBOARD", "HARD_LEADERBOARD_RECORD", "BEST_RECORD"),
+                ("BEGINNER_LEADERBOARD", "BEGINNER_LEADERBOARD_RECORD", "BEST_RECORD"),
+                ("INTERMEDIATE_LEADERBOARD", "INTERMEDIATE_LEADERBOARD_RECORD", "BEST_RECORD"),
+                ("EXPERT_LEADERBOARD", "EXPERT_LEADERBOARD_RECORD", "BEST_RECORD"),
             ],
             LeaderboardCatalog.DefaultBoards().Select(board => (board.Code, board.EventKey, board.Attribute)));
 }

@@ -52,6 +52,22 @@ public sealed class HumanLimitsTests
         Assert.Equal("implausible", refusal?.Code);
     }
 
+    /// <summary>On a board timed from its first opening the flags planted before it all stand at 0; the pace is judged from the opening on, and still holds there.</summary>
+    [Theory]
+    [InlineData("BEGINNER_LEADERBOARD", 34, false)]
+    [InlineData("BEGINNER_LEADERBOARD", 32, true)]
+    [InlineData("HARD_LEADERBOARD", 34, true)]
+    public void Moves_before_a_first_opening_clock_starts_are_not_paced(string board, int everyMs, bool refused)
+    {
+        Move[] flags = [.. Enumerable.Repeat(new Move(0, MoveKind.Flag, 0, 0), 10)];
+        var paced = Times(31, everyMs).Select(time => new Move(time * PlayTicks.PerMillisecond, MoveKind.Open, 1, 1));
+        var log = PacedLogs.Careful(1, 1, "t") with { Version = MoveLog.CurrentVersion, Leaderboard = board, Moves = [.. flags, .. paced], End = 10_000 * PlayTicks.PerMillisecond };
+
+        var refusal = Defaults.Check(log, new ReplayVerdict(true, null, "won", 0, 5, 0, MoveLog.CurrentVersion));
+
+        Assert.True(refused == refusal is not null, refusal?.Detail ?? "taken");
+    }
+
     [Fact]
     public void The_limits_follow_their_settings()
     {

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Backend.Server.Hosting;
 using Backend.Tests.Support;
@@ -161,6 +162,64 @@ public abstract class RecordCheckTests(DatabaseProvider store)
         Assert.Equal("application/json", replay.Content.Headers.ContentType?.MediaType);
         Assert.True(MoveLogFormat.TryRead(await replay.Content.ReadAsByteArrayAsync(), out var kept, out var problem), problem);
         Assert.Equal((ticket.Id, Time), (kept!.Ticket, kept.EndMs));
+    }
+
+    /// <summary>A classic board ranks on its own leaderboard, its clock starting at the first opening: that opening timed later is another clock's game.</summary>
+    [SkippableTheory]
+    [InlineData("BEGINNER_LEADERBOARD")]
+    [InlineData("INTERMEDIATE_LEADERBOARD")]
+    [InlineData("EXPERT_LEADERBOARD")]
+    public async Task A_classic_board_is_ranked_on_its_own_leaderboard_from_its_first_opening(string board)
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        var late = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, board));
+        var lateLog = TicketedRecords.WinningLog(board, late.Variant, late.Seed, late.Id, Time);
+        using (var refused = await service.RawPostAsync(player, RecordPosts.Body(board, Time, lateLog with { Moves = [lateLog.Moves[0] with { Time = 1 }, .. lateLog.Moves.Skip(1)] })))
+        {
+            await ProblemAssert.IsAsync(refused, HttpStatusCode.UnprocessableEntity, "time_mismatch");
+        }
+
+        var ticket = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, board));
+        using var answer = await service.RawPostAsync(player, RecordPosts.Body(board, ticket, Time));
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Equal((1L, 1L, 1L), await WrittenAsync(service));
+        using var top = await service.Raw(player).GetAsync($"leaderboards/{board}/top?count=5");
+        Assert.Contains(Time.ToString(System.Globalization.CultureInfo.InvariantCulture), await top.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    /// <summary>A custom board ranks nowhere: the service gives it no ticket and takes no post of its log, on whichever leaderboard it is posted.</summary>
+    [SkippableFact]
+    public async Task A_custom_board_is_refused_as_unranked()
+    {
+        await using var service = await TestService.StartAsync(store);
+        var player = await service.RawLoginAsync(new string('a', 64));
+        using (var ticket = await service.Raw(player).PostAsJsonAsync("boards", new { leaderboard = CustomGrids.Code }))
+        {
+            await ProblemAssert.IsAsync(ticket, HttpStatusCode.NotFound, "board_unranked");
+        }
+
+        var easy = await service.EarlierAsync(TicketAgeMs, () => service.RawTicketAsync(player, "EASY_LEADERBOARD"));
+        var mines = MineLayout.Lay(9, 9, 10, easy.Seed);
+        var game = new BoardGame(9, 9, mines, safeFirstTap: false);
+        var moves = new List<Move>();
+        for (var cell = 0; cell < mines.Length; cell++)
+        {
+            var open = new Move(0, MoveKind.Open, cell / 9, cell % 9);
+            if (!mines[cell] && game.Apply(open))
+            {
+                moves.Add(open);
+            }
+        }
+
+        var custom = new MoveLog(MoveLog.CurrentVersion, CustomGrids.Code, 1, 9, 9, 10, easy.Seed, easy.Id, false, moves, [], 0);
+        Assert.True(ReplayCheck.Check(custom).Won);
+        using var post = await service.RawPostAsync(player, RecordPosts.Body("EASY_LEADERBOARD", 0, custom));
+
+        await ProblemAssert.IsAsync(post, HttpStatusCode.UnprocessableEntity, "board_unranked");
+        Assert.Equal((0L, 0L, 0L), await WrittenAsync(service));
+        Assert.Equal("unspent", await TicketStateAsync(service, easy));
     }
 
     [SkippableFact]

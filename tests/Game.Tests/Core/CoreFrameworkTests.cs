@@ -149,7 +149,7 @@ public sealed class CoreFrameworkTests
         {
             switch (step)
             {
-                case "init": timer.Init(); running = true; break;
+                case "init": timer.Init(BoardClock.FromSetUp); running = true; break;
                 case "pause": timer.Pause(); running = false; break;
                 case "resume": timer.Resume(); running = true; break;
                 default: game.Step(); runningSteps += running ? 1 : 0; break;
@@ -168,7 +168,7 @@ public sealed class CoreFrameworkTests
         var timer = new GameObject("timer").AddComponent<PlayTimer>();
         var shown = new List<float>();
         timer.OnUpdateUI = () => shown.Add(timer.Time);
-        timer.Init();
+        timer.Init(BoardClock.FromSetUp);
         game.Step(10);
 
         timer.StopAt(1_234);

@@ -142,7 +142,7 @@ public sealed class GameFlowTests
         game.Step();
         using (var reread = new Engine.Storage.KeyValueStore(game.StorePath, new Engine.Platform.PlatformLog(null, TextWriter.Null)))
         {
-            Assert.Equal([1, 0, 0], reread.GetIntList("PlayCount", []));
+            Assert.Equal([1, 0, 0, 0, 0, 0], reread.GetIntList("PlayCount", []));
         }
 
         game.Step(GameHarness.FramesFor(1f) - 1);

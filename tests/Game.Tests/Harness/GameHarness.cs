@@ -100,6 +100,27 @@ public sealed partial class GameHarness : GameDriver, IDisposable
         RunUntil(() => Map is not null && !IsActive("LoadingScreen"), what: "the board to load");
     }
 
+    /// <summary>Taps every safe tile still closed, in grid order, until the result window shows; answers the clicks the board counted.</summary>
+    public int TapEverySafeTileToTheResult()
+    {
+        var map = Map ?? throw new InvalidOperationException("No board is loaded");
+        var clicks = 0;
+        foreach (var tile in map.Tiles)
+        {
+            if (!tile.IsMine && !tile.IsDestroyed && map.MapState == MapState.Playing)
+            {
+                // The frame's wave comes before its tap: a tile it opens there was no click.
+                var taken = map.Recorder.Moves.Count;
+                TapTile(tile.Row, tile.Column);
+                clicks += map.Recorder.Moves.Count - taken;
+                RunSeconds(0.1f);
+            }
+        }
+
+        RunUntil(() => Game.State == GameState.Result, maxFrames: 600, what: "the result window");
+        return clicks;
+    }
+
     public void Dispose()
     {
         log.Dispose();

@@ -95,10 +95,11 @@ public sealed class LeaderboardViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Hard,Normal,Easy")]
-    [InlineData(1, "Easy,Hard,Normal")]
-    [InlineData(2, "Easy,Normal,Hard")]
-    [InlineData(3, "Easy,Normal,Hard")]
+    [InlineData(0, "Expert,Intermediate,Beginner,Hard,Normal,Easy")]
+    [InlineData(1, "Expert,Intermediate,Beginner,Easy,Hard,Normal")]
+    [InlineData(3, "Easy,Normal,Expert,Hard,Intermediate,Beginner")]
+    [InlineData(5, "Easy,Normal,Hard,Beginner,Intermediate,Expert")]
+    [InlineData(6, "Expert,Easy,Intermediate,Normal,Beginner,Hard")]
     public void Restacking_puts_the_selected_tab_on_top_and_its_neighbours_above_the_farther_ones(int toggleId, string order)
     {
         var tabs = game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform;
@@ -115,12 +116,12 @@ public sealed class LeaderboardViewTests : IDisposable
         const string Tabs = "Ranking/LeaderboardPanel/LevelToggleGroup/";
         game.Leaderboard.AddRankers("HARD_LEADERBOARD", Rankers(4));
         Assert.False(game.UIObject(Tabs + "Easy").GetComponent<Image>()!.RaycastTarget);
-        Assert.Equal(2, game.UIObject(Tabs + "Easy").Transform.GetSiblingIndex());
+        Assert.Equal(5, game.UIObject(Tabs + "Easy").Transform.GetSiblingIndex());
 
         game.Click(Tabs + "Hard");
 
         Assert.Equal(MapSize.Hard, game.Leaderboard.CurrentMapSize);
-        Assert.Equal(["Easy", "Normal", "Hard"], Enumerable.Range(0, 3).Select(i => game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.GetChild(i).GameObject.Name));
+        Assert.Equal(["Expert", "Easy", "Intermediate", "Normal", "Beginner", "Hard"], Enumerable.Range(0, 6).Select(i => game.UIObject("Ranking/LeaderboardPanel/LevelToggleGroup").Transform.GetChild(i).GameObject.Name));
         Assert.False(game.UIObject(Tabs + "Hard").GetComponent<Image>()!.RaycastTarget);
         Assert.True(game.UIObject(Tabs + "Easy").GetComponent<Image>()!.RaycastTarget);
         Assert.True(game.UIObject(Tabs + "Hard").GetComponent<Toggle>()!.IsOn);

@@ -8,8 +8,10 @@ public sealed class BoardSizesTests
     [Fact]
     public void Each_size_sits_at_its_number_so_that_lists_stored_by_size_line_up()
     {
-        Assert.Equal([MapSize.Easy, MapSize.Normal, MapSize.Hard], BoardSizes.All.Select(size => size.MapSize));
+        Assert.Equal([MapSize.Easy, MapSize.Normal, MapSize.Hard, MapSize.Beginner, MapSize.Intermediate, MapSize.Expert], BoardSizes.All.Select(size => size.MapSize));
+        Assert.Equal([0, 1, 2, 4, 5, 6, 7], BoardSizes.Offered.Select(size => (int)size));
         Assert.Equal(-1, BoardSizes.IndexOf(MapSize.NoMapType));
+        Assert.Equal(-1, BoardSizes.IndexOf(MapSize.Custom));
         Assert.Null(BoardSizes.Find((MapSize)99));
     }
 

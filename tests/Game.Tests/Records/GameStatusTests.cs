@@ -1,3 +1,4 @@
+using MineSweeper.Rules.Boards;
 using Corvo.MineSweeper.Tests.Harness;
 
 namespace Corvo.MineSweeper.Tests.Records;
@@ -124,6 +125,29 @@ public sealed class GameStatusTests
     }
 
     [Fact]
+    public void Records_stored_for_three_sizes_load_unchanged_and_the_classic_sizes_start_empty()
+    {
+        using var game = GameHarness.Boot(prepareStore: store =>
+        {
+            store.SetInt("CurrentMapSize", (int)MapSize.Hard);
+            store.SetIntList("PlayCount", [5, 3, 2]);
+            store.SetIntList("PlayWin", [4, 1, 0]);
+            store.SetFloatList("BestPlayTime", [12.5f, 40f, -1f]);
+        });
+
+        Assert.Equal(MapSize.Hard, game.Status.CurrentMapSize);
+        Assert.Equal(
+            [(5, 4, 12.5f), (3, 1, 40f), (2, 0, -1f), (0, 0, -1f), (0, 0, -1f), (0, 0, -1f)],
+            BoardSizes.All.Select(size => game.Status.GetMapRecord(size.MapSize)).Select(record => (record.playCount, record.playWin, record.bestPlayTime)));
+        Assert.DoesNotContain(game.LogLines, line => line.StartsWith("[Warning]", StringComparison.Ordinal));
+        Assert.Equal(0, game.Status.GetMapRecord(MapSize.Custom).playCount);
+
+        game.Status.Save();
+        Assert.Equal([5, 3, 2, 0, 0, 0], game.World.Store.GetIntList("PlayCount", []));
+        Assert.Equal([12.5f, 40f, -1f, -1f, -1f, -1f], game.World.Store.GetFloatList("BestPlayTime", []));
+    }
+
+    [Fact]
     public void The_load_and_save_reports_are_written_line_by_line()
     {
         using var game = GameHarness.Boot();
@@ -132,8 +156,8 @@ public sealed class GameStatusTests
         var lines = game.LogLines;
         var load = lines.ToList().IndexOf("******************* Load Setting *******************");
         Assert.Equal(
-            ["CurrentMapSize : Easy", "LightLevel : 1", "SoundOnOff : True", "HelpPlayed : False", "ReviewRequested : False", "Nickname : ", "******************* Easy", "PlayCount : 0", "PlayWin : 0", "BestPlayTime : -1", "TotalPlayTime : 0"],
-            lines.Skip(load + 1).Take(11));
+            ["CurrentMapSize : Easy", "CustomWidth : 9", "CustomHeight : 9", "CustomMines : 10", "LightLevel : 1", "SoundOnOff : True", "HelpPlayed : False", "ReviewRequested : False", "Nickname : ", "******************* Easy", "PlayCount : 0", "PlayWin : 0", "BestPlayTime : -1", "TotalPlayTime : 0"],
+            lines.Skip(load + 1).Take(14));
         var save = lines.ToList().IndexOf("******************* Save Setting *******************");
         Assert.Equal(["CurrentMapSize : Easy", "LightLevel : 1", "SoundOnOff : True", "******************* Easy"], lines.Skip(save + 1).Take(4));
     }
@@ -157,7 +181,7 @@ public sealed class GameStatusTests
         var total = 0f;
         for (var i = 0; i < times.Length; i++)
         {
-            timer.Init();
+            timer.Init(BoardClock.FromSetUp);
             while (timer.Time < times[i])
             {
                 game.Step();

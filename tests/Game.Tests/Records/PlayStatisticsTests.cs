@@ -34,7 +34,7 @@ public sealed class PlayStatisticsTests
         var corner = map.Tiles.First(tile => !tile.IsDestroyed);
         game.HoldTile(corner.Row, corner.Column, MapManager.LongPressTime + 0.1f);
         game.HoldTile(corner.Row, corner.Column, MapManager.LongPressTime + 0.1f);
-        var clicks = 4 + TapEverySafeTileToTheResult(game, map);
+        var clicks = 4 + game.TapEverySafeTileToTheResult();
         var threeBV = map.ThreeBVNow();
         var time = game.Status.GetMapRecord(MapSize.Easy).bestPlayTime;
         Assert.Equal(new PlayStatistics(threeBV, clicks, time), ResultWindowControl.Statistics);
@@ -63,7 +63,7 @@ public sealed class PlayStatisticsTests
         game.RightClickTile(marked.Row, marked.Column);
         Assert.True(marked.HasQuestionMark);
         Assert.Equal(map.NoMines, game.UI.NoPredictMines);
-        var clicks = 5 + TapEverySafeTileToTheResult(game, map);
+        var clicks = 5 + game.TapEverySafeTileToTheResult();
         Assert.True(marked.IsDestroyed);
         Assert.Equal(new PlayStatistics(map.ThreeBVNow(), clicks, game.Status.GetMapRecord(MapSize.Easy).bestPlayTime), ResultWindowControl.Statistics);
     }
@@ -155,25 +155,5 @@ public sealed class PlayStatisticsTests
                 return (record.bestThreeBVPerSecond, record.winStreak, record.bestWinStreak);
             }));
         Assert.Equal(7, game.LogLines.Count(line => line.StartsWith("[Warning]", StringComparison.Ordinal)));
-    }
-
-    /// <summary>Taps every safe tile still closed until the board is won and the result shows; answers the taps that were clicks.</summary>
-    private static int TapEverySafeTileToTheResult(GameHarness game, MapManager map)
-    {
-        var clicks = 0;
-        foreach (var tile in map.Tiles)
-        {
-            if (!tile.IsMine && !tile.IsDestroyed && map.MapState == MapState.Playing)
-            {
-                // The frame's wave comes before its tap: a tile it opens there was no click.
-                var taken = map.Recorder.Moves.Count;
-                game.TapTile(tile.Row, tile.Column);
-                clicks += map.Recorder.Moves.Count - taken;
-                game.RunSeconds(0.1f);
-            }
-        }
-
-        game.RunUntil(() => game.Game.State == GameState.Result, maxFrames: 600, what: "the result window");
-        return clicks;
     }
 }

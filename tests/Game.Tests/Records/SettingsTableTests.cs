@@ -7,10 +7,14 @@ namespace Corvo.MineSweeper.Tests.Records;
 [Collection(GameCollection.Name)]
 public sealed class SettingsTableTests
 {
-    // The file a fresh installation saves, as earlier versions wrote it: a stored file must load unchanged, so these may never change.
+    // The file a fresh installation saves. The keys earlier versions wrote keep their types and
+    // defaults, since a stored file must load unchanged; the lists grow by one element per new size.
     private static readonly Dictionary<string, string> FreshFile = new()
     {
         ["CurrentMapSize"] = "int 0",
+        ["CustomWidth"] = "int 9",
+        ["CustomHeight"] = "int 9",
+        ["CustomMines"] = "int 10",
         ["LightLevel"] = "int 1",
         ["SoundOnOff"] = "bool true",
         ["HelpPlayed"] = "bool false",
@@ -21,13 +25,13 @@ public sealed class SettingsTableTests
         ["Numbers"] = "int 0",
         ["TextSize"] = "int 100",
         ["ReducedMotion"] = "bool false",
-        ["PlayCount"] = "intList [0,0,0]",
-        ["PlayWin"] = "intList [0,0,0]",
-        ["BestPlayTime"] = "floatList [\"-1\",\"-1\",\"-1\"]",
-        ["TotalPlayTime"] = "floatList [\"0\",\"0\",\"0\"]",
-        ["BestThreeBVPerSecond"] = "floatList [\"0\",\"0\",\"0\"]",
-        ["WinStreak"] = "intList [0,0,0]",
-        ["BestWinStreak"] = "intList [0,0,0]",
+        ["PlayCount"] = "intList [0,0,0,0,0,0]",
+        ["PlayWin"] = "intList [0,0,0,0,0,0]",
+        ["BestPlayTime"] = "floatList [\"-1\",\"-1\",\"-1\",\"-1\",\"-1\",\"-1\"]",
+        ["TotalPlayTime"] = "floatList [\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]",
+        ["BestThreeBVPerSecond"] = "floatList [\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]",
+        ["WinStreak"] = "intList [0,0,0,0,0,0]",
+        ["BestWinStreak"] = "intList [0,0,0,0,0,0]",
     };
 
     [Fact]
