@@ -36,12 +36,16 @@ public sealed class ReplayKeeper(FileShelf shelf)
         return logs;
     }
 
-    /// <summary>Keeps a finished game's log among the latest ones, and as its size's best when it set a new best time.</summary>
+    /// <summary>
+    /// Keeps a finished game's log among the latest ones, and as its size's best when it set a new
+    /// best time; a no-guess game's best is no size's, since the size's kept best is the one the
+    /// ranking may post.
+    /// </summary>
     public void Keep(MoveLog log, bool newBest)
     {
         ArgumentNullException.ThrowIfNull(log);
         var text = MoveLogFormat.Write(log);
-        if (newBest)
+        if (newBest && !log.NoGuess)
         {
             shelf.TryWrite(BestPrefix + log.Leaderboard, text);
         }
