@@ -285,7 +285,7 @@ public sealed partial class MapManager
     {
         if (!model.IsAnyOpened)
         {
-            model.SafeFirstTap = SafeFirstTapSetting;
+            model.SafeFirstTap = SafeFirstTapNow;
         }
 
         var first = !model.IsAnyOpened;
@@ -299,7 +299,7 @@ public sealed partial class MapManager
         {
             GameManager.Instance?.PlayTimer?.StartClock();
             IsSafeStart = model.SafeFirstTap;
-            ShowMovedMine();
+            TakeModelMines();
         }
 
         PlayCrashOf(tile.Row, tile.Column);
