@@ -16,17 +16,24 @@ public static class NoGuessBoards
 
     public static bool Offers(MapSize mapSize) => Offering.Contains(mapSize);
 
+    /// <summary>A board this few tiles across takes <see cref="NarrowPercent"/> of its cells at most.</summary>
+    private const int NarrowSide = 5;
+    private const int NarrowPercent = 18;
+
     /// <summary>
     /// The most mines a board of this grid is laid no-guess with: Expert's density (99 of 480
-    /// cells), rounded down. Up to it every board NoGuessBench laid on the largest grid (50 × 50,
-    /// 515 mines) was cleared by the solver within the layout's budget; a little above it they
-    /// soon stop being (74 % at 22.4 %), and a denser board is laid as an ordinary one.
+    /// cells), rounded down, and 18 % on a board five tiles across. At the cap NoGuessBench's
+    /// solver cleared every board it laid on the largest grids (50 × 50 at 515 mines, 50 × 40,
+    /// 40 × 40) and on 50 × 5 at 45 within the layout's budget; long boards five tiles across fell
+    /// back often at Expert's density (a quarter of 50 × 5 at 51), and a little above it the large
+    /// ones do too (50 × 50: 74 % at 22.4 %). A denser board is laid as an ordinary one.
     /// </summary>
     public static int MaxMines(int columns, int rows)
     {
+        var cells = (long)columns * rows;
         var expert = BoardGrids.Expert;
-        var byDensity = (int)((long)columns * rows * expert.MinesOf(1) / expert.Cells);
-        return (int)Math.Min(byDensity, NoGuessLayout.MaxMines(columns, rows));
+        var cap = Math.Min(columns, rows) <= NarrowSide ? cells * NarrowPercent / 100 : cells * expert.MinesOf(1) / expert.Cells;
+        return (int)Math.Min(cap, NoGuessLayout.MaxMines(columns, rows));
     }
 
     /// <summary>A board of this grid and mine count is laid no-guess when the setting is on and its choice offers it.</summary>

@@ -89,14 +89,16 @@ public sealed class NoGuessPlayTests
     }
 
     [Theory]
-    [InlineData(52, true, "No-guess games: 0")]
-    [InlineData(53, false, "No guessing: up to 52 mines on this board\nPlay games: 0")]
-    public void A_custom_board_is_laid_no_guess_up_to_the_cap_and_the_settings_say_where_it_stops(int mines, bool noGuess, string statistics)
+    [InlineData(16, 16, 52, true, "No-guess games: 0")]
+    [InlineData(16, 16, 53, false, "No guessing: up to 52 mines on this board\nPlay games: 0")]
+    [InlineData(50, 5, 45, true, "No-guess games: 0")]
+    [InlineData(5, 50, 46, false, "No guessing: up to 45 mines on this board\nPlay games: 0")]
+    public void A_custom_board_is_laid_no_guess_up_to_the_cap_and_the_settings_say_where_it_stops(int width, int height, int mines, bool noGuess, string statistics)
     {
         using var game = GameHarness.Boot(prepareStore: Player(MapSize.Custom, true, store =>
         {
-            store.SetInt(Settings.CustomWidth.Key, 16);
-            store.SetInt(Settings.CustomHeight.Key, 16);
+            store.SetInt(Settings.CustomWidth.Key, width);
+            store.SetInt(Settings.CustomHeight.Key, height);
             store.SetInt(Settings.CustomMines.Key, mines);
         }));
         game.StartGame();
