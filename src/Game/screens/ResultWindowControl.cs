@@ -16,7 +16,7 @@ public sealed class ResultWindowControl : Component
 
     /// <summary>The line of a game on a no-guess board, and of one whose board the layout could not prove (its rare fallback).</summary>
     public const string NoGuessCaption = "no guessing";
-    public const string NoGuessUnprovenCaption = "no guessing: this board may need a guess";
+    public const string NoGuessUnprovenCaption = "no guessing: may need a guess";
 
     private static MapSize mapSize;
     private static float playTime;
