@@ -11,14 +11,14 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public static class NoGuessBoards
 {
-    /// <summary>The choices that offer the setting.</summary>
-    public static IReadOnlyList<MapSize> Offering { get; } = [MapSize.Beginner, MapSize.Intermediate, MapSize.Expert, MapSize.Custom];
-
-    public static bool Offers(MapSize mapSize) => Offering.Contains(mapSize);
-
     /// <summary>A board this few tiles across takes <see cref="NarrowPercent"/> of its cells at most.</summary>
     private const int NarrowSide = 5;
     private const int NarrowPercent = 18;
+
+    /// <summary>The choices that offer the setting.</summary>
+    private static readonly MapSize[] Offering = [MapSize.Beginner, MapSize.Intermediate, MapSize.Expert, MapSize.Custom];
+
+    public static bool Offers(MapSize mapSize) => Array.IndexOf(Offering, mapSize) >= 0;
 
     /// <summary>
     /// The most mines a board of this grid is laid no-guess with: Expert's density (99 of 480
@@ -36,7 +36,7 @@ public static class NoGuessBoards
         return (int)Math.Min(cap, NoGuessLayout.MaxMines(columns, rows));
     }
 
-    /// <summary>A board of this grid and mine count is laid no-guess when the setting is on and its choice offers it.</summary>
+    /// <summary>With the setting on, a board of this choice, grid and mine count is laid no-guess: the choice offers it and the board is within the cap.</summary>
     public static bool Takes(MapSize mapSize, CustomBoard board) => Offers(mapSize) && Takes(board);
 
     /// <summary>The grid and mines are within the cap (and the custom ranges, which the classic grids are in too).</summary>
