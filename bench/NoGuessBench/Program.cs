@@ -27,6 +27,17 @@ BoardCase[] cases =
     new("custom", 50, 50, 500),
     new("custom", 50, 50, 560),
     new("custom", 50, 50, 625),
+
+    // The game's cap: Expert's density (99 of 480 cells) rounded down, 18 % on boards five tiles
+    // across, which fall back often at Expert's (the row before them): small, thin and the largest grids.
+    new("custom at the cap", 7, 7, 10),
+    new("custom at the cap", 16, 16, 52),
+    new("custom", 50, 5, 51),
+    new("custom at the cap", 50, 5, 45),
+    new("custom at the cap", 5, 50, 45),
+    new("custom at the cap", 40, 40, 330),
+    new("custom at the cap", 50, 40, 412),
+    new("custom at the cap", 50, 50, 515),
 ];
 
 // The JIT and the tiered compiler settle on the first boards; none of these count.

@@ -98,6 +98,8 @@ public sealed class GameStateContributor : IStateContributor
         writer.WriteBoolean("isLockInput", map.IsLockInput);
         writer.WriteBoolean("paused", UIManager.Instance?.GameObject.GetComponentInChildren<PlayControl>()?.IsPaused ?? false);
         writer.WriteBoolean("safeStart", map.IsSafeStart);
+        writer.WriteBoolean("noGuess", map.IsNoGuess);
+        writer.WriteBoolean("noGuessProven", map.IsNoGuessProven);
         writer.WriteStartArray("cursor");
         writer.WriteNumberValue(map.Cursor.Row);
         writer.WriteNumberValue(map.Cursor.Column);

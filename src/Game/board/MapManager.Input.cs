@@ -287,7 +287,7 @@ public sealed partial class MapManager
     {
         if (!model.IsAnyOpened)
         {
-            model.SafeFirstTap = SafeFirstTapSetting;
+            model.SafeFirstTap = SafeFirstTapNow;
         }
 
         var first = !model.IsAnyOpened;
@@ -301,7 +301,7 @@ public sealed partial class MapManager
         {
             GameManager.Instance?.PlayTimer?.StartClock();
             IsSafeStart = model.SafeFirstTap;
-            ShowMovedMine();
+            TakeModelMines();
         }
 
         PlayCrashOf(tile.Row, tile.Column);

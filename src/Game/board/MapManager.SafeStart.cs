@@ -3,62 +3,62 @@ using MineSweeper.Rules.Boards;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The optional safe first tap, as the model plays it: when the player has it on and the first
-/// tile opened in a game hides a mine, the model moves that mine away before the tile opens, and
-/// the tiles here follow. With it off the board is exactly as it was laid.
+/// What the first opening does to the mines, as the model plays it: with the optional safe first
+/// tap on, a mine under the first tile moves away before the tile opens; on a no-guess board the
+/// opening lays every mine around itself. The tiles here follow the model. With neither, the
+/// board is exactly as it was laid.
 /// </summary>
 public sealed partial class MapManager
 {
     /// <summary>True when the safe first tap was on at this game's first opening.</summary>
     public bool IsSafeStart { get; private set; }
 
-    /// <summary>After the first opening: the tiles take the mine the model moved, with their numbers.</summary>
-    private void ShowMovedMine()
+    /// <summary>After the first opening: each tile takes the mine the model gives it or took away, and every number follows.</summary>
+    private void TakeModelMines()
     {
-        Tile? from = null;
-        Tile? to = null;
+        var changed = false;
         for (var i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
-            if (tile.IsMine != model.IsMine(tile.Row, tile.Column))
+            var mine = model.IsMine(tile.Row, tile.Column);
+            if (tile.IsMine == mine)
             {
-                if (tile.IsMine)
+                continue;
+            }
+
+            changed = true;
+            if (mine)
+            {
+                tile.LandMine();
+            }
+            else
+            {
+                tile.RemoveMine();
+            }
+
+            for (var k = 0; k < Neighbours.Count; k++)
+            {
+                var neighbour = GetTile(tile.Row + Neighbours.RowOffset(k), tile.Column + Neighbours.ColumnOffset(k));
+                if (mine)
                 {
-                    from = tile;
+                    neighbour?.CountAdjacencyMines();
                 }
                 else
                 {
-                    to = tile;
+                    neighbour?.UncountAdjacencyMines();
                 }
             }
         }
 
-        if (from is not null && to is not null)
+        if (!changed)
         {
-            MoveMine(from, to);
-        }
-    }
-
-    private void MoveMine(Tile from, Tile to)
-    {
-        from.RemoveMine();
-        to.LandMine();
-        for (var k = 0; k < Neighbours.Count; k++)
-        {
-            GetTile(from.Row + Neighbours.RowOffset(k), from.Column + Neighbours.ColumnOffset(k))?.UncountAdjacencyMines();
-            GetTile(to.Row + Neighbours.RowOffset(k), to.Column + Neighbours.ColumnOffset(k))?.CountAdjacencyMines();
+            return;
         }
 
-        RetypeAround(from);
-        RetypeAround(to);
-    }
-
-    private void RetypeAround(Tile centre)
-    {
-        centre.Retype();
-        for (var k = 0; k < Neighbours.Count; k++)
+        // Once a game, so every tile is typed again rather than only those around a change; flags and marks stay.
+        for (var i = 0; i < tiles.Count; i++)
         {
-            GetTile(centre.Row + Neighbours.RowOffset(k), centre.Column + Neighbours.ColumnOffset(k))?.Retype();
+            tiles[i].Retype();
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brae.Core;
 using Engine;
 using MineSweeper.Rules.Boards;
+using MineSweeper.Rules.Solving;
 
 namespace Corvo.MineSweeper;
 
@@ -85,6 +86,12 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>The service's ticket for this board, or null when the game chose it; only a ticketed game can be ranked.</summary>
     public string? BoardTicket { get; private set; }
 
+    /// <summary>The board is laid no-guess at its first opening, as the game manager chose it; until then no tile holds a mine.</summary>
+    public bool IsNoGuess { get; private set; }
+
+    /// <summary>After the first opening of a no-guess board: logic alone clears it from there; false for the layout's rare fallback, which may need a guess.</summary>
+    public bool IsNoGuessProven => model.IsNoGuessProven;
+
     /// <summary>What the board executed so far in this game.</summary>
     internal MoveRecorder Recorder => recorder;
 
@@ -97,7 +104,10 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
     /// <summary>All tiles in grid order: row r, column c at index r × columns + c.</summary>
     public IReadOnlyList<Tile> Tiles => tiles;
 
-    /// <summary>Chooses <see cref="noMines"/> distinct cells, counts every tile's mine neighbours and types every tile.</summary>
+    /// <summary>
+    /// Chooses <see cref="noMines"/> distinct cells, counts every tile's mine neighbours and types
+    /// every tile; a no-guess board lays none here, since its first opening lays them.
+    /// </summary>
     public void LandMines()
     {
         var count = NoAllTiles;
@@ -106,7 +116,7 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             return;
         }
 
-        var chosen = PresetMineCells ?? DrawMineCells(count);
+        IReadOnlyList<int> chosen = IsNoGuess ? [] : PresetMineCells ?? DrawMineCells(count);
         foreach (var m in chosen)
         {
             tiles[m].LandMine();
@@ -167,10 +177,13 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             return null;
         }
 
-        var safe = model.IsAnyOpened ? IsSafeStart : SafeFirstTapSetting;
+        var safe = model.IsAnyOpened ? IsSafeStart : SafeFirstTapNow;
         return new MoveLog(
             MoveLog.CurrentVersion, code, BoardVariant, columns, rows, noMines, BoardSeed, BoardTicket, safe,
-            [.. recorder.Moves], [.. recorder.Locks], endTicks);
+            [.. recorder.Moves], [.. recorder.Locks], endTicks)
+        {
+            NoGuess = IsNoGuess,
+        };
     }
 
     /// <summary>The play clock now, in ticks.</summary>
@@ -184,9 +197,14 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         }
     }
 
-    /// <summary>The model of the laid board: a watched version-1 log is played as that version's check plays it.</summary>
+    /// <summary>The model of the laid board: a watched version-1 log is played as that version's check plays it, a no-guess board as the check lays it.</summary>
     private BoardGame NewGame()
     {
+        if (IsNoGuess)
+        {
+            return BoardGame.ForNoGuess(columns, rows, noMines, BoardSeed);
+        }
+
         var mines = new bool[tiles.Count];
         for (var i = 0; i < tiles.Count; i++)
         {
@@ -194,13 +212,16 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
         }
 
         return GameManager.Instance?.WatchedLog is { Version: MoveLog.Version1 }
-            ? BoardGame.ForVersion1Log(columns, rows, mines, SafeFirstTapSetting)
-            : new BoardGame(columns, rows, mines, SafeFirstTapSetting);
+            ? BoardGame.ForVersion1Log(columns, rows, mines, SafeFirstTapNow)
+            : new BoardGame(columns, rows, mines, SafeFirstTapNow);
     }
 
-    /// <summary>Whether the first opening is made safe: as the watched log says, else as the player's setting is now.</summary>
-    private static bool SafeFirstTapSetting =>
-        GameManager.Instance is { } game && (game.WatchedLog?.SafeFirstTap ?? game.GameStatus?.SafeFirstTap ?? false);
+    /// <summary>
+    /// Whether the first opening is made safe: as the watched log says, else as the player's
+    /// setting is now; never on a no-guess board, whose first opening is a blank anyway.
+    /// </summary>
+    private bool SafeFirstTapNow =>
+        !IsNoGuess && GameManager.Instance is { } game && (game.WatchedLog?.SafeFirstTap ?? game.GameStatus?.SafeFirstTap ?? false);
 
     protected override void OnStart()
     {
@@ -211,6 +232,9 @@ public sealed partial class MapManager : MonoSingleton<MapManager>
             BoardVariant = game.BoardVariant;
             BoardTicket = game.BoardTicket;
         }
+
+        // A grid and count the layout cannot take (no game chooses one) is laid as an ordinary board.
+        IsNoGuess = GameManager.Instance is { BoardNoGuess: true } && NoGuessLayout.Fits(columns, rows, noMines);
 
         SortTiles();
         StartView();

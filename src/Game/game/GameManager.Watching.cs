@@ -1,10 +1,12 @@
 using MineSweeper.Rules.Boards;
+using MineSweeper.Rules.Solving;
 
 namespace Corvo.MineSweeper;
 
 /// <summary>
 /// Watching a game: the board of a move log loads as any board does, from the log's variant and
-/// seed, and the viewer feeds it the log's moves. Nothing of a watched game is counted, kept or
+/// seed (a no-guess log's is laid no-guess at its first move, whatever the setting is now), and
+/// the viewer feeds it the log's moves. Nothing of a watched game is counted, kept or
 /// posted; closing the viewer goes back to the state it was opened from.
 /// </summary>
 public sealed partial class GameManager
@@ -60,8 +62,10 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The log's grid and mines are its board's, and a no-guess log's board is one the layout can lay.</summary>
     private static bool IsBoardOf(BoardGrid grid, MoveLog log) =>
-        grid.HasVariant(log.Variant) && grid.Columns == log.Columns && grid.Rows == log.Rows && grid.MinesOf(log.Variant) == log.Mines;
+        grid.HasVariant(log.Variant) && grid.Columns == log.Columns && grid.Rows == log.Rows && grid.MinesOf(log.Variant) == log.Mines
+        && (!log.NoGuess || NoGuessLayout.Fits(log.Columns, log.Rows, log.Mines));
 
     private void LoadWatchedBoard()
     {

@@ -72,17 +72,20 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     /// <summary>The grid and mines of the board loaded last; a custom board's scene is built from it.</summary>
     public BoardGrid? BoardGrid { get; private set; }
 
+    /// <summary>The board loaded last is laid no-guess at its first opening: the watched log says so, or else the player's setting for that board.</summary>
+    public bool BoardNoGuess { get; private set; }
+
     /// <summary>
     /// Loads a board of <paramref name="mapSize"/>. Logged in, the game asks the service for the
     /// board, so that it can be ranked, and the loading screen waits up to
     /// <see cref="TicketWaitSeconds"/> for the answer; without one, or offline, this game chooses
-    /// the variant and seed at random.
+    /// the variant and seed at random. A no-guess board is never ranked, so it asks for none.
     /// </summary>
     public void LoadMap(MapSize mapSize)
     {
         StopSequence(nameof(LoadTicketedMap));
         var size = BoardSizes.Find(mapSize);
-        if (size is not null && Authentication is { IsAuthenticated: true } && Leaderboard is { } leaderboard)
+        if (size is not null && !GameStatus!.LaysNoGuess(mapSize) && Authentication is { IsAuthenticated: true } && Leaderboard is { } leaderboard)
         {
             UI?.SetActiveLoadingScreen(true);
             IsLoadingMap = true;
@@ -125,7 +128,9 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     {
         UI?.SetActiveLoadingScreen(true);
         World.Scenes.SceneLoaded += OnMapSceneLoaded;
-        ChooseBoard(variant, seed, ticket);
+
+        // A board the service chose is played as it chose it.
+        ChooseBoard(variant, seed, ticket, WatchedLog?.NoGuess ?? (ticket is null && GameStatus!.LaysNoGuess(mapSize)));
         BoardGrid = grid;
         if (currentSceneName.Length > 0)
         {
@@ -163,11 +168,12 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
     }
 
     /// <summary>Sets what the next board to start reads; the loads above, and test worlds that load a board scene themselves.</summary>
-    internal void ChooseBoard(int variant, ulong seed, string? ticket = null)
+    internal void ChooseBoard(int variant, ulong seed, string? ticket = null, bool noGuess = false)
     {
         BoardVariant = variant;
         BoardSeed = seed;
         BoardTicket = ticket;
+        BoardNoGuess = noGuess;
     }
 
     private void LoadLocalMap(MapSize mapSize)
@@ -377,7 +383,7 @@ public sealed partial class GameManager : GameManager<GameManager, GameState>
         }
 
         playTimer?.OnUpdateUI?.Invoke();
-        UI?.SetMapInfo(map.MapSize);
+        UI?.SetMapInfo(map.MapSize, status.RecordOf(map.MapSize, new CustomBoard(map.columns, map.rows, map.noMines), BoardNoGuess));
         playTimer?.Init(BoardSizes.ClockOf(map.MapSize));
         audio?.StopFX();
         audio?.PlayBGMByStage();

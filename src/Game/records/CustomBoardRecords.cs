@@ -4,20 +4,47 @@ using Engine.Storage;
 namespace Corvo.MineSweeper;
 
 /// <summary>
-/// The statistics of boards outside the size list, one record per width × height × mines. They
-/// are stored under keys of their own, apart from the sizes' lists: the boards as three
-/// parallel lists of widths, heights and mines, and each statistic as a list in the same order
-/// under its key with <see cref="KeyPrefix"/> in front.
+/// Statistics kept per board, one record per width × height × mines: the custom boards'
+/// (<see cref="Custom"/>), and the no-guess boards' (<see cref="NoGuess"/>), whichever choice
+/// laid them. They are stored under keys of their own, apart from the sizes' lists: the boards as
+/// three parallel lists of widths, heights and mines, and each statistic as a list in the same
+/// order under its key, each key with the set's prefix in front.
 /// </summary>
 public sealed class CustomBoardRecords
 {
+    /// <summary>The custom boards' prefix, and their keys, which stores of today hold.</summary>
     public const string KeyPrefix = "Custom";
-    public const string KeyWidths = "CustomBoardWidth";
-    public const string KeyHeights = "CustomBoardHeight";
-    public const string KeyMines = "CustomBoardMines";
+    public const string KeyWidths = KeyPrefix + WidthsKey;
+    public const string KeyHeights = KeyPrefix + HeightsKey;
+    public const string KeyMines = KeyPrefix + MinesKey;
+
+    /// <summary>The no-guess boards' prefix.</summary>
+    public const string NoGuessKeyPrefix = "NoGuess";
+
+    private const string WidthsKey = "BoardWidth";
+    private const string HeightsKey = "BoardHeight";
+    private const string MinesKey = "BoardMines";
 
     private readonly Dictionary<CustomBoard, GameStatus.MapRecord> records = [];
     private readonly List<CustomBoard> order = [];
+    private readonly string prefix;
+    private readonly string kind;
+    private readonly string recordLabel;
+    private readonly Func<CustomBoard, bool> isKept;
+
+    private CustomBoardRecords(string prefix, string kind, string recordLabel, Func<CustomBoard, bool> isKept)
+    {
+        this.prefix = prefix;
+        this.kind = kind;
+        this.recordLabel = recordLabel;
+        this.isKept = isKept;
+    }
+
+    /// <summary>The records of custom boards: every board a custom game can lay.</summary>
+    public static CustomBoardRecords Custom() => new(KeyPrefix, "custom board", string.Empty, static board => board.IsPlayable);
+
+    /// <summary>The records of no-guess games: every grid and mine count the setting lays no-guess.</summary>
+    public static CustomBoardRecords NoGuess() => new(NoGuessKeyPrefix, "no-guess board", "the no-guess board ", NoGuessBoards.Takes);
 
     /// <summary>The boards with a record, in the order they were first counted.</summary>
     public IReadOnlyList<CustomBoard> Boards => order;
@@ -45,31 +72,32 @@ public sealed class CustomBoardRecords
         ArgumentNullException.ThrowIfNull(log);
         records.Clear();
         order.Clear();
-        var widths = store.GetIntList(KeyWidths, []);
-        var heights = store.GetIntList(KeyHeights, []);
-        var mines = store.GetIntList(KeyMines, []);
+        var widths = store.GetIntList(prefix + WidthsKey, []);
+        var heights = store.GetIntList(prefix + HeightsKey, []);
+        var mines = store.GetIntList(prefix + MinesKey, []);
         var count = Math.Max(widths.Length, Math.Max(heights.Length, mines.Length));
-        var stored = MapRecordFields.Read(store, KeyPrefix, count);
+        var stored = MapRecordFields.Read(store, prefix, count);
         for (var i = 0; i < count; i++)
         {
             if (i >= widths.Length || i >= heights.Length || i >= mines.Length)
             {
-                log.Warning($"The stored custom board {i + 1} lacks its width, height or mines; its statistics are dropped.");
+                log.Warning($"The stored {kind} {i + 1} lacks its width, height or mines; its statistics are dropped.");
                 continue;
             }
 
             var board = new CustomBoard(widths[i], heights[i], mines[i]);
-            if (!board.IsPlayable || records.ContainsKey(board))
+            var kept = isKept(board);
+            if (!kept || records.ContainsKey(board))
             {
-                log.Warning($"The stored custom board {board} is {(board.IsPlayable ? "stored twice" : "no board a game can lay")}; its statistics are dropped.");
+                log.Warning($"The stored {kind} {board} is {(kept ? "stored twice" : "no board a game can lay")}; its statistics are dropped.");
                 continue;
             }
 
-            Set(board, GameStatus.CheckedRecord(board.ToString(), stored[i], log));
+            Set(board, GameStatus.CheckedRecord(recordLabel + board, stored[i], log));
         }
     }
 
-    /// <summary>Writes the records; with none, no custom key is written, so a store that never had one keeps the sizes' keys alone.</summary>
+    /// <summary>Writes the records; with none, no key of the set is written, so a store that never had one keeps the sizes' keys alone.</summary>
     public void Save(KeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -83,11 +111,11 @@ public sealed class CustomBoardRecords
             return;
         }
 
-        store.SetIntList(KeyWidths, [.. order.Select(board => board.Width)]);
-        store.SetIntList(KeyHeights, [.. order.Select(board => board.Height)]);
-        store.SetIntList(KeyMines, [.. order.Select(board => board.Mines)]);
-        MapRecordFields.Write(store, KeyPrefix, [.. order.Select(board => records[board])]);
+        store.SetIntList(prefix + WidthsKey, [.. order.Select(board => board.Width)]);
+        store.SetIntList(prefix + HeightsKey, [.. order.Select(board => board.Height)]);
+        store.SetIntList(prefix + MinesKey, [.. order.Select(board => board.Mines)]);
+        MapRecordFields.Write(store, prefix, [.. order.Select(board => records[board])]);
     }
 
-    private static IEnumerable<string> Keys() => [KeyWidths, KeyHeights, KeyMines, .. MapRecordFields.All.Select(field => KeyPrefix + field.Key)];
+    private IEnumerable<string> Keys() => [prefix + WidthsKey, prefix + HeightsKey, prefix + MinesKey, .. MapRecordFields.All.Select(field => prefix + field.Key)];
 }

@@ -14,6 +14,9 @@ public sealed record FinishedGame(MapSize Size, bool Won, PlayStatistics Statist
     /// <summary>The play time in seconds, as the timer stopped.</summary>
     public float Seconds => Statistics.Seconds;
 
+    /// <summary>The board was laid no-guess: its game counts in the no-guess records and is never ranked.</summary>
+    public bool NoGuess => Log?.NoGuess ?? false;
+
     /// <summary>The service's ticket of the board, or null for a board this game chose (or a game without a log).</summary>
     public string? Ticket => Log?.Ticket;
 }

@@ -7,8 +7,8 @@ namespace Corvo.MineSweeper;
 
 /// <summary>
 /// Everything the game remembers between runs: the settings of <see cref="Settings"/>, one
-/// statistics record per board size and the records of custom boards, kept in the world's
-/// key-value store. The named properties are views of the settings' values.
+/// statistics record per board size, the records of custom boards and those of no-guess games,
+/// kept in the world's key-value store. The named properties are views of the settings' values.
 /// </summary>
 public sealed partial class GameStatus : IGameStatus
 {
@@ -34,7 +34,10 @@ public sealed partial class GameStatus : IGameStatus
     public event Action<Setting>? SettingChanged;
 
     /// <summary>The records of boards outside the size list.</summary>
-    public CustomBoardRecords CustomBoards { get; } = new();
+    public CustomBoardRecords CustomBoards { get; } = CustomBoardRecords.Custom();
+
+    /// <summary>The records of no-guess games, per grid and mines, apart from every ranked size's and custom board's.</summary>
+    public CustomBoardRecords NoGuessRecords { get; } = CustomBoardRecords.NoGuess();
 
     /// <summary>The custom board the settings hold: the one a custom game plays next.</summary>
     public CustomBoard CustomBoard => new(Get(Settings.CustomWidth), Get(Settings.CustomHeight), Get(Settings.CustomMines));
@@ -80,6 +83,13 @@ public sealed partial class GameStatus : IGameStatus
     {
         get => IsOn(Settings.SafeFirstTap);
         set => Set(Settings.SafeFirstTap, value);
+    }
+
+    /// <summary>The boards that offer it are laid no-guess at the first opening; off unless the player turns it on.</summary>
+    public bool NoGuessing
+    {
+        get => IsOn(Settings.NoGuessing);
+        set => Set(Settings.NoGuessing, value);
     }
 
     /// <summary>A flag's next change turns it into a question mark before it clears; off unless the player turns it on.</summary>
@@ -155,6 +165,7 @@ public sealed partial class GameStatus : IGameStatus
         }
 
         CustomBoards.Load(store, log);
+        NoGuessRecords.Load(store, log);
 
         log.Info($"{Stars} Load Setting {Stars}");
         WriteSettingReport(SettingReport.Load);
@@ -176,6 +187,7 @@ public sealed partial class GameStatus : IGameStatus
         // Only the records a load made: a status saved before its first load writes empty lists, which load as the defaults.
         MapRecordFields.Write(store, string.Empty, [.. BoardSizes.All.Take(mapRecords.Count).Select(size => mapRecords[size.MapSize])]);
         CustomBoards.Save(store);
+        NoGuessRecords.Save(store);
     }
 
     /// <summary>Writes only the light level, the sound switch and the safe first tap. No flow of the game calls it.</summary>
@@ -203,10 +215,38 @@ public sealed partial class GameStatus : IGameStatus
         return mapRecords.TryGetValue(mapSize, out var record) ? record : default;
     }
 
-    /// <summary>Counts a finished game in the record of its size; true when it set a new best time. Nothing is posted or written here.</summary>
+    /// <summary>The grid and mines the next board of a choice is laid with (a size's first variant, or the custom board the settings hold); null for no choice.</summary>
+    public CustomBoard? BoardOf(MapSize mapSize)
+    {
+        if (mapSize == MapSize.Custom)
+        {
+            return CustomBoard;
+        }
+
+        return BoardSizes.Find(mapSize)?.Grid is { } grid ? new CustomBoard(grid.Columns, grid.Rows, grid.MinesOf(1)) : null;
+    }
+
+    /// <summary>The next board of this choice is laid no-guess: the setting is on, the choice offers it and its mines are within the cap.</summary>
+    public bool LaysNoGuess(MapSize mapSize) => NoGuessing && BoardOf(mapSize) is { } board && NoGuessBoards.Takes(mapSize, board);
+
+    /// <summary>A copy of the record a game of this choice on <paramref name="board"/> counts in: its no-guess record when it was laid no-guess.</summary>
+    public MapRecord RecordOf(MapSize mapSize, CustomBoard board, bool noGuess) => noGuess ? NoGuessRecords.Get(board) : GetMapRecord(mapSize);
+
+    /// <summary>A copy of the record the next board of this choice counts in, as the settings show it.</summary>
+    public MapRecord NextRecordOf(MapSize mapSize) => RecordOf(mapSize, BoardOf(mapSize) ?? default, LaysNoGuess(mapSize));
+
+    /// <summary>Counts a finished game in the record of its size, or of its board for a no-guess game; true when it set a new best time. Nothing is posted or written here.</summary>
     public bool UpdateResult(FinishedGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (game.NoGuess)
+        {
+            var noGuess = NoGuessRecords.Get(game.Board);
+            var isNewNoGuessBest = Count(ref noGuess, game);
+            NoGuessRecords.Set(game.Board, noGuess);
+            return isNewNoGuessBest;
+        }
+
         if (game.Size == MapSize.Custom)
         {
             if (!game.Board.IsPlayable)

@@ -38,14 +38,14 @@ public sealed class ReplayKeeper(FileShelf shelf)
 
     /// <summary>
     /// Keeps a finished game's log among the latest ones, and as its size's best when it set a new
-    /// best time; the bests, which the ranking posts, are kept only for the ranked sizes, so a
-    /// custom board's log is kept among the latest alone.
+    /// best time; the bests, which the ranking posts, are kept only for the ranked sizes and games
+    /// that can rank, so a custom board's log and a no-guess game's are kept among the latest alone.
     /// </summary>
     public void Keep(MoveLog log, bool newBest)
     {
         ArgumentNullException.ThrowIfNull(log);
         var text = MoveLogFormat.Write(log);
-        if (newBest && BoardGrids.Find(log.Leaderboard) is not null)
+        if (newBest && !log.NoGuess && BoardGrids.Find(log.Leaderboard) is not null)
         {
             shelf.TryWrite(BestPrefix + log.Leaderboard, text);
         }

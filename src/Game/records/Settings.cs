@@ -43,6 +43,14 @@ public static class Settings
     public static readonly Setting SafeFirstTap = Setting.OfBool(
         "SafeFirstTap", false, control: SettingControl.OnOff(SettingGroup.Playing, "SafeFirstTapToggle", "Safe first tap"));
 
+    /// <summary>
+    /// The boards <see cref="NoGuessBoards"/> offers it on are laid at the first opening so that
+    /// logic alone clears them; such games are never ranked and keep records of their own. Off
+    /// unless the player turns it on; it takes effect at the next board.
+    /// </summary>
+    public static readonly Setting NoGuessing = Setting.OfBool(
+        "NoGuessing", false, SettingReport.Load, SettingControl.OnOff(SettingGroup.Playing, "NoGuessingToggle", "No guessing"));
+
     public static readonly Setting Numbers = Setting.OfInt(
         "Numbers", (int)NumberStyle.Colour, value => Enum.IsDefined((NumberStyle)value), "a number style", value => ((NumberStyle)value).ToString(),
         control: SettingControl.Choice(
@@ -64,7 +72,7 @@ public static class Settings
         "ReducedMotion", false, control: SettingControl.OnOff(SettingGroup.Seeing, "ReducedMotionToggle", "Reduced motion"));
 
     public static IReadOnlyList<Setting> All { get; } =
-        [CurrentMapSize, CustomWidth, CustomHeight, CustomMines, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, Numbers, TextSize, QuestionMarks, ReducedMotion];
+        [CurrentMapSize, CustomWidth, CustomHeight, CustomMines, LightLevel, SoundOnOff, HelpPlayed, ReviewRequested, Nickname, SafeFirstTap, NoGuessing, Numbers, TextSize, QuestionMarks, ReducedMotion];
 
     /// <summary>The settings the window shows a row for, in the window's order.</summary>
     public static IReadOnlyList<Setting> WithRows { get; } = [.. All.Where(setting => setting.Control is not null)];

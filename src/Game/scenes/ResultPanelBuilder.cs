@@ -45,6 +45,8 @@ internal static class ResultPanelBuilder
         Wide(TileSketchBuilder.Build(window.Transform, "FlagIcon", Top, new Vector2(-230f, -680f), ["F"], 90f), Top, new Vector2(WideRightX - 230f, -130f), TileSketchBuilder.SizeOf(["F"], 90f));
         var bombDisposal = Wide(Text(window.Transform, ResultWindowParts.BombDisposalName, Top, new Vector2(60f, -680f), new Vector2(440f, 90f), "0 / 0", TypeScale.Title, Palette.Ink, bold: true), Top, new Vector2(WideRightX + 60f, -130f), new Vector2(440f, 90f));
         var safeStart = Wide(Text(window.Transform, ResultWindowParts.SafeStartName, Top, new Vector2(0f, -750f), new Vector2(600f, 44f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(600f, 44f));
+        // A no-guess board has no safe start to show, so its line takes the same place.
+        var noGuess = Wide(Text(window.Transform, ResultWindowParts.NoGuessName, Top, new Vector2(0f, -750f), new Vector2(800f, 44f), ResultWindowControl.NoGuessCaption, TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideRightX, -200f), new Vector2(700f, 44f));
         var bestRecord = Wide(BestRecordEffect(window.Transform), Top, new Vector2(WideRightX, -310f), new Vector2(760f, 170f));
         // "Replay" starts the next game; the game just played is watched again under a label that cannot be taken for it.
         var watch = Wide(Button(window.Transform, ResultWindowParts.WatchButtonName, Bottom, new Vector2(-205f, 110f), new Vector2(360f, 150f), "Watch replay", Palette.Button, fontSize: 42f), Bottom, new Vector2(WideRightX - 150f, 110f), new Vector2(300f, 150f));
@@ -60,6 +62,7 @@ internal static class ResultPanelBuilder
             statistics.Values[1],
             statistics.Values[2],
             safeStart.GameObject,
+            noGuess,
             bestRecord,
             review);
     }

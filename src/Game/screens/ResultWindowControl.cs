@@ -14,11 +14,17 @@ public sealed class ResultWindowControl : Component
     /// <summary>Shown for a rate that a lost game, whose board was not cleared, does not have.</summary>
     public const string NoRate = "-";
 
+    /// <summary>The line of a game on a no-guess board, and of one whose board the layout could not prove (its rare fallback).</summary>
+    public const string NoGuessCaption = "no guessing";
+    public const string NoGuessUnprovenCaption = "no guessing: may need a guess";
+
     private static MapSize mapSize;
     private static float playTime;
     private static int disposalMines;
     private static int noMines;
     private static bool isSafeStart;
+    private static bool isNoGuess;
+    private static bool isNoGuessProven;
     private static PlayStatistics statistics;
     private static readonly List<GameObject> windowObjects = [];
 
@@ -32,6 +38,7 @@ public sealed class ResultWindowControl : Component
     private Label? threeBVPerSecondText;
     private Label? efficiencyText;
     private GameObject? safeStartText;
+    private Label? noGuessText;
     private GameObject? bestRecordEffect;
     private GameObject? reviewRequest;
 
@@ -50,6 +57,8 @@ public sealed class ResultWindowControl : Component
         disposalMines = 0;
         noMines = 0;
         isSafeStart = false;
+        isNoGuess = false;
+        isNoGuessProven = false;
         statistics = default;
     }
 
@@ -63,6 +72,8 @@ public sealed class ResultWindowControl : Component
         disposalMines = map?.DisposalMines ?? 0;
         noMines = map?.NoMines ?? 0;
         isSafeStart = map?.IsSafeStart ?? false;
+        isNoGuess = map?.IsNoGuess ?? false;
+        isNoGuessProven = map?.IsNoGuessProven ?? false;
         statistics = map?.StatisticsAt(playTime) ?? new PlayStatistics(0, 0, playTime);
         ResultWindowControl.playTime = playTime;
         foreach (var window in windowObjects)
@@ -94,6 +105,7 @@ public sealed class ResultWindowControl : Component
             timeText = parts.TimeText;
             bombDisposalText = parts.BombDisposalText;
             safeStartText = parts.SafeStartText;
+            noGuessText = parts.NoGuessText;
             threeBVText = parts.ThreeBVText;
             threeBVPerSecondText = parts.ThreeBVPerSecondText;
             efficiencyText = parts.EfficiencyText;
@@ -125,6 +137,11 @@ public sealed class ResultWindowControl : Component
         UpdateStatistics();
         bestRecordEffect?.SetActive(newBestRecord);
         safeStartText?.SetActive(isSafeStart);
+        if (noGuessText is not null)
+        {
+            noGuessText.GameObject.SetActive(isNoGuess);
+            noGuessText.Text = isNoGuessProven ? NoGuessCaption : NoGuessUnprovenCaption;
+        }
         reviewRequest?.SetActive(false);
     }
 

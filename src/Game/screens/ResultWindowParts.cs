@@ -18,6 +18,7 @@ public sealed record ResultWindowParts(
     Label ThreeBVPerSecondText,
     Label EfficiencyText,
     GameObject SafeStartText,
+    Label NoGuessText,
     GameObject BestRecordEffect,
     GameObject ReviewRequest)
 {
@@ -28,6 +29,7 @@ public sealed record ResultWindowParts(
     public const string TimeName = "Time";
     public const string BombDisposalName = "BombDisposal";
     public const string SafeStartName = "SafeStart";
+    public const string NoGuessName = "NoGuess";
     public const string BestRecordName = "BestRecord";
 
     /// <summary>The review dialog, a child of the window object beside "Window".</summary>

@@ -25,7 +25,10 @@ public sealed class SettingWindowControl : Component
     public const string SizeCaptionText = "Board size";
 
     private const string SoundOffCaption = "Sound (off this run)";
-    private const string StatisticFormat = "Play games: {0}\nWin rate:  {1:0.00} % \nBest Time: {2} \nTotal Play Time: {3}\nBest 3BV/s: {4}\nWin streak: {5} (best {6})";
+    private const string StatisticFormat = "{0}: {1}\nWin rate:  {2:0.00} % \nBest Time: {3} \nTotal Play Time: {4}\nBest 3BV/s: {5}\nWin streak: {6} (best {7})";
+    private const string GamesCaption = "Play games";
+    private const string NoGuessGamesCaption = "No-guess games";
+    private const string NoGuessCapFormat = "No guessing: up to {0} mines on this board\n";
     private const string NoRecord = "No Record";
 
     private SettingWindowParts? parts;
@@ -34,13 +37,34 @@ public sealed class SettingWindowControl : Component
     /// <summary>The size chosen in the window; applied only when it closes.</summary>
     public MapSize SelectedMapSize => selectedMapSize;
 
-    /// <summary>The statistics text: games, win rate, best time ("No Record" without a win), total play time, best 3BV/s and the win streaks.</summary>
-    public static string FormatStatistics(GameStatus.MapRecord mapRecord)
+    /// <summary>
+    /// The statistics text: games ("No-guess games" for a no-guess record), win rate, best time
+    /// ("No Record" without a win), total play time, best 3BV/s and the win streaks.
+    /// </summary>
+    public static string FormatStatistics(GameStatus.MapRecord mapRecord, bool noGuess = false)
     {
         var bestTime = mapRecord.bestPlayTime < 0f ? NoRecord : TimeText.Format(mapRecord.bestPlayTime);
         var bestRate = mapRecord.bestThreeBVPerSecond > 0f ? PlayStatistics.RateText(mapRecord.bestThreeBVPerSecond) : NoRecord;
         return string.Format(
-            CultureInfo.InvariantCulture, StatisticFormat, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime), bestRate, mapRecord.winStreak, mapRecord.bestWinStreak);
+            CultureInfo.InvariantCulture, StatisticFormat, noGuess ? NoGuessGamesCaption : GamesCaption, mapRecord.playCount, mapRecord.WinRate, bestTime, FormatTotalPlayTime(mapRecord.totalPlayTime), bestRate, mapRecord.winStreak, mapRecord.bestWinStreak);
+    }
+
+    /// <summary>
+    /// What the statistics box shows for a choice: the record its next board counts in, the
+    /// no-guess one while the setting lays it so; a board that offers the setting but has too many
+    /// mines for it says so first, since it is laid as an ordinary board.
+    /// </summary>
+    public static string StatisticsOf(GameStatus status, MapSize mapSize)
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        var noGuess = status.LaysNoGuess(mapSize);
+        var statistics = FormatStatistics(status.NextRecordOf(mapSize), noGuess);
+        if (noGuess || !status.NoGuessing || !NoGuessBoards.Offers(mapSize) || status.BoardOf(mapSize) is not { } board)
+        {
+            return statistics;
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, NoGuessCapFormat, NoGuessBoards.MaxMines(board.Width, board.Height)) + statistics;
     }
 
     /// <summary>A size's grid, mines and clock, as the line under the size toggles tells them: "9 × 9, 10 mines · clock from first opening"; empty for Custom, whose numbers show there.</summary>
@@ -83,7 +107,7 @@ public sealed class SettingWindowControl : Component
 
         selectedMapSize = status.CurrentMapSize;
         SwitchOn(parts.MapSizeToggles, BoardSizes.OfferedIndexOf(selectedMapSize));
-        UpdateMapRecord(status.GetMapRecord(MapSize.NoMapType));
+        ShowStatistics();
         SayCaption(null);
         ShowBoard(selectedMapSize);
         foreach (var row in parts.Rows)
@@ -104,11 +128,12 @@ public sealed class SettingWindowControl : Component
         }
     }
 
-    public void UpdateMapRecord(GameStatus.MapRecord mapRecord)
+    /// <summary>The statistics of the chosen size, as <see cref="StatisticsOf"/> makes them.</summary>
+    public void ShowStatistics()
     {
-        if (parts is not null)
+        if (parts is not null && GameManager.Instance?.GameStatus is { } status)
         {
-            parts.StatisticText.Text = FormatStatistics(mapRecord);
+            parts.StatisticText.Text = StatisticsOf(status, selectedMapSize);
         }
     }
 
@@ -118,10 +143,7 @@ public sealed class SettingWindowControl : Component
         AudioManager.Instance?.PlayFX(FXName.Toggle);
         selectedMapSize = mapSize;
         ShowBoard(mapSize);
-        if (GameManager.Instance?.GameStatus is { } status)
-        {
-            UpdateMapRecord(status.GetMapRecord(mapSize));
-        }
+        ShowStatistics();
     }
 
     /// <summary>A number's − or + button: the step, kept within the number's range, then every other number kept within its own, which the step may have narrowed.</summary>
@@ -187,7 +209,7 @@ public sealed class SettingWindowControl : Component
             }
         }
 
-        UpdateMapRecord(status.GetMapRecord(MapSize.Custom));
+        ShowStatistics();
     }
 
     /// <summary>Sets <paramref name="setting"/> to <paramref name="wanted"/> within its range; the message saying so when it was not, else null.</summary>
@@ -327,11 +349,16 @@ public sealed class SettingWindowControl : Component
         }
     }
 
-    /// <summary>The player's change of a setting: the toggle's sound first, so that switching the sound off cuts it at once, then the change itself.</summary>
-    private static void Choose(Setting setting, int value)
+    /// <summary>
+    /// The player's change of a setting: the toggle's sound first, so that switching the sound off
+    /// cuts it at once, then the change itself, then the statistics, since a setting may choose
+    /// whose record they show.
+    /// </summary>
+    private void Choose(Setting setting, int value)
     {
         AudioManager.Instance?.PlayFX(FXName.Toggle);
         GameManager.Instance?.GameStatus?.Change(setting, value);
+        ShowStatistics();
     }
 
     private void LockAndLoad()

@@ -109,8 +109,8 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
         }
     }
 
-    /// <summary>Shows the size label of <paramref name="mapSize"/> and the best time of its record.</summary>
-    public void SetMapInfo(MapSize mapSize)
+    /// <summary>Shows the size label of <paramref name="mapSize"/> and the best time of <paramref name="record"/>, the record the game counts in.</summary>
+    public void SetMapInfo(MapSize mapSize, GameStatus.MapRecord record)
     {
         foreach (var label in playMapSize)
         {
@@ -123,7 +123,6 @@ public sealed class UIManager : Brae.Core.UIManager<GameState>
             playMapSize[index]?.SetActive(true);
         }
 
-        var record = GameManager.Instance?.GameStatus?.GetMapRecord(mapSize) ?? default;
         playBestRecord?.SetActive(record.bestPlayTime >= 0f);
         if (playBestRecordText is not null)
         {

@@ -156,8 +156,8 @@ public sealed class GameStatusTests
         var lines = game.LogLines;
         var load = lines.ToList().IndexOf("******************* Load Setting *******************");
         Assert.Equal(
-            ["CurrentMapSize : Easy", "CustomWidth : 9", "CustomHeight : 9", "CustomMines : 10", "LightLevel : 1", "SoundOnOff : True", "HelpPlayed : False", "ReviewRequested : False", "Nickname : ", "******************* Easy", "PlayCount : 0", "PlayWin : 0", "BestPlayTime : -1", "TotalPlayTime : 0"],
-            lines.Skip(load + 1).Take(14));
+            ["CurrentMapSize : Easy", "CustomWidth : 9", "CustomHeight : 9", "CustomMines : 10", "LightLevel : 1", "SoundOnOff : True", "HelpPlayed : False", "ReviewRequested : False", "Nickname : ", "NoGuessing : False", "******************* Easy", "PlayCount : 0", "PlayWin : 0", "BestPlayTime : -1", "TotalPlayTime : 0"],
+            lines.Skip(load + 1).Take(15));
         var save = lines.ToList().IndexOf("******************* Save Setting *******************");
         Assert.Equal(["CurrentMapSize : Easy", "LightLevel : 1", "SoundOnOff : True", "******************* Easy"], lines.Skip(save + 1).Take(4));
     }

@@ -21,6 +21,7 @@ public sealed class SettingsTableTests
         ["ReviewRequested"] = "bool false",
         ["Nickname"] = "string \"\"",
         ["SafeFirstTap"] = "bool false",
+        ["NoGuessing"] = "bool false",
         ["QuestionMarks"] = "bool false",
         ["Numbers"] = "int 0",
         ["TextSize"] = "int 100",
