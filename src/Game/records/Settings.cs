@@ -49,7 +49,7 @@ public static class Settings
     /// unless the player turns it on; it takes effect at the next board.
     /// </summary>
     public static readonly Setting NoGuessing = Setting.OfBool(
-        "NoGuessing", false, SettingReport.Load, SettingControl.OnOff(SettingGroup.Playing, "NoGuessingToggle", "No guessing"));
+        "NoGuessing", false, SettingReport.Load, SettingControl.OnOff(SettingGroup.Seeing, "NoGuessingToggle", "No guessing"));
 
     public static readonly Setting Numbers = Setting.OfInt(
         "Numbers", (int)NumberStyle.Colour, value => Enum.IsDefined((NumberStyle)value), "a number style", value => ((NumberStyle)value).ToString(),

@@ -32,7 +32,7 @@ internal static class SettingLayout
     private static readonly Vector2 ToggleSize = new(270f, OptionHeight);
 
     public static readonly SettingSpacing TallSpacing = new(LabelToRow: 78f, LabelToFilledRow: 78f, RowToLabel: 86f, RowToRow: 106f, SpreadRowHeight: OptionHeight);
-    public static readonly SettingSpacing WideSpacing = new(LabelToRow: 80f, LabelToFilledRow: 75f, RowToLabel: 85f, RowToRow: 105f, SpreadRowHeight: 100f);
+    public static readonly SettingSpacing WideSpacing = new(LabelToRow: 80f, LabelToFilledRow: 75f, RowToLabel: 80f, RowToRow: 100f, SpreadRowHeight: 100f);
 
     /// <summary>
     /// Every row of <paramref name="rows"/> (<see cref="Settings.WithRows"/>) placed in

@@ -43,7 +43,7 @@ internal static class SettingPanelBuilder
 
     /// <summary>Where the first caption under the board line sits on the left of a wide card, and the first of the right column, under the heading.</summary>
     private const float WideLeftFirstY = 135f;
-    private const float WideRightFirstY = 350f;
+    private const float WideRightFirstY = 380f;
 
     private static readonly Vector2 ToggleSize = new(270f, RowHeight);
 
@@ -61,27 +61,28 @@ internal static class SettingPanelBuilder
         Backdrop(setting, blur);
         var control = setting.AddComponent<SettingWindowControl>();
         var card = Wide(Card(setting.Transform, "Card", Vector2.Zero, new Vector2(960f, 1880f)), Center, Vector2.Zero, new Vector2(1540f, 1040f));
-        Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true), Top, new Vector2(WideRightX, -70f), new Vector2(WideRightWidth, 100f));
+        Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 110f), "Settings", TypeScale.Heading, Palette.Ink, bold: true), Top, new Vector2(WideRightX, -55f), new Vector2(WideRightWidth, 90f));
 
         var (sizeToggles, sizeCaption) = BuildSizes(setting.Transform, control);
         var boardFacts = Wide(Text(setting.Transform, "BoardFacts", Center, new Vector2(0f, BoardLineY), new Vector2(RowWidth, RowHeight), string.Empty, TypeScale.Caption, Palette.InkSoft), Center, new Vector2(WideLeftX, WideBoardLineY), new Vector2(RowWidth, RowHeight));
         var rows = BuildRows(setting.Transform);
 
         // Six lines of statistics between the switches and the buttons that lead on.
-        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -392f), new Vector2(860f, 300f)), Center, new Vector2(WideLeftX, -350f), new Vector2(860f, 300f));
+        var panel = Wide(Node(setting.Transform, "StatisticPanel", Center, new Vector2(0f, -500f), new Vector2(860f, 300f)), Center, new Vector2(WideLeftX, -350f), new Vector2(860f, 300f));
         Fill(panel, Palette.Panel, cornerRadius: 36f, takesTouches: false);
-        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -392f), new Vector2(800f, 284f)), Center, new Vector2(WideLeftX, -350f), new Vector2(800f, 290f));
+        var statistic = Wide(Node(setting.Transform, "StatisticText", Center, new Vector2(0f, -500f), new Vector2(800f, 284f)), Center, new Vector2(WideLeftX, -350f), new Vector2(800f, 290f));
         var statisticText = Text(statistic, string.Empty, TypeScale.Small, Palette.Ink, TextAlignment.Left);
 
         // The same row of three under the choices in both layouts.
-        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -607f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -145f), new Vector2(880f, 90f));
+        var etc = Wide(Node(setting.Transform, "EtcIcon", Center, new Vector2(0f, -707f), new Vector2(880f, 130f)), Center, new Vector2(WideLeftX, -145f), new Vector2(880f, 90f));
         var review = Button(etc.Transform, "ButtonReview", Center, Vector2.Zero, LinkButtonRow.ButtonSize, "Review", Palette.Button, fontSize: 44f);
         var ranking = Button(etc.Transform, "ButtonRanking", Center, Vector2.Zero, LinkButtonRow.ButtonSize, "Ranking", Palette.Button, fontSize: 44f);
         var achievement = Button(etc.Transform, "ButtonAchievement", Center, Vector2.Zero, LinkButtonRow.ButtonSize, "Awards", Palette.Button, fontSize: 44f);
         LinkButtonRow.Arrange([review, ranking, achievement]);
 
-        var help = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(0f, -723f), new Vector2(560f, 110f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -298f), new Vector2(WideRightWidth, 110f));
-        var close = Wide(Button(setting.Transform, SettingWindowParts.CloseButtonName, Center, new Vector2(0f, -854f), new Vector2(560f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -440f), new Vector2(WideRightWidth, 130f));
+        // A tall card ends on one line of both, as a dialog's buttons do; a wide one stacks them at the foot of its right column.
+        var help = Wide(Button(setting.Transform, "ButtonHelp", Center, new Vector2(-220f, -845f), new Vector2(420f, 120f), "How to play", Palette.ButtonQuiet, Palette.Ink), Center, new Vector2(WideRightX, -335f), new Vector2(WideRightWidth, 100f));
+        var close = Wide(Button(setting.Transform, SettingWindowParts.CloseButtonName, Center, new Vector2(220f, -845f), new Vector2(420f, 120f), "Close", Palette.Accent), Center, new Vector2(WideRightX, -455f), new Vector2(WideRightWidth, 110f));
         control.Attach(new SettingWindowParts(sizeToggles, sizeCaption, boardFacts, statisticText, close, review, ranking, achievement, help, rows));
     }
 
