@@ -65,11 +65,23 @@ public sealed class TextFitGroup : Component
             named.Text = fullText;
         }
 
+        // A font rounds each size's advances, so a smaller size is not always narrower: each label
+        // is checked at the size the row has come down to, and the ones before it once more.
         var share = 1f;
-        for (var i = 0; i < labels.Count; i++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            var need = Need(labels[i], builtSizes[i], ownRect, scale, textScale, measure);
-            share = MathF.Min(share, labels[i] == Shortened ? MathF.Max(need, LeastShare) : need);
+            for (var i = 0; i < labels.Count; i++)
+            {
+                if (labels[i] != Shortened)
+                {
+                    share = Need(labels[i], builtSizes[i], share, ownRect, scale, textScale, measure);
+                }
+            }
+        }
+
+        if (Shortened is { } shortened && IndexOf(shortened) is >= 0 and var index)
+        {
+            share = MathF.Max(Need(shortened, builtSizes[index], share, ownRect, scale, textScale, measure), MathF.Min(share, LeastShare));
         }
 
         for (var i = 0; i < labels.Count; i++)
@@ -79,7 +91,7 @@ public sealed class TextFitGroup : Component
 
         if (Shortened is { } cut && PlaceOf(cut, ownRect) is { } place)
         {
-            cut.Text = CutToWidth(fullText, place.Width * scale, cut.FontSize * textScale * scale, cut.Bold, measure);
+            cut.Text = CutToWidth(fullText, place.Width * scale, DrawnSize(cut.FontSize, scale, textScale), cut.Bold, measure);
         }
 
         Share = share;
@@ -131,23 +143,21 @@ public sealed class TextFitGroup : Component
         return -1;
     }
 
-    /// <summary>The share of its built size at which a label's text fits its rectangle across and one line of it fits the height.</summary>
-    private static float Need(Label label, float builtSize, Rect ownRect, float scale, float textScale, ITextMeasure measure)
+    /// <summary>The largest share of its built size, up to <paramref name="start"/>, at which a label's text fits its rectangle across and one line of it fits the height.</summary>
+    private static float Need(Label label, float builtSize, float start, Rect ownRect, float scale, float textScale, ITextMeasure measure)
     {
         if (PlaceOf(label, ownRect) is not { } place || builtSize <= 0f || label.TextSpan.Length == 0)
         {
-            return 1f;
+            return start;
         }
 
-        var full = builtSize * textScale;
-        var share = MathF.Min(1f, place.Height / full);
+        var share = MathF.Min(start, place.Height / (builtSize * textScale));
         var room = (place.Width * scale) - Slack;
 
-        // Widths do not scale exactly with the size (a font rounds each size's advances), so the
-        // first guess is checked and brought down until it fits.
+        // Widths do not scale exactly with the size, so each guess is checked and brought down until it fits.
         for (var pass = 0; pass < 4; pass++)
         {
-            var width = measure.Width(label.TextSpan, full * share * scale, label.Bold);
+            var width = measure.Width(label.TextSpan, DrawnSize(builtSize * share, scale, textScale), label.Bold);
             if (width <= room)
             {
                 return share;
@@ -158,6 +168,9 @@ public sealed class TextFitGroup : Component
 
         return share;
     }
+
+    /// <summary>The pixel size a label of <paramref name="fontSize"/> is drawn at, worked out in the order the host works it out, so a size on an atlas's edge falls on the same side.</summary>
+    private static float DrawnSize(float fontSize, float scale, float textScale) => fontSize * scale * textScale;
 
     private static Rect? PlaceOf(Label label, Rect ownRect) =>
         label.GetComponent<RectTransform>() is { } rect ? rect.Resolve(ownRect) : null;

@@ -24,7 +24,7 @@ internal static class RankingPanelBuilder
     private const float RowSpacing = 8f;
 
     /// <summary>The rows a list shows at once, tall and wide: as many whole rows as its card has room for.</summary>
-    private const int TallRowsShown = 8;
+    private const int TallRowsShown = 9;
     private const int WideRowsShown = 5;
 
     /// <summary>Space between the list's edge and its rows, at the top, the bottom and the left.</summary>
@@ -167,7 +167,7 @@ internal static class RankingPanelBuilder
         var offlineBestNote = Wide(Text(panel.Transform, LeaderboardParts.OfflineBestNoteName, Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft), Bottom, new Vector2(0f, 25f), new Vector2(WideListWidth, 50f));
 
         // Why a game of the list cannot be watched, between the list and the own row.
-        var watchNote = Wide(Text(panel.Transform, RankingParts.WatchNoteName, Bottom, new Vector2(0f, 240f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 173f), new Vector2(WideListWidth, 44f));
+        var watchNote = Wide(Text(panel.Transform, RankingParts.WatchNoteName, Bottom, new Vector2(0f, 207f), new Vector2(ListWidth, 44f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 173f), new Vector2(WideListWidth, 44f));
         view.Parts = new LeaderboardParts(tabToggles, ownView, offlineBestNote, scrollRect);
         return (panel, view, watchNote);
     }
