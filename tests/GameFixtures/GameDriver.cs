@@ -140,6 +140,14 @@ public abstract class GameDriver
         Step();
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> over a point; positive turns it away from the player.</summary>
+    public void Wheel(Vector2 screenPoint, float notches)
+    {
+        input.PointerPosition = screenPoint;
+        input.Scroll = notches;
+        Step();
+    }
+
     public void PressKey(Key key)
     {
         input.KeysPressed.Add(key);
