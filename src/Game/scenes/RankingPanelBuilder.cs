@@ -36,12 +36,12 @@ internal static class RankingPanelBuilder
     private const float RowRightInset = BarInset + BarWidth + 6f;
 
     /// <summary>The wide screen's list across the card, and the own row under it, a little lower than a tall screen's.</summary>
-    private const float WideListWidth = 1500f;
+    private const float WideListWidth = 1400f;
     private const float WideOwnRowHeight = 100f;
 
     /// <summary>The wide screen's panel under the heading's band.</summary>
     private static readonly Vector2 WidePanelPosition = new(0f, -55f);
-    private static readonly Vector2 WidePanelSize = new(1560f, 920f);
+    private static readonly Vector2 WidePanelSize = new(1460f, 920f);
 
     /// <summary>The rank column of the header and the ranker rows, and of the own row, wide enough for "No Rank".</summary>
     private const float RankWidth = 130f;
@@ -65,13 +65,13 @@ internal static class RankingPanelBuilder
     {
         var ranking = Node(root, Panels.Ranking.Name);
         Backdrop(ranking, blur);
-        var card = Wide(Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f)), Center, Vector2.Zero, new Vector2(1620f, 1040f));
+        var card = Wide(Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f)), Center, Vector2.Zero, new Vector2(1520f, 1040f));
         Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true), Top, new Vector2(0f, -65f), new Vector2(800f, 90f));
         var nickname = BuildNicknamePanel(ranking.Transform);
         var leaderboard = BuildLeaderboardPanel(ranking.Transform);
         var error = BuildErrorPanel(ranking.Transform);
         var loading = BuildLoading(ranking.Transform);
-        var close = Wide(Button(ranking.Transform, RankingParts.CloseButtonName, Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(640f, 455f), new Vector2(280f, 90f));
+        var close = Wide(Button(ranking.Transform, RankingParts.CloseButtonName, Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(590f, 455f), new Vector2(280f, 90f));
         ranking.AddComponent<RankingControl>().Parts = new RankingParts(
             nickname.Panel,
             nickname.Field,

@@ -50,13 +50,15 @@ public sealed class RankingListTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public async Task The_list_shows_whole_rows_only_at_rest_after_the_wheel_and_after_a_drag(int width, int height)
+    public async Task The_card_stays_in_the_window_and_its_list_shows_whole_rows_only_at_rest_after_the_wheel_and_after_a_drag(int width, int height)
     {
         await AddRankersAsync(30);
         using var game = OpenRanking(width, height, 100);
         var viewport = RectOf(game, List + "/Viewport");
         var centre = new Vector2(viewport.X + (viewport.Width / 2f), viewport.Y + (viewport.Height / 2f));
 
+        var card = RectOf(game, "Ranking/Card");
+        Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= width && card.YMax <= height, $"The card {card} leaves the {width} x {height} window");
         var shown = AssertWholeRows(game, "at the top");
         Assert.InRange(shown, 5, 9);
         game.Wheel(centre, -1f);
