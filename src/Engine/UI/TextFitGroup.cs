@@ -18,6 +18,7 @@ public sealed class TextFitGroup : Component
     /// <summary>Room left to the measure's rounding, in pixels.</summary>
     private const float Slack = 0.5f;
 
+    private IReadOnlyList<Label> labels = [];
     private float[] builtSizes = [];
     private string?[] fittedTexts = [];
     private string fullText = string.Empty;
@@ -25,8 +26,23 @@ public sealed class TextFitGroup : Component
     private float fittedScale;
     private float fittedTextScale;
 
-    /// <summary>The labels that share a size; each sits on a direct child of this object.</summary>
-    public IReadOnlyList<Label> Labels { get; set; } = [];
+    /// <summary>The labels that share a size, each on a direct child of this object, with their font sizes as built.</summary>
+    public IReadOnlyList<Label> Labels
+    {
+        get => labels;
+        set
+        {
+            labels = value ?? [];
+            builtSizes = new float[labels.Count];
+            fittedTexts = new string?[labels.Count];
+            for (var i = 0; i < labels.Count; i++)
+            {
+                builtSizes[i] = labels[i].FontSize;
+            }
+
+            fittedWidth = -1f;
+        }
+    }
 
     /// <summary>One of <see cref="Labels"/> whose text is cut rather than shrunk below <see cref="LeastShare"/>.</summary>
     public Label? Shortened { get; set; }
@@ -43,17 +59,6 @@ public sealed class TextFitGroup : Component
     /// <summary>Fits the labels inside <paramref name="ownRect"/> (canvas units) when anything they depend on changed.</summary>
     internal void Fit(Rect ownRect, float scale, float textScale, ITextMeasure measure)
     {
-        var labels = Labels;
-        if (builtSizes.Length != labels.Count)
-        {
-            builtSizes = new float[labels.Count];
-            fittedTexts = new string?[labels.Count];
-            for (var i = 0; i < labels.Count; i++)
-            {
-                builtSizes[i] = labels[i].FontSize;
-            }
-        }
-
         if (!Changed(ownRect.Width, scale, textScale))
         {
             return;
@@ -114,7 +119,7 @@ public sealed class TextFitGroup : Component
 
         for (var i = 0; i < fittedTexts.Length; i++)
         {
-            if (!ReferenceEquals(Labels[i].Text, fittedTexts[i]))
+            if (!ReferenceEquals(labels[i].Text, fittedTexts[i]))
             {
                 return true;
             }
@@ -132,9 +137,9 @@ public sealed class TextFitGroup : Component
 
     private int IndexOf(Label label)
     {
-        for (var i = 0; i < Labels.Count; i++)
+        for (var i = 0; i < labels.Count; i++)
         {
-            if (Labels[i] == label)
+            if (labels[i] == label)
             {
                 return i;
             }
