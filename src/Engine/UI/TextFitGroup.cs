@@ -47,6 +47,9 @@ public sealed class TextFitGroup : Component
     /// <summary>One of <see cref="Labels"/> whose text is cut rather than shrunk below <see cref="LeastShare"/>.</summary>
     public Label? Shortened { get; set; }
 
+    /// <summary>How many characters at the end of the shortened label's text (a mark after a name) a cut keeps after its "…".</summary>
+    public int KeptEnd { get; set; }
+
     /// <summary>The smallest share of its full size the shortened label's need brings the row to.</summary>
     public float LeastShare { get; set; } = 0.7f;
 
@@ -96,7 +99,7 @@ public sealed class TextFitGroup : Component
 
         if (Shortened is { } cut && PlaceOf(cut, ownRect) is { } place)
         {
-            cut.Text = CutToWidth(fullText, place.Width * scale, DrawnSize(cut.FontSize, scale, textScale), cut.Bold, measure);
+            cut.Text = CutToWidth(fullText, Math.Clamp(KeptEnd, 0, fullText.Length), place.Width * scale, DrawnSize(cut.FontSize, scale, textScale), cut.Bold, measure);
         }
 
         Share = share;
@@ -180,8 +183,11 @@ public sealed class TextFitGroup : Component
     private static Rect? PlaceOf(Label label, Rect ownRect) =>
         label.GetComponent<RectTransform>() is { } rect ? rect.Resolve(ownRect) : null;
 
-    /// <summary>The text, or its longest start (whole characters, a mark kept with its letter) that fits with "…" after it.</summary>
-    private static string CutToWidth(string text, float room, float size, bool bold, ITextMeasure measure)
+    /// <summary>
+    /// The text, or its longest start (whole characters, a mark kept with its letter) that fits
+    /// with "…" and the last <paramref name="keptEnd"/> characters after it.
+    /// </summary>
+    private static string CutToWidth(string text, int keptEnd, float room, float size, bool bold, ITextMeasure measure)
     {
         room -= Slack;
         if (measure.Width(text, size, bold) <= room)
@@ -189,13 +195,16 @@ public sealed class TextFitGroup : Component
             return text;
         }
 
+        var headLength = text.Length - keptEnd;
+        var end = text.AsSpan(headLength);
+        room -= measure.Width(Ellipsis, size, bold) + measure.Width(end, size, bold);
         var kept = 0;
         var next = 0;
-        while (next < text.Length)
+        while (next < headLength)
         {
             next += StringInfo.GetNextTextElementLength(text, next);
-            var start = text.AsSpan(0, next).TrimEnd();
-            if (measure.Width(start, size, bold) + measure.Width(Ellipsis, size, bold) > room)
+            var start = text.AsSpan(0, Math.Min(next, headLength)).TrimEnd();
+            if (measure.Width(start, size, bold) > room)
             {
                 break;
             }
@@ -203,6 +212,6 @@ public sealed class TextFitGroup : Component
             kept = start.Length;
         }
 
-        return string.Concat(text.AsSpan(0, kept), Ellipsis);
+        return string.Concat(text.AsSpan(0, kept), Ellipsis, end);
     }
 }

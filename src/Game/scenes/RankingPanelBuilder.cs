@@ -13,9 +13,9 @@ namespace Corvo.MineSweeper.Scenes;
 /// name is refused, the submit button), the leaderboards (a level tab per size, a scrolling list
 /// of ranker rows and the player's own row), the error panel with its retry button, and the close
 /// button. On a wide screen the list spans the card's width, and the heading's band is narrower
-/// and holds the close button at the card's upper right. Either way the
-/// list is a whole number of rows tall and scrolls by whole rows, with a scroll bar while there
-/// are more rows than it shows.
+/// and holds the close button at the card's upper right. Either way the list is a whole number
+/// of rows tall and scrolls by whole rows, with a scroll bar while there are more rows than it
+/// shows.
 /// </summary>
 internal static class RankingPanelBuilder
 {
@@ -35,7 +35,7 @@ internal static class RankingPanelBuilder
     private const float BarInset = 6f;
     private const float RowRightInset = BarInset + BarWidth + 6f;
 
-    /// <summary>The wide screen's list across the card, and the own row under it, a little lower than a tall screen's.</summary>
+    /// <summary>The wide screen's list across the card, and the own row under it, a little shorter than a tall screen's.</summary>
     private const float WideListWidth = 1400f;
     private const float WideOwnRowHeight = 100f;
 

@@ -52,6 +52,16 @@ public sealed class TextFitGroupTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_keeps_the_mark_at_the_end_of_the_name()
+    {
+        fit.KeptEnd = 5;
+        name.Text = "abcdefghijklmnopqrstuvwxy(You)";
+        world.Step();
+
+        Assert.Equal("abcdefghijklmno…(You)", name.Text);
+    }
+
+    [Fact]
     public void A_new_text_scale_or_text_refits_from_the_whole_name()
     {
         name.Text = "abcdefghijklmnopqrstuvwxy";
