@@ -62,7 +62,8 @@ public sealed class GameStateContributor : IStateContributor
 
                 writer.WriteStartObject();
                 writer.WriteString("rank", TextAt(row.GameObject, PlayerItemParts.RankName));
-                writer.WriteString("name", TextAt(row.GameObject, PlayerItemParts.NicknameName));
+                // The whole name, as the list may show it cut to its column.
+                writer.WriteString("name", row.GetComponent<TextFitGroup>()?.FullText ?? TextAt(row.GameObject, PlayerItemParts.NicknameName));
                 writer.WriteString("time", TextAt(row.GameObject, PlayerItemParts.TimeName));
                 writer.WriteEndObject();
             }

@@ -125,6 +125,7 @@ public sealed class GameHost
         using var audio = new AudioMirror(options.Mute, log);
         var started = session.GetAwaiter().GetResult();
         var world = started.World;
+        world.EventSystem.TextMeasure = renderer.TextMeasure;
         var source = SourceFor(started, renderer.Glyphs);
         var onScreen = (ulong?)null;
         var last = false;

@@ -1,6 +1,7 @@
 using Desktop.Fonts;
 using Engine;
 using Engine.Platform;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -24,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
         targets = new RenderTargets();
         scene = new SceneRenderer(fonts, targets, drawPerShape);
         ui = new UIRenderer(fonts, targets);
+        TextMeasure = new FontTextMeasure(new TextDrawer(fonts));
         if (!scene.ShaderIsValid)
         {
             log.Warning("The lighting shader did not compile; the 3D scene is not drawn.");
@@ -34,6 +36,9 @@ internal sealed class FrameRenderer : IDisposable
             log.Warning("The blur shader did not compile; blurred backdrops are drawn in their plain colour.");
         }
     }
+
+    /// <summary>Text widths as this renderer draws them, for the user interface's fitting (main thread only, as drawing).</summary>
+    public ITextMeasure TextMeasure { get; }
 
     /// <summary>Mesh draws the 3D pass made in the last drawn frame.</summary>
     public int DrawCalls => scene.DrawCalls;

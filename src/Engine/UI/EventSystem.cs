@@ -7,8 +7,8 @@ namespace Engine.UI;
 /// input to the user interface: a press goes to the topmost active graphic that takes touches,
 /// and a click fires on release over the same control; a press on a text field focuses it and
 /// the frame's typed text goes to the focused field; a drag or the wheel over a scroll view
-/// scrolls it. Layout groups and scroll views arrange their children as the layout walks down,
-/// and a <see cref="RectMask"/> narrows the clip of everything below it.
+/// scrolls it. Layout groups, scroll views and text fit groups arrange their children as the
+/// layout walks down, and a <see cref="RectMask"/> narrows the clip of everything below it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -70,6 +70,9 @@ public sealed class EventSystem
     /// <summary>Pointer travel in pixels after which a press on a scroll view becomes a drag and clicks nothing.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>How the user interface measures a line of text; the host gives the one its fonts draw with, headless worlds keep an estimate.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
     /// <summary>True when the pointer is over a graphic that takes touches.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => HitTest(screenPoint) is not null;
 
@@ -96,8 +99,13 @@ public sealed class EventSystem
             Drag(input.PointerPosition);
         }
 
-        if (input.PointerUp)
+        if (input.PointerUp && dragged is not null)
         {
+            if (dragMoved)
+            {
+                dragged.Settle();
+            }
+
             dragged = null;
         }
 
@@ -114,8 +122,7 @@ public sealed class EventSystem
 
         if (input.Scroll != 0f && HitTest(input.PointerPosition)?.GetComponentInParent<ScrollRect>() is { IsActiveAndEnabled: true } wheeled)
         {
-            // A wheel turned away from the player (positive) brings earlier rows into view.
-            wheeled.VerticalOffset -= input.Scroll * wheeled.ScrollSensitivity;
+            wheeled.Wheel(input.Scroll);
         }
 
         RouteText(input);
@@ -247,6 +254,11 @@ public sealed class EventSystem
         if (node.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scrollRect)
         {
             scrollRect.Arrange(rect);
+        }
+
+        if (node.GetComponent<TextFitGroup>() is { IsActiveAndEnabled: true } fitGroup)
+        {
+            fitGroup.Fit(rect, scale, textScale, TextMeasure);
         }
 
         var components = node.Components;

@@ -13,4 +13,6 @@ public sealed record LeaderboardParts(IReadOnlyList<Toggle> Tabs, PlayerItemView
     public const string MyRankName = "MyRank";
     public const string OfflineBestNoteName = "OfflineBestNote";
     public const string ScrollRectName = "ScrollRect";
+    public const string ScrollBarName = "ScrollBar";
+    public const string ScrollThumbName = "Thumb";
 }

@@ -13,6 +13,9 @@ namespace Corvo.MineSweeper;
 /// </summary>
 public sealed class PlayerItemView : Component
 {
+    /// <summary>What follows the player's name on a ranker row marked as the player's.</summary>
+    public const string YouMark = "(You)";
+
     /// <summary>The colour that marks the player's own row among the rankers.</summary>
     public static readonly Color MarkColor = Color.FromBytes(255, 169, 0, 255);
 
@@ -30,6 +33,7 @@ public sealed class PlayerItemView : Component
     private Image? backdrop;
     private Color backdropColor;
     private Button? watchButton;
+    private TextFitGroup? fit;
     private bool isBound;
     private RectTransform? timePlace;
     private Vector2 timeOffsetMin;
@@ -51,6 +55,7 @@ public sealed class PlayerItemView : Component
 
         // A row marked as the player's keeps its look only while it shows the player.
         RestoreColors();
+        SetKeptEnd(0);
         rank = playerRecord.rank;
         SetText(rankText, playerRecord.rank.ToString(CultureInfo.InvariantCulture));
         SetText(nicknameText, playerRecord.playerName);
@@ -67,7 +72,7 @@ public sealed class PlayerItemView : Component
         SetRate(userRecord.Score == Score.NoEntryText ? string.Empty : RateTextOf(userRecord.Score, userRecord.ThreeBV));
     }
 
-    /// <summary>Marks the row as the player's: the marking colour on all three labels over a dark strip, and "(You)" after the name.</summary>
+    /// <summary>Marks the row as the player's: the marking colour on all three labels over a dark strip, and "(You)" after the name, kept when the name is cut.</summary>
     public void SetYou()
     {
         Bind();
@@ -75,7 +80,8 @@ public sealed class PlayerItemView : Component
         SetColor(nicknameText, MarkColor);
         if (nicknameText is not null)
         {
-            nicknameText.Text = string.Format(CultureInfo.InvariantCulture, "{0}(You)", nicknameText.Text);
+            nicknameText.Text = nicknameText.Text + YouMark;
+            SetKeptEnd(YouMark.Length);
         }
 
         SetColor(timeText, MarkColor);
@@ -132,6 +138,7 @@ public sealed class PlayerItemView : Component
         timeColor = timeText.Color;
         rateColor = rateText.Color;
         backdrop = GetComponent<Image>();
+        fit = GetComponent<TextFitGroup>();
         backdropColor = backdrop?.Color ?? Color.White;
         watchButton = parts.WatchButton;
         watchButton?.OnClick.AddListener(() => OnWatch?.Invoke(rank));
@@ -146,6 +153,15 @@ public sealed class PlayerItemView : Component
             var lift = new Vector2(0f, text.Length > 0 && rateText is not null ? TimeLift : 0f);
             timePlace.OffsetMin = timeOffsetMin + lift;
             timePlace.OffsetMax = timeOffsetMax + lift;
+        }
+    }
+
+    /// <summary>A name cut to its column still ends in the mark after it.</summary>
+    private void SetKeptEnd(int characters)
+    {
+        if (fit is not null)
+        {
+            fit.KeptEnd = characters;
         }
     }
 

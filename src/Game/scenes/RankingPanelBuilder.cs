@@ -12,52 +12,71 @@ namespace Corvo.MineSweeper.Scenes;
 /// The ranking screen: a card over the darkened board with the nickname prompt (the field, why a
 /// name is refused, the submit button), the leaderboards (a level tab per size, a scrolling list
 /// of ranker rows and the player's own row), the error panel with its retry button, and the close
-/// button. On a wide screen the list is shorter and the close button stands at the card's lower
-/// right, beside it.
+/// button. On a wide screen the list spans the card's width, and the heading's band is narrower
+/// and holds the close button at the card's upper right. Either way the list is a whole number
+/// of rows tall and scrolls by whole rows, with a scroll bar while there are more rows than it
+/// shows.
 /// </summary>
 internal static class RankingPanelBuilder
 {
     private const float ListWidth = 860f;
     private const float RowHeight = 92f;
+    private const float RowSpacing = 8f;
 
-    /// <summary>The centre line of the wide card's content, left of the close button, from the card's middle.</summary>
-    private const float WideContentX = -170f;
+    /// <summary>The rows a list shows at once, tall and wide: as many whole rows as its card has room for.</summary>
+    private const int TallRowsShown = 8;
+    private const int WideRowsShown = 5;
+
+    /// <summary>Space between the list's edge and its rows, at the top, the bottom and the left.</summary>
+    private const float ListInset = 14f;
+
+    /// <summary>The scroll bar, in the list's right margin: its width and its gap to the list's edge.</summary>
+    private const float BarWidth = 12f;
+    private const float BarInset = 6f;
+    private const float RowRightInset = BarInset + BarWidth + 6f;
+
+    /// <summary>The wide screen's list across the card, and the own row under it, a little shorter than a tall screen's.</summary>
+    private const float WideListWidth = 1400f;
+    private const float WideOwnRowHeight = 100f;
+
+    /// <summary>The wide screen's panel under the heading's band.</summary>
+    private static readonly Vector2 WidePanelPosition = new(0f, -55f);
+    private static readonly Vector2 WidePanelSize = new(1460f, 920f);
 
     /// <summary>The rank column of the header and the ranker rows, and of the own row, wide enough for "No Rank".</summary>
     private const float RankWidth = 130f;
     private const float OwnRankWidth = 200f;
 
-    /// <summary>Where the nickname column ends, from the row's left edge: the time column and the watch control follow.</summary>
-    private const float NicknameEnd = 460f;
-
-    /// <summary>The time column, from the row's right edge: it ends where the watch control begins.</summary>
+    /// <summary>The time column, from the row's right edge: on a ranker row it ends where the watch control begins, on the own row near the edge.</summary>
     private const float TimeX = -285f;
+    private const float OwnTimeX = -125f;
     private const float TimeWidth = 210f;
 
-    /// <summary>A tab, and the distance from one line of tabs (or, wide, one tab) to the next.</summary>
+    /// <summary>A tab, and the distance from one line of tabs to the next.</summary>
     private const float TabPitch = 92f;
     private const float TabFontSize = 38f;
 
-    /// <summary>The wide layout's column of tabs, right of the list, from the panel's centre line.</summary>
-    private const float WideTabsX = 650f;
+    /// <summary>The nickname column ends this far before the time column, so a name never runs into its time.</summary>
+    private const float NicknameGap = 12f;
 
     private static readonly Vector2 TabSize = new(270f, 84f);
-    private static readonly Vector2 WideTabSize = new(300f, 80f);
+    private static readonly Vector2 WideTabSize = new(225f, 84f);
     private static readonly Vector2 WatchButtonSize = new(160f, 70f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
+    private static readonly Color BarTrackColor = Color.FromHex("E3D3B8");
 
     public static void Build(Transform root, BlurMaterials blur)
     {
         var ranking = Node(root, Panels.Ranking.Name);
         Backdrop(ranking, blur);
-        var card = Wide(Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f)), Center, Vector2.Zero, new Vector2(1340f, 1000f));
-        Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true);
+        var card = Wide(Card(ranking.Transform, "Card", Vector2.Zero, new Vector2(980f, 1680f)), Center, Vector2.Zero, new Vector2(1520f, 1040f));
+        Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -80f), new Vector2(800f, 100f), "Ranking", 80f, Palette.Ink, bold: true), Top, new Vector2(0f, -65f), new Vector2(800f, 90f));
         var nickname = BuildNicknamePanel(ranking.Transform);
         var leaderboard = BuildLeaderboardPanel(ranking.Transform);
         var error = BuildErrorPanel(ranking.Transform);
         var loading = BuildLoading(ranking.Transform);
-        var close = Wide(Button(ranking.Transform, RankingParts.CloseButtonName, Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(480f, -390f), new Vector2(300f, 130f));
+        var close = Wide(Button(ranking.Transform, RankingParts.CloseButtonName, Center, new Vector2(0f, -740f), new Vector2(480f, 130f), "Close", Palette.Accent), Center, new Vector2(590f, 455f), new Vector2(280f, 90f));
         ranking.AddComponent<RankingControl>().Parts = new RankingParts(
             nickname.Panel,
             nickname.Field,
@@ -79,7 +98,7 @@ internal static class RankingPanelBuilder
     /// </summary>
     private static GameObject BuildLoading(Transform ranking)
     {
-        var loading = Wide(Node(ranking, RankingParts.LoadingName, Center, new Vector2(0f, 20f), new Vector2(940f, 1420f)), Center, new Vector2(WideContentX, -60f), new Vector2(940f, 840f));
+        var loading = Wide(Node(ranking, RankingParts.LoadingName, Center, new Vector2(0f, 20f), new Vector2(940f, 1420f)), Center, WidePanelPosition, WidePanelSize);
         Fill(loading, Palette.Card, cornerRadius: 36f);
         Text(loading.Transform, "Text", Center, Vector2.Zero, new Vector2(800f, 140f), "Loading...", 72f, Palette.Ink, bold: true);
         loading.SetActive(false);
@@ -88,7 +107,7 @@ internal static class RankingPanelBuilder
 
     private static (GameObject Panel, InputField Field, Button Submit, Label Reason) BuildNicknamePanel(Transform ranking)
     {
-        var panel = Wide(Node(ranking, RankingParts.NicknamePanelName, Center, new Vector2(0f, 200f), new Vector2(880f, 640f)), Center, new Vector2(WideContentX, 20f), new Vector2(880f, 640f));
+        var panel = Wide(Node(ranking, RankingParts.NicknamePanelName, Center, new Vector2(0f, 200f), new Vector2(880f, 640f)), Center, new Vector2(0f, 20f), new Vector2(880f, 640f));
         Text(panel.Transform, "Prompt", Top, new Vector2(0f, -70f), new Vector2(800f, 110f), "Choose a nickname", 64f, Palette.Ink, bold: true);
         Text(panel.Transform, "Hint", Top, new Vector2(0f, -160f), new Vector2(800f, 70f), "It shows next to your times.", 40f, Palette.InkSoft);
         var input = Node(panel.Transform, RankingParts.InputFieldName, Center, new Vector2(0f, 0f), new Vector2(760f, 120f));
@@ -108,12 +127,12 @@ internal static class RankingPanelBuilder
 
     private static (GameObject Panel, LeaderboardView View, Label WatchNote) BuildLeaderboardPanel(Transform ranking)
     {
-        var panel = Wide(Node(ranking, RankingParts.LeaderboardPanelName, Center, new Vector2(0f, 20f), new Vector2(920f, 1360f)), Center, new Vector2(WideContentX, -60f), new Vector2(920f, 820f));
+        var panel = Wide(Node(ranking, RankingParts.LeaderboardPanelName, Center, new Vector2(0f, 20f), new Vector2(920f, 1360f)), Center, WidePanelPosition, WidePanelSize);
         var view = panel.AddComponent<LeaderboardView>();
         view.PlayerItemTemplate = Row;
 
-        // Tall, the tabs take two lines over the list, three to a line; wide, they stand one under another right of it, above the close button.
-        var tabs = Wide(Node(panel.Transform, LeaderboardParts.LevelToggleGroupName, Top, new Vector2(0f, -100f), new Vector2(ListWidth, 2f * TabPitch)), Top, new Vector2(WideTabsX, -10f - (BoardSizes.All.Count * TabPitch / 2f)), new Vector2(WideTabSize.X, BoardSizes.All.Count * TabPitch));
+        // Tall, the tabs take two lines over the list, three to a line; wide, one line across the list.
+        var tabs = Wide(Node(panel.Transform, LeaderboardParts.LevelToggleGroupName, Top, new Vector2(0f, -100f), new Vector2(ListWidth, 2f * TabPitch)), Top, new Vector2(0f, -55f), new Vector2(WideListWidth, TabPitch));
         var group = tabs.AddComponent<ToggleGroup>();
         var sizes = BoardSizes.All;
         var perLine = (sizes.Count + 1) / 2;
@@ -123,43 +142,68 @@ internal static class RankingPanelBuilder
             var line = i / perLine;
             var position = ToggleRow.Position(i % perLine, perLine, ListWidth) + new Vector2(0f, (TabPitch / 2f) - (line * TabPitch));
             var tab = Tab(tabs.Transform, sizes[i].Label, position, ToggleRow.Size(perLine, ListWidth, TabSize), group, view, sizes[i].MapSize);
-            tabToggles.Add(Wide(tab, Center, new Vector2(0f, (((sizes.Count - 1) / 2f) - i) * TabPitch), WideTabSize));
+            tabToggles.Add(Wide(tab, Center, ToggleRow.Position(i, sizes.Count, WideListWidth), ToggleRow.Size(sizes.Count, WideListWidth, WideTabSize)));
         }
 
-        var header = Wide(Node(panel.Transform, "Header", Top, new Vector2(0f, -225f), new Vector2(ListWidth, 60f)), Top, new Vector2(0f, -50f), new Vector2(ListWidth, 60f));
-        Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true, RankWidth);
+        // Over the rows' columns: as wide as a row, between the list's margins.
+        var headerX = (ListInset - RowRightInset) / 2f;
+        var header = Wide(Node(panel.Transform, "Header", Top, new Vector2(headerX, -225f), new Vector2(ListWidth - ListInset - RowRightInset, 60f)), Top, new Vector2(headerX, -155f), new Vector2(WideListWidth - ListInset - RowRightInset, 60f));
+        Columns(header.Transform, "#", "Player", "Time", 36f, Palette.InkSoft, bold: true, RankWidth, TimeX);
 
-        var scroll = Wide(Node(panel.Transform, LeaderboardParts.ScrollRectName, Top, new Vector2(0f, -660f), new Vector2(ListWidth, 790f)), Top, new Vector2(0f, -340f), new Vector2(ListWidth, 500f));
+        var tallHeight = ListHeight(TallRowsShown);
+        var wideHeight = ListHeight(WideRowsShown);
+        var scroll = Wide(Node(panel.Transform, LeaderboardParts.ScrollRectName, Top, new Vector2(0f, -265f - (tallHeight / 2f)), new Vector2(ListWidth, tallHeight)), Top, new Vector2(0f, -200f - (wideHeight / 2f)), new Vector2(WideListWidth, wideHeight));
         Fill(scroll, ListColor, cornerRadius: 28f);
         var scrollRect = scroll.AddComponent<ScrollRect>();
+        scrollRect.Step = RowHeight + RowSpacing;
+        scrollRect.ScrollSensitivity = RowHeight + RowSpacing;
         var viewport = Node(scroll.Transform, "Viewport");
-        viewport.GetComponent<RectTransform>()!.Stretch(0f, 14f, 0f, 14f);
+        viewport.GetComponent<RectTransform>()!.Stretch(0f, ListInset, 0f, ListInset);
         viewport.AddComponent<RectMask>();
         Fill(viewport, Palette.Transparent);
         var content = new GameObject("Content", viewport.Transform);
         var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8f;
-        layout.Padding = new RectPadding(14f, 14f, 0f, 0f);
+        layout.Spacing = RowSpacing;
+        layout.Padding = new RectPadding(ListInset, RowRightInset, 0f, 0f);
         scrollRect.Viewport = viewport.GetComponent<RectTransform>();
         scrollRect.Content = content.AddComponent<RectTransform>();
+        (scrollRect.Track, scrollRect.Thumb) = ScrollBar(scroll.Transform);
 
-        var mine = Node(panel.Transform, LeaderboardParts.MyRankName, Bottom, new Vector2(0f, 120f), new Vector2(ListWidth, 120f));
+        var mine = Wide(Node(panel.Transform, LeaderboardParts.MyRankName, Bottom, new Vector2(0f, 120f), new Vector2(ListWidth, 120f)), Bottom, new Vector2(0f, 100f), new Vector2(WideListWidth, WideOwnRowHeight));
         Fill(mine, PlayerItemView.MarkBackdrop, cornerRadius: 28f, shadow: 8f);
-        var own = Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true, OwnRankWidth);
-        var (ownRate, ownLift) = RateLine(mine, 46f, 32f, Palette.Gold, bold: true);
+        var own = Columns(mine.Transform, string.Empty, string.Empty, string.Empty, 46f, Palette.Gold, bold: true, OwnRankWidth, OwnTimeX);
+        var (ownRate, ownLift) = RateLine(mine, 46f, 32f, Palette.Gold, bold: true, OwnTimeX);
         var ownView = ItemView(mine, own, ownRate, ownLift, watch: null);
-        var offlineBestNote = Text(panel.Transform, LeaderboardParts.OfflineBestNoteName, Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft);
+        var offlineBestNote = Wide(Text(panel.Transform, LeaderboardParts.OfflineBestNoteName, Bottom, new Vector2(0f, 30f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.InkSoft), Bottom, new Vector2(0f, 25f), new Vector2(WideListWidth, 50f));
 
         // Why a game of the list cannot be watched, between the list and the own row.
-        var watchNote = Wide(Text(panel.Transform, RankingParts.WatchNoteName, Bottom, new Vector2(0f, 240f), new Vector2(ListWidth, 50f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 207f), new Vector2(ListWidth, 44f));
+        var watchNote = Wide(Text(panel.Transform, RankingParts.WatchNoteName, Bottom, new Vector2(0f, 207f), new Vector2(ListWidth, 44f), string.Empty, 34f, Palette.Bad), Bottom, new Vector2(0f, 173f), new Vector2(WideListWidth, 44f));
         view.Parts = new LeaderboardParts(tabToggles, ownView, offlineBestNote, scrollRect);
         return (panel, view, watchNote);
+    }
+
+    /// <summary>The height of a list that shows <paramref name="rows"/> whole rows between its insets.</summary>
+    private static float ListHeight(int rows) => (rows * RowHeight) + ((rows - 1) * RowSpacing) + (2f * ListInset);
+
+    /// <summary>The list's scroll bar in its right margin, between the insets: the track and the thumb the list places in it.</summary>
+    private static (RectTransform Track, RectTransform Thumb) ScrollBar(Transform scroll)
+    {
+        var track = Node(scroll, LeaderboardParts.ScrollBarName);
+        var place = track.GetComponent<RectTransform>()!;
+        place.AnchorMin = new Vector2(1f, 0f);
+        place.AnchorMax = Vector2.One;
+        place.OffsetMin = new Vector2(-BarInset - BarWidth, ListInset);
+        place.OffsetMax = new Vector2(-BarInset, -ListInset);
+        Fill(track, BarTrackColor, cornerRadius: BarWidth / 2f, takesTouches: false);
+        var thumb = Node(track.Transform, LeaderboardParts.ScrollThumbName);
+        Fill(thumb, Palette.InkSoft, cornerRadius: BarWidth / 2f, takesTouches: false);
+        return (place, thumb.GetComponent<RectTransform>()!);
     }
 
     /// <summary>The error lines over the panel, and below them a Retry button that loads again as a new opening would.</summary>
     private static (GameObject Panel, Label Text, Button Retry) BuildErrorPanel(Transform ranking)
     {
-        var panel = Wide(Node(ranking, RankingParts.ErrorPanelName, Center, new Vector2(0f, 120f), new Vector2(860f, 1100f)), Center, new Vector2(WideContentX, 0f), new Vector2(860f, 700f));
+        var panel = Wide(Node(ranking, RankingParts.ErrorPanelName, Center, new Vector2(0f, 120f), new Vector2(860f, 1100f)), Center, Vector2.Zero, new Vector2(860f, 700f));
         var text = Text(panel, "Could not load the ranking.", 40f, Palette.Bad, TextAlignment.TopLeft);
         var retry = Button(panel.Transform, RankingParts.RetryButtonName, Bottom, new Vector2(0f, -20f), new Vector2(480f, 130f), "Retry", Palette.Accent);
         return (panel, text, retry);
@@ -188,8 +232,8 @@ internal static class RankingPanelBuilder
         // the row's view is created only once it holds the parts given to it below.
         row.SetActive(false);
         Fill(row, RowColor, cornerRadius: 22f);
-        var columns = Columns(row.Transform, string.Empty, string.Empty, string.Empty, 42f, Palette.Ink, bold: false, RankWidth);
-        var (rate, lift) = RateLine(row, 42f, 30f, Palette.InkSoft, bold: false);
+        var columns = Columns(row.Transform, string.Empty, string.Empty, string.Empty, 42f, Palette.Ink, bold: false, RankWidth, TimeX);
+        var (rate, lift) = RateLine(row, 42f, 30f, Palette.InkSoft, bold: false, TimeX);
         var watch = Button(row.Transform, PlayerItemParts.WatchButtonName, Right, new Vector2(-90f, 0f), WatchButtonSize, "Watch", Palette.Button, fontSize: 34f);
         return ItemView(row, columns, rate, lift, watch);
     }
@@ -198,10 +242,10 @@ internal static class RankingPanelBuilder
     /// The 3BV/s of a row's time, in a smaller line under it, so that it takes nothing from the
     /// name; the time moves up by the lift returned to make room only on a row that shows one.
     /// </summary>
-    private static (Label Rate, float Lift) RateLine(GameObject row, float timeFontSize, float fontSize, Color color, bool bold)
+    private static (Label Rate, float Lift) RateLine(GameObject row, float timeFontSize, float fontSize, Color color, bool bold, float timeX)
     {
         var lift = fontSize / 2f;
-        var rate = Text(row.Transform, PlayerItemParts.ThreeBVPerSecondName, Right, new Vector2(TimeX, lift - ((timeFontSize + fontSize) / 2f) - 2f), new Vector2(TimeWidth, fontSize + 6f), string.Empty, fontSize, color, TextAlignment.Right, bold);
+        var rate = Text(row.Transform, PlayerItemParts.ThreeBVPerSecondName, Right, new Vector2(timeX, lift - ((timeFontSize + fontSize) / 2f) - 2f), new Vector2(TimeWidth, fontSize + 6f), string.Empty, fontSize, color, TextAlignment.Right, bold);
         return (rate, lift);
     }
 
@@ -213,17 +257,26 @@ internal static class RankingPanelBuilder
         return view;
     }
 
-    /// <summary>The three columns of the header, the rows and the own row; the time ends where the rows' watch control begins.</summary>
-    private static (Label Rank, Label Nickname, Label Time) Columns(Transform row, string rank, string nickname, string time, float fontSize, Color color, bool bold, float rankWidth)
+    /// <summary>
+    /// The three columns of the header, the rows and the own row, drawn at one size; the time ends
+    /// where the rows' watch control begins, and the nickname takes the width between the rank and
+    /// the time, so a wider row gives it all the room it gains.
+    /// </summary>
+    private static (Label Rank, Label Nickname, Label Time) Columns(Transform row, string rank, string nickname, string time, float fontSize, Color color, bool bold, float rankWidth, float timeX)
     {
         var rankText = Text(row, PlayerItemParts.RankName, Left, new Vector2(10f + (rankWidth / 2f), 0f), new Vector2(rankWidth, 80f), rank, fontSize, color, bold: true);
-        // A name of any script keeps to one line.
-        var nicknameStart = 20f + rankWidth;
-        var nicknameText = Text(row, PlayerItemParts.NicknameName, Left, new Vector2((nicknameStart + NicknameEnd) / 2f, 0f), new Vector2(NicknameEnd - nicknameStart, 80f), nickname, fontSize, color, TextAlignment.Left, bold);
-        nicknameText.Overflow = TextOverflow.Shrink;
-        // "No Record" of the player's own row shrinks to its column.
-        var timeText = Text(row, PlayerItemParts.TimeName, Right, new Vector2(TimeX, 0f), new Vector2(TimeWidth, 80f), time, fontSize, color, TextAlignment.Right, bold);
-        timeText.Overflow = TextOverflow.Shrink;
+        var nicknameText = Text(row, PlayerItemParts.NicknameName, Left, Vector2.Zero, new Vector2(0f, 80f), nickname, fontSize, color, TextAlignment.Left, bold);
+        var nicknamePlace = nicknameText.GetComponent<RectTransform>()!;
+        nicknamePlace.AnchorMax = new Vector2(1f, 0.5f);
+        nicknamePlace.OffsetMin = new Vector2(20f + rankWidth, -40f);
+        nicknamePlace.OffsetMax = new Vector2(timeX - (TimeWidth / 2f) - NicknameGap, 40f);
+        var timeText = Text(row, PlayerItemParts.TimeName, Right, new Vector2(timeX, 0f), new Vector2(TimeWidth, 80f), time, fontSize, color, TextAlignment.Right, bold);
+
+        // One size for the row: as large as "No Rank", "No Record" and the time allow, and a name
+        // of any script shrinks only so far, then ends in "…" on its one line.
+        var fit = row.GameObject.AddComponent<TextFitGroup>();
+        fit.Labels = [rankText, nicknameText, timeText];
+        fit.Shortened = nicknameText;
         return (rankText, nicknameText, timeText);
     }
 }

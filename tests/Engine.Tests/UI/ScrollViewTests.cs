@@ -96,6 +96,61 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void With_a_step_the_wheel_and_the_end_of_a_drag_rest_on_whole_steps()
+    {
+        scroll.Step = RowHeight + Spacing;
+        scroll.ScrollSensitivity = 50f;
+        var over = UiScene.CentreOf(100f, 100f, 600f, 400f);
+
+        Wheel(over, -1f);
+        Assert.Equal(0f, scroll.VerticalOffset);
+        Wheel(over, -2f);
+        Assert.Equal(scroll.Step, scroll.VerticalOffset);
+        Wheel(over, -100f);
+        Assert.Equal(scroll.MaxOffset, scroll.VerticalOffset);
+
+        scroll.ScrollToTop();
+        Press(over);
+        Hold(over + new Vector2(0f, 1.6f * scroll.Step * UiScene.Scale));
+        Assert.Equal(1.6f * scroll.Step, scroll.VerticalOffset, 3);
+        Release(over + new Vector2(0f, 1.6f * scroll.Step * UiScene.Scale));
+        Assert.Equal(2f * scroll.Step, scroll.VerticalOffset, 3);
+    }
+
+    [Fact]
+    public void The_scroll_bar_shows_the_share_shown_at_the_offset_and_hides_when_all_fits()
+    {
+        var track = TestWorld.Child(scroll.GameObject, "Track").AddComponent<RectTransform>();
+        track.AnchorMin = new Vector2(1f, 0f);
+        track.AnchorMax = Vector2.One;
+        track.OffsetMin = new Vector2(-10f, 0f);
+        track.OffsetMax = Vector2.Zero;
+        var thumb = TestWorld.Child(track.GameObject, "Thumb").AddComponent<RectTransform>();
+        (scroll.Track, scroll.Thumb) = (track, thumb);
+        world.Step();
+
+        var content = layout.PreferredHeight;
+        Assert.True(track.GameObject.ActiveSelf);
+        Assert.Equal(400f / content, scroll.ShownShare, 4);
+        var shown = CanvasRect(thumb.GameObject);
+        Assert.Equal((690f, 10f, 500f), (shown.X, shown.Width, shown.YMax));
+        Assert.Equal(400f * 400f / content, shown.Height, 3);
+
+        scroll.VerticalOffset = scroll.MaxOffset;
+        world.Step();
+        Assert.Equal(100f, CanvasRect(thumb.GameObject).Y, 3);
+
+        for (var i = 3; i < rows.Count; i++)
+        {
+            rows[i].SetActive(false);
+        }
+
+        world.Step();
+        Assert.False(track.GameObject.ActiveSelf);
+        Assert.Equal(1f, scroll.ShownShare);
+    }
+
+    [Fact]
     public void Rows_outside_the_viewport_are_clipped_and_take_no_touches()
     {
         var events = world.World.EventSystem;

@@ -15,10 +15,10 @@ public sealed partial class GameHarness
     /// Boots with a backend client made for the new world; <paramref name="backend"/> gets the
     /// world (its main-thread queue receives the answers) and the data folder for the device id.
     /// </summary>
-    public static GameHarness BootWithBackend(Func<World, string, BackendClient?> backend, int seed = 1, Action<KeyValueStore>? prepareStore = null)
+    public static GameHarness BootWithBackend(Func<World, string, BackendClient?> backend, int seed = 1, Action<KeyValueStore>? prepareStore = null, int width = 540, int height = 960)
     {
         var path = Directory.CreateTempSubdirectory("minesweeper-test-").FullName;
-        return new GameHarness(path, ownsFolder: true, seed, 540, 960, prepareStore, backend);
+        return new GameHarness(path, ownsFolder: true, seed, width, height, prepareStore, backend);
     }
 
     /// <summary>A store with a nickname already given, as after a first visit to the ranking.</summary>

@@ -184,6 +184,24 @@ public sealed class LeaderboardViewTests : IDisposable
     public void Scores_show_as_minutes_seconds_and_hundredths(string score, string expected) =>
         Assert.Equal(expected, PlayerItemView.TimeTextOf(score));
 
+    [Fact]
+    public void The_players_row_cut_to_its_column_still_ends_in_the_mark()
+    {
+        const string name = "가나다라마바사아자차카타파하거너";
+        game.Leaderboard.UserName = name;
+        game.Leaderboard.AddRankers("EASY_LEADERBOARD", [new PlayerRecord(name, "KR", 1, "61500"), new PlayerRecord("player2", "KR", 2, "61500")]);
+        game.Leaderboard.AddMyRecord("EASY_LEADERBOARD", new UserRecord("EASY_LEADERBOARD", 1, "61500"));
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+        game.Step();
+
+        var shown = game.TextOf(Rows + "Ranker000/Nickname");
+        Assert.EndsWith("…" + PlayerItemView.YouMark, shown, StringComparison.Ordinal);
+        Assert.StartsWith(shown[..^(PlayerItemView.YouMark.Length + 1)], name, StringComparison.Ordinal);
+        game.Leaderboard.UpdateLeaderboadContets(MapSize.Easy);
+        game.Step();
+        Assert.Equal(shown, game.TextOf(Rows + "Ranker000/Nickname"));
+    }
+
     private static List<PlayerRecord> Rankers(int count) =>
         [.. Enumerable.Range(1, count).Select(rank => new PlayerRecord("player" + rank, "KR", rank, "61500"))];
 

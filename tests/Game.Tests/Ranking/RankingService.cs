@@ -1,5 +1,9 @@
+using System.Globalization;
 using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
 using System.Net.Sockets;
+using System.Text.Json;
 using Backend.Client;
 using Backend.Server.Hosting;
 using Brae.Server;
@@ -48,6 +52,31 @@ public sealed class RankingService : IAsyncDisposable
             HumanThreeBVPerSecond = int.MaxValue,
         };
         return new RankingService(folder, await BackendHost.StartAsync(options, CancellationToken.None), clock);
+    }
+
+    /// <summary>
+    /// A player on a device of its own who holds a checked record of <paramref name="milliseconds"/>
+    /// on the board: a ticket, that much time on the service's clock, then a log that wins it.
+    /// </summary>
+    public async Task AddRankerAsync(string displayName, string leaderboard, long milliseconds)
+    {
+        using var http = new HttpClient { BaseAddress = Host.BaseAddress };
+        using var login = await http.PostAsJsonAsync("auth/device", new { deviceId = "ranker-" + Guid.NewGuid().ToString("N"), displayName });
+        login.EnsureSuccessStatusCode();
+        using var session = JsonDocument.Parse(await login.Content.ReadAsStringAsync());
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", session.RootElement.GetProperty("authToken").GetString());
+        using var ticketAnswer = await http.PostAsJsonAsync("boards", new { leaderboard });
+        ticketAnswer.EnsureSuccessStatusCode();
+        using var ticket = JsonDocument.Parse(await ticketAnswer.Content.ReadAsStringAsync());
+        Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
+        var log = TicketedRecords.WinningLog(
+            leaderboard,
+            ticket.RootElement.GetProperty("variant").GetInt32(),
+            ulong.Parse(ticket.RootElement.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
+            ticket.RootElement.GetProperty("ticket").GetString(),
+            milliseconds);
+        using var posted = await http.PostAsJsonAsync("events", TicketedRecords.PostBody(leaderboard + "_RECORD", milliseconds, log));
+        posted.EnsureSuccessStatusCode();
     }
 
     /// <summary>A loopback address on which nothing listens, so every request fails as unreachable.</summary>
