@@ -71,6 +71,19 @@ public sealed class PostgresOwnRankCacheTests
         Assert.Equal((5, 9_500), await OwnAsync(service, last, service.Host));
     }
 
+    [SkippableFact]
+    public async Task A_post_that_does_not_beat_the_entry_shows_the_entry_another_process_kept()
+    {
+        await using var service = await TestService.StartAsync(DatabaseProvider.Postgres);
+        await using var peer = await service.StartPeerAsync();
+        var player = await JoinAsync(service, "player", 5_000);
+        Assert.Equal((1, 5_000), await OwnAsync(service, player, service.Host));
+
+        await PostAsync(service, player, 3_000, peer);
+        await PostAsync(service, player, 4_000, service.Host);
+        Assert.Equal((1, 3_000), await OwnAsync(service, player, service.Host));
+    }
+
     private static async Task<string> JoinAsync(TestService service, string name, long score, BackendHost? host = null)
     {
         using var login = await service.Raw(host: host).PostAsJsonAsync("auth/device", new { deviceId = name + new string('d', 40), displayName = name });

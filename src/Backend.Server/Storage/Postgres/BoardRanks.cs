@@ -133,6 +133,19 @@ internal sealed class BoardRanks
         }
     }
 
+    /// <summary>
+    /// A post through this process left the player's entry as it was, which may be newer than the
+    /// one kept here (another process's); it is read again. A read already under way saw the same
+    /// entry, since the post changed nothing.
+    /// </summary>
+    public void NotKept(long playerId)
+    {
+        lock (gate)
+        {
+            own.Remove(playerId);
+        }
+    }
+
     /// <summary>Read no longer than the lifetime ago, and not in the future of a clock set back.</summary>
     private static bool Fresh(DateTimeOffset readAt, DateTimeOffset now, TimeSpan lifetime)
     {

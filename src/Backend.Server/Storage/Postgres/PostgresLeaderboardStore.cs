@@ -80,6 +80,10 @@ internal sealed class PostgresLeaderboardStore(PostgresDatabase database, Postgr
             var replaced = outcome.Replaced is var (score, time) ? new EntryKey(score, time, post.PlayerId) : (EntryKey?)null;
             ranks.Kept(post.Leaderboard, replaced, new EntryKey(post.Score, post.At.ToUnixTimeMilliseconds(), post.PlayerId), post.ThreeBV, post.At);
         }
+        else if (outcome.Spent && ranks.Enabled)
+        {
+            ranks.NotKept(post.Leaderboard, post.PlayerId);
+        }
 
         return outcome.Spent;
     }

@@ -10,7 +10,8 @@ namespace Backend.Server.Storage.Postgres;
 /// three fresh (the player's entry, the board's counts, that bucket's keys) costs the database
 /// nothing. What is missing or older than <see cref="BackendOptions.RankCacheLifetime"/> is read
 /// again on one connection. A player's own post through this process is in the cache before it is
-/// answered (<see cref="Kept"/>), so the player sees it at once; what other processes wrote shows
+/// answered (<see cref="Kept"/>), and one that did not beat the stored entry has that entry read
+/// again (<see cref="NotKept"/>), so the player sees its posts at once; what other processes wrote shows
 /// within the lifetime. A read of counts or keys that races a post here may miss or double that
 /// one post until its next read, within the same bound; the poster's own rank counts only better
 /// entries, which that post is not.
@@ -44,6 +45,15 @@ internal sealed class PostgresRanks(PostgresDatabase database, BackendOptions op
     /// <summary>A post through this process became the player's entry; called before the post is answered.</summary>
     public void Kept(string leaderboard, EntryKey? replaced, EntryKey entry, int threeBV, DateTimeOffset at) =>
         boards.GetOrAdd(leaderboard, static _ => new BoardRanks()).Kept(replaced, entry, threeBV, at);
+
+    /// <summary>A post through this process spent its ticket but did not beat the player's entry; called before the post is answered.</summary>
+    public void NotKept(string leaderboard, long playerId)
+    {
+        if (boards.TryGetValue(leaderboard, out var board))
+        {
+            board.NotKept(playerId);
+        }
+    }
 
     private async Task<(CachedOwnEntry Own, BucketCounts? Counts, BucketKeys? Keys)> ReadAsync(
         SqlSession session, BoardRanks board, string leaderboard, long playerId, CachedOwnEntry? own, BucketCounts? counts, BucketKeys? keys, DateTimeOffset now, CancellationToken ct)
