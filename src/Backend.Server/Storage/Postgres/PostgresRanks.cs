@@ -36,7 +36,7 @@ internal sealed class PostgresRanks(PostgresDatabase database, BackendOptions op
         var keys = own?.Key is { } cached ? board.FreshKeys(cached.Bucket, now, lifetime) : null;
         if (own is null || (own.Key is not null && (counts is null || keys is null)))
         {
-            (own, counts, keys) = await database.AutocommitAsync(session => ReadAsync(session, board, leaderboard, playerId, own, counts, keys, now, ct), ct);
+            (own, counts, keys) = await ReadMissingAsync(board, leaderboard, playerId, own, counts, keys, now, ct);
         }
 
         return own.Key is { } key ? new OwnEntry(board.Rank(key, counts!, keys!), key.Score, own.ThreeBV) : null;
@@ -54,6 +54,11 @@ internal sealed class PostgresRanks(PostgresDatabase database, BackendOptions op
             board.NotKept(playerId);
         }
     }
+
+    /// <summary>Apart from <see cref="FindAsync"/>, so the closure over its state is made only when the database is asked.</summary>
+    private Task<(CachedOwnEntry Own, BucketCounts? Counts, BucketKeys? Keys)> ReadMissingAsync(
+        BoardRanks board, string leaderboard, long playerId, CachedOwnEntry? own, BucketCounts? counts, BucketKeys? keys, DateTimeOffset now, CancellationToken ct) =>
+        database.AutocommitAsync(session => ReadAsync(session, board, leaderboard, playerId, own, counts, keys, now, ct), ct);
 
     private async Task<(CachedOwnEntry Own, BucketCounts? Counts, BucketKeys? Keys)> ReadAsync(
         SqlSession session, BoardRanks board, string leaderboard, long playerId, CachedOwnEntry? own, BucketCounts? counts, BucketKeys? keys, DateTimeOffset now, CancellationToken ct)
