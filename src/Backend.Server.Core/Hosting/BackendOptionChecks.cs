@@ -25,6 +25,7 @@ internal static class BackendOptionChecks
         OptionRule.Whole(nameof(BackendOptions.SessionCacheCapacity), options => options.SessionCacheCapacity, 2),
         OptionRule.Span(nameof(BackendOptions.SessionCacheLifetime), options => options.SessionCacheLifetime, TimeSpan.Zero),
         OptionRule.Span(nameof(BackendOptions.TopCacheLifetime), options => options.TopCacheLifetime, TimeSpan.Zero),
+        OptionRule.Span(nameof(BackendOptions.RankCacheLifetime), options => options.RankCacheLifetime, TimeSpan.Zero),
         OptionRule.Whole(nameof(BackendOptions.RateLimitPermits), options => options.RateLimitPermits, 1),
         OptionRule.Span(nameof(BackendOptions.RateLimitWindow), options => options.RateLimitWindow, Shortest),
         OptionRule.Whole(nameof(BackendOptions.AuthPermits), options => options.AuthPermits, 1),

@@ -63,6 +63,13 @@ public sealed class BackendOptions
     public TimeSpan TopCacheLifetime { get; set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>
+    /// How long a process ranks own entries on PostgreSQL from the score buckets and entries it
+    /// has read, as the top list's bound. Posts through this process show at once; another
+    /// process's show within this time. Zero reads the rank from the database on every request.
+    /// </summary>
+    public TimeSpan RankCacheLifetime { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
     /// How long a process trusts a session it has read before it reads it again, so a logout
     /// through another process ends the token here within this time.
     /// </summary>

@@ -19,7 +19,7 @@ internal interface ILeaderboardStore
     /// <summary>A window of about count entries holding the player's own; empty without one.</summary>
     Task<IReadOnlyList<RankedEntry>> AroundAsync(string leaderboard, long playerId, int count, CancellationToken ct);
 
-    Task<RankedEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct);
+    Task<OwnEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct);
 
     /// <summary>The compressed move log of the entry at <paramref name="rank"/>; null when there is no such entry or it has none.</summary>
     Task<byte[]?> ReplayAsync(string leaderboard, long rank, CancellationToken ct);

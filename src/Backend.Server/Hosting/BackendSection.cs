@@ -27,6 +27,7 @@ internal static class BackendSection
         [nameof(BackendOptions.TicketLifetime)] = (value, options) => options.TicketLifetime = Parsed<TimeSpan>(value),
         [nameof(BackendOptions.SessionCacheCapacity)] = (value, options) => options.SessionCacheCapacity = Parsed<int>(value),
         [nameof(BackendOptions.TopCacheLifetime)] = (value, options) => options.TopCacheLifetime = Parsed<TimeSpan>(value),
+        [nameof(BackendOptions.RankCacheLifetime)] = (value, options) => options.RankCacheLifetime = Parsed<TimeSpan>(value),
         [nameof(BackendOptions.SessionCacheLifetime)] = (value, options) => options.SessionCacheLifetime = Parsed<TimeSpan>(value),
         [nameof(BackendOptions.RateLimitPermits)] = (value, options) => options.RateLimitPermits = Parsed<int>(value),
         [nameof(BackendOptions.RateLimitWindow)] = (value, options) => options.RateLimitWindow = Parsed<TimeSpan>(value),

@@ -80,6 +80,8 @@ public sealed class SharedDatabaseTests
             Assert.Equal(Enumerable.Range(1, model.Count).Select(r => (long)r), rows.Select(r => r.GetProperty("rank").GetInt64()));
         }
 
+        // Each process ranks its own posts at once and the other's once its cached ranks are due again.
+        service.Clock.Advance(new BackendOptions().RankCacheLifetime);
         foreach (var (id, token) in players)
         {
             var expected = model.FindIndex(m => m.Id == id) + 1;

@@ -23,5 +23,5 @@ internal sealed class CountingLeaderboardStore(int rows) : ILeaderboardStore
 
     public Task<IReadOnlyList<RankedEntry>> AroundAsync(string leaderboard, long playerId, int count, CancellationToken ct) => throw new NotSupportedException();
 
-    public Task<RankedEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) => throw new NotSupportedException();
+    public Task<OwnEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) => throw new NotSupportedException();
 }

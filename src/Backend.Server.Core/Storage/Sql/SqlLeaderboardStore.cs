@@ -99,8 +99,10 @@ internal abstract class SqlLeaderboardStore(SqlDatabase database) : ILeaderboard
             return window;
         }, ct);
 
-    public Task<RankedEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) =>
-        database.ReadAsync(async session => (await FindOwnAsync(session, leaderboard, playerId, ct))?.Entry, ct);
+    public virtual Task<OwnEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) =>
+        database.ReadAsync(
+            async session => (await FindOwnAsync(session, leaderboard, playerId, ct)) is { Entry: var entry } ? new OwnEntry(entry.Rank, entry.Score, entry.ThreeBV) : null,
+            ct);
 
     public Task<byte[]?> ReplayAsync(string leaderboard, long rank, CancellationToken ct) =>
         database.ReadSnapshotAsync(async session =>

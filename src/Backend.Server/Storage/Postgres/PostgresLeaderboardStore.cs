@@ -13,9 +13,11 @@ namespace Backend.Server.Storage.Postgres;
 /// a ticket waits in its spending for the first's row lock and then finds it spent, so it writes
 /// nothing and is judged on the ticket as found. The upsert locks the stored entry and compares
 /// against its newest version, the replay follows only a kept entry, and the schema's trigger
-/// moves the entry between buckets from the row it really replaced.
+/// moves the entry between buckets from the row it really replaced. The statement answers with
+/// the entry the post replaced, so a kept post moves it in this process's own ranks
+/// (<see cref="PostgresRanks"/>) before it is answered, and own entries are ranked from there.
 /// </summary>
-internal sealed class PostgresLeaderboardStore(PostgresDatabase database) : SqlLeaderboardStore(database)
+internal sealed class PostgresLeaderboardStore(PostgresDatabase database, PostgresRanks ranks) : SqlLeaderboardStore(database)
 {
     /// <summary>The ticket is spent only when it meets <see cref="TicketTerms"/>, which the referee's judgement admits.</summary>
     private const string SpendOnTermsSql = SqlTicketStore.SpendSql
@@ -31,7 +33,7 @@ internal sealed class PostgresLeaderboardStore(PostgresDatabase database) : SqlL
             async session =>
             {
                 var parameters = PostParameters(post);
-                if (post.Terms is { } terms && await SpentAsync(session, SpendOnTermsAndKeepSql, [.. parameters, .. TermsParameters(terms)], ct))
+                if (post.Terms is { } terms && await SpentAsync(session, SpendOnTermsAndKeepSql, post, [.. parameters, .. TermsParameters(terms)], ct))
                 {
                     return null;
                 }
@@ -46,22 +48,51 @@ internal sealed class PostgresLeaderboardStore(PostgresDatabase database) : SqlL
                 // ticket, so a board answers at most one attempt.
                 var refusal = judge(found with { UsedAt = post.At }, true);
                 var spent = refusal is null
-                    ? await SpentAsync(session, SpendAndKeepSql, parameters, ct)
+                    ? await SpentAsync(session, SpendAndKeepSql, post, parameters, ct)
                     : await session.ExecuteAsync(SqlTicketStore.SpendSql, ct, parameters) > 0;
                 return spent ? refusal : judge(found, false);
             },
             ct);
 
+    public override Task<OwnEntry?> FindAsync(string leaderboard, long playerId, CancellationToken ct) =>
+        ranks.Enabled ? ranks.FindAsync(leaderboard, playerId, ct) : base.FindAsync(leaderboard, playerId, ct);
+
+    /// <summary>
+    /// The whole post in one statement; <c>before</c> sees the entry as the statement's snapshot
+    /// had it, which is the one the upsert replaced unless another process's post of the same
+    /// player got there first (then this process's ranks are off for that entry until they are
+    /// read again).
+    /// </summary>
     private static string KeepFromSpending(string spendSql) => $"""
-        WITH spent AS ({spendSql} RETURNING 1),
+        WITH before AS (SELECT score, time FROM entries WHERE leaderboard = @board AND player_id = @player),
+            spent AS ({spendSql} RETURNING 1),
             logged AS ({LogEventSql($"SELECT {EventValues} FROM spent")}),
             kept AS ({KeepBestSql($"SELECT {EntryValues} FROM spent")} RETURNING 1),
             replayed AS ({KeepReplaySql($"SELECT {ReplayValues} FROM kept")})
-        SELECT COUNT(*) FROM spent
+        SELECT (SELECT COUNT(*) FROM spent), (SELECT COUNT(*) FROM kept), (SELECT score FROM before), (SELECT time FROM before)
         """;
 
-    private static async Task<bool> SpentAsync(SqlSession session, string sql, (string Name, object? Value)[] parameters, CancellationToken ct) =>
-        (long)(await session.ScalarAsync(sql, ct, parameters))! > 0;
+    private async Task<bool> SpentAsync(SqlSession session, string sql, ScorePost post, (string Name, object? Value)[] parameters, CancellationToken ct)
+    {
+        var outcome = await session.FirstAsync(sql, ReadOutcome, ct, parameters);
+        if (outcome.Kept && ranks.Enabled)
+        {
+            var replaced = outcome.Replaced is var (score, time) ? new EntryKey(score, time, post.PlayerId) : (EntryKey?)null;
+            ranks.Kept(post.Leaderboard, replaced, new EntryKey(post.Score, post.At.ToUnixTimeMilliseconds(), post.PlayerId), post.ThreeBV, post.At);
+        }
+        else if (outcome.Spent && ranks.Enabled)
+        {
+            ranks.NotKept(post.Leaderboard, post.PlayerId);
+        }
+
+        return outcome.Spent;
+    }
+
+    private static SpendOutcome ReadOutcome(System.Data.Common.DbDataReader reader) =>
+        new(
+            reader.GetInt64(0) > 0,
+            reader.GetInt64(1) > 0,
+            reader.IsDBNull(2) ? null : (reader.GetInt64(2), reader.GetInt64(3)));
 
     private static (string Name, object? Value)[] TermsParameters(TicketTerms terms) =>
     [

@@ -18,6 +18,7 @@ internal sealed class PostgresStores : IStoreProvider
         services.AddSingleton(_ => database);
         services.AddSingleton<SqlDatabase>(provider => provider.GetRequiredService<PostgresDatabase>());
         services.AddSingleton<IAccountStore, PostgresAccountStore>();
+        services.AddSingleton<PostgresRanks>();
         services.AddSingleton<ILeaderboardStore, PostgresLeaderboardStore>();
         services.AddSingleton(provider => new SqlLimitStore(provider.GetRequiredService<PostgresDatabase>()));
     }
