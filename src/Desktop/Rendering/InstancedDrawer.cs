@@ -73,7 +73,7 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     /// <summary>Draws <paramref name="batch"/> from what <see cref="Upload"/> put up, with the shader's current uniforms.</summary>
     public void Draw(ShapeBatch batch)
     {
-        var mesh = meshes[batch.Shape];
+        var mesh = meshes[batch.Shape, batch.Coarse];
         if (batch.SeeThrough)
         {
             Rlgl.EnableColorBlend();
