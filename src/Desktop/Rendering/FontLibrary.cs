@@ -16,6 +16,7 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     private static readonly int[] Sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128];
 
     private readonly PlatformLog log;
+    private readonly BatchedDraws draws;
     private readonly GlyphFaces faces;
     private readonly GlyphAtlas?[] regular = new GlyphAtlas?[Sizes.Length];
     private readonly GlyphAtlas?[] bold = new GlyphAtlas?[Sizes.Length];
@@ -24,8 +25,9 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
     private byte[] whiteAlpha = new byte[8192];
     private bool reportedFull;
 
-    public FontLibrary(SystemFonts fonts, PlatformLog log)
+    public FontLibrary(SystemFonts fonts, PlatformLog log, BatchedDraws draws)
     {
+        this.draws = draws;
         this.log = log;
         faces = new GlyphFaces(fonts);
         if (faces.Regular is null)
@@ -52,7 +54,7 @@ internal sealed unsafe class FontLibrary : IMissingGlyphCounter, IDisposable
         }
 
         var atlases = isBold ? bold : regular;
-        return atlases[index] ??= new GlyphAtlas(Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
+        return atlases[index] ??= new GlyphAtlas(draws, Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
     }
 
     /// <summary>The glyph of <paramref name="codepoint"/> in <paramref name="atlas"/>, rasterised and added the first time it is asked for (while the atlas has room).</summary>
