@@ -10,8 +10,8 @@ internal sealed class Runner
 
     public Runner(string scratch) => this.scratch = scratch;
 
-    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/> plus a statistics file; <paramref name="whileRunning"/> acts on the live process.</summary>
-    public RunFigures Run(string program, IEnumerable<string> args, Action<Process>? whileRunning = null)
+    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/> plus a statistics file; <paramref name="whileRunning"/> acts on the live process; <paramref name="environment"/> adds variables.</summary>
+    public RunFigures Run(string program, IEnumerable<string> args, Action<Process>? whileRunning = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var stats = Path.Combine(scratch, $"stats-{++runs}.json");
         var assembly = program.EndsWith(".dll", StringComparison.Ordinal);
@@ -19,6 +19,11 @@ internal sealed class Runner
         if (assembly)
         {
             start.ArgumentList.Add(program);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         foreach (var arg in args)

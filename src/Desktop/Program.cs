@@ -146,6 +146,7 @@ public static class Program
         // The effects are made here; the music loops after the first frame (see GameHost), when there is a device.
         var sounds = SoundLibrary.Generate();
         GameScenes.Register(world.Scenes, sounds, backend);
+        BenchBoard.Apply(world.Scenes, log);
         if (watched is not null)
         {
             world.Scenes.SceneLoaded += (scene, _) =>

@@ -47,4 +47,20 @@ public static class BoardScenes
             }
         }
     }
+
+    /// <summary>
+    /// For benchmarks of boards the size list does not have: every Hard scene builds a board of
+    /// <paramref name="columns"/> by <paramref name="rows"/> with <paramref name="noMines"/> mines
+    /// instead, and the game plays it as Hard.
+    /// </summary>
+    public static void RegisterHardStandIn(SceneManager scenes, int columns, int rows, int noMines)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var hard = BoardSizes.Find(MapSize.Hard)!;
+        for (var variant = 1; variant <= hard.Grid.Variants; variant++)
+        {
+            var look = BoardVariantLook.ForVariant(variant);
+            scenes.Register(hard.SceneName(variant), _ => BoardSceneBuilder.Build(columns, rows, noMines, look));
+        }
+    }
 }
