@@ -32,6 +32,7 @@ internal static class BoardSceneBuilder
 
         // The scene places its tiles in no particular order; the board sorts them into the grid when it starts.
         var holder = new GameObject("Tiles", board.Transform).Transform;
+        var parts = new TilePartMaker(materials);
         foreach (var index in ShuffledCells(columns * rows, look.Seed))
         {
             var r = index / columns;
@@ -39,7 +40,7 @@ internal static class BoardSceneBuilder
             var lift = SceneHash.Range(0f, look.HeightJitter, look.Seed, index, 5);
             var turn = SceneHash.Range(-look.TurnJitterDegrees, look.TurnJitterDegrees, look.Seed, index, 6);
             var position = new Vector3(c - ((columns - 1) / 2f), lift, r - ((rows - 1) / 2f));
-            TileBuilder.Build(holder, position, turn, materials);
+            TileBuilder.Build(holder, position, turn, materials, parts);
         }
 
         TileMarkerBuilder.Build(board.Transform, "Cursor", TileMarkerBuilder.CursorColor);
