@@ -9,11 +9,10 @@ namespace Engine;
 /// </summary>
 internal sealed class FrameSchedule
 {
-    private static readonly Comparer<Component> ByRank = Comparer<Component>.Create(static (a, b) => a.ScheduleRank.CompareTo(b.ScheduleRank));
-
     private readonly World world;
     private readonly List<Component> all = [];
     private readonly List<Component> awake = [];
+    private readonly List<Component> merged = [];
     private readonly List<Component> woken = [];
     private readonly List<Component> starting = [];
     private readonly List<Component> sleepers = [];
@@ -76,10 +75,7 @@ internal sealed class FrameSchedule
             return;
         }
 
-        if (!IsInRankOrder(starting, count))
-        {
-            starting.Sort(0, count, ByRank);
-        }
+        SortByRank(starting, count);
 
         for (var i = 0; i < count; i++)
         {
@@ -164,12 +160,19 @@ internal sealed class FrameSchedule
             return;
         }
 
-        awake.AddRange(woken);
-        woken.Clear();
-        if (!IsInRankOrder(awake, awake.Count))
+        SortByRank(woken, woken.Count);
+        merged.Clear();
+        var a = 0;
+        var w = 0;
+        while (a < awake.Count || w < woken.Count)
         {
-            awake.Sort(ByRank);
+            var takeAwake = w == woken.Count || (a < awake.Count && awake[a].ScheduleRank <= woken[w].ScheduleRank);
+            merged.Add(takeAwake ? awake[a++] : woken[w++]);
         }
+
+        woken.Clear();
+        awake.Clear();
+        awake.AddRange(merged);
     }
 
     /// <summary>After a change to the hierarchy: numbers every component anew and lists the awake ones in that order.</summary>
@@ -216,16 +219,24 @@ internal sealed class FrameSchedule
         }
     }
 
-    private static bool IsInRankOrder(List<Component> components, int count)
+    /// <summary>
+    /// An insertion sort of the first <paramref name="count"/> by their place: the lists come
+    /// nearly in order (components queue and wake mostly in hierarchy order), and unlike the
+    /// library's sort with a comparer it allocates nothing.
+    /// </summary>
+    private static void SortByRank(List<Component> components, int count)
     {
         for (var i = 1; i < count; i++)
         {
-            if (components[i - 1].ScheduleRank > components[i].ScheduleRank)
+            var component = components[i];
+            var at = i;
+            while (at > 0 && components[at - 1].ScheduleRank > component.ScheduleRank)
             {
-                return false;
+                components[at] = components[at - 1];
+                at--;
             }
-        }
 
-        return true;
+            components[at] = component;
+        }
     }
 }
