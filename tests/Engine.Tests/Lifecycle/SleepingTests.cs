@@ -179,6 +179,29 @@ public sealed class SleepingTests : IDisposable
         Assert.Equal(1, sleeper.Updates);
     }
 
+    [Fact]
+    public void Falling_asleep_and_waking_in_and_out_of_hierarchy_order_allocates_nothing()
+    {
+        foreach (var name in new[] { "A", "B", "C", "D" })
+        {
+            var sleeper = world.Root(name).AddComponent<Sleeper>();
+            sleeper.Records = false;
+            sleeper.Next = NapAgain;
+        }
+
+        world.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Naps of different lengths, so that the sleepers wake in changing orders.</summary>
+    private static readonly Action<Sleeper> NapAgain = static sleeper =>
+    {
+        sleeper.Nap(sleeper.GameObject.Name[0] % 2 == 0 ? 0.02f : 0.05f + (sleeper.Updates % 3 * 0.01f));
+        sleeper.Next = NapAgain;
+    };
+
     private static IEnumerator<Wait> WakeAfter(Component component, float seconds)
     {
         yield return Wait.Seconds(seconds);

@@ -5,6 +5,9 @@ public sealed class Sleeper : Component
 {
     public Action<Sleeper>? Next { get; set; }
 
+    /// <summary>False keeps the hook out of the log, for counting what a frame allocates.</summary>
+    public bool Records { get; set; } = true;
+
     public int Updates { get; private set; }
 
     public double LastUpdateAt { get; private set; }
@@ -19,7 +22,11 @@ public sealed class Sleeper : Component
     {
         Updates++;
         LastUpdateAt = World.Time.Now;
-        TestWorld.Record(World, $"{GameObject.Name}:Update");
+        if (Records)
+        {
+            TestWorld.Record(World, $"{GameObject.Name}:Update");
+        }
+
         var next = Next;
         Next = null;
         next?.Invoke(this);
