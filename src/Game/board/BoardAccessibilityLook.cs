@@ -44,7 +44,7 @@ public sealed class BoardAccessibilityLook : Component
         }
     }
 
-    /// <summary>A tile made <paramref name="part"/> in play (its number figures' group, its soldier or its explosion): it gets the style and motion shown now.</summary>
+    /// <summary>A tile made <paramref name="part"/> in play (a number figure, its soldier, its explosion): it gets the style and motion shown now.</summary>
     public void Adopt(GameObject part)
     {
         ArgumentNullException.ThrowIfNull(part);
@@ -99,6 +99,14 @@ public sealed class BoardAccessibilityLook : Component
                 break;
             case TileChildNames.Explosion:
                 fireballs.AddRange(part.GetComponentsInChildren<ShapeRenderer>());
+                break;
+            default:
+                // A number figure: only some digits have bars the colour-blind style leaves out.
+                if (part.Find(TileChildNames.ColourOnly) is { } figureBars)
+                {
+                    colourOnlyBars.Add(figureBars);
+                }
+
                 break;
         }
     }

@@ -22,6 +22,7 @@ public sealed class Tile : Component
     private Transform? tile;
     private Transform? tileDestroy;
     private Transform? tileNumber;
+    private readonly GameObject?[] figures = new GameObject?[8];
     private readonly List<GameObject> numbers = [];
     private Transform? boomb;
     private Transform? tileExp;
@@ -105,12 +106,20 @@ public sealed class Tile : Component
     /// <summary>The closed tile shows a question mark, which counts as no flag.</summary>
     public bool HasQuestionMark => hasQuestionMark;
 
-    /// <summary>The number figures, entry k showing k + 1; made now if the tile has not shown a number yet.</summary>
+    /// <summary>The number figures, entry k showing k + 1; those the tile has not shown yet are made now.</summary>
     internal IReadOnlyList<GameObject> Numbers
     {
         get
         {
-            MakeNumbers();
+            numbers.Clear();
+            for (var n = 1; n <= figures.Length; n++)
+            {
+                if (Figure(n) is { } figure)
+                {
+                    numbers.Add(figure);
+                }
+            }
+
             return numbers;
         }
     }
@@ -146,9 +155,9 @@ public sealed class Tile : Component
     /// <summary>Derives the type and the number figure from the count again, leaving the closed looks and any flag as they are.</summary>
     public void Retype()
     {
-        foreach (var figure in numbers)
+        foreach (var figure in figures)
         {
-            figure.SetActive(false);
+            figure?.SetActive(false);
         }
 
         if (IsAdjacencyMines)
@@ -232,7 +241,7 @@ public sealed class Tile : Component
         ShowQuestionMark(false);
         if (TileType == Type.Adjacency)
         {
-            MakeNumbers();
+            Figure(noAdjacencyMines)?.SetActive(true);
             Show(tileNumber, true);
         }
 
@@ -302,9 +311,10 @@ public sealed class Tile : Component
         tileDestroy = Part(TileChildNames.BrokenBase);
         Show(tileDestroy, false);
         tileNumber = Part(TileChildNames.Numbers);
-        if (tileNumber is not null && tileNumber.ChildCount > 0)
+        for (var n = 1; tileNumber is not null && n <= figures.Length; n++)
         {
-            CollectNumbers();
+            figures[n - 1] = tileNumber.Find(TileChildNames.NumberFigure(n))?.GameObject;
+            figures[n - 1]?.SetActive(false);
         }
 
         Show(tileNumber, false);
@@ -338,33 +348,18 @@ public sealed class Tile : Component
         return part;
     }
 
-    /// <summary>The eight figures, made once, the first time a number is shown or asked for.</summary>
-    private void MakeNumbers()
+    /// <summary>The figure of <paramref name="n"/> (1 to 8), made the first time it is shown or asked for, on only if it is the tile's count.</summary>
+    private GameObject? Figure(int n)
     {
-        if (numbers.Count > 0 || tileNumber is null || PartMaker is null)
+        if (figures[n - 1] is null && tileNumber is not null && PartMaker is not null)
         {
-            return;
+            var figure = PartMaker.MakeFigure(tileNumber, n);
+            figure.SetActive(IsAdjacencyMines && n == noAdjacencyMines);
+            figures[n - 1] = figure;
+            Look?.Adopt(figure);
         }
 
-        PartMaker.MakeNumbers(tileNumber);
-        CollectNumbers();
-        Look?.Adopt(tileNumber.GameObject);
-        if (IsAdjacencyMines)
-        {
-            SetAdjacencyMineNumber(noAdjacencyMines);
-        }
-    }
-
-    private void CollectNumbers()
-    {
-        for (var k = 1; k <= 8; k++)
-        {
-            if (tileNumber!.GameObject.FindRequired(TileChildNames.NumberFigure(k)) is { } figure)
-            {
-                figure.SetActive(false);
-                numbers.Add(figure);
-            }
-        }
+        return figures[n - 1];
     }
 
     /// <summary>The board's look, which gives parts made in play the player's number style and motion.</summary>
@@ -381,13 +376,8 @@ public sealed class Tile : Component
         }
     }
 
-    private void SetAdjacencyMineNumber(int noMines)
-    {
-        if (noMines - 1 < numbers.Count)
-        {
-            numbers[noMines - 1].SetActive(true);
-        }
-    }
+    /// <summary>Shows the figure of the count if it is made; an unopened tile makes it when it opens.</summary>
+    private void SetAdjacencyMineNumber(int noMines) => figures[noMines - 1]?.SetActive(true);
 
     private void ShowQuestionMark(bool value)
     {

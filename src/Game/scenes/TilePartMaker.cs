@@ -4,7 +4,7 @@ namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
 /// Makes the parts a tile shows only later, the first time it shows them: the flag soldier, the
-/// question mark, the eight number figures, the bomb and the explosion. A board of 2 500 tiles
+/// question mark, the figure of its number, the bomb and the explosion. A board of 2 500 tiles
 /// then starts with a few objects per tile instead of some ninety, and most tiles never make any
 /// of these. Each part comes under the tile with the name and children it always had, hidden.
 /// </summary>
@@ -24,6 +24,6 @@ internal sealed class TilePartMaker
         _ => null,
     };
 
-    /// <summary>Makes the eight number figures under the tile's numbers group.</summary>
-    public void MakeNumbers(Transform numbers) => NumberFigureBuilder.Build(numbers, materials);
+    /// <summary>Makes the figure of <paramref name="n"/> (1 to 8) under the tile's numbers group.</summary>
+    public GameObject MakeFigure(Transform numbers, int n) => NumberFigureBuilder.BuildFigure(numbers, n, materials);
 }
