@@ -38,7 +38,10 @@ internal sealed class DumpedScene
                 Enum.Parse<Primitive>(shape.GetProperty("shape").GetString()!),
                 shape.GetProperty("unlit").GetBoolean(),
                 ColorOf(shape.GetProperty("color")),
-                MatrixOf(shape.GetProperty("world"))));
+                MatrixOf(shape.GetProperty("world")),
+
+                // Dumps from before the coarse meshes have no such member: every shape at full detail.
+                shape.TryGetProperty("coarse", out var coarse) && coarse.GetBoolean()));
         }
 
         return new DumpedScene

@@ -24,7 +24,7 @@ internal sealed class ShapeDrawer : IDisposable
         batcher = new ShapeBatcher(onePerCall: false);
         foreach (var shape in scene.Shapes)
         {
-            batcher.Add(shape.Shape, Rlgl.GetTextureIdDefault(), shape.Color.A < 1f, shape.World, shape.Color, shape.Unlit);
+            batcher.Add(shape.Shape, Rlgl.GetTextureIdDefault(), shape.Color.A < 1f, shape.World, shape.Color, shape.Unlit, shape.Coarse);
         }
     }
 

@@ -8,6 +8,14 @@ using Corvo.MineSweeper.Fixtures;
 // may open a region, start waves, make sound objects, show soldiers, save the statistics) are reported apart from wave frames (no input, a running wave opened tiles)
 // and steady frames (no input, nothing opened: soldiers idling, clear tests, sounds ending).
 var quick = args.Contains("--short");
+
+// --grids: boards of Hard, Expert and 50x50 grids: set-up, objects, memory and still frames.
+if (args.Contains("--grids"))
+{
+    GridSetup.Run(quick ? 120 : 600);
+    return;
+}
+
 var games = quick ? 1 : 5;
 var steady = new FrameStats("steady frames");
 var waves = new FrameStats("wave frames");

@@ -12,7 +12,7 @@ namespace FrameBench;
 internal sealed class HardGame
 {
     public const int Seed = 7;
-    private const int HardSize = 2;
+    public const int HardSize = 2;
 
     private readonly Runner runner;
     private readonly string folder;
@@ -28,13 +28,20 @@ internal sealed class HardGame
     }
 
     /// <summary>A fresh data folder each run (Hard unless <paramref name="mapSize"/> says otherwise), so that no run sees the statistics of the one before.</summary>
-    public string NewDataFolder(int mapSize = HardSize)
+    public string NewDataFolder(int mapSize = HardSize, (int Width, int Height, int Mines)? custom = null)
     {
+        var customValues = custom is { } board
+            ? string.Create(CultureInfo.InvariantCulture, $$"""
+                "CustomWidth": { "type": "int", "value": {{board.Width}} },
+                "CustomHeight": { "type": "int", "value": {{board.Height}} },
+                "CustomMines": { "type": "int", "value": {{board.Mines}} },
+              """)
+            : string.Empty;
         var data = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), $$"""
             { "version": 1, "values": {
-              "CurrentMapSize": { "type": "int", "value": {{mapSize}} },
+              {{customValues}}"CurrentMapSize": { "type": "int", "value": {{mapSize}} },
               "HelpPlayed": { "type": "bool", "value": true } } }
             """);
         return data;

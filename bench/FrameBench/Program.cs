@@ -26,6 +26,16 @@ var seed = HardGame.Seed.ToString(CultureInfo.InvariantCulture);
 var report = new Report();
 Console.WriteLine($"FrameBench{(quick ? " --short" : string.Empty)}: {Environment.ProcessorCount} cores, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
 
+// --large BASELINE: only the large boards against the Hard board of the baseline checkout's build.
+var largeAt = Array.IndexOf(args, "--large");
+if (largeAt >= 0 && largeAt + 1 < args.Length)
+{
+    new LargeBoards(runner, game, scratch).Run(args[largeAt + 1], quick ? 1 : 3, quick ? 2.0 : 10.0, report);
+    report.Print();
+    Directory.Delete(scratch, recursive: true);
+    return 0;
+}
+
 // Start-up: the title's first frame against an empty window, alternating so both see the same machine.
 var ourStarts = new List<double>();
 var bareStarts = new List<double>();

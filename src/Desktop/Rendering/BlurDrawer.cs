@@ -14,7 +14,10 @@ namespace Desktop.Rendering;
 internal sealed class BlurDrawer : IDisposable
 {
     private readonly BlurShader shader = new();
+    private readonly BatchedDraws draws;
     private RenderTexture2D scratch;
+
+    public BlurDrawer(BatchedDraws draws) => this.draws = draws;
 
     public bool IsValid => shader.IsValid;
 
@@ -33,10 +36,12 @@ internal sealed class BlurDrawer : IDisposable
         }
 
         var band = new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+        draws.Flush();
         Raylib.BeginTextureMode(scratch);
         Raylib.BeginShaderMode(shader.Shader);
         shader.Set(new Vector2(screenWidth, screenHeight), Vector2.UnitX, radius, Vector4.Zero, new Vector4(band.X, band.Y, band.Width, band.Height), 0f);
         Fill(source, band, screenHeight);
+        draws.Flush();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
     }
@@ -44,10 +49,12 @@ internal sealed class BlurDrawer : IDisposable
     /// <summary>The vertical pass onto the window; <see cref="BlurRows"/> must have run for the same rectangle.</summary>
     public void BlurColumns(Rect screenRect, float radius, float cornerRadius, Engine.Color tint, int screenWidth, int screenHeight)
     {
+        draws.Flush();
         Raylib.BeginShaderMode(shader.Shader);
         var rect = new Vector4(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height);
         shader.Set(new Vector2(screenWidth, screenHeight), Vector2.UnitY, radius, new Vector4(tint.R, tint.G, tint.B, tint.A), rect, cornerRadius);
         Fill(scratch.Texture, screenRect, screenHeight);
+        draws.Flush();
         Raylib.EndShaderMode();
     }
 

@@ -17,6 +17,7 @@ internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
     private static readonly int[] Sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128];
 
     private readonly PlatformLog log;
+    private readonly BatchedDraws draws;
     private readonly GlyphFaces faces;
     private readonly GlyphAtlas?[] regular = new GlyphAtlas?[Sizes.Length];
     private readonly GlyphAtlas?[] bold = new GlyphAtlas?[Sizes.Length];
@@ -27,8 +28,9 @@ internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
     private byte[] whiteAlpha = new byte[8192];
     private bool reportedFull;
 
-    public FontLibrary(SystemFonts fonts, PlatformLog log)
+    public FontLibrary(SystemFonts fonts, PlatformLog log, BatchedDraws draws)
     {
+        this.draws = draws;
         this.log = log;
         faces = new GlyphFaces(fonts);
         var bidi = new BidiLevels();
@@ -62,7 +64,7 @@ internal sealed class FontLibrary : IMissingGlyphCounter, IDisposable
         }
 
         var atlases = isBold ? bold : regular;
-        return atlases[index] ??= new GlyphAtlas(Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
+        return atlases[index] ??= new GlyphAtlas(draws, Sizes[index], isBold, Baseline(isBold ? faces.Bold : faces.Regular, Sizes[index]));
     }
 
     /// <summary>The shaped line of <paramref name="text"/> (no line breaks), shaped now if it is not kept.</summary>

@@ -13,6 +13,7 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    private readonly BatchedDraws draws;
     private readonly FontLibrary fonts;
     private readonly RenderTargets targets;
     private readonly SceneRenderer scene;
@@ -21,10 +22,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>With <paramref name="drawPerShape"/> the 3D pass draws every shape in a call of its own (the reference for batching).</summary>
     public FrameRenderer(SystemFonts systemFonts, PlatformLog log, bool drawPerShape)
     {
-        fonts = new FontLibrary(systemFonts, log);
+        draws = new BatchedDraws();
+        draws.Activate();
+        fonts = new FontLibrary(systemFonts, log, draws);
         targets = new RenderTargets();
         scene = new SceneRenderer(fonts, targets, drawPerShape);
-        ui = new UIRenderer(fonts, targets);
+        ui = new UIRenderer(fonts, targets, draws);
         TextMeasure = new FontTextMeasure(new TextDrawer(fonts));
         if (!scene.ShaderIsValid)
         {
@@ -40,8 +43,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Text widths as this renderer draws them, for the user interface's fitting (main thread only, as drawing).</summary>
     public ITextMeasure TextMeasure { get; }
 
-    /// <summary>Mesh draws the 3D pass made in the last drawn frame.</summary>
-    public int DrawCalls => scene.DrawCalls;
+    /// <summary>Draws the driver received in the last drawn frame: the 3D pass's meshes and the 2D batch's runs.</summary>
+    public int DrawCalls => scene.DrawCalls + draws.Count;
 
     /// <summary>What the snapshots ask of the UI's fonts.</summary>
     public IMissingGlyphCounter Glyphs => fonts;
@@ -60,9 +63,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the prepared frame into the back buffer.</summary>
     public void Draw(World world)
     {
+        draws.Reset();
         Raylib.BeginDrawing();
         scene.Draw(world);
         ui.Draw(world);
+
+        // What the UI left in the batch goes out now, counted, before a screenshot reads the buffer.
+        draws.Flush();
     }
 
     /// <summary>Shows the drawn frame (this is also where Raylib reads the next input).</summary>
@@ -81,5 +88,6 @@ internal sealed class FrameRenderer : IDisposable
         scene.Dispose();
         targets.Dispose();
         fonts.Dispose();
+        draws.Dispose();
     }
 }

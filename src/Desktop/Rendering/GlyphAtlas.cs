@@ -21,6 +21,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 1;
 
     private readonly Dictionary<(FontFace? Face, uint Id), Glyph> glyphs = [];
+    private readonly BatchedDraws draws;
     private Image pixels;
     private Texture2D texture;
     private bool created;
@@ -28,8 +29,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private int cursorY = Padding;
     private int rowHeight;
 
-    public GlyphAtlas(int pixelSize, bool isBold, float baseline)
+    public GlyphAtlas(BatchedDraws draws, int pixelSize, bool isBold, float baseline)
     {
+        this.draws = draws;
         PixelSize = pixelSize;
         IsBold = isBold;
         Baseline = baseline;
@@ -145,7 +147,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void Grow()
     {
         // Glyphs drawn earlier this frame wait in Raylib's batch with the old texture; they go out before it does.
-        Rlgl.DrawRenderBatchActive();
+        draws.Flush();
         Raylib.UnloadTexture(texture);
         Raylib.ImageResizeCanvas(ref pixels, pixels.Width * 2, pixels.Height * 2, 0, 0, Color.Blank);
         Upload();

@@ -73,7 +73,7 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     /// <summary>Draws <paramref name="batch"/> from what <see cref="Upload"/> put up, with the shader's current uniforms.</summary>
     public void Draw(ShapeBatch batch)
     {
-        var mesh = meshes[batch.Shape];
+        var mesh = meshes[batch.Shape, batch.Coarse];
         if (batch.SeeThrough)
         {
             Rlgl.EnableColorBlend();
@@ -97,7 +97,8 @@ internal sealed unsafe class InstancedDrawer : IDisposable
 
         Point(LitShader.ColorLocation, 4, start + ShapeInstance.ColorOffset);
         Point(LitShader.UnlitLocation, 1, start + ShapeInstance.UnlitOffset);
-        Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
+        // The mesh's index buffer is part of its vertex array's state.
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
         DrawCalls++;
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();

@@ -4,15 +4,19 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Collects triangles with normals and texture coordinates, then uploads them as one Raylib
-/// mesh. Each triangle is wound counter-clockwise around its outward normal, whatever order
-/// the caller gives, because Raylib culls the other side.
+/// Collects triangles with normals and texture coordinates, then uploads them as one indexed
+/// Raylib mesh: a corner that several triangles share (same place, normal and texture point) is
+/// one vertex, so the driver shades it once per draw instead of once per triangle. Each triangle
+/// is wound counter-clockwise around its outward normal, whatever order the caller gives,
+/// because Raylib culls the other side.
 /// </summary>
 internal sealed class MeshBuilder
 {
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uvs = [];
+    private readonly List<ushort> indices = [];
+    private readonly Dictionary<Vertex, ushort> shared = [];
 
     public void Triangle(Vertex a, Vertex b, Vertex c)
     {
@@ -37,10 +41,16 @@ internal sealed class MeshBuilder
 
     public unsafe Mesh Upload()
     {
-        var mesh = new Mesh(positions.Count, positions.Count / 3);
+        var mesh = new Mesh(positions.Count, indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        for (var i = 0; i < indices.Count; i++)
+        {
+            mesh.Indices[i] = indices[i];
+        }
+
         for (var i = 0; i < positions.Count; i++)
         {
             mesh.Vertices[(3 * i) + 0] = positions[i].X;
@@ -59,8 +69,16 @@ internal sealed class MeshBuilder
 
     private void Add(Vertex vertex)
     {
-        positions.Add(vertex.Position);
-        normals.Add(Vector3.Normalize(vertex.Normal));
-        uvs.Add(vertex.Uv);
+        var corner = vertex with { Normal = Vector3.Normalize(vertex.Normal) };
+        if (!shared.TryGetValue(corner, out var index))
+        {
+            index = checked((ushort)positions.Count);
+            shared.Add(corner, index);
+            positions.Add(corner.Position);
+            normals.Add(corner.Normal);
+            uvs.Add(corner.Uv);
+        }
+
+        indices.Add(index);
     }
 }

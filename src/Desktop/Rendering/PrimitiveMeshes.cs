@@ -7,11 +7,32 @@ namespace Desktop.Rendering;
 /// edges, a sphere of diameter 1, a cylinder and a cone of diameter 1 and height 1 standing on
 /// y = 0, a plane of 1 by 1 in XZ facing +Y and a quad of 1 by 1 in XY facing +Z. Texture
 /// coordinates put the top of a texture towards -Z on the plane and +Y on the quad, so text reads upright.
+/// Each round shape comes in <see cref="Segments"/> and in <see cref="CoarseSegments"/>, and the box
+/// also plain, for shapes too small on screen for the difference to show.
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 20;
-    private const float Bevel = 0.06f;
+    public const int Segments = 20;
+    public const int CoarseSegments = 10;
+
+    /// <summary>Width of the box's bevels, as a share of its side.</summary>
+    public const float Bevel = 0.06f;
+
+    /// <summary>Six faces, 12 triangles: the box seen from too far for its bevels to cover a pixel.</summary>
+    public static void PlainBox(MeshBuilder mesh)
+    {
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3) * 0.5f;
+                var v = Axis((axis + 2) % 3) * 0.5f;
+                var centre = n * 0.5f;
+                mesh.Quad(new Vertex(centre - u - v, n), new Vertex(centre + u - v, n), new Vertex(centre + u + v, n), new Vertex(centre - u + v, n));
+            }
+        }
+    }
 
     public static void Box(MeshBuilder mesh)
     {
@@ -55,17 +76,17 @@ internal static class PrimitiveMeshes
         }
     }
 
-    public static void Sphere(MeshBuilder mesh)
+    public static void Sphere(MeshBuilder mesh, int segments)
     {
-        const int rings = Segments / 2;
+        var rings = segments / 2;
         for (var ring = 0; ring < rings; ring++)
         {
-            for (var segment = 0; segment < Segments; segment++)
+            for (var segment = 0; segment < segments; segment++)
             {
-                var a = SpherePoint(ring, segment, rings);
-                var b = SpherePoint(ring + 1, segment, rings);
-                var c = SpherePoint(ring + 1, segment + 1, rings);
-                var d = SpherePoint(ring, segment + 1, rings);
+                var a = SpherePoint(ring, segment, rings, segments);
+                var b = SpherePoint(ring + 1, segment, rings, segments);
+                var c = SpherePoint(ring + 1, segment + 1, rings, segments);
+                var d = SpherePoint(ring, segment + 1, rings, segments);
                 if (ring > 0)
                 {
                     mesh.Triangle(a, b, d);
@@ -79,11 +100,11 @@ internal static class PrimitiveMeshes
         }
     }
 
-    public static void Cylinder(MeshBuilder mesh)
+    public static void Cylinder(MeshBuilder mesh, int segments)
     {
-        for (var segment = 0; segment < Segments; segment++)
+        for (var segment = 0; segment < segments; segment++)
         {
-            var (a, b) = (Rim(segment), Rim(segment + 1));
+            var (a, b) = (Rim(segment, segments), Rim(segment + 1, segments));
             var (na, nb) = (Vector3.Normalize(a), Vector3.Normalize(b));
             var up = Vector3.UnitY;
             mesh.Quad(new Vertex(a, na), new Vertex(b, nb), new Vertex(b + up, nb), new Vertex(a + up, na));
@@ -92,13 +113,13 @@ internal static class PrimitiveMeshes
         }
     }
 
-    public static void Cone(MeshBuilder mesh)
+    public static void Cone(MeshBuilder mesh, int segments)
     {
         var apex = Vector3.UnitY;
-        for (var segment = 0; segment < Segments; segment++)
+        for (var segment = 0; segment < segments; segment++)
         {
-            var (a, b) = (Rim(segment), Rim(segment + 1));
-            var mid = Rim(segment) + Rim(segment + 1);
+            var (a, b) = (Rim(segment, segments), Rim(segment + 1, segments));
+            var mid = a + b;
             mesh.Triangle(new Vertex(a, SlopeNormal(a)), new Vertex(b, SlopeNormal(b)), new Vertex(apex, SlopeNormal(mid)));
             mesh.Triangle(new Vertex(Vector3.Zero, -Vector3.UnitY), new Vertex(a, -Vector3.UnitY), new Vertex(b, -Vector3.UnitY));
         }
@@ -131,17 +152,17 @@ internal static class PrimitiveMeshes
         _ => Vector3.UnitZ,
     };
 
-    private static Vertex SpherePoint(int ring, int segment, int rings)
+    private static Vertex SpherePoint(int ring, int segment, int rings, int segments)
     {
         var polar = MathF.PI * ring / rings;
-        var azimuth = 2f * MathF.PI * segment / Segments;
+        var azimuth = 2f * MathF.PI * segment / segments;
         var direction = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-        return new Vertex(direction * 0.5f, direction, new Vector2(segment / (float)Segments, ring / (float)rings));
+        return new Vertex(direction * 0.5f, direction, new Vector2(segment / (float)segments, ring / (float)rings));
     }
 
-    private static Vector3 Rim(int segment)
+    private static Vector3 Rim(int segment, int segments)
     {
-        var angle = 2f * MathF.PI * segment / Segments;
+        var angle = 2f * MathF.PI * segment / segments;
         return new Vector3(0.5f * MathF.Cos(angle), 0f, 0.5f * MathF.Sin(angle));
     }
 

@@ -66,6 +66,7 @@ internal static class SceneDump
                 var instance = scene.Instances[i];
                 json.WriteStartObject();
                 json.WriteString("shape", batch.Shape.ToString());
+                json.WriteBoolean("coarse", batch.Coarse);
                 json.WriteBoolean("unlit", instance.Unlit > 0f);
                 var c = instance.Color;
                 WriteColor(json, "color", new Engine.Color(c.X, c.Y, c.Z, c.W));

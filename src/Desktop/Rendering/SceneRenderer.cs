@@ -9,7 +9,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// The 3D pass: every active camera in ascending depth draws every shape renderer (opaque
 /// ones first, then see-through ones) with our Lambert shader, then the 3D text. Shapes are
-/// drawn instanced: the opaque ones in one call per primitive, nearest first, and the few large
+/// drawn instanced: the opaque ones in one call per primitive and mesh (a coarse one for shapes
+/// small on screen), nearest first, and the few large
 /// ones behind them (the ground, the tray) in one more call per primitive after the rest; the
 /// see-through ones and the texts in their own order, one call per run of the same primitive
 /// and texture. Cameras with a target texture draw first, each into its texture
@@ -26,8 +27,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shapes larger than this (the ground, the tray under the board) lie behind the rest and are drawn after it.</summary>
     private const float BackdropSize = 6f;
 
-    /// <summary>The group after every primitive's own: the large shapes, by distance alone.</summary>
-    private static readonly int BackdropGroup = Enum.GetValues<Primitive>().Length;
+    /// <summary>A box whose bevels would be narrower than this on screen is drawn plain: the difference stays inside a pixel.</summary>
+    private const float BevelPixels = 1f;
+
+    /// <summary>A round shape narrower than this on screen is drawn with fewer segments: its outline moves by under a pixel.</summary>
+    private const float RoundPixels = 24f;
+
+    /// <summary>The group after every primitive's two own (full and coarse meshes): the large shapes, by distance alone.</summary>
+    private static readonly int BackdropGroup = Enum.GetValues<Primitive>().Length * 2;
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
@@ -41,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<EngineCamera> cameras = [];
     private readonly RenderTargets targets;
     private LightSetting light;
+    private int windowHeight;
     private Drawable[] nearestFirst = new Drawable[256];
     private double[] nearestKeys = new double[256];
 
@@ -80,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Prepare(World world, IReadOnlyList<RenderTexture> staleTargets, bool windowHidden, ref FrameSignature signature)
     {
+        windowHeight = world.Screen.Height;
         SortCameras(world, staleTargets, windowHidden);
         signature.Add(cameras.Count);
         if (cameras.Count == 0)
@@ -203,7 +212,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
-            AddNearestFirst(cameras[^1].Transform.Position);
+            var camera = cameras[^1];
+            AddNearestFirst(camera.Transform.Position, PixelsAtUnitDistance(camera));
         }
 
         Add(this.seeThrough, seeThrough: true);
@@ -233,12 +243,13 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Add(item.Renderer.Shape, whiteTexture, seeThrough, item.World, item.Renderer.Material.Color, item.Renderer.Material.Unlit);
 
     /// <summary>
-    /// The opaque shapes by primitive, within one primitive by the distance to their farthest
+    /// The opaque shapes by primitive and mesh, within one by the distance to their farthest
     /// corner, and the large ones after all the others, by that distance alone: the depth test
     /// then spares the rasteriser the shading of what nearer shapes hide. Among opaque shapes
-    /// the order changes nothing else but which of two faces in one plane shows.
+    /// the order changes nothing else but which of two faces in one plane shows. Shapes small on
+    /// screen take their primitive's coarse mesh, which spares the driver's vertex work.
     /// </summary>
-    private void AddNearestFirst(Vector3 eye)
+    private void AddNearestFirst(Vector3 eye, float pixelsAtUnitDistance)
     {
         var count = opaque.Count;
         if (nearestFirst.Length < count)
@@ -252,15 +263,34 @@ internal sealed class SceneRenderer : IDisposable
             var item = opaque[i];
             nearestFirst[i] = item;
             var shape = item.Renderer.Shape;
-            var group = ShapeBounds.Size(shape, item.World) > BackdropSize ? BackdropGroup : (int)shape;
+            var group = ShapeBounds.Size(shape, item.World) > BackdropSize
+                ? BackdropGroup
+                : ((int)shape * 2) + (IsCoarse(shape, ShapeBounds.Pixels(shape, item.World, eye, pixelsAtUnitDistance)) ? 1 : 0);
             nearestKeys[i] = (group * GroupKeySpan) + ShapeBounds.FarDistance(shape, item.World, eye);
         }
 
         Array.Sort(nearestKeys, nearestFirst, 0, count);
         for (var i = 0; i < count; i++)
         {
-            Add(nearestFirst[i], seeThrough: false);
+            var item = nearestFirst[i];
+            var group = (int)(nearestKeys[i] / GroupKeySpan);
+            var coarse = group != BackdropGroup && group % 2 == 1;
+            batcher.Add(item.Renderer.Shape, whiteTexture, seeThrough: false, item.World, item.Renderer.Material.Color, item.Renderer.Material.Unlit, coarse);
         }
+    }
+
+    private static bool IsCoarse(Primitive shape, float pixels) => shape switch
+    {
+        Primitive.Box => pixels * PrimitiveMeshes.Bevel < BevelPixels,
+        Primitive.Sphere or Primitive.Cylinder or Primitive.Cone => pixels < RoundPixels,
+        _ => false,
+    };
+
+    /// <summary>Pixels a unit covers at distance 1 from <paramref name="camera"/>, in the window it draws into.</summary>
+    private float PixelsAtUnitDistance(EngineCamera camera)
+    {
+        var height = camera.TargetTexture?.Height ?? windowHeight;
+        return height / (2f * MathF.Tan(Rotations.ToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) * 0.5f));
     }
 
     /// <summary>An OpenGL projection (depth -1 to 1) with the camera's vertical field of view, so picking and drawing agree.</summary>

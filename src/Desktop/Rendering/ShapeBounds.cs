@@ -22,6 +22,18 @@ internal static class ShapeBounds
         return 2f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
     }
 
+    /// <summary>
+    /// About how many pixels the longest side of the box around the shape covers, seen from
+    /// <paramref name="eye"/> by a camera that shows <paramref name="pixelsAtUnitDistance"/>
+    /// pixels for a unit at distance 1.
+    /// </summary>
+    public static float Pixels(Primitive shape, in Matrix4x4 world, Vector3 eye, float pixelsAtUnitDistance)
+    {
+        var (centre, extent) = WorldBox(shape, world);
+        var size = 2f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        return size * pixelsAtUnitDistance / MathF.Max(Vector3.Distance(centre, eye), 1e-3f);
+    }
+
     private static (Vector3 Centre, Vector3 Extent) WorldBox(Primitive shape, in Matrix4x4 world)
     {
         // Cylinders and cones stand on y = 0 with height 1; the other unit shapes are centred.

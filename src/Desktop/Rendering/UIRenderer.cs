@@ -22,7 +22,8 @@ internal sealed class UIRenderer : IDisposable
 
     private readonly RenderTargets targets;
     private readonly TextDrawer text;
-    private readonly BlurDrawer blur = new();
+    private readonly BatchedDraws draws;
+    private readonly BlurDrawer blur;
     private readonly List<RenderTexture> sampledTargets = [];
     private readonly List<RenderTexture> sampledBefore = [];
     private readonly List<RenderTexture> staleTargets = [];
@@ -31,8 +32,10 @@ internal sealed class UIRenderer : IDisposable
     private int screenWidth;
     private int screenHeight;
 
-    public UIRenderer(FontLibrary fonts, RenderTargets targets)
+    public UIRenderer(FontLibrary fonts, RenderTargets targets, BatchedDraws draws)
     {
+        this.draws = draws;
+        blur = new BlurDrawer(draws);
         text = new TextDrawer(fonts);
         this.targets = targets;
     }
@@ -131,6 +134,7 @@ internal sealed class UIRenderer : IDisposable
 
         if (clipping)
         {
+            draws.Flush();
             Raylib.EndScissorMode();
             clipping = false;
         }
@@ -233,6 +237,7 @@ internal sealed class UIRenderer : IDisposable
         var clipped = clipping;
         if (clipped)
         {
+            draws.Flush();
             Raylib.EndScissorMode();
         }
 
@@ -262,6 +267,7 @@ internal sealed class UIRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             var band = boxes[i];
+            draws.Flush();
             Raylib.BeginScissorMode(band.X0, band.Y0, band.Width, band.Height);
             for (var layer = ShadowLayers; layer >= 1; layer--)
             {
@@ -276,6 +282,7 @@ internal sealed class UIRenderer : IDisposable
         }
         else
         {
+            draws.Flush();
             Raylib.EndScissorMode();
         }
 
@@ -353,6 +360,7 @@ internal sealed class UIRenderer : IDisposable
 
         if (clipping)
         {
+            draws.Flush();
             Raylib.EndScissorMode();
         }
 
@@ -367,6 +375,7 @@ internal sealed class UIRenderer : IDisposable
     private void BeginScissor(Rect clip)
     {
         var box = ScissorBox(clip);
+        draws.Flush();
         Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
     }
 

@@ -9,10 +9,14 @@ namespace Engine;
 /// <item><see cref="OnEnable"/> each time the component becomes active and enabled;
 /// <see cref="OnDisable"/> each time it stops being so.</item>
 /// <item><see cref="OnStart"/> once, in the frame's first-frame step, before the first <see cref="OnUpdate"/>.</item>
-/// <item><see cref="OnUpdate"/> every frame while active and enabled, in hierarchy order.</item>
+/// <item><see cref="OnUpdate"/> every frame while active, enabled and awake, in hierarchy order.</item>
 /// <item><see cref="OnDestroy"/> when the object is destroyed, if <see cref="OnCreate"/> ran.</item>
 /// </list>
 /// <see cref="OnPause"/> and <see cref="OnQuit"/> come from the host, on active components.
+/// A component with nothing to do each frame sleeps (<see cref="SleepUntilWoken"/>,
+/// <see cref="SleepFor"/>, <see cref="SleepUntilInput"/>) and costs the frame nothing until
+/// what it waits for wakes it; sleeping changes no other hook. One that does not override
+/// <see cref="OnUpdate"/> falls asleep at its first call.
 /// </summary>
 public abstract class Component
 {
@@ -62,6 +66,23 @@ public abstract class Component
 
     public bool IsDestroyed => state == LifecycleState.Destroyed;
 
+    /// <summary>The world does not step this component until it is woken.</summary>
+    public bool IsAsleep => Sleep != SleepKind.None;
+
+    internal SleepKind Sleep { get; private set; }
+
+    /// <summary>Game time at which a <see cref="SleepFor"/> ends.</summary>
+    internal double WakeAt { get; private set; }
+
+    /// <summary>Bookkeeping of <see cref="FrameSchedule"/>: the place in hierarchy order and which of its lists hold the component.</summary>
+    internal int ScheduleRank { get; set; }
+
+    internal bool ListedAwake { get; set; }
+
+    internal bool ListedSleeper { get; set; }
+
+    internal bool QueuedForStart { get; set; }
+
     internal bool IsCreated => state is LifecycleState.Created or LifecycleState.Started;
 
     internal bool IsStarted => state == LifecycleState.Started;
@@ -73,6 +94,21 @@ public abstract class Component
     public void StopSequence(string name) => World.Sequences.Stop(this, name);
 
     public void StopAllSequences() => World.Sequences.StopAll(this);
+
+    /// <summary>Steps this component again from the next frame's per-frame hooks (this frame's, if they have not run yet).</summary>
+    public void Wake()
+    {
+        if (Sleep == SleepKind.None)
+        {
+            return;
+        }
+
+        Sleep = SleepKind.None;
+        if (gameObject is not null && !IsDestroyed)
+        {
+            World.Schedule.Woken(this);
+        }
+    }
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
@@ -96,9 +132,8 @@ public abstract class Component
     {
     }
 
-    protected virtual void OnUpdate()
-    {
-    }
+    /// <summary>Nothing to do each frame: the component sleeps from here on, unless woken.</summary>
+    protected virtual void OnUpdate() => SleepUntilWoken();
 
     protected virtual void OnDestroy()
     {
@@ -112,6 +147,18 @@ public abstract class Component
     protected virtual void OnQuit()
     {
     }
+
+    /// <summary>No per-frame hook until <see cref="Wake"/> is called.</summary>
+    protected void SleepUntilWoken() => FallAsleep(SleepKind.UntilWoken, 0d);
+
+    /// <summary>
+    /// No per-frame hook until <paramref name="seconds"/> of game time have passed: it runs again
+    /// in the first frame at which they have, as a sequence's wait resumes, or earlier if woken.
+    /// </summary>
+    protected void SleepFor(float seconds) => FallAsleep(SleepKind.UntilTime, World.Time.Now + Math.Max(0f, seconds));
+
+    /// <summary>No per-frame hook until a frame brings input of any kind (pointer, wheel, keys, text), or until woken.</summary>
+    protected void SleepUntilInput() => FallAsleep(SleepKind.UntilInput, 0d);
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
@@ -241,6 +288,21 @@ public abstract class Component
         }
     }
 
+    private void FallAsleep(SleepKind kind, double wakeAt)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Sleep = kind;
+        WakeAt = wakeAt;
+        if (kind != SleepKind.UntilWoken)
+        {
+            World.Schedule.Sleeping(this);
+        }
+    }
+
     private void DeliverEnable()
     {
         if (enableDelivered)
@@ -250,6 +312,11 @@ public abstract class Component
 
         enableDelivered = true;
         SyncRegistration();
+        if (state == LifecycleState.Created)
+        {
+            World.Schedule.QueueStart(this);
+        }
+
         Invoke(HookKind.Enable);
     }
 

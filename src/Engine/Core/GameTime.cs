@@ -9,6 +9,9 @@ public sealed class GameTime
     /// <summary>The longest frame the game ever sees, in seconds.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>Frame times are summed in floating point; a wait that is due up to this much early still counts as due.</summary>
+    internal const double DueTolerance = 1e-6;
+
     private float scale = 1f;
 
     /// <summary>Duration of the current frame in seconds, after the cap.</summary>
@@ -30,6 +33,9 @@ public sealed class GameTime
 
     /// <summary>Number of the current frame; 0 before the first step.</summary>
     public long Frame { get; private set; }
+
+    /// <summary>Whether <paramref name="at"/> seconds of game time have been reached in this frame.</summary>
+    internal bool IsDue(double at) => Now + DueTolerance >= at;
 
     internal void Advance(float frameSeconds)
     {

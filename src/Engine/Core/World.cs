@@ -16,7 +16,7 @@ namespace Engine;
 /// <item>this frame's input is taken;</item>
 /// <item>the event system routes it to the user interface, laying that out anew first when a press, a release or the wheel must hit it;</item>
 /// <item>first-frame hooks;</item>
-/// <item>per-frame hooks, in hierarchy order;</item>
+/// <item>per-frame hooks of the awake components, in hierarchy order, after waking the sleepers that are due;</item>
 /// <item>timed sequences that are due resume, in start order;</item>
 /// <item>tweens advance;</item>
 /// <item>animators advance: triggers fire transitions, state behaviours are called;</item>
@@ -24,14 +24,11 @@ namespace Engine;
 /// <item>changes to the store are written.</item>
 /// </list>
 /// No step removes destroyed objects: an object leaves the hierarchy inside
-/// <see cref="GameObject.Destroy"/>, where its sequences and tweens stop; the frame's list of
-/// components only skips its components until the next first-frame step rebuilds the list.
+/// <see cref="GameObject.Destroy"/>, where its sequences and tweens stop; the frame's lists of
+/// components skip its components until the next first-frame step lists the hierarchy anew.
 /// </summary>
 public sealed class World
 {
-    private readonly List<Component> frameComponents = [];
-    private long hierarchyVersion;
-    private long frameListVersion = -1;
     private readonly Action<Exception> reportCallbackException;
     private readonly AnimatorRunner animatorRunner = new();
 
@@ -49,6 +46,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Physics = new Physics(this);
         EventSystem = new EventSystem(this);
+        Schedule = new FrameSchedule(this);
         reportCallbackException = exception => ReportException(null, "main-thread callback", exception);
     }
 
@@ -101,6 +99,8 @@ public sealed class World
 
     public ComponentRegistry<Animator> Animators { get; } = new();
 
+    internal FrameSchedule Schedule { get; }
+
     /// <summary>Exceptions that escaped a hook, sequence or callback; each was logged and the frame went on.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -142,25 +142,8 @@ public sealed class World
         MainThread.RunPending(reportCallbackException);
         Input.Take(input);
         EventSystem.Route(Input);
-        RefreshFrameComponents();
-        for (var i = 0; i < frameComponents.Count; i++)
-        {
-            var component = frameComponents[i];
-            if (component.IsActiveAndEnabled && !component.IsStarted)
-            {
-                component.RunStart();
-            }
-        }
-
-        for (var i = 0; i < frameComponents.Count; i++)
-        {
-            var component = frameComponents[i];
-            if (component.IsStarted && component.IsActiveAndEnabled)
-            {
-                component.RunUpdate();
-            }
-        }
-
+        Schedule.RunStarts();
+        Schedule.RunUpdates(Input);
         Sequences.Step();
         Tweens.Step(Time.DeltaTime);
         animatorRunner.Step(Animators, Time.DeltaTime);
@@ -177,10 +160,10 @@ public sealed class World
         }
 
         IsPaused = paused;
-        RefreshFrameComponents();
-        for (var i = 0; i < frameComponents.Count; i++)
+        var components = Schedule.All;
+        for (var i = 0; i < components.Count; i++)
         {
-            frameComponents[i].RunPause(paused);
+            components[i].RunPause(paused);
         }
 
         Store.Save();
@@ -189,10 +172,10 @@ public sealed class World
     /// <summary>The application quits: quit hooks run and the store is written.</summary>
     public void Quit()
     {
-        RefreshFrameComponents();
-        for (var i = 0; i < frameComponents.Count; i++)
+        var components = Schedule.All;
+        for (var i = 0; i < components.Count; i++)
         {
-            frameComponents[i].RunQuit();
+            components[i].RunQuit();
         }
 
         Store.Save();
@@ -219,42 +202,12 @@ public sealed class World
         return null;
     }
 
-    internal void HierarchyChanged() => hierarchyVersion++;
+    internal void HierarchyChanged() => Schedule.HierarchyChanged();
 
     internal void ReportException(Component? source, string where, Exception exception)
     {
         ExceptionCount++;
         var owner = source is null ? "engine" : $"{source.GetType().Name} on '{source.GameObject.Name}'";
         Log.Error($"Exception in {where} of {owner}: {exception}");
-    }
-
-    private void RefreshFrameComponents()
-    {
-        if (frameListVersion == hierarchyVersion)
-        {
-            return;
-        }
-
-        frameListVersion = hierarchyVersion;
-        frameComponents.Clear();
-        var scenes = Scenes.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].Roots;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                Collect(roots[r]);
-            }
-        }
-    }
-
-    private void Collect(GameObject node)
-    {
-        frameComponents.AddRange(node.Components);
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i].GameObject);
-        }
     }
 }

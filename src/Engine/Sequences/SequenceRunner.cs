@@ -6,9 +6,6 @@ namespace Engine;
 /// </summary>
 public sealed class SequenceRunner
 {
-    // Frame times are summed in floating point; a wait that is due up to this much early still counts as due.
-    private const double Tolerance = 1e-6;
-
     private readonly World world;
     private readonly List<Sequence> running = [];
 
@@ -77,7 +74,7 @@ public sealed class SequenceRunner
         for (var i = 0; i < count; i++)
         {
             var sequence = running[i];
-            if (sequence.IsRunning && sequence.WaitFrame < time.Frame && time.Now + Tolerance >= sequence.ResumeAt)
+            if (sequence.IsRunning && sequence.WaitFrame < time.Frame && time.IsDue(sequence.ResumeAt))
             {
                 sequence.Step(time, world);
             }

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// A value moving from one number to another over game time. <see cref="OnComplete"/> runs when
-/// it reaches its end; stopping it runs nothing.
+/// it reaches its end, and then its owner, if asleep, is woken; stopping it runs nothing.
 /// </summary>
 public sealed class Tween
 {
@@ -78,6 +78,9 @@ public sealed class Tween
             {
                 IsRunning = false;
                 OnComplete?.Invoke();
+
+                // An owner asleep until its tween ends is stepped from the next per-frame pass.
+                Owner?.Wake();
             }
         }
         catch (Exception exception)

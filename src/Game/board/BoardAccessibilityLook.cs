@@ -29,25 +29,85 @@ public sealed class BoardAccessibilityLook : Component
         foreach (var tile in GameObject.GetComponentsInChildren<Tile>())
         {
             var cell = tile.Transform;
-            for (var n = 1; n <= 8; n++)
+            if (cell.Find(TileChildNames.Numbers) is { } numbers)
             {
-                // Only some digits have bars that the colour-blind style leaves out.
-                var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", TileChildNames.Numbers, TileChildNames.NumberFigure(n), TileChildNames.ColourOnly);
-                if (cell.Find(path) is { } bars)
+                Collect(numbers.GameObject);
+            }
+
+            foreach (var part in new[] { TileChildNames.FlagSoldier, TileChildNames.Explosion })
+            {
+                if (cell.Find(part) is { } made)
                 {
-                    colourOnlyBars.Add(bars.GameObject);
+                    Collect(made.GameObject);
                 }
             }
+        }
+    }
 
-            if (cell.GameObject.FindRequired<Animator>(TileChildNames.FlagSoldier) is { } soldier)
+    /// <summary>A tile made <paramref name="part"/> in play (a number figure, its soldier, its explosion): it gets the style and motion shown now.</summary>
+    public void Adopt(GameObject part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var bars = colourOnlyBars.Count;
+        var soldiersBefore = soldiers.Count;
+        var fireballsBefore = fireballs.Count;
+        Collect(part);
+        if (appliedStyle is { } style)
+        {
+            for (var i = bars; i < colourOnlyBars.Count; i++)
             {
-                soldiers.Add(soldier);
+                colourOnlyBars[i].SetActive(style == NumberStyle.Colour);
+            }
+        }
+
+        if (appliedReducedMotion is { } reduced)
+        {
+            for (var i = soldiersBefore; i < soldiers.Count; i++)
+            {
+                soldiers[i].HoldsStill = reduced;
             }
 
-            if (cell.GameObject.FindRequired(TileChildNames.Explosion) is { } explosion)
+            for (var i = fireballsBefore; i < fireballs.Count; i++)
             {
-                fireballs.AddRange(explosion.GetComponentsInChildren<ShapeRenderer>());
+                fireballs[i].Enabled = !reduced;
             }
+        }
+    }
+
+    private void Collect(GameObject part)
+    {
+        switch (part.Name)
+        {
+            case TileChildNames.Numbers:
+                for (var n = 1; n <= 8; n++)
+                {
+                    // Only some digits have bars that the colour-blind style leaves out.
+                    var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", TileChildNames.NumberFigure(n), TileChildNames.ColourOnly);
+                    if (part.Find(path) is { } bars)
+                    {
+                        colourOnlyBars.Add(bars);
+                    }
+                }
+
+                break;
+            case TileChildNames.FlagSoldier:
+                if (part.GetComponent<Animator>() is { } soldier)
+                {
+                    soldiers.Add(soldier);
+                }
+
+                break;
+            case TileChildNames.Explosion:
+                fireballs.AddRange(part.GetComponentsInChildren<ShapeRenderer>());
+                break;
+            default:
+                // A number figure: only some digits have bars the colour-blind style leaves out.
+                if (part.Find(TileChildNames.ColourOnly) is { } figureBars)
+                {
+                    colourOnlyBars.Add(figureBars);
+                }
+
+                break;
         }
     }
 

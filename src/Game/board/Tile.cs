@@ -7,7 +7,10 @@ namespace Corvo.MineSweeper;
 /// <summary>
 /// One cell of the board: its place in the grid, what it hides (nothing, a number or a mine),
 /// whether it is open ("destroyed") and whether it carries a flag or a question mark, shown by
-/// switching its seven children on and off. Everything involving more than one tile belongs to <see cref="MapManager"/>.
+/// switching its children on and off. The parts it shows only later (the flag soldier, the
+/// question mark, the number figures, the bomb, the explosion) it makes the first time it shows
+/// them, with <see cref="PartMaker"/>; one that was never shown is not there. Everything involving
+/// more than one tile belongs to <see cref="MapManager"/>.
 /// </summary>
 public sealed class Tile : Component
 {
@@ -19,10 +22,12 @@ public sealed class Tile : Component
     private Transform? tile;
     private Transform? tileDestroy;
     private Transform? tileNumber;
+    private readonly GameObject?[] figures = new GameObject?[8];
     private readonly List<GameObject> numbers = [];
     private Transform? boomb;
     private Transform? tileExp;
     private BoxCollider? collider;
+    private BoardAccessibilityLook? look;
     private int row;
     private int column;
     private int noAdjacencyMines;
@@ -86,7 +91,7 @@ public sealed class Tile : Component
             isPointed = value;
             if (!IsDestroyed && !hasFlag)
             {
-                Show(flagSoldier, value);
+                Show(value ? Made(ref flagSoldier, TileChildNames.FlagSoldier) : flagSoldier, value);
             }
         }
     }
@@ -101,8 +106,26 @@ public sealed class Tile : Component
     /// <summary>The closed tile shows a question mark, which counts as no flag.</summary>
     public bool HasQuestionMark => hasQuestionMark;
 
-    /// <summary>The number figures, entry k showing k + 1.</summary>
-    internal IReadOnlyList<GameObject> Numbers => numbers;
+    /// <summary>The number figures, entry k showing k + 1; those the tile has not shown yet are made now.</summary>
+    internal IReadOnlyList<GameObject> Numbers
+    {
+        get
+        {
+            numbers.Clear();
+            for (var n = 1; n <= figures.Length; n++)
+            {
+                if (Figure(n) is { } figure)
+                {
+                    numbers.Add(figure);
+                }
+            }
+
+            return numbers;
+        }
+    }
+
+    /// <summary>Makes the parts the tile shows only later; given by the board's builder.</summary>
+    internal TilePartMaker? PartMaker { get; set; }
 
     /// <summary>A neighbour received a mine.</summary>
     public void CountAdjacencyMines() => noAdjacencyMines += 1;
@@ -132,9 +155,9 @@ public sealed class Tile : Component
     /// <summary>Derives the type and the number figure from the count again, leaving the closed looks and any flag as they are.</summary>
     public void Retype()
     {
-        foreach (var figure in numbers)
+        foreach (var figure in figures)
         {
-            figure.SetActive(false);
+            figure?.SetActive(false);
         }
 
         if (IsAdjacencyMines)
@@ -168,7 +191,7 @@ public sealed class Tile : Component
         else
         {
             ShowQuestionMark(false);
-            Show(flagSoldier, true);
+            Show(Made(ref flagSoldier, TileChildNames.FlagSoldier), true);
             hasFlag = true;
             change = -1;
             sound = FXName.FlagInstall;
@@ -204,7 +227,7 @@ public sealed class Tile : Component
     public void InstallFlag()
     {
         ShowQuestionMark(false);
-        Show(flagSoldier, true);
+        Show(Made(ref flagSoldier, TileChildNames.FlagSoldier), true);
         hasFlag = true;
     }
 
@@ -218,12 +241,13 @@ public sealed class Tile : Component
         ShowQuestionMark(false);
         if (TileType == Type.Adjacency)
         {
+            Figure(noAdjacencyMines)?.SetActive(true);
             Show(tileNumber, true);
         }
 
         if (TileType == Type.Mine)
         {
-            Show(boomb, true);
+            Show(Made(ref boomb, TileChildNames.Bomb), true);
         }
 
         if (hasFlag)
@@ -238,14 +262,24 @@ public sealed class Tile : Component
         Show(tile, false);
         Show(tileNumber, false);
         Show(tileDestroy, true);
-        Show(boomb, true);
+        Show(Made(ref boomb, TileChildNames.Bomb), true);
         IsDestroyed = true;
         FitColliderToBase();
         Show(flagSoldier, false);
         ShowQuestionMark(false);
     }
 
-    public void Explosion() => Show(tileExp, true);
+    public void Explosion() => Show(Made(ref tileExp, TileChildNames.Explosion), true);
+
+    /// <summary>The child <paramref name="name"/>, made now if it is a part the tile makes only when it first shows it.</summary>
+    internal Transform? PartOf(string name) => name switch
+    {
+        TileChildNames.FlagSoldier => Made(ref flagSoldier, name),
+        TileChildNames.QuestionMark => Made(ref questionMark, name),
+        TileChildNames.Bomb => Made(ref boomb, name),
+        TileChildNames.Explosion => Made(ref tileExp, name),
+        _ => GameObject.Find(name)?.Transform,
+    };
 
     /// <summary>Sinks (true) or raises (false) the closed body by <see cref="PressHeight"/>; each call moves it once more.</summary>
     public void ShowDestroyable(bool value)
@@ -267,28 +301,26 @@ public sealed class Tile : Component
 
     protected override void OnCreate()
     {
-        flagSoldier = Part(TileChildNames.FlagSoldier);
+        // A scene may have made the later parts already; the board's own builder leaves them to the tile.
+        flagSoldier = GameObject.Find(TileChildNames.FlagSoldier)?.Transform;
         Show(flagSoldier, false);
-        questionMark = Part(TileChildNames.QuestionMark);
+        questionMark = GameObject.Find(TileChildNames.QuestionMark)?.Transform;
         ShowQuestionMark(false);
         tile = Part(TileChildNames.Body);
         Show(tile, true);
         tileDestroy = Part(TileChildNames.BrokenBase);
         Show(tileDestroy, false);
         tileNumber = Part(TileChildNames.Numbers);
-        for (var k = 1; tileNumber is not null && k <= 8; k++)
+        for (var n = 1; tileNumber is not null && n <= figures.Length; n++)
         {
-            if (tileNumber.GameObject.FindRequired(TileChildNames.NumberFigure(k)) is { } figure)
-            {
-                figure.SetActive(false);
-                numbers.Add(figure);
-            }
+            figures[n - 1] = tileNumber.Find(TileChildNames.NumberFigure(n))?.GameObject;
+            figures[n - 1]?.SetActive(false);
         }
 
         Show(tileNumber, false);
-        boomb = Part(TileChildNames.Bomb);
+        boomb = GameObject.Find(TileChildNames.Bomb)?.Transform;
         Show(boomb, false);
-        tileExp = Part(TileChildNames.Explosion);
+        tileExp = GameObject.Find(TileChildNames.Explosion)?.Transform;
         Show(tileExp, false);
         collider = GetComponent<BoxCollider>();
     }
@@ -304,18 +336,53 @@ public sealed class Tile : Component
         }
     }
 
-    private void SetAdjacencyMineNumber(int noMines)
+    /// <summary>The part in <paramref name="part"/>, made hidden first if the tile has none yet.</summary>
+    private Transform? Made(ref Transform? part, string name)
     {
-        if (noMines - 1 < numbers.Count)
+        if (part is null && PartMaker?.Make(Transform, name) is { } made)
         {
-            numbers[noMines - 1].SetActive(true);
+            part = made.Transform;
+            Look?.Adopt(made);
+        }
+
+        return part;
+    }
+
+    /// <summary>The figure of <paramref name="n"/> (1 to 8), made the first time it is shown or asked for, on only if it is the tile's count.</summary>
+    private GameObject? Figure(int n)
+    {
+        if (figures[n - 1] is null && tileNumber is not null && PartMaker is not null)
+        {
+            var figure = PartMaker.MakeFigure(tileNumber, n);
+            figure.SetActive(IsAdjacencyMines && n == noAdjacencyMines);
+            figures[n - 1] = figure;
+            Look?.Adopt(figure);
+        }
+
+        return figures[n - 1];
+    }
+
+    /// <summary>The board's look, which gives parts made in play the player's number style and motion.</summary>
+    private BoardAccessibilityLook? Look
+    {
+        get
+        {
+            for (var at = Transform.Parent; look is null && at is not null; at = at.Parent)
+            {
+                look = at.GameObject.GetComponent<BoardAccessibilityLook>();
+            }
+
+            return look;
         }
     }
+
+    /// <summary>Shows the figure of the count if it is made; an unopened tile makes it when it opens.</summary>
+    private void SetAdjacencyMineNumber(int noMines) => figures[noMines - 1]?.SetActive(true);
 
     private void ShowQuestionMark(bool value)
     {
         hasQuestionMark = value;
-        Show(questionMark, value);
+        Show(value ? Made(ref questionMark, TileChildNames.QuestionMark) : questionMark, value);
     }
 
     private static void CountFlags(int change)

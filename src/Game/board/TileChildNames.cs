@@ -19,7 +19,7 @@ public static class TileChildNames
     /// <summary>The cracked base left by an opened tile.</summary>
     public const string BrokenBase = "Tile_Destroy";
 
-    /// <summary>The group of the eight number figures.</summary>
+    /// <summary>The group of the number figures, each made when its tile first shows it.</summary>
     public const string Numbers = "Tile_Nums";
 
     public const string Bomb = "Boomb";

@@ -41,6 +41,7 @@ internal static class BoardSceneBuilder
 
         // The scene places its tiles in no particular order; the board sorts them into the grid when it starts.
         var holder = new GameObject("Tiles", board.Transform).Transform;
+        var parts = new TilePartMaker(materials);
         foreach (var index in ShuffledCells(columns * rows, look.Seed))
         {
             var r = index / columns;
@@ -49,7 +50,7 @@ internal static class BoardSceneBuilder
             var turn = SceneHash.Range(-look.TurnJitterDegrees, look.TurnJitterDegrees, look.Seed, index, 6);
             var place = BoardLayout.CellPlace(r, c, rows, columns, turned: false);
             var position = new Vector3(place.X, lift, place.Y);
-            TileBuilder.Build(holder, position, turn, materials);
+            TileBuilder.Build(holder, position, turn, materials, parts);
         }
 
         TileMarkerBuilder.Build(board.Transform, "Cursor", TileMarkerBuilder.CursorColor);

@@ -8,7 +8,7 @@ internal static class BombBuilder
 {
     public static GameObject Build(Transform tile, float baseHeight, BoardMaterials m)
     {
-        var bomb = Shapes.Group(tile, TileChildNames.Bomb, new Vector3(0f, baseHeight, 0f));
+        var bomb = Shapes.HiddenGroup(tile, TileChildNames.Bomb, new Vector3(0f, baseHeight, 0f));
         var t = bomb.Transform;
         Shapes.Part(t, "Shell", Primitive.Sphere, new Vector3(0f, 0.26f, 0f), new Vector3(0.52f, 0.5f, 0.52f), m.BombShell);
         Shapes.Part(t, "Band", Primitive.Cylinder, new Vector3(0f, 0.47f, 0f), new Vector3(0.2f, 0.06f, 0.2f), m.BombBand);

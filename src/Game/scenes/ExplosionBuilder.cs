@@ -20,7 +20,7 @@ internal static class ExplosionBuilder
 
     public static GameObject Build(Transform tile, float baseHeight)
     {
-        var explosion = Shapes.Group(tile, TileChildNames.Explosion, new Vector3(0f, baseHeight + 0.3f, 0f));
+        var explosion = Shapes.HiddenGroup(tile, TileChildNames.Explosion, new Vector3(0f, baseHeight + 0.3f, 0f));
         var t = explosion.Transform;
         Shapes.Part(t, "Ember", Primitive.Sphere, new Vector3(0.08f, 0.05f, 0.05f), Vector3.One, new Material(Ember, unlit: true));
         Shapes.Part(t, "Flame", Primitive.Sphere, new Vector3(-0.06f, 0.1f, -0.04f), Vector3.One, new Material(Flame, unlit: true));

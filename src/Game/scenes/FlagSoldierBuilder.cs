@@ -16,7 +16,7 @@ internal static class FlagSoldierBuilder
 
     public static GameObject Build(Transform tile, float standHeight, BoardMaterials m)
     {
-        var soldier = Shapes.Group(tile, TileChildNames.FlagSoldier, new Vector3(0f, standHeight, 0f));
+        var soldier = Shapes.HiddenGroup(tile, TileChildNames.FlagSoldier, new Vector3(0f, standHeight, 0f));
 
         // A flag-red plate over the top face, so a flagged tile reads at a glance from above.
         Shapes.Box(soldier.Transform, "Plate", new Vector3(0f, 0.006f, 0f), new Vector3(0.74f, 0.012f, 0.74f), m.Flag);

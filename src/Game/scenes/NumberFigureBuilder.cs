@@ -4,7 +4,7 @@ using Engine;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// The eight number figures of a tile, "num001" to "num008", each a coloured digit of raised
+/// The number figures of a tile, "num001" to "num008", each a coloured digit of raised
 /// bars on a plate of its own, lying on the broken base. The digits read from the camera, whose screen-up is world -z.
 /// Bars under a figure's child <see cref="TileChildNames.ColourOnly"/> are left out in the colour-blind style,
 /// where no figure may turn into another by a single bar that is missed.
@@ -54,28 +54,28 @@ internal static class NumberFigureBuilder
         string.Empty,
     ];
 
-    public static void Build(Transform tileNums, BoardMaterials materials)
+    /// <summary>The figure of <paramref name="n"/> (1 to 8), "num00n", under <paramref name="tileNums"/>.</summary>
+    public static GameObject BuildFigure(Transform tileNums, int n, BoardMaterials materials)
     {
-        for (var n = 1; n <= 8; n++)
+        var figure = Shapes.Group(tileNums, TileChildNames.NumberFigure(n), Vector3.Zero);
+        var material = materials.Numbers[n - 1];
+        AddPlate(figure.Transform, materials.NumberPlates[n - 1]);
+        foreach (var bar in DigitBars[n])
         {
-            var figure = Shapes.Group(tileNums, TileChildNames.NumberFigure(n), Vector3.Zero);
-            var material = materials.Numbers[n - 1];
-            AddPlate(figure.Transform, materials.NumberPlates[n - 1]);
-            foreach (var bar in DigitBars[n])
-            {
-                AddBar(figure.Transform, bar, material);
-            }
+            AddBar(figure.Transform, bar, material);
+        }
 
-            var colourOnly = ColourOnlyBars[n];
-            if (colourOnly.Length > 0)
+        var colourOnly = ColourOnlyBars[n];
+        if (colourOnly.Length > 0)
+        {
+            var group = Shapes.Group(figure.Transform, TileChildNames.ColourOnly, Vector3.Zero).Transform;
+            foreach (var bar in colourOnly)
             {
-                var group = Shapes.Group(figure.Transform, TileChildNames.ColourOnly, Vector3.Zero).Transform;
-                foreach (var bar in colourOnly)
-                {
-                    AddBar(group, bar, material);
-                }
+                AddBar(group, bar, material);
             }
         }
+
+        return figure;
     }
 
     /// <summary>The plate the digit lies on, so that it reads against the plate rather than the cracked base around it.</summary>

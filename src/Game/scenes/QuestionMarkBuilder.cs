@@ -17,7 +17,7 @@ internal static class QuestionMarkBuilder
 
     public static GameObject Build(Transform tile, float standHeight, BoardMaterials m)
     {
-        var mark = Shapes.Group(tile, TileChildNames.QuestionMark, new Vector3(0f, standHeight, 0f));
+        var mark = Shapes.HiddenGroup(tile, TileChildNames.QuestionMark, new Vector3(0f, standHeight, 0f));
         var t = mark.Transform;
         var y = Relief / 2f;
         var top = -Height / 2f;

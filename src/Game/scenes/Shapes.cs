@@ -14,6 +14,17 @@ internal static class Shapes
         return group;
     }
 
+    /// <summary>
+    /// A group made hidden, before anything is added to it: parts made in play under a shown
+    /// object then wake (their animators start) only when shown, as parts hidden at load do.
+    /// </summary>
+    public static GameObject HiddenGroup(Transform parent, string name, Vector3 position)
+    {
+        var group = Group(parent, name, position);
+        group.SetActive(false);
+        return group;
+    }
+
     /// <summary>A primitive of <paramref name="size"/> centred at <paramref name="position"/>, turned by Euler degrees.</summary>
     public static GameObject Part(Transform parent, string name, Primitive shape, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
     {

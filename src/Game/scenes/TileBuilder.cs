@@ -4,10 +4,11 @@ using Engine;
 namespace Corvo.MineSweeper.Scenes;
 
 /// <summary>
-/// One tile object: the <see cref="Tile"/> component, its collider and tag, and the seven children
-/// it switches: the raised block "Tile", the cracked base "Tile_Destroy", the number figures
-/// "Tile_Nums", the bomb "Boomb", the explosion "Tile_Exp", the "FlagSoldier" and the "QuestionMark". Sizes are in
-/// the board's local units, one unit per cell.
+/// One tile object: the <see cref="Tile"/> component, its collider and tag, and the children it
+/// switches: the raised block "Tile", the cracked base "Tile_Destroy" and the group "Tile_Nums";
+/// the number figures in that group, the bomb "Boomb", the explosion "Tile_Exp", the
+/// "FlagSoldier" and the "QuestionMark" the tile makes with the board's <see cref="TilePartMaker"/> when it first
+/// shows them. Sizes are in the board's local units, one unit per cell.
 /// </summary>
 internal static class TileBuilder
 {
@@ -19,7 +20,7 @@ internal static class TileBuilder
     /// <summary>Height of the broken base's top face, where the number figures and the bomb lie.</summary>
     public const float BaseHeight = 0.08f;
 
-    public static GameObject Build(Transform parent, Vector3 position, float turnDegrees, BoardMaterials m)
+    public static GameObject Build(Transform parent, Vector3 position, float turnDegrees, BoardMaterials m, TilePartMaker parts)
     {
         var cell = new GameObject("Cell", parent) { Tag = TileTag };
         cell.Transform.LocalPosition = position;
@@ -29,15 +30,10 @@ internal static class TileBuilder
         collider.Size = new Vector3(1f, BodyHeight, 1f);
 
         var t = cell.Transform;
-        FlagSoldierBuilder.Build(t, BodyHeight, m);
-        QuestionMarkBuilder.Build(t, BodyHeight, m);
         BuildBody(t, m);
         BuildBrokenBase(t, m);
-        var numbers = Shapes.Group(t, TileChildNames.Numbers, new Vector3(0f, BaseHeight, 0f));
-        NumberFigureBuilder.Build(numbers.Transform, m);
-        BombBuilder.Build(t, BaseHeight, m);
-        ExplosionBuilder.Build(t, BaseHeight);
-        cell.AddComponent<Tile>();
+        Shapes.Group(t, TileChildNames.Numbers, new Vector3(0f, BaseHeight, 0f));
+        cell.AddComponent<Tile>().PartMaker = parts;
         return cell;
     }
 

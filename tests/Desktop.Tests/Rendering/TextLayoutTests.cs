@@ -16,18 +16,20 @@ public sealed class TextLayoutTests : IDisposable
     private const char Ellipsis = '\u2026';
 
     private readonly PlatformLog log = new(null, TextWriter.Null);
+    private readonly BatchedDraws draws = new();
     private readonly FontLibrary fonts;
     private readonly TextDrawer drawer;
 
     public TextLayoutTests()
     {
-        fonts = new FontLibrary(SystemFonts.Find(), log);
+        fonts = new FontLibrary(SystemFonts.Find(), log, draws);
         drawer = new TextDrawer(fonts);
     }
 
     public void Dispose()
     {
         fonts.Dispose();
+        draws.Dispose();
         log.Dispose();
     }
 

@@ -45,9 +45,10 @@ public sealed class LayoutTests
             map.columns = 3;
             map.rows = 1;
             var materials = new BoardMaterials(MineSweeper.Content.BoardPalette.Snow);
-            made.Add(TileBuilder.Build(root.Transform, new Vector3(1f, 0f, 0f), 0f, materials));
-            made.Add(TileBuilder.Build(root.Transform, Vector3.Zero, 0f, materials));
-            made.Add(TileBuilder.Build(root.Transform, new Vector3(1f, 0f, 0f), 0f, materials));
+            var parts = new TilePartMaker(materials);
+            made.Add(TileBuilder.Build(root.Transform, new Vector3(1f, 0f, 0f), 0f, materials, parts));
+            made.Add(TileBuilder.Build(root.Transform, Vector3.Zero, 0f, materials, parts));
+            made.Add(TileBuilder.Build(root.Transform, new Vector3(1f, 0f, 0f), 0f, materials, parts));
         });
 
         Assert.Equal([made[1], made[0], made[2]], board.Map.Tiles.Select(t => t.GameObject));
@@ -68,10 +69,10 @@ public sealed class LayoutTests
                 Assert.Equal(expected, tile.NoAdjacencyMines);
                 var type = tile.IsMine ? Tile.Type.Mine : mines == 0 ? Tile.Type.Safe : Tile.Type.Adjacency;
                 Assert.Equal(type, tile.TileType);
-                var shown = tile.Transform.Find("Tile_Nums")!;
+                // The figures made now show the number the tile counts.
                 for (var n = 1; n <= 8; n++)
                 {
-                    Assert.Equal(type == Tile.Type.Adjacency && n == mines, shown.Find($"num00{n}")!.GameObject.ActiveSelf);
+                    Assert.Equal(type == Tile.Type.Adjacency && n == mines, tile.Numbers[n - 1].ActiveSelf);
                 }
             }
         }
@@ -143,15 +144,28 @@ public sealed class LayoutTests
         {
             Assert.Equal("Tile", tile.GameObject.Tag);
             Assert.NotNull(tile.GetComponent<BoxCollider>());
-            foreach (var child in new[] { "FlagSoldier", "Tile", "Tile_Destroy", "Tile_Nums", "Boomb", "Tile_Exp" })
+            foreach (var child in new[] { "Tile", "Tile_Destroy", "Tile_Nums" })
             {
                 Assert.NotNull(tile.Transform.Find(child));
             }
 
-            Assert.Equal(8, tile.Numbers.Count);
+            // What a closed tile does not show yet is made when first shown.
+            foreach (var later in new[] { "FlagSoldier", "QuestionMark", "Boomb", "Tile_Exp", "Tile_Nums/num001" })
+            {
+                Assert.Null(tile.Transform.Find(later));
+            }
         }
 
-        var soldier = map.Tiles[0].Transform.Find("FlagSoldier")!.GameObject.GetComponent<Engine.Animation.Animator>()!;
+        var first = map.Tiles[0];
+        Assert.Equal(8, first.Numbers.Count);
+        Assert.Equal(["num001", "num002", "num003", "num004", "num005", "num006", "num007", "num008"], first.Numbers.Select(n => n.Name));
+        foreach (var later in new[] { "FlagSoldier", "QuestionMark", "Boomb", "Tile_Exp" })
+        {
+            Assert.Same(first.PartOf(later), first.Transform.Find(later));
+            Assert.False(first.Transform.Find(later)!.GameObject.ActiveSelf);
+        }
+
+        var soldier = first.Transform.Find("FlagSoldier")!.GameObject.GetComponent<Engine.Animation.Animator>()!;
         Assert.Equal("Idle", soldier.States[0].Name);
     }
 

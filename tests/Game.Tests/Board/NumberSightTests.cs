@@ -125,7 +125,7 @@ public sealed class NumberSightTests
         var parts = new List<BoxCollider>();
         foreach (var child in new[] { TileChildNames.Body, TileChildNames.FlagSoldier })
         {
-            foreach (var shape in tile.Transform.Find(child)!.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+            foreach (var shape in tile.PartOf(child)!.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
             {
                 var box = shape.GameObject.AddComponent<BoxCollider>();
 
@@ -145,6 +145,8 @@ public sealed class NumberSightTests
     /// </summary>
     private static Vector3[] FigureBoxPoints(Tile tile)
     {
+        // Asking for the figures makes them on a tile that has not shown a number yet.
+        _ = tile.Numbers;
         var group = tile.Transform.Find(TileChildNames.Numbers)!;
         var toGroup = group.WorldToLocal;
         var min = new Vector3(float.MaxValue);
