@@ -60,7 +60,9 @@ internal static class RankingPanelBuilder
     private const float NicknameGap = 12f;
 
     private static readonly Vector2 TabSize = new(270f, 84f);
-    private static readonly Vector2 WideTabSize = new(225f, 84f);
+
+    /// <summary>The gap between two tabs on the wide list's one line, which shares its width among them.</summary>
+    private const float WideTabGap = 12f;
     private static readonly Vector2 WatchButtonSize = new(160f, 70f);
     private static readonly Color RowColor = Color.FromHex("FFFFFF");
     private static readonly Color ListColor = Color.FromHex("F3E8D6");
@@ -142,7 +144,8 @@ internal static class RankingPanelBuilder
             var line = i / perLine;
             var position = ToggleRow.Position(i % perLine, perLine, ListWidth) + new Vector2(0f, (TabPitch / 2f) - (line * TabPitch));
             var tab = Tab(tabs.Transform, sizes[i].Label, position, ToggleRow.Size(perLine, ListWidth, TabSize), group, view, sizes[i].MapSize);
-            tabToggles.Add(Wide(tab, Center, ToggleRow.Position(i, sizes.Count, WideListWidth), ToggleRow.Size(sizes.Count, WideListWidth, WideTabSize)));
+            var widePitch = WideListWidth / sizes.Count;
+            tabToggles.Add(Wide(tab, Center, new Vector2((i - ((sizes.Count - 1) / 2f)) * widePitch, 0f), new Vector2(widePitch - WideTabGap, TabSize.Y)));
         }
 
         // Over the rows' columns: as wide as a row, between the list's margins.
@@ -213,6 +216,13 @@ internal static class RankingPanelBuilder
     private static Toggle Tab(Transform tabs, string name, Vector2 position, Vector2 size, ToggleGroup group, LeaderboardView view, MapSize mapSize)
     {
         var toggle = Toggle(tabs, name, Center, position, size, name, group, fontSize: TabFontSize);
+
+        // A long board name at a large text size gets smaller rather than taking two lines.
+        if (toggle.GameObject.GetComponentInChildren<Label>() is { } caption)
+        {
+            caption.Overflow = TextOverflow.Shrink;
+        }
+
         toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
