@@ -62,20 +62,30 @@ public sealed class RectTransform : Component
                 return default;
             }
 
-            var rect = CanvasSpaceRect(Transform, canvas);
             var scale = canvas.ScaleFactor;
+            var rect = CanvasSpaceRect(Transform, canvas, ref scale);
             return new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
         }
     }
 
-    private static Rect CanvasSpaceRect(Transform transform, Canvas canvas)
+    /// <summary>
+    /// The rectangle of <paramref name="transform"/> in the units its ancestors lay it out in;
+    /// <paramref name="scale"/> comes in as the canvas's and leaves as the pixels per unit of those
+    /// units, which a <see cref="ScaleCap"/> above may lower.
+    /// </summary>
+    private static Rect CanvasSpaceRect(Transform transform, Canvas canvas, ref float scale)
     {
         if (transform == canvas.Transform)
         {
             return canvas.CanvasRect;
         }
 
-        var parentRect = transform.Parent is null ? canvas.CanvasRect : CanvasSpaceRect(transform.Parent, canvas);
+        var parentRect = transform.Parent is null ? canvas.CanvasRect : CanvasSpaceRect(transform.Parent, canvas, ref scale);
+        if (transform.Parent is { } parent)
+        {
+            parentRect = ScaleCap.Apply(parent.GameObject.GetComponent<ScaleCap>(), parentRect, ref scale);
+        }
+
         var own = transform.GameObject.GetComponent<RectTransform>();
         return own is null ? parentRect : own.Resolve(parentRect);
     }

@@ -20,7 +20,7 @@ internal static class AchievementPanelBuilder
 
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var achievement = Node(root, Panels.Achievement.Name);
+        var achievement = CapToCardScale(Node(root, Panels.Achievement.Name));
         Backdrop(achievement, blur);
         var all = Achievements.All;
         var perColumn = (all.Count + 1) / 2;

@@ -21,7 +21,7 @@ internal static class HelpPanelBuilder
 
     public static void Build(Transform root, BlurMaterials blur)
     {
-        var help = Node(root, Panels.Help.Name);
+        var help = CapToCardScale(Node(root, Panels.Help.Name));
         Backdrop(help, blur);
         var guide = Wide(Card(help.Transform, HelpParts.GuideName, new Vector2(0f, 80f), new Vector2(960f, 1400f)), Center, new Vector2(0f, 85f), new Vector2(1540f, 820f));
         var background = Node(guide.Transform, HelpParts.BackgroundName);

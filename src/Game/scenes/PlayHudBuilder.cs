@@ -62,7 +62,7 @@ internal static class PlayHudBuilder
     /// <summary>A card over the whole screen, opaque so that a paused board cannot be studied; last, so it lies on top of the HUD.</summary>
     private static (GameObject Card, Button Resume) BuildPauseCard(Transform play)
     {
-        var pause = Node(play, PlayHudParts.PauseCardName);
+        var pause = CapToCardScale(Node(play, PlayHudParts.PauseCardName));
         Fill(pause, Palette.Hud.WithAlpha(1f));
         var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 560f));
         Text(card.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(700f, 110f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);

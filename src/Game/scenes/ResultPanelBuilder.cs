@@ -23,7 +23,7 @@ internal static class ResultPanelBuilder
     /// <summary>Builds the panel; returns its button to the ranking screen, which the panel manager serves.</summary>
     public static Button Build(Transform root, BlurMaterials blur)
     {
-        var result = Node(root, Panels.Result.Name);
+        var result = CapToCardScale(Node(root, Panels.Result.Name));
         Backdrop(result, blur);
 
         // Before the windows, so that a review dialog over them also covers this button.

@@ -66,6 +66,22 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>
+    /// The most pixels per canvas unit a card is drawn at: what a 1280 × 720 window gives the
+    /// wide canvas, so every window up to that size shows the cards as designed, and a larger one
+    /// keeps them at the size of a desktop dialog (the wide result card 960 pixels across, body
+    /// text 32 pixels high) with the scene around them.
+    /// </summary>
+    public const float CardScale = 2f / 3f;
+
+    /// <summary>Keeps what <paramref name="node"/> holds at no more than <see cref="CardScale"/>, while the node itself (a backdrop) still covers its place.</summary>
+    public static GameObject CapToCardScale(GameObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        node.AddComponent<ScaleCap>().MaxScale = CardScale;
+        return node;
+    }
+
     /// <summary>A rounded card with a soft shadow.</summary>
     public static GameObject Card(Transform parent, string name, Vector2 position, Vector2 size)
     {
