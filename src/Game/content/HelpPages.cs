@@ -1,33 +1,42 @@
 namespace Corvo.MineSweeper.Content;
 
-/// <summary>The four pages of the help slideshow, in the order they are shown.</summary>
+/// <summary>
+/// The five pages of the help slideshow, in the order they are shown. A body is one paragraph:
+/// its label wraps it to the width and text size it is drawn at.
+/// </summary>
 public static class HelpPages
 {
     public static IReadOnlyList<HelpPage> All { get; } =
     [
         new(
             "Open a tile",
-            "Click a closed tile to open it.\nA number counts the mines\nin the eight tiles around it.\nAn empty tile opens its\nneighbours by itself.",
+            "Click a closed tile to open it. A number counts the mines in the eight tiles around it. An empty tile opens its neighbours by itself.",
             ["##1.", "#21.", "#1.."],
             2,
             3),
         new(
             "Plant a flag",
-            "Mark a mine with a flag:\nhold the tile for half a\nsecond, drag off it, or\nright-click it. Do it again\nto take the flag away.",
+            "Mark a mine with a flag: hold the tile for half a second, drag off it, or right-click it. Do it again to take the flag away.",
             ["#F#", "111", "..."],
             0,
             1),
         new(
-            "Open around a number",
-            "When a number has as many\nflags around it as it shows,\npress it: all its other\nneighbours open at once.\nToo few flags? They only\nsink while you hold.",
+            "Open around",
+            "When a number has as many flags around it as it shows, press it: all its other neighbours open at once. Too few flags? They only sink while you hold.",
             ["Foo", "o2F", "ooo"],
             1,
             1),
         new(
             "Win or lose",
-            "Open every safe tile to win;\na mine loses. Keys: arrows\nmove, Space opens, F flags\n(or ?), N new game, P pause,\nEsc settings, + and - zoom,\na right drag pans, F11 full\nscreen.",
+            "Open every safe tile to win; opening a mine loses. Each game ends with its time, its 3BV and your efficiency.",
             ["1*1", "111", "..."],
             0,
             1),
+        new(
+            "Keys",
+            "Arrows move, Space opens, F (or ?) flags, N starts a new game, P pauses, Esc opens the settings, + and - zoom, a right drag pans, F11 shows full screen.",
+            ["#1#", "#F#", "..."],
+            -1,
+            -1),
     ];
 }
