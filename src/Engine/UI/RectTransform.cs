@@ -68,6 +68,23 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Pixels per canvas unit this rectangle is laid out in: the canvas's, or less under a <see cref="ScaleCap"/>.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            var canvas = GameObject.GetComponentInParent<Canvas>();
+            if (canvas is null)
+            {
+                return 1f;
+            }
+
+            var scale = canvas.ScaleFactor;
+            CanvasSpaceRect(Transform, canvas, ref scale);
+            return scale;
+        }
+    }
+
     /// <summary>
     /// The rectangle of <paramref name="transform"/> in the units its ancestors lay it out in;
     /// <paramref name="scale"/> comes in as the canvas's and leaves as the pixels per unit of those

@@ -15,11 +15,12 @@ public sealed class ScaleCap : Component
     /// <summary>
     /// The node's rectangle <paramref name="rect"/>, drawn at <paramref name="scale"/>, in the
     /// units of the capped scale (the same pixels on screen); <paramref name="scale"/> becomes the
-    /// capped one. Without an active cap, or below it, both stay as they are.
+    /// capped one. Without an enabled cap, or below it, both stay as they are; a hidden
+    /// node's rectangles are those it will show with.
     /// </summary>
     public static Rect Apply(ScaleCap? cap, Rect rect, ref float scale)
     {
-        if (cap is not { IsActiveAndEnabled: true } || cap.MaxScale <= 0f || scale <= cap.MaxScale)
+        if (cap is not { Enabled: true, IsDestroyed: false } || cap.MaxScale <= 0f || scale <= cap.MaxScale)
         {
             return rect;
         }

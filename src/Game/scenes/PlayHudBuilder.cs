@@ -25,7 +25,10 @@ internal static class PlayHudBuilder
     public const float WideColumnRight = ColumnX + (ColumnWidth / 2f);
 
     private static readonly Vector2 WideButtonSize = new(300f, 110f);
-    private static readonly Vector2 WideSmallButtonSize = new(300f, 90f);
+    private static readonly Vector2 WideSmallButtonSize = new(340f, 90f);
+
+    /// <summary>The small pills under the counter and the settings button, wide enough for their captions at the largest text size.</summary>
+    private static readonly Vector2 SmallButtonSize = new(340f, 80f);
 
     public static PlayHudParts Build(Transform root)
     {
@@ -51,8 +54,8 @@ internal static class PlayHudBuilder
             sizeLabels.Add(Text(Node(setup.Transform, size.HudLabelName), size.Label, TypeScale.Button, Color.White, bold: true).GameObject);
         }
 
-        var newGame = Wide(Button(play.Transform, PlayHudParts.NewGameButtonName, Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
-        var pause = Wide(Button(play.Transform, PlayHudParts.PauseButtonName, Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
+        var newGame = Wide(Button(play.Transform, PlayHudParts.NewGameButtonName, Top, new Vector2(-330f, -200f), SmallButtonSize, "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
+        var pause = Wide(Button(play.Transform, PlayHudParts.PauseButtonName, Top, new Vector2(330f, -200f), SmallButtonSize, "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
         var (pauseCard, resume) = BuildPauseCard(play.Transform);
         var parts = new PlayHudParts(setup, count, time, best, bestTime, sizeLabels, bar.GetComponent<RectTransform>()!, newGame, pause, pauseCard, resume);
         play.AddComponent<PlayControl>().Parts = parts;
