@@ -61,10 +61,10 @@ internal static class ResultPanelBuilder
         var window = Wide(Card(windowObject.Transform, ResultWindowParts.WindowName, new Vector2(0f, 60f), new Vector2(TallWidth, 1155f)), Center, new Vector2(0f, 85f), new Vector2(WideWidth, 660f));
         var column = new Vector2(TallWidth - 80f, 0f);
         var wideColumn = new Vector2(WideLeftWidth, 0f);
-        Wide(Text(window.Transform, "Heading", Top, new Vector2(0f, -140f), column + new Vector2(0f, 185f), heading, TypeScale.Display, headingColor, bold: true), Top, new Vector2(WideLeftX, -135f), wideColumn + new Vector2(0f, 185f));
-        var tileSize = Wide(Text(window.Transform, ResultWindowParts.TileSizeName, Top, new Vector2(0f, -285f), column + new Vector2(0f, 100f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -280f), wideColumn + new Vector2(0f, 100f));
-        var time = Wide(Text(window.Transform, ResultWindowParts.TimeName, Top, new Vector2(0f, -425f), column + new Vector2(0f, 170f), "00:00:00", 110f, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -420f), wideColumn + new Vector2(0f, 170f));
-        var safeStart = Wide(Text(window.Transform, ResultWindowParts.SafeStartName, Top, new Vector2(0f, -545f), column + new Vector2(0f, 66f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -545f), wideColumn + new Vector2(0f, 66f));
+        Wide(Text(window.Transform, "Heading", Top, new Vector2(0f, -140f), column + new Vector2(0f, 185f), heading, TypeScale.Display, headingColor, bold: true), Top, new Vector2(WideLeftX, -150f), wideColumn + new Vector2(0f, 185f));
+        var tileSize = Wide(Text(window.Transform, ResultWindowParts.TileSizeName, Top, new Vector2(0f, -285f), column + new Vector2(0f, 100f), "Easy", TypeScale.Title, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -295f), wideColumn + new Vector2(0f, 100f));
+        var time = Wide(Text(window.Transform, ResultWindowParts.TimeName, Top, new Vector2(0f, -425f), column + new Vector2(0f, 170f), "00:00:00", 110f, Palette.Ink, bold: true), Top, new Vector2(WideLeftX, -435f), wideColumn + new Vector2(0f, 170f));
+        var safeStart = Wide(Text(window.Transform, ResultWindowParts.SafeStartName, Top, new Vector2(0f, -545f), column + new Vector2(0f, 66f), "safe start", TypeScale.Small, Palette.InkSoft, bold: true), Top, new Vector2(WideLeftX, -560f), wideColumn + new Vector2(0f, 66f));
         var statistics = Statistics(window.Transform);
         var flags = FlagCount(window.Transform);
         var bestRecord = BestRecordEffect(window.Transform);

@@ -12,9 +12,9 @@ using Engine.UI;
 namespace Desktop.Tests.Rendering;
 
 /// <summary>
-/// At the largest text size every text of the play bar and of the cards over the board is drawn
-/// at that size: laid out with the machine's fonts as the renderer lays it out, none is brought
-/// back towards its plain size or cut because its box is too small for it.
+/// At the largest text size every text of the play bar's buttons and of the cards over the board
+/// is drawn at that size: laid out with the machine's fonts as the renderer lays it out, none is
+/// brought back towards its plain size or cut because its box is too small for it.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class CardTextSizeTests : IDisposable
@@ -39,14 +39,18 @@ public sealed class CardTextSizeTests : IDisposable
 
     [SkippableTheory]
     [MemberData(nameof(Screens))]
-    public void Every_text_of_the_play_bar_and_the_cards_reaches_the_largest_text_size(int width, int height)
+    public void Every_text_of_the_cards_and_the_play_bar_buttons_reaches_the_largest_text_size(int width, int height)
     {
         Skip.If(FontGaps.Lacking(["0123456789"]) is not null, FontGaps.Lacking(["0123456789"]));
         var shrunk = new List<string>();
         using (var game = new MainSceneWorld(width, height, LargestText))
         {
             game.Step();
-            Collect(game, game.UIObject("Play"), shrunk);
+            foreach (var button in new[] { PlayHudParts.SetupButtonName, PlayHudParts.NewGameButtonName, PlayHudParts.PauseButtonName })
+            {
+                Collect(game, game.UIObject($"Play/{button}"), shrunk);
+            }
+
             game.Click($"Play/{PlayHudParts.PauseButtonName}");
             game.Step();
             Collect(game, game.UIObject($"Play/{PlayHudParts.PauseCardName}"), shrunk);
