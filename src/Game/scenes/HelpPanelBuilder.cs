@@ -25,8 +25,8 @@ internal static class HelpPanelBuilder
     private const float ButtonInset = 170f;
 
     /// <summary>The centre lines of the wide card's sketch and text columns, from the card's middle.</summary>
-    private const float WideSketchX = -460f;
-    private const float WideBodyX = 250f;
+    private const float WideSketchX = -480f;
+    private const float WideBodyX = 290f;
 
     public static void Build(Transform root, BlurMaterials blur)
     {
@@ -56,7 +56,7 @@ internal static class HelpPanelBuilder
         var sketchSize = TileSketchBuilder.SizeOf(page.Sketch, SketchCell);
         var sketch = TileSketchBuilder.Build(step.Transform, "Sketch", Top, new Vector2(0f, -200f - (sketchSize.Y / 2f)), page.Sketch, SketchCell, page.FingerRow, page.FingerColumn);
         Wide(sketch, Center, new Vector2(WideSketchX, 60f), sketchSize);
-        Wide(Text(step.Transform, "Body", Top, new Vector2(0f, -1055f), new Vector2(860f, 850f), page.Body, TypeScale.Body, Palette.Ink), Center, new Vector2(WideBodyX, 15f), new Vector2(960f, 690f));
+        Wide(Text(step.Transform, "Body", Top, new Vector2(0f, -1055f), new Vector2(860f, 850f), page.Body, TypeScale.Body, Palette.Ink), Center, new Vector2(WideBodyX, 15f), new Vector2(880f, 690f));
         var pageNumber = string.Create(CultureInfo.InvariantCulture, $"{index + 1} / {count}");
         Wide(Text(step.Transform, "Page", Bottom, new Vector2(0f, 250f), new Vector2(200f, 70f), pageNumber, TypeScale.Small, Palette.InkSoft, bold: true), Center, new Vector2(WideSketchX, -230f), new Vector2(200f, 70f));
         return step;
