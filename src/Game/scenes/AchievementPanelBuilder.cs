@@ -33,7 +33,7 @@ internal static class AchievementPanelBuilder
         Backdrop(achievement, blur);
         var all = Achievements.All;
         var perColumn = (all.Count + 1) / 2;
-        var card = Wide(Card(achievement.Transform, "Card", new Vector2(0f, 60f), new Vector2(960f, 1560f)), Center, new Vector2(0f, 95f), new Vector2(1540f, -WideListTop + (perColumn * RowStep) + 20f));
+        var card = Wide(Card(achievement.Transform, "Card", new Vector2(0f, 60f), new Vector2(960f, -TallListTop + (all.Count * RowStep) + 30f)), Center, new Vector2(0f, 95f), new Vector2(1540f, -WideListTop + (perColumn * RowStep) + 20f));
         Wide(Text(card.Transform, "Heading", Top, new Vector2(0f, -100f), new Vector2(800f, 130f), "Awards", TypeScale.Heading, Palette.Ink, bold: true), Top, new Vector2(0f, -90f), new Vector2(800f, 130f));
         var list = Node(card.Transform, "List", Top, new Vector2(0f, TallListTop - (all.Count * RowStep / 2f)), new Vector2(TallRowWidth, all.Count * RowStep));
         Wide(list, Top, new Vector2(0f, WideListTop - (perColumn * RowStep / 2f)), new Vector2(WideColumnStep + WideRowWidth, perColumn * RowStep));

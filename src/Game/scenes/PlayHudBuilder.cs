@@ -67,9 +67,9 @@ internal static class PlayHudBuilder
     {
         var pause = CapToCardScale(Node(play, PlayHudParts.PauseCardName));
         Fill(pause, Palette.Hud.WithAlpha(1f));
-        var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 560f));
-        Text(card.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(700f, 130f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
-        var resume = Button(pause.Transform, PlayHudParts.ResumeButtonName, Center, new Vector2(0f, -120f), new Vector2(480f, 140f), "Resume", Palette.Accent);
+        var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 440f));
+        Text(card.Transform, "Heading", Top, new Vector2(0f, -105f), new Vector2(700f, 130f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
+        var resume = Button(pause.Transform, PlayHudParts.ResumeButtonName, Center, new Vector2(0f, -95f), new Vector2(480f, 140f), "Resume", Palette.Accent);
         return (pause, resume);
     }
 }
