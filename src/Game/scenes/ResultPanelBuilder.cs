@@ -129,9 +129,10 @@ internal static class ResultPanelBuilder
         return value;
     }
 
-    private static Label Value(GameObject node, string text) => Text(node, text, ValueSize, Palette.Ink, bold: true);
+    /// <summary>A cell's figure, at the foot of its box so that it stays by its caption whatever the text size.</summary>
+    private static Label Value(GameObject node, string text) => Text(node, text, ValueSize, Palette.Ink, TextAlignment.Bottom, bold: true);
 
-    private static Label Caption(GameObject node, string text) => Text(node, text, TypeScale.Caption, Palette.InkSoft, bold: true);
+    private static Label Caption(GameObject node, string text) => Text(node, text, TypeScale.Caption, Palette.InkSoft, TextAlignment.Top, bold: true);
 
     /// <summary>A gold badge inside a burst of sparkles on the card's top edge, shown for a new best time.</summary>
     private static GameObject BestRecordEffect(Transform window)
