@@ -28,13 +28,13 @@ public static class HelpPages
             1),
         new(
             "Win or lose",
-            "Open every safe tile to win; opening a mine loses. Each game ends with its time, its 3BV and your efficiency.",
+            "Open every safe tile to win; opening a mine loses the game. The result then rates your play: its time, its 3BV and your efficiency.",
             ["1*1", "111", "..."],
             0,
             1),
         new(
             "Keys",
-            "Arrows move, Space opens, F (or ?) flags, N starts a new game, P pauses, Esc opens the settings, + and - zoom, a right drag pans, F11 shows full screen.",
+            "Arrows move, Space opens, F flags (or marks ?), N starts a new game, P pauses, Esc opens the settings, + and - zoom, a right drag pans, F11 shows full screen.",
             ["#1#", "#F#", "..."],
             -1,
             -1),
