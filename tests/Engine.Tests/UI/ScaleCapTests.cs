@@ -47,4 +47,24 @@ public sealed class ScaleCapTests : IDisposable
         world.Click(new Vector2(expected.XMax - 2f, expected.YMax - 2f));
         Assert.Equal(["click"], world.Events);
     }
+
+    [Fact]
+    public void Laying_out_a_capped_panel_every_frame_allocates_nothing_once_warm()
+    {
+        world.World.Screen.Resize(2160, 3840);
+        var canvas = world.Root("Canvas").AddComponent<Canvas>();
+        var panel = TestWorld.Child(canvas.GameObject, "Panel");
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<ScaleCap>().MaxScale = 1f;
+        TestWorld.Child(panel, "Card").AddComponent<Image>();
+        world.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            world.World.EventSystem.Refresh();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
