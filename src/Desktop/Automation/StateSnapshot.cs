@@ -36,8 +36,9 @@ public static class StateSnapshot
             var canvas = world.Canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                var rect = canvas.CanvasRect;
-                WriteChildren(writer, new Place(string.Empty, rect, canvas.ScaleFactor, world.Screen.Height), canvas.GameObject, glyphs);
+                var scale = canvas.ScaleFactor;
+                var rect = ScaleCap.Apply(canvas.GetComponent<ScaleCap>(), canvas.CanvasRect, ref scale);
+                WriteChildren(writer, new Place(string.Empty, rect, scale, world.Screen.Height), canvas.GameObject, glyphs);
             }
         }
 
@@ -80,7 +81,9 @@ public static class StateSnapshot
                 Rect = child.GetComponent<RectTransform>()?.Resolve(parent.Rect) ?? parent.Rect,
             };
             WriteElement(writer, child, place, glyphs);
-            WriteChildren(writer, place, child, glyphs);
+            var scale = place.Scale;
+            var inner = ScaleCap.Apply(child.GetComponent<ScaleCap>(), place.Rect, ref scale);
+            WriteChildren(writer, place with { Rect = inner, Scale = scale }, child, glyphs);
         }
     }
 

@@ -251,6 +251,7 @@ public sealed class EventSystem
         var rectTransform = isCanvasRoot ? null : node.GetComponent<RectTransform>();
         var rect = rectTransform is null ? parentRect : rectTransform.Resolve(parentRect);
         var screenRect = ToScreen(rect, scale);
+        rect = ScaleCap.Apply(node.GetComponent<ScaleCap>(), rect, ref scale);
         if (node.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scrollRect)
         {
             scrollRect.Arrange(rect);

@@ -62,20 +62,47 @@ public sealed class RectTransform : Component
                 return default;
             }
 
-            var rect = CanvasSpaceRect(Transform, canvas);
             var scale = canvas.ScaleFactor;
+            var rect = CanvasSpaceRect(Transform, canvas, ref scale);
             return new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
         }
     }
 
-    private static Rect CanvasSpaceRect(Transform transform, Canvas canvas)
+    /// <summary>Pixels per canvas unit this rectangle is laid out in: the canvas's, or less under a <see cref="ScaleCap"/>.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            var canvas = GameObject.GetComponentInParent<Canvas>();
+            if (canvas is null)
+            {
+                return 1f;
+            }
+
+            var scale = canvas.ScaleFactor;
+            CanvasSpaceRect(Transform, canvas, ref scale);
+            return scale;
+        }
+    }
+
+    /// <summary>
+    /// The rectangle of <paramref name="transform"/> in the units its ancestors lay it out in;
+    /// <paramref name="scale"/> comes in as the canvas's and leaves as the pixels per unit of those
+    /// units, which a <see cref="ScaleCap"/> above may lower.
+    /// </summary>
+    private static Rect CanvasSpaceRect(Transform transform, Canvas canvas, ref float scale)
     {
         if (transform == canvas.Transform)
         {
             return canvas.CanvasRect;
         }
 
-        var parentRect = transform.Parent is null ? canvas.CanvasRect : CanvasSpaceRect(transform.Parent, canvas);
+        var parentRect = transform.Parent is null ? canvas.CanvasRect : CanvasSpaceRect(transform.Parent, canvas, ref scale);
+        if (transform.Parent is { } parent)
+        {
+            parentRect = ScaleCap.Apply(parent.GameObject.GetComponent<ScaleCap>(), parentRect, ref scale);
+        }
+
         var own = transform.GameObject.GetComponent<RectTransform>();
         return own is null ? parentRect : own.Resolve(parentRect);
     }

@@ -1,7 +1,7 @@
 namespace Corvo.MineSweeper.Content;
 
 /// <summary>
-/// One page of the help slideshow: a heading, a few short lines and a small sketch of tiles.
+/// One page of the help slideshow: a heading, a short paragraph and a small sketch of tiles.
 /// Each sketch row is a string of cells: '#' closed tile, '.' open tile, '1' to '8' open
 /// number, 'F' flagged tile, '*' mine, 'o' a tile sinking as it opens.
 /// </summary>

@@ -28,7 +28,10 @@ internal static class PlayHudBuilder
     private const int LongSizeLabel = 8;
 
     private static readonly Vector2 WideButtonSize = new(300f, 110f);
-    private static readonly Vector2 WideSmallButtonSize = new(300f, 90f);
+    private static readonly Vector2 WideSmallButtonSize = new(340f, 90f);
+
+    /// <summary>The small pills under the counter and the settings button, wide enough for their captions at the largest text size.</summary>
+    private static readonly Vector2 SmallButtonSize = new(340f, 80f);
 
     public static PlayHudParts Build(Transform root)
     {
@@ -56,8 +59,8 @@ internal static class PlayHudBuilder
             sizeLabels.Add(Text(Node(setup.Transform, BoardSizes.HudLabelNameOf(size)), label, label.Length > LongSizeLabel ? TypeScale.Small : TypeScale.Button, Color.White, bold: true).GameObject);
         }
 
-        var newGame = Wide(Button(play.Transform, PlayHudParts.NewGameButtonName, Top, new Vector2(-340f, -200f), new Vector2(300f, 80f), "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
-        var pause = Wide(Button(play.Transform, PlayHudParts.PauseButtonName, Top, new Vector2(340f, -200f), new Vector2(300f, 80f), "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
+        var newGame = Wide(Button(play.Transform, PlayHudParts.NewGameButtonName, Top, new Vector2(-330f, -200f), SmallButtonSize, "New game", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -590f), WideSmallButtonSize);
+        var pause = Wide(Button(play.Transform, PlayHudParts.PauseButtonName, Top, new Vector2(330f, -200f), SmallButtonSize, "Pause", Palette.ButtonQuiet, Palette.Ink, fontSize: 38f), TopLeft, new Vector2(ColumnX, -700f), WideSmallButtonSize);
         var (pauseCard, resume) = BuildPauseCard(play.Transform);
         var parts = new PlayHudParts(setup, count, time, best, bestTime, sizeLabels, bar.GetComponent<RectTransform>()!, newGame, pause, pauseCard, resume);
         play.AddComponent<PlayControl>().Parts = parts;
@@ -67,11 +70,11 @@ internal static class PlayHudBuilder
     /// <summary>A card over the whole screen, opaque so that a paused board cannot be studied; last, so it lies on top of the HUD.</summary>
     private static (GameObject Card, Button Resume) BuildPauseCard(Transform play)
     {
-        var pause = Node(play, PlayHudParts.PauseCardName);
+        var pause = CapToCardScale(Node(play, PlayHudParts.PauseCardName));
         Fill(pause, Palette.Hud.WithAlpha(1f));
-        var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 560f));
-        Text(card.Transform, "Heading", Top, new Vector2(0f, -120f), new Vector2(700f, 110f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
-        var resume = Button(pause.Transform, PlayHudParts.ResumeButtonName, Center, new Vector2(0f, -120f), new Vector2(480f, 140f), "Resume", Palette.Accent);
+        var card = Card(pause.Transform, "Card", Vector2.Zero, new Vector2(760f, 440f));
+        Text(card.Transform, "Heading", Top, new Vector2(0f, -105f), new Vector2(700f, 130f), "Paused", TypeScale.Heading, Palette.Ink, bold: true);
+        var resume = Button(pause.Transform, PlayHudParts.ResumeButtonName, Center, new Vector2(0f, -95f), new Vector2(480f, 140f), "Resume", Palette.Accent);
         return (pause, resume);
     }
 }

@@ -71,7 +71,8 @@ internal static class TileSketchBuilder
                 break;
             case >= '1' and <= '8':
                 OpenTile(tile, size);
-                Text(Node(tile.Transform, "Number"), kind.ToString(), size * 0.7f, NumberPalette.Of(kind - '0', NumberStyle.Colour), bold: true);
+                // A line is taller than its figure: the box overhangs the tile, so the digit grows with the text size instead of being fitted back.
+                Text(Node(tile.Transform, "Number", Center, Vector2.Zero, new Vector2(size, size * 1.1f)), kind.ToString(), size * 0.7f, NumberPalette.Of(kind - '0', NumberStyle.Colour), bold: true);
                 break;
             default:
                 OpenTile(tile, size);

@@ -27,6 +27,18 @@ public static class UiFactory
         return node;
     }
 
+    /// <summary>A node across its parent's width (less <paramref name="left"/> and <paramref name="right"/>), <paramref name="height"/> high, <paramref name="top"/> below the parent's top, so it follows the parent's width in either layout.</summary>
+    public static GameObject Band(Transform parent, string name, float top, float height, float left = 0f, float right = 0f)
+    {
+        var band = new GameObject(name, parent);
+        var rect = band.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(left, -top - height);
+        rect.OffsetMax = new Vector2(-right, -top);
+        return band;
+    }
+
     /// <summary>Gives <paramref name="node"/> a placement of its own on wide screens: its centre at <paramref name="position"/> from the anchor point.</summary>
     public static GameObject Wide(GameObject node, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -64,6 +76,22 @@ public static class UiFactory
         var image = Fill(panel, BlurTint);
         image.Material = blur.Medium;
         return image;
+    }
+
+    /// <summary>
+    /// The most pixels per canvas unit a card is drawn at: what a 1280 × 720 window gives the
+    /// wide canvas, so every window up to that size shows the cards as designed, and a larger one
+    /// keeps them at the size of a desktop dialog (the wide result card 960 pixels across, body
+    /// text 32 pixels high) with the scene around them.
+    /// </summary>
+    public const float CardScale = 2f / 3f;
+
+    /// <summary>Keeps what <paramref name="node"/> holds at no more than <see cref="CardScale"/>, while the node itself (a backdrop) still covers its place.</summary>
+    public static GameObject CapToCardScale(GameObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        node.AddComponent<ScaleCap>().MaxScale = CardScale;
+        return node;
     }
 
     /// <summary>A rounded card with a soft shadow.</summary>

@@ -26,7 +26,7 @@ public sealed class FirstLaunchTests : IDisposable
         session.Replay(script);
         var help = session.Snapshot("help");
         Assert.Equal(("Help", "Help"), (help.GameState, help.Panel));
-        Assert.Equal("1 / 5", help.TextAt("Help/Guide/Background/step1/Page"));
+        Assert.Equal("1 / 6", help.TextAt("Help/Guide/Background/step1/Page"));
         Assert.True(help.Status.GetProperty("HelpPlayed").GetBoolean());
 
         // The help's board is the one played: one flag by holding on a mine, one by a right

@@ -37,7 +37,9 @@ public sealed class LayoutTests
         { 540, 960 },
         { 960, 540 },
         { 540, 540 },
+        { 1920, 1080 },
         { 2560, 1080 },
+        { 3440, 1440 },
         { 1080, 2400 },
         { 1536, 2048 },
     };
@@ -70,13 +72,12 @@ public sealed class LayoutTests
         game.StartGame();
         game.UI.NoPredictMines = -10;
         game.OpenSettings();
-        var scale = game.UI.GetComponent<Canvas>()!.ScaleFactor;
 
         foreach (var panel in OwnPanels)
         {
             foreach (var label in game.UIObject(panel).GetComponentsInChildren<Label>())
             {
-                AssertFits(label, scale);
+                AssertFits(label);
             }
         }
     }
@@ -98,17 +99,25 @@ public sealed class LayoutTests
 
         game.UI.NoPredictMines = left;
 
-        AssertFits(game.UIObject("Play/" + PlayHudParts.MineName + "/Count").GetComponent<Label>()!, game.UI.GetComponent<Canvas>()!.ScaleFactor);
+        AssertFits(game.UIObject("Play/" + PlayHudParts.MineName + "/Count").GetComponent<Label>()!);
     }
 
-    private static void AssertFits(Label label, float scale)
+    private static void AssertFits(Label label)
     {
-        var rect = label.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var placed = label.GameObject.GetComponent<RectTransform>()!;
+        var rect = placed.ScreenRect;
+        var scale = placed.PixelsPerUnit;
+        var boxWidth = rect.Width / scale;
         var lines = label.Text.Split('\n');
-        var needed = lines.Max(line => line.Length) * CharacterWidth * label.FontSize;
+
+        // A wrapping text needs each word to fit and its wrapped lines to stack inside; any other keeps its lines whole.
+        var wraps = label.Overflow == TextOverflow.Wrap;
+        var widest = wraps ? lines.SelectMany(line => line.Split(' ')).Max(word => word.Length) : lines.Max(line => line.Length);
+        var needed = widest * CharacterWidth * label.FontSize;
+        var lineCount = wraps ? lines.Sum(line => Math.Max(1, (int)MathF.Ceiling(line.Length * CharacterWidth * label.FontSize / boxWidth))) : lines.Length;
         var where = $"{PathOf(label)} \"{label.Text}\"";
-        Assert.True(needed <= (rect.Width / scale) + 0.5f, $"{where} needs {needed} wide, has {rect.Width / scale}");
-        Assert.True(lines.Length * label.FontSize <= (rect.Height / scale) + 0.5f, $"{where} needs {lines.Length * label.FontSize} high, has {rect.Height / scale}");
+        Assert.True(needed <= boxWidth + 0.5f, $"{where} needs {needed} wide, has {boxWidth}");
+        Assert.True(lineCount * label.FontSize <= (rect.Height / scale) + 0.5f, $"{where} needs {lineCount * label.FontSize} high, has {rect.Height / scale}");
     }
 
     [Fact]
