@@ -33,7 +33,7 @@ public static class HelpPages
             0,
             1),
         new(
-            "Boards and the clock",
+            "The clock",
             "Easy, Normal and Hard time you from the board's start. Beginner 9 × 9, Intermediate 16 × 16, Expert 30 × 16 and Custom (5 to 50 a side) start the clock at your first opening.",
             ["..1", ".1#", "1##"],
             0,

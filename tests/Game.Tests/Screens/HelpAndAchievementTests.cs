@@ -7,7 +7,7 @@ namespace Corvo.MineSweeper.Tests.Screens;
 [Collection(GameCollection.Name)]
 public sealed class HelpAndAchievementTests
 {
-    private static readonly string[] Pages = ["step1", "step2", "step3", "step4", "step5"];
+    private static readonly string[] Pages = ["step1", "step2", "step3", "step4", "step5", "step6"];
 
     [Fact]
     public void Every_opening_of_the_help_starts_at_the_first_page_with_only_next_and_close()

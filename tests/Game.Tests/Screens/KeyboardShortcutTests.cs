@@ -57,8 +57,9 @@ public sealed class KeyboardShortcutTests
         game.PressKey(Key.Right);
         game.PressKey(Key.Right);
         game.PressKey(Key.Right);
-        Assert.True(game.IsActive("Help/Guide/Background/step5"));
-        Assert.Equal(4, game.UIObject("Help").GetComponent<HelpPlayer>()!.CurrentStep);
+        game.PressKey(Key.Right);
+        Assert.True(game.IsActive("Help/Guide/Background/step6"));
+        Assert.Equal(5, game.UIObject("Help").GetComponent<HelpPlayer>()!.CurrentStep);
 
         game.PressKey(Key.Escape);
         Assert.Equal(GameState.Play, game.Game.State);
