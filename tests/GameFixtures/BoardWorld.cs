@@ -69,14 +69,7 @@ public sealed class BoardWorld : GameDriver, IDisposable
 
     public void Dispose()
     {
-        // Destroying everything empties the class-wide slots, so the next test's world finds its own components.
-        foreach (var scene in World.Scenes.LoadedScenes.ToArray())
-        {
-            foreach (var root in scene.RootObjects.ToArray())
-            {
-                root.Destroy();
-            }
-        }
+        DestroyEverything();
 
         store.Dispose();
         log.Dispose();

@@ -18,6 +18,18 @@ public abstract class GameDriver
 
     public abstract World World { get; }
 
+    /// <summary>Destroys every object of every loaded scene, which empties the class-wide slots, so the next test's world finds its own components.</summary>
+    protected void DestroyEverything()
+    {
+        foreach (var scene in World.Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                root.Destroy();
+            }
+        }
+    }
+
     public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager is running");
 
     public UIManager UI => UIManager.Instance ?? throw new InvalidOperationException("No panel manager is running");

@@ -38,13 +38,7 @@ public sealed class MainSceneWorld : GameDriver, IDisposable
 
     public void Dispose()
     {
-        foreach (var scene in World.Scenes.LoadedScenes.ToArray())
-        {
-            foreach (var root in scene.RootObjects.ToArray())
-            {
-                root.Destroy();
-            }
-        }
+        DestroyEverything();
 
         store.Dispose();
         log.Dispose();
