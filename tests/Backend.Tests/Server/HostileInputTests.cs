@@ -29,15 +29,21 @@ public abstract class HostileInputTests(HostileInputFixture fixture, DatabasePro
     public static TheoryData<string, string, string?, string, int, string> Cases()
     {
         var cases = new TheoryData<string, string, string?, string, int, string>();
+        var seen = new HashSet<(string, string, string?, string, int, string)>();
         foreach (var (method, path, body, token, status, code) in HostileCases())
         {
+            seen.Add((method, path, body, token, status, code));
             cases.Add(method, path, body, token, status, code);
         }
 
-        // The plain table again, now also checked for writes.
+        // The plain table again, now also checked for writes; a row both tables hold runs once.
         foreach (var row in BadInputTests.Cases())
         {
-            cases.Add((string)row[0], (string)row[1], (string?)row[2], (bool)row[3] ? "own" : "none", (int)row[4], (string)row[5]);
+            var plain = ((string)row[0], (string)row[1], (string?)row[2], (bool)row[3] ? "own" : "none", (int)row[4], (string)row[5]);
+            if (seen.Add(plain))
+            {
+                cases.Add(plain.Item1, plain.Item2, plain.Item3, plain.Item4, plain.Item5, plain.Item6);
+            }
         }
 
         return cases;
